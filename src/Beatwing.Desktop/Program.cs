@@ -1,0 +1,11 @@
+namespace Beatwing.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        _ = args;
+        Console.WriteLine("Beatwing");
+        return 0;
+    }
+}

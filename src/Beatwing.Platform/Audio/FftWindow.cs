@@ -1,0 +1,4 @@
+namespace Beatwing.Platform;
+
+/// <summary>The window applied to samples before the spectrum is taken.</summary>
+public enum FftWindow { Rectangular, Triangle, Hamming, Hanning, Blackman, BlackmanHarris }

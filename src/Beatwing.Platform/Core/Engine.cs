@@ -1,0 +1,92 @@
+namespace Beatwing.Platform;
+
+/// <summary>
+/// The engine: every clock, device seam and system of one running game, and the frame that ties them
+/// together. There is one current engine; a test makes a fresh one, which drops everything of the last.
+/// </summary>
+public sealed class Engine
+{
+    static Engine? current;
+
+    public Engine(int randomSeed = 12345)
+    {
+        Time = new Clock();
+        Input = new InputState();
+        Log = new Log();
+        Random = new GameRandom(randomSeed);
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineRunner(Time);
+        Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld(Time);
+        current = this;
+    }
+
+    /// <summary>The engine of the running game.</summary>
+    public static Engine Current => current ?? throw new InvalidOperationException("no engine has been made yet");
+
+    public static bool HasCurrent => current != null;
+
+    public Clock Time { get; }
+    public InputState Input { get; }
+    public Log Log { get; }
+    public GameRandom Random { get; }
+    public Lifecycle Lifecycle { get; }
+    public RoutineRunner Routines { get; }
+    public SceneManager Scenes { get; }
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>Systems that take part in every frame (UI routing, animation, particles, audio, ...), in the order added.</summary>
+    public FrameSystems Systems { get; } = new();
+
+    /// <summary>Draws the frame; set by the window (headless: nothing).</summary>
+    public Action? Render { get; set; }
+
+    /// <summary>Set when something asked the program to end (the quit control, or the window closing).</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>
+    /// One frame: input, starts, fixed steps (component steps, physics, then trigger contacts),
+    /// frame moments, routines, end-of-frame destruction, a pending scene load, render, audio.
+    /// </summary>
+    public void Frame(float realDeltaSeconds)
+    {
+        current = this;
+        Input.BeginFrame();
+        int steps = Time.Advance(realDeltaSeconds);
+        Systems.Run(FramePhase.Input, this);
+        Lifecycle.RunStarts();
+
+        for (int i = 0; i < steps; i++)
+        {
+            Time.InFixedStep = true;
+            Lifecycle.RunFixedSteps();
+            Physics.Step(Time.FixedDeltaTime);
+            Physics.DispatchContacts();
+            Time.InFixedStep = false;
+        }
+
+        Lifecycle.RunFrames();
+        Systems.Run(FramePhase.AfterFrame, this);
+        Routines.Resume();
+        Lifecycle.EndOfFrame();
+        Scenes.ProcessPending();
+        Systems.Run(FramePhase.BeforeRender, this);
+        Render?.Invoke();
+        Systems.Run(FramePhase.Audio, this);
+    }
+
+    /// <summary>The app went to the background (true) or came back (false).</summary>
+    public void RaiseAppPaused(bool paused)
+    {
+        current = this;
+        Lifecycle.RaiseAppPaused(paused);
+    }
+
+    internal void ResetForSceneLoad()
+    {
+        Physics.Clear();
+        Systems.SceneUnloaded(this);
+    }
+}

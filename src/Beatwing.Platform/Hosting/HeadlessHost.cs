@@ -1,0 +1,74 @@
+using System.Numerics;
+
+namespace Beatwing.Platform;
+
+/// <summary>
+/// Runs the engine without a window: a fixed frame time, input fed by the caller, the log in memory.
+/// The desktop program drives the same <see cref="Engine.Frame"/> with a real clock.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public HeadlessHost(float frameTime = 1f / 60f, int randomSeed = 12345)
+    {
+        FrameTime = frameTime;
+        Engine = new Engine(randomSeed);
+        Engine.Log.ToStandardOutput = false;
+    }
+
+    public Engine Engine { get; }
+
+    /// <summary>Real seconds per frame.</summary>
+    public float FrameTime { get; set; }
+
+    public InputState Input => Engine.Input;
+
+    public Scene? Scene => Engine.Scenes.Active;
+
+    public IReadOnlyList<string> LogLines => Engine.Log.Lines;
+
+    public void LoadScene(int buildIndex) => Engine.Scenes.LoadNow(buildIndex);
+
+    public void Frame() => Engine.Frame(FrameTime);
+
+    public void Frame(float realDeltaSeconds) => Engine.Frame(realDeltaSeconds);
+
+    public void RunFrames(int count)
+    {
+        for (int i = 0; i < count; i++) Engine.Frame(FrameTime);
+    }
+
+    /// <summary>Runs frames until <paramref name="realSeconds"/> of real time have passed.</summary>
+    public void RunSeconds(float realSeconds)
+    {
+        int frames = (int)MathF.Round(realSeconds / FrameTime);
+        RunFrames(frames);
+    }
+
+    /// <summary>Runs frames until the condition holds; false if it did not within <paramref name="maxFrames"/>.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 10_000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Engine.Frame(FrameTime);
+        }
+        return condition();
+    }
+
+    /// <summary>Presses a key for one frame and releases it.</summary>
+    public void TapKey(Key key)
+    {
+        Input.PressKey(key);
+        Frame();
+        Input.ReleaseKey(key);
+    }
+
+    /// <summary>A pointer press and release at a screen point, one frame each.</summary>
+    public void Click(Vector2 screenPoint)
+    {
+        Input.PointerDown(screenPoint);
+        Frame();
+        Input.PointerUp(screenPoint);
+        Frame();
+    }
+}

@@ -7,10 +7,17 @@ public sealed partial class Game
     public const int lenghtKey = 15;
 
     /// <summary>Candidate music folders, built once at start-up.</summary>
-    public static string[] pathsForSearchMusic = BuildPathsForSearchMusic();
+    public static string[] pathsForSearchMusic;
 
     /// <summary>The SD card's root folder, or "" without a card; looked up at each read.</summary>
     public static string sdacrdPath => FindSdCardRoot();
+
+    // The folders come first: a new save record takes its music folder from them.
+    static Game()
+    {
+        pathsForSearchMusic = BuildPathsForSearchMusic();
+        sv = new SaveData();
+    }
 
     /// <summary>Full path of the save file.</summary>
     public string path = string.Empty;

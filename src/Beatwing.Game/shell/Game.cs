@@ -11,7 +11,8 @@ public sealed partial class Game : Component
     public static Game? Static;
 
     /// <summary>The current save record; replaced each time the main scene is created.</summary>
-    public static SaveData sv = new();
+    /// <remarks>First made in the static constructor, after the music folders it reads.</remarks>
+    public static SaveData sv;
 
     public static bool lose;
     public static bool inMenu = true;

@@ -17,7 +17,7 @@ public sealed class Engine
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(Time);
         Scenes = new SceneManager(this);
-        Physics = new PhysicsWorld(Time);
+        Physics = new PhysicsWorld();
         current = this;
     }
 

@@ -17,7 +17,8 @@ public sealed class Engine
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(Time);
         Scenes = new SceneManager(this);
-        Physics = new PhysicsWorld(Time);
+        Physics = new PhysicsWorld();
+        Physics2D = new Physics2D();
         current = this;
     }
 
@@ -34,6 +35,7 @@ public sealed class Engine
     public RoutineRunner Routines { get; }
     public SceneManager Scenes { get; }
     public PhysicsWorld Physics { get; }
+    public Physics2D Physics2D { get; }
 
     /// <summary>Systems that take part in every frame (UI routing, animation, particles, audio, ...), in the order added.</summary>
     public FrameSystems Systems { get; } = new();
@@ -75,6 +77,7 @@ public sealed class Engine
             Time.InFixedStep = true;
             Lifecycle.RunFixedSteps();
             Physics.Step(Time.FixedDeltaTime);
+            Physics2D.Step(Time.FixedDeltaTime);
             Physics.DispatchContacts();
             Time.InFixedStep = false;
         }
@@ -99,6 +102,7 @@ public sealed class Engine
     internal void ResetForSceneLoad()
     {
         Physics.Clear();
+        Physics2D.Clear();
         Systems.SceneUnloaded(this);
     }
 }

@@ -8,7 +8,8 @@ public sealed class Engine
 {
     static Engine? current;
 
-    public Engine(int randomSeed = 12345)
+    /// <param name="storage">The folders to use; without one, <see cref="Storage"/> stays unset until given.</param>
+    public Engine(int randomSeed = 12345, StorageLayout? storage = null)
     {
         Time = new Clock();
         Input = new InputState();
@@ -18,7 +19,10 @@ public sealed class Engine
         Routines = new RoutineRunner(Time);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(Time);
+        Storage = new StorageServices(Log);
+        App = new AppServices(this);
         current = this;
+        if (storage != null) Storage.Use(storage);
     }
 
     /// <summary>The engine of the running game.</summary>
@@ -34,6 +38,12 @@ public sealed class Engine
     public RoutineRunner Routines { get; }
     public SceneManager Scenes { get; }
     public PhysicsWorld Physics { get; }
+
+    /// <summary>The data folder, the storage folders and the preference store.</summary>
+    public StorageServices Storage { get; }
+
+    /// <summary>Opening links and quitting.</summary>
+    public AppServices App { get; }
 
     /// <summary>Systems that take part in every frame (UI routing, animation, particles, audio, ...), in the order added.</summary>
     public FrameSystems Systems { get; } = new();

@@ -50,6 +50,18 @@ public sealed class Engine
     /// <summary>Systems that take part in every frame (UI routing, animation, particles, audio, ...), in the order added.</summary>
     public FrameSystems Systems { get; } = new();
 
+    /// <summary>The sky, ambient light and fog of the world, and its cameras.</summary>
+    public RenderSettings RenderSettings { get; } = new();
+
+    /// <summary>A file was dropped onto the window (its full path).</summary>
+    public event Action<string>? FileDropped;
+
+    public void RaiseFileDropped(string path)
+    {
+        current = this;
+        FileDropped?.Invoke(path);
+    }
+
     /// <summary>Draws the frame; set by the window (headless: nothing).</summary>
     public Action? Render { get; set; }
 

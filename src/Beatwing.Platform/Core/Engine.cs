@@ -18,6 +18,8 @@ public sealed class Engine
         Routines = new RoutineRunner(Time);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(Time);
+        Audio = new AudioMixer();
+        Systems.Add(Audio);
         current = this;
     }
 
@@ -34,6 +36,9 @@ public sealed class Engine
     public RoutineRunner Routines { get; }
     public SceneManager Scenes { get; }
     public PhysicsWorld Physics { get; }
+
+    /// <summary>The mixer every audio source plays through.</summary>
+    public AudioMixer Audio { get; }
 
     /// <summary>Systems that take part in every frame (UI routing, animation, particles, audio, ...), in the order added.</summary>
     public FrameSystems Systems { get; } = new();

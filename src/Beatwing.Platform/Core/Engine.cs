@@ -22,6 +22,8 @@ public sealed class Engine
         Physics2D = new Physics2D();
         Storage = new StorageServices(Log);
         App = new AppServices(this);
+        Audio = new AudioMixer();
+        Systems.Add(Audio);
         current = this;
         if (storage != null) Storage.Use(storage);
     }
@@ -46,6 +48,9 @@ public sealed class Engine
 
     /// <summary>Opening links and quitting.</summary>
     public AppServices App { get; }
+
+    /// <summary>The mixer every audio source plays through.</summary>
+    public AudioMixer Audio { get; }
 
     /// <summary>Systems that take part in every frame (UI routing, animation, particles, audio, ...), in the order added.</summary>
     public FrameSystems Systems { get; } = new();

@@ -8,7 +8,8 @@ public sealed class Engine
 {
     static Engine? current;
 
-    public Engine(int randomSeed = 12345)
+    /// <param name="storage">The folders to use; without one, <see cref="Storage"/> stays unset until given.</param>
+    public Engine(int randomSeed = 12345, StorageLayout? storage = null)
     {
         Time = new Clock();
         Input = new InputState();
@@ -19,7 +20,12 @@ public sealed class Engine
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld();
         Physics2D = new Physics2D();
+        Storage = new StorageServices(Log);
+        App = new AppServices(this);
+        Audio = new AudioMixer();
+        Systems.Add(Audio);
         current = this;
+        if (storage != null) Storage.Use(storage);
     }
 
     /// <summary>The engine of the running game.</summary>
@@ -36,6 +42,15 @@ public sealed class Engine
     public SceneManager Scenes { get; }
     public PhysicsWorld Physics { get; }
     public Physics2D Physics2D { get; }
+
+    /// <summary>The data folder, the storage folders and the preference store.</summary>
+    public StorageServices Storage { get; }
+
+    /// <summary>Opening links and quitting.</summary>
+    public AppServices App { get; }
+
+    /// <summary>The mixer every audio source plays through.</summary>
+    public AudioMixer Audio { get; }
 
     /// <summary>Systems that take part in every frame (UI routing, animation, particles, audio, ...), in the order added.</summary>
     public FrameSystems Systems { get; } = new();

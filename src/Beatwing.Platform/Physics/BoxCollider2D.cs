@@ -8,7 +8,7 @@ namespace Beatwing.Platform;
 /// <see cref="UiRect.CanvasRect"/> (canvas space: reference pixels, origin top-left, +Y down); on any
 /// other object it is <see cref="Size"/> (scaled with the object) around its position plus <see cref="Offset"/>.
 /// </summary>
-public sealed class BoxCollider2D : Component
+public sealed class BoxCollider2D : Collider2D
 {
     /// <summary>Full size, used only on objects without a UI rectangle.</summary>
     public Vector2 Size { get; set; } = Vector2.One;
@@ -31,14 +31,9 @@ public sealed class BoxCollider2D : Component
     }
 
     /// <summary>Left and top edges belong to the rectangle, right and bottom do not, so neighbours never share a point.</summary>
-    public bool ContainsPoint(Vector2 point)
+    public override bool ContainsPoint(Vector2 point)
     {
         var b = Bounds;
         return point.X >= b.Left && point.X < b.Right && point.Y >= b.Top && point.Y < b.Bottom;
     }
-
-    internal bool Registered { get; set; }
-
-    protected internal override void OnEnabled() => Engine.Physics2D.Register(this);
-    protected internal override void OnDisabled() => Engine.Physics2D.Unregister(this);
 }

@@ -4,12 +4,12 @@ namespace Beatwing.Platform;
 
 /// <summary>
 /// Flat physics, just enough for the roulette strip: 2D bodies stepped on the fixed step and a point
-/// query over 2D box colliders. Colliders do not push bodies.
+/// query over 2D colliders. Colliders do not push bodies.
 /// </summary>
 public sealed class Physics2D
 {
     readonly List<Rigidbody2D> bodies = new();
-    readonly List<BoxCollider2D> colliders = new();
+    readonly List<Collider2D> colliders = new();
 
     internal Physics2D() { }
 
@@ -18,7 +18,7 @@ public sealed class Physics2D
     /// elements) on a layer in <paramref name="layerMask"/>, or null. Where several cover the point, the
     /// one switched on last wins.
     /// </summary>
-    public BoxCollider2D? OverlapPoint(Vector2 point, int layerMask = -1)
+    public Collider2D? OverlapPoint(Vector2 point, int layerMask = -1)
     {
         for (int i = colliders.Count - 1; i >= 0; i--)
         {
@@ -47,14 +47,14 @@ public sealed class Physics2D
     }
 
     // Colliders keep the order they were switched on in, which decides the topmost one.
-    internal void Register(BoxCollider2D collider)
+    internal void Register(Collider2D collider)
     {
         if (collider.Registered) return;
         collider.Registered = true;
         colliders.Add(collider);
     }
 
-    internal void Unregister(BoxCollider2D collider)
+    internal void Unregister(Collider2D collider)
     {
         if (!collider.Registered) return;
         collider.Registered = false;

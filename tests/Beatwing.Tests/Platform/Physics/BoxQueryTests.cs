@@ -101,6 +101,25 @@ public class BoxQueryTests
     }
 
     [Theory]
+    [InlineData(0.1f, false)]
+    [InlineData(-0.1f, true)]
+    public void EdgesThatPassEachOtherAreToldApartFromEdgesThatCross(float gap, bool expected)
+    {
+        // A ridge along Z (a cube turned 45° about Z) under a ridge along X (a cube turned 45° about X):
+        // every face of either box overlaps the other's shadow, only the axis across both edges can
+        // separate them. The whole set-up is tilted so that no world axis does the job either.
+        var tilt = Rotations.Euler(30f, 20f, 10f);
+        var s = new PhysicsScene();
+        var lower = Box(s.Add("lower", Vector3.Zero, rotation: tilt * Rotations.Euler(0f, 0f, 45f)));
+        var upperCenter = Vector3.Transform(new Vector3(0f, MathF.Sqrt(2f) + gap, 0f), tilt);
+        var upperRotation = tilt * Rotations.Euler(45f, 0f, 0f);
+
+        var upper = WorldShape.OfBox(OrientedBox.FromRotation(upperCenter, new Vector3(0.5f), upperRotation));
+        Assert.True(lower.ComputeWorldShape().BoundsOverlap(upper));
+        Assert.Equal(expected, s.World.CheckBox(upperCenter, new Vector3(0.5f), upperRotation));
+    }
+
+    [Theory]
     [InlineData(1f, 0f, true)]    // touches the face
     [InlineData(1f, 1f, false)]   // the corner is 0.707 away, more than the radius
     [InlineData(0.8f, 0.8f, true)]

@@ -24,6 +24,14 @@ sealed class PlayerScene
         Move.Enabled = flying;
     }
 
+    /// <summary>Sets the time scale and keeps the music's speed mapping from resetting it each frame.</summary>
+    public void SetTimeScale(float scale)
+    {
+        foreach (var root in Host.Scene!.Roots)
+            if (root.GetComponent<SpectrumMusicValue>() is { } music) music.Enabled = false;
+        Host.Engine.Time.TimeScale = scale;
+    }
+
     /// <summary>Flies on for a number of frames with a key held.</summary>
     public void Hold(Key key, int frames)
     {

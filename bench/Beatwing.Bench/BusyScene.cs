@@ -38,8 +38,8 @@ public static class BusyScene
                 part.SetParent(section);
                 part.Transform.LocalPosition = new Vector3((i - 5) * 3f, i * 2f, 0f);
                 if (i % 2 == 0) part.AddComponent<Spinner>().DegreesPerSecond = 30f + i;
-                // Three colliders in every two sections: three hundred in all.
-                if (parts++ % 6 == 0) part.AddComponent(new BoxCollider { Size = new Vector3(2f, 2f, 2f), IsTrigger = i % 2 == 1 });
+                // The middle part of every section stands in the plane's way; about a hundred more around it.
+                if (i == 5 || parts++ % 16 == 0) part.AddComponent(new BoxCollider { Size = new Vector3(2f, 2f, 2f), IsTrigger = i % 2 == 1 });
                 if (i == 5) Pulse(part);
                 if (i == 7 && s % 20 == 0) Blink(part);
             }
@@ -68,8 +68,12 @@ public static class BusyScene
     }
 
     /// <summary>The plane: flies up the corridor and starts over at its bottom, so every frame looks alike.</summary>
-    sealed class Flyer : Component
+    public sealed class Flyer : Component
     {
+        public int Contacts;
+
+        protected internal override void OnTriggerEnter(Collider other) => Contacts++;
+
         protected internal override void OnFrame()
         {
             var p = Transform.Position;

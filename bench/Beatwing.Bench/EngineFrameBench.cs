@@ -25,7 +25,9 @@ public static class EngineFrameBench
             animations += o.GetComponents<Animation>().Length;
         }
 
+        var flyer = scene.Roots[0].GetComponent<BusyScene.Flyer>()!;
         host.RunFrames(options.WarmupFrames);
+        int contactsBefore = flyer.Contacts;
         GC.Collect();
         GC.WaitForPendingFinalizers();
         var latency = GCSettings.LatencyMode;
@@ -36,7 +38,8 @@ public static class EngineFrameBench
         Console.WriteLine("engine frame");
         Console.WriteLine($"  scene      : {all.Count} objects, {components} components, {colliders} box colliders, " +
                           $"{host.Engine.Routines.Count} routines, {animations} animations");
-        Console.WriteLine($"  frames     : {m.Frames} measured after {options.WarmupFrames} warm-up frames");
+        Console.WriteLine($"  frames     : {m.Frames} measured after {options.WarmupFrames} warm-up frames; " +
+                          $"{flyer.Contacts - contactsBefore} trigger contacts of the plane in them");
         Console.WriteLine($"  median     : {m.Percentile(0.5):F1} µs/frame");
         Console.WriteLine($"  p90 / p99  : {m.Percentile(0.9):F1} / {m.Percentile(0.99):F1} µs/frame");
         Console.WriteLine($"  allocated  : {m.BytesPerFrame:F1} bytes/frame ({m.AllocatedBytes} bytes in all, {m.Collections} gen-0 collections); target 0");

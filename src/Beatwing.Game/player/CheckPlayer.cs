@@ -1,0 +1,11 @@
+using Beatwing.Platform;
+
+namespace Beatwing.Game;
+
+/// <summary>Plays an animation once when the plane passes a point along the track.</summary>
+public sealed class CheckPlayer : Component
+{
+    public Animation? anim;
+    public float distanse;
+    public float realDistanse;
+}

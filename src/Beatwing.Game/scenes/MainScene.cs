@@ -1,0 +1,30 @@
+using Beatwing.Platform;
+
+namespace Beatwing.Game;
+
+/// <summary>Builds the main scene: each subsystem builds its objects, then each wires its references.</summary>
+public static class MainScene
+{
+    public static void Build(Scene scene)
+    {
+        var ctx = new MainSceneContext(scene);
+
+        ShellPart.Build(ctx);
+        MusicPart.Build(ctx);
+        AnalysisPart.Build(ctx);
+        PlayerPart.Build(ctx);
+        TrackPart.Build(ctx);
+        ObstaclesPart.Build(ctx);
+        CasesPart.Build(ctx);
+        CustomisationPart.Build(ctx);
+
+        ShellPart.Wire(ctx);
+        MusicPart.Wire(ctx);
+        AnalysisPart.Wire(ctx);
+        PlayerPart.Wire(ctx);
+        TrackPart.Wire(ctx);
+        ObstaclesPart.Wire(ctx);
+        CasesPart.Wire(ctx);
+        CustomisationPart.Wire(ctx);
+    }
+}

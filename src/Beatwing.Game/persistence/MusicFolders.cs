@@ -33,7 +33,10 @@ internal static class MusicFolders
     }
 
     /// <summary>SD music, SD download, SD root, internal music, internal download, internal root, development.</summary>
-    public static string[] Candidates(StorageLayout layout) =>
+    /// <remarks>Without a layout only the bare card entries remain, and nothing qualifies.</remarks>
+    public static string[] Candidates(StorageLayout? layout) => layout == null
+        ? ["/Music", "/Download", "", "", "", "", ""]
+        :
     [
         FindSdCardRoot(layout) + "/Music",
         FindSdCardRoot(layout) + "/Download",
@@ -45,15 +48,15 @@ internal static class MusicFolders
     ];
 
     /// <summary>The first candidate that holds an MP3 file of its own; else the internal storage root.</summary>
-    public static string DefaultFolder(string[] candidates, Log log)
+    public static string DefaultFolder(string[] candidates, Log? log)
     {
-        log.Print("CreatePath");
+        log?.Print("CreatePath");
         for (int i = 0; i < candidates.Length; i++)
         {
-            log.Print(candidates[i]);
+            log?.Print(candidates[i]);
             if (HoldsMp3(candidates[i]))
             {
-                log.Print("Return");
+                log?.Print("Return");
                 return candidates[i];
             }
         }

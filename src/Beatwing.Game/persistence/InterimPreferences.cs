@@ -1,7 +1,6 @@
 using System.Text.Json;
-using Beatwing.Game;
 
-namespace Beatwing.Tests.Game.Persistence;
+namespace Beatwing.Game;
 
 /// <summary>Stand-in preference file until the platform's store lands: the whole map rewritten atomically per write.</summary>
 internal sealed class InterimPreferences(string path) : ISavePreferences

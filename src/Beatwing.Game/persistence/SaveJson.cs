@@ -16,6 +16,7 @@ internal static class SaveJson
         // Paths and times in any script stay readable in the file's JSON and in the log.
         Encoder = JavaScriptEncoder.Create(UnicodeRanges.All),
         MaxDepth = 16,
+        Converters = { new SaveColorConverter() },
     };
 
     public static string ToJson(SaveData record) => JsonSerializer.Serialize(record, Options);

@@ -1,6 +1,6 @@
 using Beatwing.Game;
 
-namespace Beatwing.Tests.Game;
+namespace Beatwing.Tests.Shell;
 
 public class GameStaticsTests
 {

@@ -39,11 +39,11 @@ public sealed partial class Game
         WriteSave(sv, path, GameStorage.Preferences);
     }
 
-    internal static void WriteSave(SaveData record, string savePath, ISavePreferences preferences) =>
+    internal static void WriteSave(SaveData record, string savePath, PreferenceStore preferences) =>
         SaveFile.Write(savePath, SaveJson.ToJson(record), MakeSaveKey(), preferences);
 
     /// <summary>The stored record, or a new one when there is none or none of the stored secrets opens it.</summary>
-    internal static SaveData ReadSave(string savePath, ISavePreferences preferences, Log log) =>
+    internal static SaveData ReadSave(string savePath, PreferenceStore preferences, Log log) =>
         SaveFile.TryRead(savePath, preferences, SaveJson.ToRecord, log) ?? new SaveData();
 
     internal static string SavePath() =>

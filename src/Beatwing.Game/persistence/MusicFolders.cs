@@ -5,21 +5,12 @@ namespace Beatwing.Game;
 /// <summary>The candidate music folders, the SD card root and the default music folder, over a storage layout.</summary>
 internal static class MusicFolders
 {
-    static readonly EnumerationOptions OwnFilesOnly = new()
-    {
-        RecurseSubdirectories = false,
-        MatchType = MatchType.Simple,
-        MatchCasing = MatchCasing.CaseSensitive,
-        IgnoreInaccessible = false,
-        AttributesToSkip = 0,
-    };
-
     /// <summary>The first volume under the storage root other than "self" and "emulated", or "".</summary>
     public static string FindSdCardRoot(StorageLayout layout)
     {
         try
         {
-            foreach (string folder in Directory.EnumerateDirectories(layout.StorageRoot))
+            foreach (string folder in FileStore.ListFolders(layout.StorageRoot))
             {
                 string name = Path.GetFileName(folder);
                 if (name != "self" && name != "emulated") return folder.Replace('\\', '/');
@@ -68,8 +59,7 @@ internal static class MusicFolders
         if (folder.Length == 0) return false;
         try
         {
-            using var files = Directory.EnumerateFiles(folder, "*.mp3", OwnFilesOnly).GetEnumerator();
-            return files.MoveNext();
+            return FileStore.ListFiles(folder, "*.mp3").Length > 0;
         }
         catch (Exception)
         {

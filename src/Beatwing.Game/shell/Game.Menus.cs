@@ -75,11 +75,11 @@ public sealed partial class Game
             Log.Print("No link " + index);
             return;
         }
-        Log.Print("INTERIM open " + URLs[index]);
+        Engine.App.OpenUrl(URLs[index]);
     }
 
     public void ChangeAgreePlay(bool agree) => sv.agreePlaying = agree;
 
     /// <summary>Ends the program. It does not save.</summary>
-    public void Quit() => Engine.RequestQuit();
+    public void Quit() => Engine.App.Quit();
 }

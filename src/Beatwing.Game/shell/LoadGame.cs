@@ -24,5 +24,5 @@ public sealed class LoadGame : Component
     public void LoadMainScene() => Scenes.Load(GameScenes.MainSceneIndex);
 
     /// <summary>The privacy panel's decline control.</summary>
-    public void Quit() => Engine.RequestQuit();
+    public void Quit() => Engine.App.Quit();
 }

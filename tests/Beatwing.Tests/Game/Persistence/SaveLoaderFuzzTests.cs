@@ -17,13 +17,6 @@ public sealed class SaveLoaderFuzzTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    sealed class MemoryPreferences : ISavePreferences
-    {
-        readonly Dictionary<string, string> values = [];
-        public string? GetString(string key) => values.GetValueOrDefault(key);
-        public void SetString(string key, string value) => values[key] = value;
-    }
-
     [Fact]
     public async Task Any_damaged_file_or_secret_loads_to_a_record_without_an_exception_or_a_hang()
     {
@@ -43,7 +36,7 @@ public sealed class SaveLoaderFuzzTests(ITestOutputHelper output) : IDisposable
 
         for (int i = 0; i < Cases; i++)
         {
-            var prefs = new MemoryPreferences();
+            var prefs = new PreferenceStore();
             string secret = GameShell.MakeSaveKey();
             string text = (i % 8) switch
             {

@@ -42,5 +42,5 @@ internal static class SaveLoopChild
         return record.money;
     }
 
-    static InterimPreferences Preferences(string dataFolder) => new(Path.Combine(dataFolder, "prefs.json"));
+    static PreferenceStore Preferences(string dataFolder) => PreferenceStore.Open(Path.Combine(dataFolder, StorageLayout.PreferencesFileName));
 }

@@ -101,7 +101,7 @@ public sealed class SaveRecordTests : IDisposable
     {
         _ = why;
         world.StoreRecord(r => r.money = 50);
-        var prefs = new InterimPreferences(Path.Combine(world.Layout.DataFolder, "other.json"));
+        var prefs = PreferenceStore.Open(Path.Combine(world.Layout.DataFolder, "other.json"));
         if (cash != null) prefs.SetString("Cash", cash);
         var log = new Log { ToStandardOutput = false };
 
@@ -139,13 +139,14 @@ public sealed class SaveRecordTests : IDisposable
         var record = new SaveData { money = 12 };
         GameShell.WriteSave(record, world.SavePath, world.Preferences);
         string firstFile = File.ReadAllText(world.SavePath);
-        string firstSecret = world.Preferences.GetString("Cash")!;
+        string firstSecret = world.Preferences.GetString("Cash");
 
         GameShell.WriteSave(record, world.SavePath, world.Preferences);
         string secondFile = File.ReadAllText(world.SavePath);
 
         Assert.NotEqual(firstFile, secondFile);
         Assert.NotEqual(firstSecret, world.Preferences.GetString("Cash"));
+        Assert.Equal(world.Preferences.GetString("Cash"), PreferenceStore.Open(world.Layout.PreferencesFile).GetString("Cash"));
         Assert.ThrowsAny<Exception>(() => Assert.Equal(SaveJson.ToJson(record), SaveCipher.DecryptStringAES(secondFile, firstSecret)));
         Assert.Equal(12, world.ReadStored().money);
     }
@@ -154,7 +155,7 @@ public sealed class SaveRecordTests : IDisposable
     public void Between_the_file_and_the_secret_the_incoming_secret_opens_the_new_file()
     {
         world.StoreRecord(r => r.money = 1);
-        string oldSecret = world.Preferences.GetString("Cash")!;
+        string oldSecret = world.Preferences.GetString("Cash");
 
         // The state a crash leaves right after the new file is in place: "Cash" still holds the old secret.
         world.StoreRecord(r => r.money = 2);

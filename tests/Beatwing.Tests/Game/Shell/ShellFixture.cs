@@ -13,22 +13,9 @@ internal sealed class ShellFixture : IDisposable
     public ShellFixture()
     {
         Root = Directory.CreateTempSubdirectory("beatwing-shell-").FullName;
-        string storage = Path.Combine(Root, "storage");
-        string internalStorage = Path.Combine(storage, "emulated", "0");
-        Layout = new StorageLayout
-        {
-            DataFolder = Path.Combine(Root, "data"),
-            StorageRoot = storage,
-            InternalStorage = internalStorage,
-            MusicFolder = Path.Combine(internalStorage, "Music"),
-            DownloadFolder = Path.Combine(internalStorage, "Download"),
-        };
-        Directory.CreateDirectory(Path.Combine(storage, "self"));
-        Directory.CreateDirectory(Layout.MusicFolder);
-        Directory.CreateDirectory(Layout.DataFolder);
-
+        Layout = StorageLayout.ForTree(Root);
         Host = new HeadlessHost();
-        GameStorage.Layout = Layout;
+        Host.Engine.Storage.Use(Layout, logToFile: false);
         GameStatics.ResetAll();
         GameScenes.Register(Host.Engine);
     }
@@ -39,7 +26,7 @@ internal sealed class ShellFixture : IDisposable
     public Engine Engine => Host.Engine;
 
     public string SavePath => Path.Combine(Layout.DataFolder, "Save.json");
-    public ISavePreferences Preferences => GameStorage.Preferences;
+    public PreferenceStore Preferences => Engine.Storage.Preferences;
     public GameShell Game => GameShell.Static ?? throw new InvalidOperationException("no main scene");
 
     /// <summary>Stores a record as the game would, so the next scene creation loads it.</summary>
@@ -72,7 +59,6 @@ internal sealed class ShellFixture : IDisposable
 
     public void Dispose()
     {
-        GameStorage.Layout = null;
         GameStatics.ResetAll();
         Directory.Delete(Root, recursive: true);
     }

@@ -1,15 +1,21 @@
 namespace Beatwing.Game;
 
-/// <summary>The analysis objects of the main scene.</summary>
+/// <summary>The music analysis of the main scene: detectors and the loudness mapping on the in-game source.</summary>
 public static class AnalysisPart
 {
-    /// <summary>Creates this subsystem's objects and registers what other parts need.</summary>
     public static void Build(MainSceneContext ctx)
     {
+        var rig = MusicAnalysisRig.Build(null);
+        ctx.Scene.Add(rig);
+        ctx.Set(rig.GetComponent<SubbandBeatDetection>()!);
+        ctx.Set(rig.GetComponent<SimpleBeatDetection>()!);
+        ctx.Set(rig.GetComponent<SpectrumMusicValue>()!);
     }
 
-    /// <summary>Sets the references to other parts' objects, once every part is built.</summary>
     public static void Wire(MainSceneContext ctx)
     {
+        if (!ctx.TryGet<MusicControlManager>(out var music) || music.audioSourceInGame == null) return;
+        ctx.Get<SubbandBeatDetection>().audioSource = music.audioSourceInGame;
+        ctx.Get<SimpleBeatDetection>().audioSource = music.audioSourceInGame;
     }
 }

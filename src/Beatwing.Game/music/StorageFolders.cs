@@ -2,11 +2,10 @@ using Beatwing.Platform;
 
 namespace Beatwing.Game;
 
-/// <summary>The storage layout the music browser walks: the folder that holds the storages, among others.</summary>
+/// <summary>The storage layout the music browser walks, from the running engine.</summary>
 internal static class StorageFolders
 {
-    public static StorageLayout? Layout { get; set; }
-
     /// <summary>The folder whose listing is the disk menu ("/storage" on a phone).</summary>
-    public static string StorageRoot => Layout?.StorageRoot ?? "/storage";
+    public static string StorageRoot =>
+        Engine.HasCurrent && Engine.Current.Storage.HasLayout ? Engine.Current.Storage.Layout.StorageRoot : "/storage";
 }

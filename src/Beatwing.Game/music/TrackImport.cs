@@ -5,13 +5,14 @@ namespace Beatwing.Game;
 /// <summary>The state and steps of one track import, run by <see cref="MusicLoader.ImportRoutine"/>.</summary>
 internal sealed class TrackImport(string path, bool play, Engine engine)
 {
+    readonly AudioMixer audio = engine.Audio;
     readonly Log log = engine.Log;
     readonly Beatwing.Platform.Clock clock = engine.Time;
     float savedTimeScale;
     FileInfo? newFile;
     FileInfo? oldFile;
 
-    public TrackRequest? Request { get; private set; }
+    public AudioLoadRequest? Request { get; private set; }
 
     /// <summary>Freezes the game and shows the loading panel.</summary>
     public void Begin()
@@ -29,7 +30,7 @@ internal sealed class TrackImport(string path, bool play, Engine engine)
         {
             newFile = new FileInfo(path);
             oldFile = new FileInfo(Game.sv.nowPath);
-            Request = TrackRequest.Send(path, newFile.Extension);
+            Request = TypeOf(newFile.Extension) is { } type ? audio.LoadClip(FileUrl.FromPath(path), type) : null;
             return true;
         }
         catch (Exception e)
@@ -87,6 +88,15 @@ internal sealed class TrackImport(string path, bool play, Engine engine)
         log.Print("Ошибка импорта");
         if (error != null) log.Print($"{error.GetType().Name}: {error.Message}");
     }
+
+    /// <summary>The audio type an extension states, exactly as written; null for any other extension.</summary>
+    static AudioType? TypeOf(string extension) => extension switch
+    {
+        ".mp3" => AudioType.Mpeg,
+        ".wav" => AudioType.Wav,
+        ".ogg" => AudioType.OggVorbis,
+        _ => null,
+    };
 
     void RebuildPlaylist(SaveData sv, string folder)
     {

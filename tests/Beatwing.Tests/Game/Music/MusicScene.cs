@@ -1,3 +1,4 @@
+using Beatwing.Desktop;
 using Beatwing.Game;
 using Beatwing.Platform;
 
@@ -9,8 +10,10 @@ public sealed class MusicScene : IDisposable
     public MusicScene(PhoneTree tree, Action<SaveData>? prepare = null)
     {
         Tree = tree;
+        Host = new HeadlessHost();
+        Host.Engine.Storage.Use(tree.Layout, logToFile: false);
+        Host.Engine.Audio.Decoder = new RaylibAudioDecoder();
         GameStatics.ResetAll();
-        StorageFolders.Layout = tree.Layout;
         Beatwing.Game.Game.pathsForSearchMusic =
         [
             tree.SdCard + "/Music", tree.SdCard + "/Download", tree.SdCard,
@@ -19,7 +22,6 @@ public sealed class MusicScene : IDisposable
         var sv = new SaveData { nowPath = tree.Internal + "/Music", nowPathInFileManager = tree.Internal + "/Music" };
         prepare?.Invoke(sv);
         Beatwing.Game.Game.sv = sv;
-        Host = new HeadlessHost();
         GameScenes.Register(Host.Engine);
         Host.LoadScene(GameScenes.MainSceneIndex);
         Host.Frame();
@@ -38,7 +40,6 @@ public sealed class MusicScene : IDisposable
 
     public void Dispose()
     {
-        StorageFolders.Layout = null;
         GameStatics.ResetAll();
     }
 }

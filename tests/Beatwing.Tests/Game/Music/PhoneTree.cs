@@ -11,27 +11,15 @@ public sealed class PhoneTree : IDisposable
     public PhoneTree(bool withSdCard = true)
     {
         Root = Path.Combine(Path.GetTempPath(), "beatwing-music-" + Guid.NewGuid().ToString("N"));
-        Storage = Path.Combine(Root, "storage");
-        Internal = Path.Combine(Storage, "emulated", "0");
-        Directory.CreateDirectory(Path.Combine(Internal, "Music"));
-        Directory.CreateDirectory(Path.Combine(Internal, "Download"));
-        if (withSdCard) Directory.CreateDirectory(Path.Combine(Storage, "SDCARD"));
-        Directory.CreateDirectory(Path.Combine(Root, "data"));
+        Layout = StorageLayout.ForTree(Root);
+        if (withSdCard) Directory.CreateDirectory(SdCard);
     }
 
     public string Root { get; }
-    public string Storage { get; }
-    public string Internal { get; }
+    public StorageLayout Layout { get; }
+    public string Storage => Layout.StorageRoot;
+    public string Internal => Layout.InternalStorage;
     public string SdCard => Path.Combine(Storage, "SDCARD");
-
-    public StorageLayout Layout => new()
-    {
-        DataFolder = Path.Combine(Root, "data"),
-        StorageRoot = Storage,
-        InternalStorage = Internal,
-        MusicFolder = Path.Combine(Internal, "Music"),
-        DownloadFolder = Path.Combine(Internal, "Download"),
-    };
 
     /// <summary>Creates the folders of a path below the root and returns its full path.</summary>
     public string Folder(string relative)

@@ -2,9 +2,15 @@ using Beatwing.Platform;
 
 namespace Beatwing.Game;
 
-/// <summary>Flashes a material, image or text with a palette colour on each beat.</summary>
+/// <summary>
+/// Flashes a material (or the sky's tint), and optionally a UI image and text, to a random palette
+/// colour on each beat, then lets the colour ease back to its base.
+/// </summary>
 public sealed class ColorBaet : Component
 {
+    /// <summary>The named colour of the sky material that tints the sky.</summary>
+    public const string SkyTintProperty = "_Tint";
+
     public SimpleBeatDetection? beatProcessor;
     public SubbandBeatDetection? beatProcesorSubbands;
     public float smoothnessChange;
@@ -20,7 +26,36 @@ public sealed class ColorBaet : Component
     public Color baseColor;
     public bool isSkybox;
 
+    protected override void OnStarted()
+    {
+        isSkybox = myMaterial?.Shader == ShaderKind.Sky;
+        if (beatProcessor != null) beatProcessor.OnBeat += OnBeat;
+        if (beatProcesorSubbands != null)
+        {
+            beatProcesorSubbands.subBands[subbands].OnBeat += OnBeat;
+            beatProcesorSubbands.subBands[subbands + 1].OnBeat += OnBeat;
+        }
+        baseColor = isSkybox || blackColorDefault ? Color.Black : myMaterial?.Color ?? Color.Black;
+        currentColor = baseColor;
+    }
+
+    protected override void OnFrame()
+    {
+        currentColor = Color.Lerp(currentColor, baseColor, smoothnessChange * Time.DeltaTime);
+        if (myMaterial == null) return;
+        if (isSkybox) myMaterial.SetColor(SkyTintProperty, currentColor);
+        else myMaterial.Color = currentColor;
+    }
+
     public void OnBeat()
     {
+        if (SpectrumMusicValue.speedForObstacles <= offest) return;
+        var flash = DrawColor();
+        currentColor = flash;
+        if (!isSkybox && !blackColorDefault) baseColor = DrawColor();
+        if (UIImage != null) UIImage.Color = flash;
+        if (UIText != null && (Score.isRecord || !changeTextOnlyRecord)) UIText.Color = flash;
     }
+
+    Color DrawColor() => beatColors.Length == 0 ? Color.White : beatColors[Random.Range(0, beatColors.Length)];
 }

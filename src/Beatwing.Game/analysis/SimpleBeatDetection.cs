@@ -2,7 +2,10 @@ using Beatwing.Platform;
 
 namespace Beatwing.Game;
 
-/// <summary>Beats over the whole spectrum: instant energy against the recent average.</summary>
+/// <summary>
+/// Beats over the whole spectrum: the frame's energy against the average of the last 43 frames, with a
+/// threshold that drops as the history gets more varied.
+/// </summary>
 public sealed class SimpleBeatDetection : Component
 {
     public float time;
@@ -14,30 +17,57 @@ public sealed class SimpleBeatDetection : Component
 
     public float[] samples0Channel = [];
     public float[] samples1Channel = [];
-    public float[] energyHistory = new float[43];
+    public float[] energyHistory = new float[BeatHistory.Length];
     public float timeSinceBeat;
 
+    /// <summary>Raised on the main thread inside the frame step; handlers run in the order added.</summary>
     public event Action? OnBeat;
 
-    internal void RaiseBeat() => OnBeat?.Invoke();
+    /// <summary>How many handlers are subscribed now.</summary>
+    public int HandlerCount => OnBeat?.GetInvocationList().Length ?? 0;
+
+    protected override void OnCreated()
+    {
+        samples0Channel = new float[bufferSize];
+        samples1Channel = new float[bufferSize];
+        energyHistory = new float[BeatHistory.Length];
+    }
+
+    protected override void OnFrame()
+    {
+        float energy = ComputeInstantEnergy();
+        float average = ComputeAverageEnergy();
+        float variance = ComputeEnergyVariance(average);
+        ShiftHistory();
+        energyHistory[0] = energy;
+        timeSinceBeat += Time.DeltaTime;
+
+        bool timingGate = timeSinceBeat >= time || SpectrumMusicValue.speedForObstacles > minVavueForBeatTime;
+        double factor = -0.0025714 * variance + 1.5142857;
+        bool energyTest = (double)energy > factor * average;
+        if (timingGate && isEnabled && energyTest)
+        {
+            timeSinceBeat = 0f;
+            OnBeat?.Invoke();
+        }
+    }
 
     internal float ComputeInstantEnergy()
     {
-        return default;
+        if (audioSource != null)
+        {
+            audioSource.GetSpectrumData(samples0Channel, 0, FFTWindow);
+            audioSource.GetSpectrumData(samples1Channel, 1, FFTWindow);
+        }
+        float energy = 0f;
+        for (int i = 0; i < bufferSize; i++)
+            energy += samples0Channel[i] * samples0Channel[i] + samples1Channel[i] * samples1Channel[i];
+        return energy;
     }
 
-    internal float ComputeAverageEnergy()
-    {
-        return default;
-    }
+    internal float ComputeAverageEnergy() => BeatHistory.Average(energyHistory);
 
-    internal float ComputeEnergyVariance(float mean)
-    {
-        _ = mean;
-        return default;
-    }
+    internal float ComputeEnergyVariance(float mean) => BeatHistory.Variance(energyHistory, mean);
 
-    internal void ShiftHistory()
-    {
-    }
+    internal void ShiftHistory() => Array.Copy(energyHistory, 0, energyHistory, 1, energyHistory.Length - 1);
 }

@@ -8,4 +8,13 @@ public sealed class CheckPlayer : Component
     public Animation? anim;
     public float distanse;
     public float realDistanse;
+
+    protected override void OnStarted() => realDistanse = Transform.Position.Y;
+
+    protected override void OnFrame()
+    {
+        if (Move.player!.Position.Y < distanse + realDistanse) return;
+        anim?.Play();
+        Enabled = false;
+    }
 }

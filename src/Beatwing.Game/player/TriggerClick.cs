@@ -7,11 +7,9 @@ public sealed class TriggerClick : Component
 {
     public bool down;
 
-    public void OnDown()
-    {
-    }
+    /// <summary>The button was pressed.</summary>
+    public void OnDown() => down = true;
 
-    public void OffDown()
-    {
-    }
+    /// <summary>The button was let go.</summary>
+    public void OffDown() => down = false;
 }

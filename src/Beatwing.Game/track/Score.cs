@@ -1,3 +1,4 @@
+using System.Globalization;
 using Beatwing.Platform;
 
 namespace Beatwing.Game;
@@ -15,7 +16,49 @@ public sealed class Score : Component
     public bool education;
     public float lastPosPlaneEducation;
 
+    protected override void OnStarted()
+    {
+        isRecord = false;
+        if (record != null) record.Value = Game.sv.record.ToString(CultureInfo.InvariantCulture);
+        UpdateScorePlus();
+    }
+
+    /// <summary>Shows the score multiplier as "X  " and the number.</summary>
     public void UpdateScorePlus()
     {
+        if (scorePlus != null) scorePlus.Value = "X  " + Game.sv.scorePlus.ToString(CultureInfo.InvariantCulture);
+    }
+
+    protected override void OnFrame()
+    {
+        var sv = Game.sv;
+        float y = Move.player!.Position.Y;
+        if (sv.isFirst)
+        {
+            education = true;
+            lastPosPlaneEducation = y;
+            return;
+        }
+        if (Move.inctanse is { enableMove3D: true }) return;
+        if (y < 0f) return;
+
+        int raw = education
+            ? Mathf.RoundToInt(y - lastPosPlaneEducation)
+            : Mathf.RoundToInt(y) * sv.scorePlus;
+        scoreInt = raw / delitel;
+
+        bool raised = false;
+        if (scoreInt > sv.record)
+        {
+            isRecord = true;
+            sv.record = scoreInt;
+            raised = true;
+        }
+
+        if (scoreInt <= scoreIntOld) return;
+        string text = scoreInt.ToString(CultureInfo.InvariantCulture);
+        if (score != null) score.Value = text;
+        if (raised && record != null) record.Value = text;
+        scoreIntOld = scoreInt;
     }
 }

@@ -1,12 +1,34 @@
 namespace Beatwing.Platform;
 
-/// <summary>Decoded audio: interleaved float samples in [-1, 1].</summary>
-public sealed class AudioClip(string name, float[] samples, int channels, int sampleRate)
+/// <summary>Decoded audio: interleaved float samples in [-1, 1], frame after frame.</summary>
+public sealed class AudioClip
 {
-    public string Name { get; set; } = name;
-    public float[] Samples { get; } = samples;
-    public int Channels { get; } = channels;
-    public int SampleRate { get; } = sampleRate;
-    public int FrameCount => Channels == 0 ? 0 : Samples.Length / Channels;
-    public float Length => SampleRate == 0 ? 0f : FrameCount / (float)SampleRate;
+    public AudioClip(string name, float[] samples, int channels, int sampleRate)
+    {
+        ArgumentNullException.ThrowIfNull(samples);
+        if (channels < 1) throw new ArgumentOutOfRangeException(nameof(channels), channels, "a clip has at least one channel");
+        if (sampleRate < 1) throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "the sample rate must be positive");
+        if (samples.Length % channels != 0)
+            throw new ArgumentException("the sample count is not a whole number of frames", nameof(samples));
+        Name = name;
+        Samples = samples;
+        Channels = channels;
+        SampleRate = sampleRate;
+    }
+
+    public string Name { get; set; }
+
+    /// <summary>Interleaved samples: frame f, channel c sits at <c>f * Channels + c</c>.</summary>
+    public float[] Samples { get; }
+
+    public int Channels { get; }
+
+    /// <summary>Frames per second.</summary>
+    public int SampleRate { get; }
+
+    /// <summary>Number of frames (one sample per channel each).</summary>
+    public int FrameCount => Samples.Length / Channels;
+
+    /// <summary>Length in seconds.</summary>
+    public float Length => FrameCount / (float)SampleRate;
 }

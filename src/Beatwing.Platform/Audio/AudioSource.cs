@@ -1,34 +1,161 @@
 namespace Beatwing.Platform;
 
-/// <summary>Plays a clip: play, pause, position, volume (0 to 1), pitch, and the spectrum of what the listener hears.</summary>
+/// <summary>
+/// Plays a clip through the engine's mixer: play, pause, resume, stop, the playing position, volume (0 to 1),
+/// pitch, looping, and the spectrum of what the listener hears. The source takes part in the mix while it is
+/// enabled on an active object. State changes are taken under the mixer's lock, because with a sound card
+/// the mixer runs on the audio thread.
+/// </summary>
 public sealed class AudioSource : Component
 {
-    float volume = 1f;
+    readonly object ownLock = new();
+    AudioMixer? mixer;
+    SpectrumReader? reader;
 
-    public AudioClip? Clip { get; set; }
-    public bool Loop { get; set; }
-    public float Pitch { get; set; } = 1f;
+    // Read and advanced by the mixer under its lock.
+    internal AudioClip? clip;
+    internal bool playing;
+    internal bool paused;
+    internal double positionFrames;
+    internal float volume = 1f;
+    internal float pitch = 1f;
+    internal bool loop;
+    internal ListenerRing? ring;
 
+    object Sync => mixer?.Sync ?? ownLock;
+
+    /// <summary>The clip to play. Setting it stops the source and rewinds it.</summary>
+    public AudioClip? Clip
+    {
+        get => clip;
+        set
+        {
+            lock (Sync)
+            {
+                clip = value;
+                playing = false;
+                paused = false;
+                positionFrames = 0;
+            }
+        }
+    }
+
+    public bool Loop
+    {
+        get => loop;
+        set { lock (Sync) loop = value; }
+    }
+
+    /// <summary>Speed of play: 1 is normal, 2 twice as fast and an octave up; 0 or less holds the position, silent.</summary>
+    public float Pitch
+    {
+        get => pitch;
+        set { lock (Sync) pitch = float.IsFinite(value) ? value : 0f; }
+    }
+
+    /// <summary>Loudness, kept between 0 and 1.</summary>
     public float Volume
     {
         get => volume;
-        set => volume = Mathf.Clamp01(value);
+        set { lock (Sync) volume = float.IsNaN(value) ? 0f : Mathf.Clamp01(value); }
     }
 
-    /// <summary>Playing position in seconds.</summary>
-    public float Position { get; set; }
+    /// <summary>Playing position in seconds of the clip, from 0 up to (not including) its length.</summary>
+    public float Position
+    {
+        get
+        {
+            lock (Sync) return clip == null ? 0f : (float)(positionFrames / clip.SampleRate);
+        }
+        set
+        {
+            lock (Sync)
+            {
+                if (clip == null) return;
+                double frames = float.IsFinite(value) ? value * (double)clip.SampleRate : 0;
+                positionFrames = Math.Clamp(frames, 0, Math.Max(0, clip.FrameCount - 1));
+            }
+        }
+    }
 
-    public bool IsPlaying { get; private set; }
+    /// <summary>True while the clip plays: false when stopped, paused, or once a clip that does not loop has ended.</summary>
+    public bool IsPlaying
+    {
+        get { lock (Sync) return playing && !paused; }
+    }
 
-    public void Play() => IsPlaying = Clip != null;
-    public void Pause() => IsPlaying = false;
-    public void UnPause() => IsPlaying = Clip != null;
-    public void Stop() { IsPlaying = false; Position = 0f; }
+    /// <summary>True between <see cref="Pause"/> and <see cref="UnPause"/> (or <see cref="Play"/>).</summary>
+    public bool IsPaused
+    {
+        get { lock (Sync) return playing && paused; }
+    }
 
-    /// <summary>Fills <paramref name="spectrum"/> (a power of two, 64 to 8192 long) with magnitudes of the channel's latest output.</summary>
+    /// <summary>Plays the clip from the current position (from the start once it had ended or was stopped).</summary>
+    public void Play()
+    {
+        lock (Sync)
+        {
+            if (clip == null) return;
+            if (positionFrames >= clip.FrameCount) positionFrames = 0;
+            playing = true;
+            paused = false;
+        }
+    }
+
+    /// <summary>Holds the position; <see cref="UnPause"/> goes on from there.</summary>
+    public void Pause()
+    {
+        lock (Sync)
+        {
+            if (playing) paused = true;
+        }
+    }
+
+    /// <summary>Goes on after <see cref="Pause"/>; a source that was not paused is left as it is.</summary>
+    public void UnPause()
+    {
+        lock (Sync) paused = false;
+    }
+
+    /// <summary>Stops and rewinds to the start.</summary>
+    public void Stop()
+    {
+        lock (Sync)
+        {
+            playing = false;
+            paused = false;
+            positionFrames = 0;
+        }
+    }
+
+    /// <summary>
+    /// Fills <paramref name="spectrum"/> (a power of two, 64 to 8192 long) with the magnitudes of an FFT over the
+    /// 2 × length most recent samples of <paramref name="channel"/> (0 left, 1 right) as the listener hears them,
+    /// lowest frequency first. Bin k is k × (mixer rate) / (2 × length) Hz; a full-scale sine reads about 0.5 in
+    /// its bin with the rectangular window. Allocates nothing once a length and window have been used.
+    /// </summary>
     public void GetSpectrumData(float[] spectrum, int channel, FftWindow window)
     {
-        _ = channel; _ = window;
-        Array.Clear(spectrum);
+        ArgumentNullException.ThrowIfNull(spectrum);
+        SpectrumReader.CheckLength(spectrum.Length);
+        if (channel is < 0 or > 1) throw new ArgumentOutOfRangeException(nameof(channel), channel, "the channel is 0 (left) or 1 (right)");
+        if (ring == null || mixer == null)
+        {
+            Array.Clear(spectrum);
+            return;
+        }
+        reader ??= new SpectrumReader();
+        reader.Read(mixer, ring, spectrum, channel, window);
+    }
+
+    protected internal override void OnEnabled()
+    {
+        mixer = Engine.Audio;
+        mixer.Register(this);
+    }
+
+    protected internal override void OnDisabled()
+    {
+        mixer?.Unregister(this);
     }
 }

@@ -8,7 +8,8 @@ public sealed class Engine
 {
     static Engine? current;
 
-    public Engine(int randomSeed = 12345)
+    /// <param name="storage">The folders to use; without one, <see cref="Storage"/> stays unset until given.</param>
+    public Engine(int randomSeed = 12345, StorageLayout? storage = null)
     {
         Time = new Clock();
         Input = new InputState();
@@ -17,8 +18,14 @@ public sealed class Engine
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(Time);
         Scenes = new SceneManager(this);
-        Physics = new PhysicsWorld(Time);
+        Physics = new PhysicsWorld();
+        Physics2D = new Physics2D();
+        Storage = new StorageServices(Log);
+        App = new AppServices(this);
+        Audio = new AudioMixer();
+        Systems.Add(Audio);
         current = this;
+        if (storage != null) Storage.Use(storage);
     }
 
     /// <summary>The engine of the running game.</summary>
@@ -34,9 +41,31 @@ public sealed class Engine
     public RoutineRunner Routines { get; }
     public SceneManager Scenes { get; }
     public PhysicsWorld Physics { get; }
+    public Physics2D Physics2D { get; }
+
+    /// <summary>The data folder, the storage folders and the preference store.</summary>
+    public StorageServices Storage { get; }
+
+    /// <summary>Opening links and quitting.</summary>
+    public AppServices App { get; }
+
+    /// <summary>The mixer every audio source plays through.</summary>
+    public AudioMixer Audio { get; }
 
     /// <summary>Systems that take part in every frame (UI routing, animation, particles, audio, ...), in the order added.</summary>
     public FrameSystems Systems { get; } = new();
+
+    /// <summary>The sky, ambient light and fog of the world, and its cameras.</summary>
+    public RenderSettings RenderSettings { get; } = new();
+
+    /// <summary>A file was dropped onto the window (its full path).</summary>
+    public event Action<string>? FileDropped;
+
+    public void RaiseFileDropped(string path)
+    {
+        current = this;
+        FileDropped?.Invoke(path);
+    }
 
     /// <summary>Draws the frame; set by the window (headless: nothing).</summary>
     public Action? Render { get; set; }
@@ -63,6 +92,7 @@ public sealed class Engine
             Time.InFixedStep = true;
             Lifecycle.RunFixedSteps();
             Physics.Step(Time.FixedDeltaTime);
+            Physics2D.Step(Time.FixedDeltaTime);
             Physics.DispatchContacts();
             Time.InFixedStep = false;
         }
@@ -87,6 +117,7 @@ public sealed class Engine
     internal void ResetForSceneLoad()
     {
         Physics.Clear();
+        Physics2D.Clear();
         Systems.SceneUnloaded(this);
     }
 }

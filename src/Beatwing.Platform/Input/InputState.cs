@@ -58,13 +58,20 @@ public sealed class InputState
     // --- reading, by the game ---
 
     /// <summary>Held during this frame.</summary>
-    public bool GetKey(Key key) => held[(int)key];
+    public bool GetKey(Key key) => !KeyboardCaptured && held[(int)key];
 
     /// <summary>Went down in this frame.</summary>
-    public bool GetKeyDown(Key key) => down[(int)key];
+    public bool GetKeyDown(Key key) => !KeyboardCaptured && down[(int)key];
 
     /// <summary>Went up in this frame.</summary>
-    public bool GetKeyUp(Key key) => up[(int)key];
+    public bool GetKeyUp(Key key) => !KeyboardCaptured && up[(int)key];
+
+    /// <summary>A focused text field has the keyboard this frame: the game reads no keys.</summary>
+    public bool KeyboardCaptured { get; internal set; }
+
+    internal bool RawKey(Key key) => held[(int)key];
+
+    internal bool RawKeyDown(Key key) => down[(int)key];
 
     public Vector2 PointerPosition { get; private set; }
     public bool PointerHeld { get; private set; }

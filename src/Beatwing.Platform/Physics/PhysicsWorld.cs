@@ -2,32 +2,92 @@ using System.Numerics;
 
 namespace Beatwing.Platform;
 
-/// <summary>3D physics: colliders, rigid bodies, trigger contacts and box queries.</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// 3D physics: colliders, rigid bodies, trigger contacts and box queries.
+/// <para>Each fixed step moves the bodies, then finds the overlapping pairs of colliders that make a
+/// trigger contact: at least one of the two is a trigger, at least one acts for a rigid body, and they
+/// do not act for the same body. A pair raises trigger enter on the first step it overlaps and trigger
+/// stay on each following step while it still does; a pair that parts, or whose collider is switched
+/// off or destroyed, simply leaves the set. Contacts go to the enabled components of both colliders'
+/// objects and, for a collider on a child of a body's object, to the body's object as well.</para>
+/// <para>The broad phase sorts the colliders' world bounds along Y, the track axis, and sweeps them;
+/// the narrow phase tests oriented boxes by separating axes. Nothing is allocated per step once the
+/// buffers have grown to the scene's size.</para>
+/// </summary>
+public sealed partial class PhysicsWorld
 {
-    readonly Clock clock;
+    readonly List<Collider> colliders = new();
+    readonly List<Rigidbody> bodies = new();
+    int nextContactId;
 
-    internal PhysicsWorld(Clock clock) => this.clock = clock;
+    internal PhysicsWorld() { }
 
     /// <summary>Whether box queries see trigger volumes.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
-    /// <summary>Is any enabled collider on a layer in <paramref name="layerMask"/> overlapping the box?</summary>
-    public bool CheckBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask = -1) => false;
+    /// <summary>Colliders taking part now (enabled, on active objects).</summary>
+    public int ColliderCount => colliders.Count;
 
-    /// <summary>The enabled colliders on layers in <paramref name="layerMask"/> that overlap the box.</summary>
-    public Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask = -1) => [];
+    internal void Register(Collider collider)
+    {
+        if (collider.IsRegistered) return;
+        collider.ContactId = ++nextContactId;
+        collider.Slot = colliders.Count;
+        colliders.Add(collider);
+    }
 
-    internal void Register(Collider collider) { _ = collider; }
-    internal void Unregister(Collider collider) { _ = collider; }
-    internal void Register(Rigidbody body) { _ = body; }
-    internal void Unregister(Rigidbody body) { _ = body; }
+    internal void Unregister(Collider collider)
+    {
+        int slot = collider.Slot;
+        if (slot < 0 || slot >= colliders.Count || colliders[slot] != collider) return;
+        int last = colliders.Count - 1;
+        var moved = colliders[last];
+        colliders[slot] = moved;
+        moved.Slot = slot;
+        colliders.RemoveAt(last);
+        collider.Slot = -1;
+    }
 
-    internal void Step(float dt) { _ = clock; _ = dt; }
+    internal void Register(Rigidbody body)
+    {
+        if (body.Slot >= 0) return;
+        body.Slot = bodies.Count;
+        bodies.Add(body);
+    }
 
-    internal void DispatchContacts() { }
+    internal void Unregister(Rigidbody body)
+    {
+        int slot = body.Slot;
+        if (slot < 0 || slot >= bodies.Count || bodies[slot] != body) return;
+        int last = bodies.Count - 1;
+        var moved = bodies[last];
+        bodies[slot] = moved;
+        moved.Slot = slot;
+        bodies.RemoveAt(last);
+        body.Slot = -1;
+    }
 
-    internal void Clear() { }
+    /// <summary>One fixed step: move the bodies, then find this step's trigger contacts.</summary>
+    internal void Step(float dt)
+    {
+        if (float.IsFinite(dt) && dt > 0f)
+        {
+            var gravity = Gravity;
+            for (int i = 0; i < bodies.Count; i++) bodies[i].Integrate(dt, gravity);
+        }
+        FindContacts();
+    }
+
+    internal void Clear()
+    {
+        for (int i = 0; i < colliders.Count; i++) colliders[i].Slot = -1;
+        for (int i = 0; i < bodies.Count; i++) bodies[i].Slot = -1;
+        colliders.Clear();
+        bodies.Clear();
+        ClearContacts();
+    }
+
+    static bool InMask(Collider c, int layerMask) => (layerMask & (1 << c.SceneObject.Layer)) != 0;
 }

@@ -2,11 +2,14 @@ namespace Beatwing.Platform;
 
 public enum TextAlign { Left, Center, Right }
 
-/// <summary>A text label.</summary>
+/// <summary>A text label, drawn inside its rectangle, vertically centred.</summary>
 public sealed class Text : Component
 {
     public string Value { get; set; } = "";
+    /// <summary>Height of a line in canvas pixels.</summary>
     public float FontSize { get; set; } = 32f;
     public Color Color { get; set; } = Color.White;
     public TextAlign Align { get; set; } = TextAlign.Center;
+    /// <summary>Whether the label takes pointer presses; labels usually let them through.</summary>
+    public bool RaycastTarget { get; set; }
 }

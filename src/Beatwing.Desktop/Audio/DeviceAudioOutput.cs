@@ -1,0 +1,113 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Beatwing.Platform;
+using Raylib_cs;
+
+namespace Beatwing.Desktop;
+
+/// <summary>
+/// The sound card: one raylib audio stream whose callback, on the audio thread, asks the mixer for each block.
+/// The largest block asked for is taken as the device's buffer, the time between mixing and hearing.
+/// </summary>
+internal sealed unsafe class DeviceAudioOutput : IDisposable
+{
+    // The callback is a plain function pointer with no context, so the one open output is kept here.
+    static DeviceAudioOutput? open;
+
+    readonly AudioMixer mixer;
+    readonly Stopwatch clock = Stopwatch.StartNew();
+    AudioStream stream;
+    long framesDelivered;
+    long callbacks;
+    long firstCallbackTicks = -1;
+    int largestBlock;
+
+    DeviceAudioOutput(AudioMixer mixer, AudioStream stream)
+    {
+        this.mixer = mixer;
+        this.stream = stream;
+    }
+
+    /// <summary>Frames handed to the device so far.</summary>
+    public long FramesDelivered => Interlocked.Read(ref framesDelivered);
+
+    public long Callbacks => Interlocked.Read(ref callbacks);
+
+    /// <summary>Seconds from opening to the first block the device asked for (null until it has asked).</summary>
+    public double? SecondsToFirstCallback
+    {
+        get
+        {
+            long ticks = Interlocked.Read(ref firstCallbackTicks);
+            return ticks < 0 ? null : ticks / (double)Stopwatch.Frequency;
+        }
+    }
+
+    /// <summary>Opens the default sound card; null when there is none.</summary>
+    public static DeviceAudioOutput? TryOpen(AudioMixer mixer, int sampleRate = AudioMixer.DefaultSampleRate)
+    {
+        if (open != null) throw new InvalidOperationException("an audio output is already open");
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady()) return null;
+
+        mixer.SampleRate = sampleRate;
+        var stream = Raylib.LoadAudioStream((uint)sampleRate, 32, 2);
+        if (!Raylib.IsAudioStreamValid(stream))
+        {
+            Raylib.CloseAudioDevice();
+            return null;
+        }
+        var output = new DeviceAudioOutput(mixer, stream);
+        open = output;
+        mixer.PulledByFrames = false;
+        Raylib.SetAudioStreamCallback(stream, &Fill);
+        Raylib.PlayAudioStream(stream);
+        return output;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void Fill(void* buffer, uint frames)
+    {
+        var output = open;
+        var block = new Span<float>(buffer, (int)frames * 2);
+        if (output == null)
+        {
+            block.Clear();
+            return;
+        }
+        try
+        {
+            output.Deliver(block, (int)frames);
+        }
+        catch
+        {
+            // Nothing may unwind into the audio thread: play silence for this block.
+            block.Clear();
+        }
+    }
+
+    void Deliver(Span<float> block, int frames)
+    {
+        if (Interlocked.Read(ref firstCallbackTicks) < 0) Interlocked.Exchange(ref firstCallbackTicks, clock.ElapsedTicks);
+        if (frames > largestBlock)
+        {
+            largestBlock = frames;
+            mixer.LatencyFrames = frames;
+        }
+        mixer.Mix(block);
+        Interlocked.Add(ref framesDelivered, frames);
+        Interlocked.Increment(ref callbacks);
+    }
+
+    public void Dispose()
+    {
+        if (open != this) return;
+        Raylib.StopAudioStream(stream);
+        Raylib.UnloadAudioStream(stream);
+        stream = default;
+        Raylib.CloseAudioDevice();
+        open = null;
+        mixer.PulledByFrames = true;
+    }
+}

@@ -1,0 +1,48 @@
+namespace Beatwing.Platform;
+
+/// <summary>
+/// The app's own operations: opening a link in the system browser and quitting. Only http, https and
+/// mailto links are opened; anything else is refused and logged, so a link from outside can never
+/// start a program or open a local file.
+/// </summary>
+public sealed class AppServices
+{
+    readonly Engine engine;
+
+    internal AppServices(Engine engine)
+    {
+        this.engine = engine;
+        Platform = new RecordingAppPlatform();
+    }
+
+    /// <summary>The system side; headless it only records (the desktop program sets <see cref="DesktopAppPlatform"/>).</summary>
+    public IAppPlatform Platform { get; set; }
+
+    /// <summary>Opens a link; false when it was refused or the system could not open it.</summary>
+    public bool OpenUrl(string? url)
+    {
+        if (!TryCheckLink(url, out var link))
+        {
+            engine.Log.Print($"link refused: {url}");
+            return false;
+        }
+        if (Platform.OpenUrl(link)) return true;
+        engine.Log.Print($"link could not be opened: {link}");
+        return false;
+    }
+
+    /// <summary>Asks the program to end. It does not save.</summary>
+    public void Quit() => engine.RequestQuit();
+
+    /// <summary>An absolute http or https link with a host, or a mailto link, in its escaped form.</summary>
+    public static bool TryCheckLink(string? url, out string link)
+    {
+        link = "";
+        if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri)) return false;
+        bool web = (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0;
+        bool mail = uri.Scheme == Uri.UriSchemeMailto;
+        if (!web && !mail) return false;
+        link = uri.AbsoluteUri;
+        return true;
+    }
+}

@@ -1,0 +1,175 @@
+namespace Beatwing.Platform;
+
+/// <summary>
+/// Mixes every playing source into interleaved stereo float at <see cref="SampleRate"/>: each clip is
+/// resampled with linear interpolation, pitch moves it faster or slower, volume scales it. Each source keeps
+/// a ring of what it contributed, for its spectrum read.
+/// <para>
+/// Headless (and when there is no sound card) the frame pulls the mixer in the audio phase, exactly the
+/// frame's real time worth of frames, carrying the fraction, so a test hears the same thing every run.
+/// With a sound card the device callback pulls <see cref="Mix"/> on the audio thread; <see cref="Sync"/>
+/// guards the sources' state between the two threads and the callback allocates nothing.
+/// </para>
+/// </summary>
+public sealed class AudioMixer : IFrameSystem
+{
+    public const int DefaultSampleRate = 48000;
+
+    /// <summary>The most device buffering the spectrum read can look past.</summary>
+    public const int MaxLatencyFrames = ListenerRing.Capacity - 2 * SpectrumReader.MaxLength;
+
+    readonly List<AudioSource> sources = new(8);
+    float[] pullBuffer = Array.Empty<float>();
+    double pullCarry;
+    int sampleRate = DefaultSampleRate;
+    int latencyFrames;
+
+    internal object Sync { get; } = new();
+
+    /// <summary>Output frames per second.</summary>
+    public int SampleRate
+    {
+        get => sampleRate;
+        set
+        {
+            if (value is < 8000 or > 192000) throw new ArgumentOutOfRangeException(nameof(value), value, "sample rate out of range");
+            lock (Sync) sampleRate = value;
+        }
+    }
+
+    /// <summary>
+    /// Frames handed out but not yet heard (the device's buffer). The spectrum read looks this far back from the
+    /// newest mixed frame.
+    /// </summary>
+    public int LatencyFrames
+    {
+        get => latencyFrames;
+        set
+        {
+            lock (Sync) latencyFrames = Math.Clamp(value, 0, MaxLatencyFrames);
+        }
+    }
+
+    /// <summary>True while the frame clock pulls the mixer (headless or silent); a sound card's output clears it.</summary>
+    public bool PulledByFrames { get; set; } = true;
+
+    /// <summary>Decodes loaded files; the desktop program and the tests set it.</summary>
+    public IAudioDecoder? Decoder { get; set; }
+
+    /// <summary>Frames mixed since the start.</summary>
+    public long FramesMixed { get; private set; }
+
+    public int SourceCount
+    {
+        get { lock (Sync) return sources.Count; }
+    }
+
+    /// <summary>Starts loading a clip from a <c>file://</c> URL on a worker thread.</summary>
+    public AudioLoadRequest LoadClip(string url, AudioType type) => AudioLoadRequest.Send(url, type, Decoder);
+
+    internal void Register(AudioSource source)
+    {
+        lock (Sync)
+        {
+            source.ring ??= new ListenerRing();
+            if (!sources.Contains(source)) sources.Add(source);
+        }
+    }
+
+    internal void Unregister(AudioSource source)
+    {
+        lock (Sync)
+        {
+            sources.Remove(source);
+            // What it last played is no longer heard.
+            source.ring?.WriteSilence(ListenerRing.Capacity);
+        }
+    }
+
+    void IFrameSystem.Run(FramePhase phase, Engine engine)
+    {
+        if (phase == FramePhase.Audio && PulledByFrames) Pull(engine.Time.UnscaledDeltaTime);
+    }
+
+    /// <summary>Mixes <paramref name="realSeconds"/> of output into a scratch buffer, as a silent output would.</summary>
+    public void Pull(float realSeconds)
+    {
+        if (!(realSeconds > 0f)) return;
+        double exact = realSeconds * (double)sampleRate + pullCarry;
+        int frames = (int)Math.Floor(exact);
+        pullCarry = exact - frames;
+        if (pullBuffer.Length < frames * 2) pullBuffer = new float[Math.Max(frames * 2, sampleRate)];
+        Mix(pullBuffer.AsSpan(0, frames * 2));
+    }
+
+    /// <summary>Fills interleaved stereo <paramref name="output"/> with the mix and advances the sources.</summary>
+    public void Mix(Span<float> output)
+    {
+        output.Clear();
+        int frames = output.Length / 2;
+        if (frames == 0) return;
+        lock (Sync)
+        {
+            for (int i = 0; i < sources.Count; i++) MixSource(sources[i], output, frames);
+            FramesMixed += frames;
+        }
+    }
+
+    void MixSource(AudioSource source, Span<float> output, int frames)
+    {
+        var ring = source.ring!;
+        var clip = source.clip;
+        if (clip == null || !source.playing || source.paused || !(source.pitch > 0f) || clip.FrameCount == 0)
+        {
+            ring.WriteSilence(frames);
+            return;
+        }
+
+        var samples = clip.Samples;
+        int channels = clip.Channels;
+        int length = clip.FrameCount;
+        int second = channels > 1 ? 1 : 0;
+        double step = source.pitch * (double)clip.SampleRate / sampleRate;
+        double position = source.positionFrames;
+        float volume = source.volume;
+        bool loop = source.loop;
+
+        int i = 0;
+        for (; i < frames; i++)
+        {
+            if (position >= length)
+            {
+                if (!loop) break;
+                position %= length;
+            }
+            int i0 = (int)position;
+            float t = (float)(position - i0);
+            int i1 = i0 + 1;
+            if (i1 >= length) i1 = loop ? 0 : i0;
+            int a = i0 * channels, b = i1 * channels;
+            float l = samples[a] + (samples[b] - samples[a]) * t;
+            float r = samples[a + second] + (samples[b + second] - samples[a + second]) * t;
+            l *= volume;
+            r *= volume;
+            output[2 * i] += l;
+            output[2 * i + 1] += r;
+            ring.Write(l, r);
+            position += step;
+        }
+
+        if (i < frames || (!loop && position >= length))
+        {
+            // The clip ended: the source stops and rewinds, the rest of the block is silence.
+            ring.WriteSilence(frames - i);
+            source.playing = false;
+            source.paused = false;
+            position = 0;
+        }
+        source.positionFrames = position;
+    }
+
+    void IFrameSystem.SceneUnloaded(Engine engine)
+    {
+        lock (Sync) sources.Clear();
+    }
+}

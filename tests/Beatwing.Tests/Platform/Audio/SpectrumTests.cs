@@ -1,0 +1,149 @@
+using System.Numerics;
+using Beatwing.Platform;
+using static Beatwing.Tests.Platform.Audio.AudioTestKit;
+
+namespace Beatwing.Tests.Platform.Audio;
+
+public class SpectrumTests
+{
+    [Theory]
+    [InlineData(4)]
+    [InlineData(128)]
+    [InlineData(2048)]
+    [InlineData(16384)]
+    public void The_real_fft_matches_the_reference(int length)
+    {
+        var random = new Random(length);
+        var input = new float[length];
+        for (int i = 0; i < length; i++) input[i] = (float)(random.NextDouble() * 2 - 1);
+
+        var re = new float[length / 2 + 1];
+        var im = new float[length / 2 + 1];
+        new RealFft(length).Spectrum(input, re, im);
+        Complex[] expected = FftSharp.FFT.ForwardReal(Array.ConvertAll(input, v => (double)v));
+
+        double tolerance = 1e-5 * length;
+        for (int k = 0; k <= length / 2; k++)
+        {
+            Assert.True(Math.Abs(expected[k].Real - re[k]) < tolerance, $"bin {k} real: {expected[k].Real} vs {re[k]}");
+            Assert.True(Math.Abs(expected[k].Imaginary - im[k]) < tolerance, $"bin {k} imaginary: {expected[k].Imaginary} vs {im[k]}");
+        }
+    }
+
+    public static TheoryData<FftWindow, FftSharp.IWindow> Windows => new()
+    {
+        { FftWindow.Triangle, new FftSharp.Windows.Bartlett() },
+        { FftWindow.Hamming, new FftSharp.Windows.Hamming() },
+        { FftWindow.Hanning, new FftSharp.Windows.Hanning() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Window_tables_match_the_reference(FftWindow window, FftSharp.IWindow reference)
+    {
+        var table = new float[512];
+        SpectrumWindows.Fill(window, table);
+        double[] expected = reference.Create(512);
+
+        for (int i = 0; i < table.Length; i++) Assert.Equal(expected[i], table[i], 1e-4);
+    }
+
+    [Theory]
+    [InlineData(FftWindow.Blackman, 0f)]
+    [InlineData(FftWindow.BlackmanHarris, 0.00006f)]
+    public void Blackman_tables_have_their_known_ends_and_centre(FftWindow window, float end)
+    {
+        // The reference's Blackman uses other coefficients and it has no Blackman-Harris: check the shape instead.
+        var table = new float[513];
+        SpectrumWindows.Fill(window, table);
+
+        Assert.Equal(end, table[0], 1e-6f);
+        Assert.Equal(table[0], table[^1], 1e-6f);
+        Assert.Equal(1f, table[256], 1e-5f);
+        Assert.Equal(table[100], table[412], 1e-5f);
+    }
+
+    [Theory]
+    [InlineData(64, 1500f)]
+    [InlineData(1024, 3000f)]
+    [InlineData(8192, 750f)]
+    public void A_full_scale_sine_reads_half_in_its_bin_on_both_channels(int bins, float binFrequencyStep)
+    {
+        // The sine sits exactly on a bin: 48 kHz / (2 × bins) per bin.
+        int bin = (int)(binFrequencyStep * 2 * bins / 48000f);
+        float frequency = bin * 48000f / (2 * bins);
+        var (host, source) = HostWithSource(Sine(frequency, 2f));
+        source.Play();
+        host.RunFrames(60);
+
+        var spectrum = new float[bins];
+        for (int channel = 0; channel < 2; channel++)
+        {
+            source.GetSpectrumData(spectrum, channel, FftWindow.Rectangular);
+            Assert.Equal(bin, Peak(spectrum));
+            Assert.Equal(0.5f, spectrum[bin], 0.01f);
+            Assert.True(spectrum[bin / 2] < 0.001f);
+        }
+    }
+
+    [Fact]
+    public void The_spectrum_follows_volume_and_each_channel_on_its_own()
+    {
+        var samples = new float[48000 * 2];
+        for (int f = 0; f < 48000; f++)
+        {
+            samples[2 * f] = MathF.Sin(2f * MathF.PI * 375f * f / 48000f);      // bin 16 of 1024
+            samples[2 * f + 1] = MathF.Sin(2f * MathF.PI * 3000f * f / 48000f); // bin 128
+        }
+        var (host, source) = HostWithSource(new AudioClip("lr", samples, 2, 48000));
+        source.Volume = 0.5f;
+        source.Play();
+        host.RunFrames(30);
+
+        var left = new float[1024];
+        var right = new float[1024];
+        source.GetSpectrumData(left, 0, FftWindow.Hanning);
+        source.GetSpectrumData(right, 1, FftWindow.Hanning);
+
+        Assert.Equal(16, Peak(left));
+        Assert.Equal(128, Peak(right));
+        Assert.Equal(0.125f, left[16], 0.01f); // half volume, and the Hann window's gain of a half
+    }
+
+    [Fact]
+    public void The_spectrum_is_of_what_the_listener_hears_now_not_what_was_just_mixed()
+    {
+        // A tone for the first half second, then silence.
+        var clip = Sine(3000f, 0.5f);
+        var (host, source) = HostWithSource(clip);
+        source.Play();
+        host.RunSeconds(0.5f);
+        host.RunFrames(3); // 2400 frames of silence mixed after the tone
+
+        var spectrum = new float[512];
+        source.GetSpectrumData(spectrum, 0, FftWindow.Rectangular);
+        Assert.True(spectrum.Max() < 1e-4f);
+
+        host.Engine.Audio.LatencyFrames = 2400; // the device still holds the silence: the tone is being heard
+        source.GetSpectrumData(spectrum, 0, FftWindow.Rectangular);
+        Assert.Equal(0.5f, spectrum[Peak(spectrum)], 0.05f);
+    }
+
+    [Fact]
+    public void Reads_are_checked_and_allocate_nothing()
+    {
+        var (host, source) = HostWithSource(Sine(440f, 1f));
+        source.Play();
+        host.RunFrames(10);
+
+        Assert.Throws<ArgumentException>(() => source.GetSpectrumData(new float[100], 0, FftWindow.Hamming));
+        Assert.Throws<ArgumentException>(() => source.GetSpectrumData(new float[16384], 0, FftWindow.Hamming));
+        Assert.Throws<ArgumentOutOfRangeException>(() => source.GetSpectrumData(new float[1024], 2, FftWindow.Hamming));
+
+        var spectrum = new float[1024];
+        source.GetSpectrumData(spectrum, 0, FftWindow.BlackmanHarris);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) source.GetSpectrumData(spectrum, i % 2, FftWindow.BlackmanHarris);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

@@ -1,0 +1,90 @@
+using Beatwing.Platform;
+
+namespace Beatwing.Tests.Platform.Storage;
+
+public class StorageLayoutTests
+{
+    static Func<string, string?> Env(params (string name, string value)[] vars)
+    {
+        var map = vars.ToDictionary(v => v.name, v => v.value);
+        map.TryAdd("HOME", "/home/ann");
+        map.TryAdd("USER", "ann");
+        return name => map.GetValueOrDefault(name);
+    }
+
+    [Theory]
+    [InlineData("", "", "/home/ann/.local/share/beatwing")]
+    [InlineData("/xdg/data", "", "/xdg/data/beatwing")]
+    [InlineData("relative/data", "", "/home/ann/.local/share/beatwing")]
+    [InlineData("/xdg/data", "--data-dir /mine", "/mine")]
+    [InlineData("", "--data-dir=/mine", "/mine")]
+    [InlineData("", "--fullscreen --data-dir /a --data-dir /b", "/b")]
+    public void TheDataFolderComesFromTheCommandLineThenXdgThenTheDefault(string xdgDataHome, string args, string expected)
+    {
+        var env = xdgDataHome == "" ? Env() : Env(("XDG_DATA_HOME", xdgDataHome));
+        var layout = StorageLayout.ForDesktop(args.Split(' ', StringSplitOptions.RemoveEmptyEntries), env, _ => false);
+        Assert.Equal(expected, layout.DataFolder);
+        Assert.Equal(Path.Combine(expected, "prefs.json"), layout.PreferencesFile);
+        Assert.Equal(Path.Combine(expected, "beatwing.log"), layout.LogFile);
+    }
+
+    [Theory]
+    [InlineData(true, "/run/media/ann")]
+    [InlineData(false, "/media/ann")]
+    public void RemovableVolumesLiveUnderRunMediaElseMedia(bool runMediaExists, string expected)
+    {
+        var layout = StorageLayout.ForDesktop([], Env(), path => runMediaExists && path == "/run/media/ann");
+        Assert.Equal(expected, layout.StorageRoot);
+        Assert.Equal("/home/ann", layout.InternalStorage);
+    }
+
+    [Fact]
+    public void MusicAndDownloadFoldersComeFromTheUserDirsFile()
+    {
+        using var tmp = new TempFolder();
+        tmp.File("config/user-dirs.dirs", """
+            # written by xdg-user-dirs-update
+            XDG_DESKTOP_DIR="$HOME/Desktop"
+            XDG_MUSIC_DIR="$HOME/Musik"
+            XDG_DOWNLOAD_DIR="/data/dl/"
+            XDG_VIDEOS_DIR=relative/ignored
+            """);
+        var layout = StorageLayout.ForDesktop([], Env(("XDG_CONFIG_HOME", Path.Combine(tmp.Path, "config"))), _ => false);
+        Assert.Equal("/home/ann/Musik", layout.MusicFolder);
+        Assert.Equal("/data/dl", layout.DownloadFolder);
+    }
+
+    [Fact]
+    public void WithoutAUserDirsFileMusicAndDownloadsAreInHome()
+    {
+        using var tmp = new TempFolder();
+        var layout = StorageLayout.ForDesktop([], Env(("XDG_CONFIG_HOME", tmp.Path)), _ => false);
+        Assert.Equal("/home/ann/Music", layout.MusicFolder);
+        Assert.Equal("/home/ann/Downloads", layout.DownloadFolder);
+    }
+
+    [Theory]
+    [InlineData("--music-dir /cli/music", "/env/music", "/cli/music")]
+    [InlineData("", "/env/music", "/env/music")]
+    [InlineData("", "", null)]
+    public void TheDevelopmentMusicFolderComesFromTheCommandLineThenTheEnvironment(string args, string envValue, string? expected)
+    {
+        var env = envValue == "" ? Env() : Env(("BEATWING_MUSIC_DIR", envValue));
+        var layout = StorageLayout.ForDesktop(args.Split(' ', StringSplitOptions.RemoveEmptyEntries), env, _ => false);
+        Assert.Equal(expected, layout.DevelopmentMusicFolder);
+    }
+
+    [Fact]
+    public void ATreeIsLaidOutLikeAPhone()
+    {
+        using var tmp = new TempFolder();
+        var layout = StorageLayout.ForTree(tmp.Path);
+        Assert.Equal(Path.Combine(tmp.Path, "storage"), layout.StorageRoot);
+        Assert.Equal(Path.Combine(tmp.Path, "storage/emulated/0"), layout.InternalStorage);
+        Assert.Equal(Path.Combine(layout.InternalStorage, "Music"), layout.MusicFolder);
+        Assert.Equal(Path.Combine(layout.InternalStorage, "Download"), layout.DownloadFolder);
+        foreach (var folder in new[] { layout.MusicFolder, layout.DownloadFolder, layout.DataFolder, Path.Combine(layout.StorageRoot, "self") })
+            Assert.True(Directory.Exists(folder), folder);
+        Assert.Equal(new[] { "emulated", "self" }, FileStore.ListFolders(layout.StorageRoot).Select(Path.GetFileName));
+    }
+}

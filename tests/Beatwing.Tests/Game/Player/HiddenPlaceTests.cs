@@ -47,10 +47,7 @@ public class HiddenPlaceTests
         var scene = new PlayerScene(flying: false);
         var menu = scene.Host.Scene!.FindRoot("Model Menu")!.GetComponent<ChangeModel>()!;
         var marker = scene.Host.Scene.FindRoot("New Model Marker")!;
-        var shell = Beatwing.Game.Game.Static ?? new SceneObject("Game Stand-in").AddComponent<Beatwing.Game.Game>();
-        shell.changeModel = menu;
-        shell.newPointChangeModels = marker;
-        Beatwing.Game.Game.Static = shell;
+        Assert.Same(menu, Beatwing.Game.Game.Static!.changeModel);
         Beatwing.Game.Game.sv.openModels = [true, false, false, false, false, false, false, false];
         scene.Host.Frame();
 

@@ -16,10 +16,11 @@ sealed class PlayerScene
     public PlayerScene(float frameTime = 1f / 60f, bool flying = true)
     {
         GameStatics.ResetAll();
-        Beatwing.Game.Game.sv.isFirst = false;
         Host = new HeadlessHost(frameTime);
         GameScenes.Register(Host.Engine);
         Host.LoadScene(GameScenes.MainSceneIndex);
+        // Past the first run's tutorial, so the scene waits in the menu.
+        Beatwing.Game.Game.sv.isFirst = false;
         Move = Beatwing.Game.Move.inctanse!;
         Move.Enabled = flying;
     }

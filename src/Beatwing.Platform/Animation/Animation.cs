@@ -132,11 +132,11 @@ public sealed class Animation : Component
     bool FireEvents(AnimationClip clip, float upTo, int gen)
     {
         var events = clip.Events;
+        float from = eventMark;
         for (int i = 0; i < events.Count; i++)
         {
             var e = events[i];
-            if (e.Time <= eventMark || e.Time > upTo) continue;
-            eventMark = e.Time;
+            if (e.Time <= from || e.Time > upTo) continue;
             if (e.Plain != null) e.Plain();
             else e.WithObject?.Invoke(SceneObject);
             if (generation != gen) return false;

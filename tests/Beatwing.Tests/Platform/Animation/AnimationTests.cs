@@ -193,14 +193,15 @@ public class AnimationTests
         var rig = new Rig(a => a.AddClip(Slide()
             .Event(0f, () => fired.Add("start"))
             .Event(0.55f, o => fired.Add("mid " + o.Name))
+            .Event(0.55f, () => fired.Add("mid again"))
             .Event(1f, () => fired.Add("end"))));
         rig.Anim.Play();
         rig.Host.RunFrames(5);
         Assert.Equal(new[] { "start" }, fired);
         rig.Host.RunFrames(1);
-        Assert.Equal(new[] { "start", "mid holder" }, fired);
+        Assert.Equal(new[] { "start", "mid holder", "mid again" }, fired);
         rig.Host.RunFrames(10);
-        Assert.Equal(new[] { "start", "mid holder", "end" }, fired);
+        Assert.Equal(new[] { "start", "mid holder", "mid again", "end" }, fired);
     }
 
     [Fact]

@@ -42,7 +42,7 @@ internal sealed class AnimationSystem : IFrameSystem
         int frame = engine.Time.FrameCount;
         // Animations enabled by an event during this pass wait for the next frame.
         int n = animations.Count;
-        for (int i = 0; i < n; i++) animations[i]?.Advance(dt, frame);
+        for (int i = 0; i < n && i < animations.Count; i++) animations[i]?.Advance(dt, frame);
         if (holes > 0) Compact();
     }
 

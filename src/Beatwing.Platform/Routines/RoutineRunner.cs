@@ -41,7 +41,8 @@ public sealed class RoutineRunner
     internal void Resume()
     {
         int n = routines.Count;
-        for (int i = 0; i < n; i++)
+        // A step may replace the scene at once, which empties the list.
+        for (int i = 0; i < n && i < routines.Count; i++)
         {
             var r = routines[i];
             if (r.IsDone || r.LastStepFrame == clock.FrameCount) continue;

@@ -22,6 +22,9 @@ public sealed class Animation : Component
     /// <summary>Plays the default clip each time the animation becomes enabled.</summary>
     public bool PlayAutomatically { get; set; }
 
+    /// <summary>Advances in real time instead of game time (for screens shown while the game stands still).</summary>
+    public bool UseRealTime { get; set; }
+
     public IReadOnlyList<AnimationClip> Clips => clips;
 
     /// <summary>The clip playing now, or null.</summary>

@@ -8,7 +8,7 @@ internal sealed class ReferenceFlight : Component
 {
     public float Speed { get; set; } = 12f;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         var p = Transform.LocalPosition;
         p.Z += Speed * Time.DeltaTime;
@@ -24,7 +24,7 @@ internal sealed class ReferencePlane : Component
 
     public float Steering { get; set; }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         float input = Steering + (Input.GetKey(Key.D) ? 1f : 0f) - (Input.GetKey(Key.A) ? 1f : 0f);
         steer = Math.Clamp(steer + input * 6f * Time.DeltaTime, -4f, 4f);
@@ -41,5 +41,5 @@ internal sealed class Spin : Component
 {
     public Vector3 Speed { get; set; }
 
-    protected internal override void OnFrame() => Transform.Rotate(Speed * Time.DeltaTime);
+    protected override void OnFrame() => Transform.Rotate(Speed * Time.DeltaTime);
 }

@@ -13,8 +13,6 @@ internal sealed class DesktopOptions
     public bool Help { get; set; }
     public bool ReferenceScene { get; set; }
     public bool BenchRender { get; set; }
-    public string? Play { get; set; }
-    public string? Analyze { get; set; }
 
     /// <summary>The arguments as given, for parts of the program that read their own options.</summary>
     public IReadOnlyList<string> Arguments { get; set; } = [];

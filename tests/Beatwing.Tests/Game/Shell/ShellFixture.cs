@@ -83,6 +83,20 @@ internal sealed class ShellFixture : IDisposable
         return block;
     }
 
+    /// <summary>The in-game music source: the scene's own once the music objects exist, else a stand-in.</summary>
+    public AudioSource Music()
+    {
+        var game = Game;
+        if (game.musicControl?.audioSourceInGame is { } source) return source;
+        var o = new SceneObject("Music");
+        var control = o.AddComponent<MusicControlManager>();
+        control.audioSourceInGame = o.AddComponent<AudioSource>();
+        control.audioSourceInGame.Clip = new AudioClip("silence", new float[44100 * 2], 2, 44100);
+        Host.Scene!.Add(o);
+        game.musicControl = control;
+        return control.audioSourceInGame;
+    }
+
     public double GameTime => Engine.Time.Time;
     public double RealTime => Engine.Time.UnscaledTime;
 

@@ -28,7 +28,9 @@ public static class ShellPart
     /// <summary>Creates this subsystem's objects and registers what other parts need.</summary>
     public static void Build(MainSceneContext ctx)
     {
-        var gameObject = ctx.Scene.Add(new SceneObject("Game"));
+        // The game object joins the scene in Wire, after every other part's objects, so that its
+        // creation step (which sets up the model, the menus and the offers) finds them created.
+        var gameObject = new SceneObject("Game");
         var game = gameObject.AddComponent<Game>();
         game.URLs = Links;
         game.soundSeconds = gameObject.AddComponent<AudioSource>();
@@ -66,6 +68,7 @@ public static class ShellPart
         // The blocker must lie over every other control and under the two offer buttons, whatever the
         // other parts put on the canvas after the shell.
         var game = ctx.Get<Game>();
+        ctx.Scene.Add(game.SceneObject);
         game.blockTouch?.SetAsLastSibling();
         game.buttonLife?.SetAsLastSibling();
         game.buttonCase?.SetAsLastSibling();

@@ -31,6 +31,8 @@ public static class MusicPart
         control.damping = 0.5f;
 
         var screen = MusicBrowserTemplate.Build();
+        var list = screen.List.AddComponent<ScrollList>();
+        list.RowHeight = 90f;
         var loader = music.AddComponent<MusicLoader>();
         loader.direct = MusicIcons.Folder();
         loader.musicFile = MusicIcons.Note();
@@ -62,7 +64,8 @@ public static class MusicPart
         }
         catch (InvalidOperationException)
         {
-            // No pause menu in this scene: the screen stands on its own, hidden until shown.
+            // No pause menu in this scene: the screen stands on a canvas of its own, hidden until shown.
+            screen.Root.AddComponent<Canvas>().SortOrder = 10;
             screen.Root.SetActive(false);
             ctx.Scene.Add(screen.Root);
         }

@@ -10,6 +10,9 @@ namespace Beatwing.Game;
 /// </summary>
 public sealed class MusicBrowserTemplate
 {
+    /// <summary>The loading and error panels draw over every other canvas.</summary>
+    public const int OverlaySortOrder = 100;
+
     MusicBrowserTemplate(SceneObject root, SceneObject overlay)
     {
         Root = root;
@@ -63,6 +66,7 @@ public sealed class MusicBrowserTemplate
         root.AddComponent<Image>().Color = MusicUi.Panel;
         var overlay = new SceneObject("MusicOverlay");
         MusicUi.Stretch(overlay.AddComponent<UiRect>(), 0f, 0f, 0f, 0f);
+        overlay.AddComponent<Canvas>().SortOrder = OverlaySortOrder;
         return new MusicBrowserTemplate(root, overlay);
     }
 }

@@ -61,6 +61,8 @@ public static class MusicPart
         try
         {
             screen.Root.SetParent(ctx.Get<SceneObject>(PauseMenuKey));
+            // Between the pause menu's title and its controls.
+            MusicUi.Stretch(screen.Root.GetComponent<UiRect>()!, 120f, 330f, 120f, 190f);
         }
         catch (InvalidOperationException)
         {

@@ -15,6 +15,9 @@ public static class MusicPart
     /// <summary>The browser screen's root, for the pause menu.</summary>
     public const string BrowserKey = "MusicBrowser";
 
+    // Made once per run of the program: the samples never change, and every scene load would rebuild them.
+    static readonly Lazy<AudioClip> BuiltInTrack = new(DefaultTrack.Build);
+
     /// <summary>Creates this subsystem's objects and registers what other parts need.</summary>
     public static void Build(MainSceneContext ctx)
     {
@@ -27,7 +30,7 @@ public static class MusicPart
         var control = music.AddComponent<MusicControlManager>();
         control.audioSourceInGame = inGame.AddComponent<AudioSource>();
         control.audioSourceInSelectMusic = selectMusic.AddComponent<AudioSource>();
-        control.defaultClip = new AudioClip("default", new float[2 * 44100], 2, 44100);
+        control.defaultClip = BuiltInTrack.Value;
         control.damping = 0.5f;
 
         var screen = MusicBrowserTemplate.Build();

@@ -23,11 +23,14 @@ public sealed class MusicScene : IDisposable
             tree.SdCard + "/Music", tree.SdCard + "/Download", tree.SdCard,
             tree.Internal + "/Music", tree.Internal + "/Download", tree.Internal, "",
         ];
-        Beatwing.Game.Game.sv = new SaveData { nowPath = tree.Internal + "/Music", nowPathInFileManager = tree.Internal + "/Music" };
         GameScenes.Register(Host.Engine);
         Host.LoadScene(GameScenes.MainSceneIndex);
-        Beatwing.Game.Game.sv.isFirst = false;
-        prepare?.Invoke(Beatwing.Game.Game.sv);
+
+        // A record whose default music folder is the phone's Music folder, past the first run.
+        var sv = Beatwing.Game.Game.sv;
+        sv.nowPath = sv.nowPathInFileManager = tree.Internal + "/Music";
+        sv.isFirst = false;
+        prepare?.Invoke(sv);
         Host.Frame();
     }
 

@@ -42,7 +42,7 @@ public sealed class MusicBrowserTemplate
 
         SearchPanel = MusicUi.MessagePanel(root, "SearchPanel", "Searching…");
         LoadPanel = MusicUi.MessagePanel(overlay, "LoadPanel", "Loading the track…");
-        ErrorPanel = MusicUi.MessagePanel(overlay, "ImportErrorPanel", "This file cannot be played.");
+        ErrorPanel = MusicUi.MessagePanel(overlay, "ImportErrorPanel", "This track could not be loaded.");
         ErrorClose = MusicUi.Button(ErrorPanel, "Close", "Close", new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(300f, 110f));
         ErrorClose.Clicked += () => ErrorPanel.SetActive(false);
     }

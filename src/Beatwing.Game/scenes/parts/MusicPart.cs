@@ -35,7 +35,8 @@ public static class MusicPart
 
         var screen = MusicBrowserTemplate.Build();
         var list = screen.List.AddComponent<ScrollList>();
-        list.RowHeight = 90f;
+        list.RowHeight = FileRowTemplate.Height;
+        list.Spacing = 6f;
         var loader = music.AddComponent<MusicLoader>();
         loader.direct = MusicIcons.Folder();
         loader.musicFile = MusicIcons.Note();

@@ -34,6 +34,7 @@ public sealed class MusicBrowserTemplate
         fieldRect.AnchoredPosition = new Vector2(-20f, 0f);
         field.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.5f);
         SearchField = field.AddComponent<InputField>();
+        SearchField.Placeholder = "Search tracks by name";
         FindButton = MusicUi.Button(top, "Find", "Find", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(200f, 100f));
 
         List = MusicUi.Child(root, "List");

@@ -26,15 +26,14 @@ public static class TrackPart
         // The run enables the stream; until then the menu shows an empty corridor.
         obstacles.Enabled = false;
 
-        var ambient = new SceneObject("treygolniki");
-        ambient.SetParent(stream);
-        ambient.SetActive(false);
+        var ambient = AmbientTriangles.Build(TrackMaterialsOf(ctx));
         obstacles.treygolniki = ambient;
 
         ctx.Scene.Add(stream);
+        ctx.Scene.Add(ambient.SceneObject);
         ctx.Scene.Add(BuildBarrier(ctx));
         ctx.Set(obstacles);
-        ctx.Set(AmbientKey, ambient);
+        ctx.Set(AmbientKey, ambient.SceneObject);
     }
 
     /// <summary>Sets the references to other parts' objects, once every part is built.</summary>
@@ -52,7 +51,11 @@ public static class TrackPart
             var p = plane.Transform.Position;
             barrier.Transform.Position = new Vector3(0f, p.Y - BarrierStart, p.Z);
         }
-        if (SceneParts.Find(ctx, "camera") is { } camera) obstacles.camera = camera.Transform;
+        if (SceneParts.Find(ctx, "camera") is { } camera)
+        {
+            obstacles.camera = camera.Transform;
+            AmbientTriangles.Follow(obstacles.treygolniki!, camera);
+        }
         if (ctx.TryGet<Game>(out var game) && game.obst == null) game.obst = obstacles;
     }
 

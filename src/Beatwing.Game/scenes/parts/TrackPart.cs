@@ -7,8 +7,8 @@ namespace Beatwing.Game;
 /// The track of the main scene: the obstacle stream, the barrier that trails the plane and the ambient
 /// triangles; once every part is built it gives the plane its hit judge.
 /// <para>Registers: <see cref="Obstacles"/>, "barrier" and "treygolniki" (scene objects).
-/// Reads: "plane" (the plane's scene object) and "camera" (the game camera), and, when present,
-/// <see cref="Game"/>.</para>
+/// Reads: "plane" (the plane's scene object), "camera" or else "cameraRig" (where enemy planes are sent
+/// from) and, when present, <see cref="Game"/>.</para>
 /// </summary>
 public static class TrackPart
 {
@@ -46,16 +46,13 @@ public static class TrackPart
         {
             if (plane.GetComponent<GameOver>() == null) plane.AddComponent<GameOver>();
             obstacles.plane = plane.Transform;
+            obstacles.treygolniki!.GetComponent<AheadOfPlane>()!.plane = plane.Transform;
             var move = plane.GetComponent<Move>();
             if (move != null && move.barier == null) move.barier = barrier.Transform;
             var p = plane.Transform.Position;
             barrier.Transform.Position = new Vector3(0f, p.Y - BarrierStart, p.Z);
         }
-        if (SceneParts.Find(ctx, "camera") is { } camera)
-        {
-            obstacles.camera = camera.Transform;
-            AmbientTriangles.Follow(obstacles.treygolniki!, camera);
-        }
+        if ((SceneParts.Find(ctx, "camera") ?? SceneParts.Find(ctx, "cameraRig")) is { } camera) obstacles.camera = camera.Transform;
         if (ctx.TryGet<Game>(out var game) && game.obst == null) game.obst = obstacles;
     }
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Beatwing.Platform;
 
 namespace Beatwing.Game;
@@ -9,12 +8,13 @@ namespace Beatwing.Game;
 /// </summary>
 public static class AmbientTriangles
 {
-    /// <summary>How far ahead of the camera's point of view the triangles are born.</summary>
+    /// <summary>How far up the track from the plane the triangles are born.</summary>
     const float Ahead = 140f;
 
     public static ParticleEffect Build(TrackMaterials materials)
     {
         var holder = new SceneObject("treygolniki");
+        holder.AddComponent<AheadOfPlane>().ahead = Ahead;
         // Forward (local +Z) points back down the track, so the triangles stream towards the player.
         holder.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
         var effect = holder.AddComponent<ParticleEffect>();
@@ -30,15 +30,5 @@ public static class AmbientTriangles
         effect.StartColor = materials.Triangle.Color;
         effect.EndColor = materials.Triangle.Color.WithAlpha(0f);
         return effect;
-    }
-
-    /// <summary>Hangs the effect ahead of the camera so it travels with the run.</summary>
-    public static void Follow(ParticleEffect effect, SceneObject camera)
-    {
-        var holder = effect.SceneObject;
-        var cameraZ = camera.Transform.Position.Z;
-        holder.SetParent(camera);
-        holder.Transform.LocalPosition = new Vector3(0f, Ahead, -cameraZ);
-        holder.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
     }
 }

@@ -149,7 +149,7 @@ public sealed class Animation : Component
     {
         var tracks = clip.Tracks;
         if (targets.Length < tracks.Count) targets = new SceneObject?[tracks.Count];
-        for (int i = 0; i < tracks.Count; i++) targets[i] = Resolve(SceneObject, tracks[i].Path);
+        for (int i = 0; i < tracks.Count; i++) targets[i] = SceneObject.Find(tracks[i].Path);
     }
 
     void Sample(AnimationClip clip, float at)
@@ -160,28 +160,5 @@ public sealed class Animation : Component
             var target = targets[i];
             if (target != null && !target.IsDestroyed) tracks[i].Apply(target, at);
         }
-    }
-
-    /// <summary>Walks a "Child/Grandchild" path of names below <paramref name="root"/>; null if a name is missing.</summary>
-    static SceneObject? Resolve(SceneObject root, string path)
-    {
-        var node = root;
-        var rest = path.AsSpan();
-        while (rest.Length > 0)
-        {
-            int slash = rest.IndexOf('/');
-            var part = slash < 0 ? rest : rest[..slash];
-            rest = slash < 0 ? ReadOnlySpan<char>.Empty : rest[(slash + 1)..];
-            if (part.Length == 0) continue;
-            SceneObject? found = null;
-            var children = node.ChildList;
-            for (int i = 0; i < children.Count; i++)
-            {
-                if (part.SequenceEqual(children[i].Name)) { found = children[i]; break; }
-            }
-            if (found == null) return null;
-            node = found;
-        }
-        return node;
     }
 }

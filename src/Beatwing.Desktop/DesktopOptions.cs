@@ -1,0 +1,21 @@
+namespace Beatwing.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed class DesktopOptions
+{
+    public string? DataDir { get; set; }
+    public string? MusicDir { get; set; }
+    /// <summary>Null: the default (a window).</summary>
+    public bool? Fullscreen { get; set; }
+    public int? Frames { get; set; }
+    public string? Screenshot { get; set; }
+    public bool Headless { get; set; }
+    public bool Help { get; set; }
+    public bool ReferenceScene { get; set; }
+    public bool BenchRender { get; set; }
+    public string? Play { get; set; }
+    public string? Analyze { get; set; }
+
+    /// <summary>The arguments as given, for parts of the program that read their own options.</summary>
+    public IReadOnlyList<string> Arguments { get; set; } = [];
+}

@@ -1,0 +1,23 @@
+using System.Text;
+
+namespace Beatwing.Desktop.Rendering;
+
+/// <summary>
+/// Zero-terminated UTF-8 copies of the strings the UI draws, so a label that does not change costs no
+/// conversion (and no allocation) per frame.
+/// </summary>
+internal sealed class TextCache
+{
+    const int Limit = 4096;
+    readonly Dictionary<string, byte[]> bytes = new();
+
+    public byte[] Get(string s)
+    {
+        if (bytes.TryGetValue(s, out var b)) return b;
+        if (bytes.Count >= Limit) bytes.Clear();
+        b = new byte[Encoding.UTF8.GetByteCount(s) + 1];
+        Encoding.UTF8.GetBytes(s, 0, s.Length, b, 0);
+        bytes[s] = b;
+        return b;
+    }
+}

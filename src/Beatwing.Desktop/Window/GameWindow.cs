@@ -1,0 +1,121 @@
+using System.Diagnostics;
+using Beatwing.Desktop.Rendering;
+using Beatwing.Platform;
+using Raylib_cs;
+
+namespace Beatwing.Desktop.Window;
+
+/// <summary>
+/// The game in a window: a resizable 1280×720 window titled "Beatwing" whose frame loop is the engine's
+/// frame on a real clock. F11 and Alt+Enter toggle full screen; the frame limiter follows the game's target
+/// frame rate with vsync off. Losing focus or being minimised pauses the app; closing the window pauses it
+/// once more (so the game can save) and ends the program.
+/// </summary>
+internal sealed class GameWindow
+{
+    public const int StartWidth = 1280;
+    public const int StartHeight = 720;
+    public const string Title = "Beatwing";
+
+    readonly Engine engine;
+    readonly DesktopOptions options;
+    readonly RaylibInput input = new();
+    bool appPaused;
+    int appliedFrameRate = int.MinValue;
+
+    public GameWindow(Engine engine, DesktopOptions options)
+    {
+        this.engine = engine;
+        this.options = options;
+    }
+
+    /// <summary>Called after the window and GPU are up, before the first frame (scene set-up, audio device, ...).</summary>
+    public Action<FrameRenderer>? Started { get; set; }
+
+    /// <summary>Called once per frame after the engine's frame.</summary>
+    public Action<int>? AfterFrame { get; set; }
+
+    /// <summary>Called just before the window closes.</summary>
+    public Action? Closing { get; set; }
+
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(StartWidth, StartHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Beatwing: the window could not be opened. Run with --headless to play without one.");
+            return 3;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's pause control
+        Raylib.SetWindowMinSize(640, 360);
+        if (options.Fullscreen == true) Raylib.ToggleBorderlessWindowed();
+
+        var renderer = new FrameRenderer(engine);
+        engine.Render = renderer.Draw;
+        var ui = UiSystem.For(engine);
+        ui.WindowSize = RaylibInput.WindowSize();
+        Started?.Invoke(renderer);
+
+        var clock = Stopwatch.StartNew();
+        double last = clock.Elapsed.TotalSeconds;
+        int frames = 0;
+        try
+        {
+            while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
+            {
+                ApplyFrameRate();
+                input.Feed(engine.Input);
+                if (input.FullscreenToggleAsked) Raylib.ToggleBorderlessWindowed();
+                ui.WindowSize = RaylibInput.WindowSize();
+                WatchFocus();
+                ReportDroppedFiles();
+
+                frames++;
+                if (options.Frames is { } n && frames >= n && options.Screenshot != null) renderer.ScreenshotPath = options.Screenshot;
+                double now = clock.Elapsed.TotalSeconds;
+                engine.Frame((float)(now - last));
+                last = now;
+                AfterFrame?.Invoke(frames);
+                if (options.Frames is { } limit && frames >= limit) break;
+            }
+            if (!appPaused) engine.RaiseAppPaused(true);
+            Closing?.Invoke();
+        }
+        finally
+        {
+            engine.Render = null;
+            renderer.Dispose();
+            Raylib.CloseWindow();
+        }
+        if (options.Screenshot != null && !renderer.ScreenshotWritten)
+        {
+            Console.Error.WriteLine($"Beatwing: the screenshot {options.Screenshot} was not written");
+            return 4;
+        }
+        return 0;
+    }
+
+    void ApplyFrameRate()
+    {
+        int target = engine.Time.TargetFrameRate;
+        if (target == appliedFrameRate) return;
+        appliedFrameRate = target;
+        Raylib.SetTargetFPS(target > 0 ? target : 0);
+    }
+
+    void WatchFocus()
+    {
+        bool away = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
+        if (away == appPaused) return;
+        appPaused = away;
+        engine.RaiseAppPaused(away);
+    }
+
+    void ReportDroppedFiles()
+    {
+        if (!Raylib.IsFileDropped()) return;
+        foreach (var path in Raylib.GetDroppedFiles()) engine.RaiseFileDropped(path);
+    }
+}

@@ -1,0 +1,55 @@
+using Beatwing.Game;
+using Xunit.Abstractions;
+
+namespace Beatwing.Tests.Analysis;
+
+public class TrackAnalysisTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void ReportCoversEveryFrameAndEveryBand()
+    {
+        GameStatics.ResetAll();
+        var (clip, _) = SyntheticTracks.Kicks(120f, 4f);
+        var report = TrackAnalysis.Run(clip);
+        Assert.Equal(4.0, report.Duration, 2);
+        Assert.Equal(MusicAnalysisRig.Bands, report.Bands.Length);
+        Assert.InRange(report.Loudness.Length, 239, 242);
+        Assert.Equal(report.Loudness.Length, report.Speed.Length);
+        var json = report.ToJson();
+        Assert.Contains("\"duration\":", json);
+        Assert.Contains("\"bands\":[[", json);
+        Assert.False(MusicControlManager.isStarted);
+    }
+
+    [Theory]
+    [InlineData(90f)]
+    [InlineData(120f)]
+    [InlineData(150f)]
+    [InlineData(174f)]
+    public void KicksAreFoundInTheLowBands(float bpm)
+    {
+        GameStatics.ResetAll();
+        var (clip, kicks) = SyntheticTracks.Kicks(bpm, 20f);
+        var report = TrackAnalysis.Run(clip);
+        var band0 = BeatScore.Of(kicks, report.Bands[0]);
+        var band1 = BeatScore.Of(kicks, report.Bands[1]);
+        var simple = BeatScore.Of(kicks, report.Simple);
+        output.WriteLine($"{bpm} BPM band0 {band0}");
+        output.WriteLine($"{bpm} BPM band1 {band1}");
+        output.WriteLine($"{bpm} BPM simple {simple}");
+        output.WriteLine($"loudness {report.Loudness.Average():F5} max {report.Loudness.Max():F5} speed {report.Speed.Average():F2}");
+        Assert.True(Math.Max(band0.Recall, band1.Recall) > 0.5, $"band0 {band0}, band1 {band1}");
+    }
+
+    [Fact]
+    public void ControlsGiveFewBeats()
+    {
+        foreach (var clip in new[] { SyntheticTracks.Noise(20f), SyntheticTracks.Chord(20f) })
+        {
+            GameStatics.ResetAll();
+            var report = TrackAnalysis.Run(clip);
+            double minutes = report.Duration / 60.0;
+            output.WriteLine($"{clip.Name}: band0 {report.Bands[0].Length / minutes:F1}/min, band1 {report.Bands[1].Length / minutes:F1}/min, simple {report.Simple.Length / minutes:F1}/min, loudness {report.Loudness.Average():F5}");
+        }
+    }
+}

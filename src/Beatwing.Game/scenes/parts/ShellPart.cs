@@ -68,6 +68,7 @@ public static class ShellPart
         // The blocker must lie over every other control and under the two offer buttons, whatever the
         // other parts put on the canvas after the shell.
         var game = ctx.Get<Game>();
+        if (game.musicControl == null && ctx.TryGet(out MusicControlManager music)) game.musicControl = music;
         ctx.Scene.Add(game.SceneObject);
         game.blockTouch?.SetAsLastSibling();
         game.buttonLife?.SetAsLastSibling();

@@ -15,15 +15,17 @@ public static class LoadingScene
         var loader = scene.Add(new SceneObject("LoadGame")).AddComponent<LoadGame>();
 
         var canvas = scene.Add(new SceneObject("Canvas"));
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<UiRect>();
         ShellWidgets.Stretched("Background", canvas, new Color(0.03f, 0.04f, 0.09f, 1f));
-        ShellWidgets.Label("Title", canvas, "BEATWING", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(900f, 160f), 96f);
+        ShellWidgets.Label("Title", canvas, "BEATWING", new Vector2(0.5f, 0.82f), Vector2.Zero, new Vector2(900f, 160f), 96f);
 
-        var panel = ShellWidgets.Element("PrivacyPanel", canvas, new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(900f, 560f));
+        var panel = ShellWidgets.Element("PrivacyPanel", canvas, new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(1000f, 600f));
         panel.AddComponent<Image>().Color = ShellWidgets.PanelShade;
-        ShellWidgets.Label("Heading", panel, "Privacy", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(800f, 80f), 56f);
-        ShellWidgets.Label("Body", panel, PrivacyText, new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(800f, 260f), 34f);
-        ShellWidgets.Button("Accept", panel, "Accept", new Vector2(0.3f, 1f), new Vector2(0f, -80f), new Vector2(300f, 100f), loader.LoadMainScene, ShellWidgets.AccentFace);
-        ShellWidgets.Button("Decline", panel, "Quit", new Vector2(0.7f, 1f), new Vector2(0f, -80f), new Vector2(300f, 100f), loader.Quit);
+        ShellWidgets.Label("Heading", panel, "Privacy", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(800f, 80f), 56f);
+        ShellWidgets.Label("Body", panel, PrivacyText, new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(900f, 260f), 34f);
+        ShellWidgets.Button("Accept", panel, "Accept", new Vector2(0.3f, 0f), new Vector2(0f, 80f), new Vector2(300f, 100f), loader.LoadMainScene, ShellWidgets.AccentFace);
+        ShellWidgets.Button("Decline", panel, "Quit", new Vector2(0.7f, 0f), new Vector2(0f, 80f), new Vector2(300f, 100f), loader.Quit);
         panel.SetActive(false);
 
         loader.privocePolice = panel;

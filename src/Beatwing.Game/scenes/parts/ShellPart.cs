@@ -18,26 +18,27 @@ public static class ShellPart
         "https://example.com/beatwing/rate",
     ];
 
-    static readonly Vector2 Top = new(0.5f, 0f);
+    // Anchors count from the bottom left of the parent, positions upwards.
+    static readonly Vector2 Top = new(0.5f, 1f);
     static readonly Vector2 Middle = new(0.5f, 0.5f);
-    static readonly Vector2 Bottom = new(0.5f, 1f);
-    static readonly Vector2 TopLeft = new(0f, 0f);
-    static readonly Vector2 TopRight = new(1f, 0f);
+    static readonly Vector2 Bottom = new(0.5f, 0f);
+    static readonly Vector2 TopLeft = new(0f, 1f);
+    static readonly Vector2 TopRight = new(1f, 1f);
 
     /// <summary>Creates this subsystem's objects and registers what other parts need.</summary>
     public static void Build(MainSceneContext ctx)
     {
-        var gameObject = ctx.Scene.Add(new SceneObject("Game"));
+        // The game object joins the scene in Wire, after every other part's objects, so that its
+        // creation step (which sets up the model, the menus and the offers) finds them created.
+        var gameObject = new SceneObject("Game");
         var game = gameObject.AddComponent<Game>();
         game.URLs = Links;
         game.soundSeconds = gameObject.AddComponent<AudioSource>();
         game.soundSeconds.Clip = OfferTick.Make();
 
         var canvas = ctx.Scene.Add(new SceneObject("Canvas"));
-        var canvasRect = canvas.AddComponent<UiRect>();
-        canvasRect.AnchorMin = Vector2.Zero;
-        canvasRect.AnchorMax = Vector2.One;
-        canvasRect.SizeDelta = Vector2.Zero;
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<UiRect>();
 
         var mainMenu = BuildMainMenu(canvas, game);
         var pauseMenu = BuildPauseMenu(canvas, game);
@@ -45,9 +46,9 @@ public static class ShellPart
         game.OffStart = [mainMenu];
         game.PauseOn = [pauseMenu];
 
-        ShellWidgets.Button("PauseButton", canvas, "II", TopLeft, new Vector2(80f, 80f), new Vector2(110f, 110f), game.OnPause);
+        ShellWidgets.Button("PauseButton", canvas, "II", TopLeft, new Vector2(80f, -80f), new Vector2(110f, 110f), game.OnPause);
 
-        var restart = ShellWidgets.Button("RestartButton", canvas, "Restart", Bottom, new Vector2(0f, -260f), new Vector2(420f, 130f), game.Restart, ShellWidgets.AccentFace);
+        var restart = ShellWidgets.Button("RestartButton", canvas, "Restart", Bottom, new Vector2(0f, 200f), new Vector2(420f, 130f), game.Restart, ShellWidgets.AccentFace);
         restart.SceneObject.SetActive(false);
         game.buttonRestart = restart.SceneObject;
 
@@ -67,6 +68,7 @@ public static class ShellPart
         // The blocker must lie over every other control and under the two offer buttons, whatever the
         // other parts put on the canvas after the shell.
         var game = ctx.Get<Game>();
+        ctx.Scene.Add(game.SceneObject);
         game.blockTouch?.SetAsLastSibling();
         game.buttonLife?.SetAsLastSibling();
         game.buttonCase?.SetAsLastSibling();
@@ -75,25 +77,25 @@ public static class ShellPart
     static SceneObject BuildMainMenu(SceneObject canvas, Game game)
     {
         var menu = ShellWidgets.Stretched("MainMenu", canvas);
-        ShellWidgets.Label("Title", menu, "BEATWING", Top, new Vector2(0f, 260f), new Vector2(900f, 160f), 110f);
-        ShellWidgets.Button("PlayButton", menu, "PLAY", Middle, new Vector2(0f, 120f), new Vector2(480f, 180f), game.StartGame, ShellWidgets.AccentFace);
-        game.moneyText = ShellWidgets.Label("Money", menu, "0", TopRight, new Vector2(-160f, 80f), new Vector2(260f, 90f), 52f);
-        ShellWidgets.Button("PrivacyLink", menu, "Privacy", Bottom, new Vector2(-200f, -90f), new Vector2(300f, 90f), () => game.OpenUrl(0));
-        ShellWidgets.Button("RateLink", menu, "Rate", Bottom, new Vector2(200f, -90f), new Vector2(300f, 90f), () => game.OpenUrl(1));
+        ShellWidgets.Label("Title", menu, "BEATWING", Top, new Vector2(0f, -200f), new Vector2(900f, 160f), 110f);
+        ShellWidgets.Button("PlayButton", menu, "PLAY", Middle, new Vector2(0f, -40f), new Vector2(480f, 180f), game.StartGame, ShellWidgets.AccentFace);
+        game.moneyText = ShellWidgets.Label("Money", menu, "0", TopRight, new Vector2(-160f, -80f), new Vector2(260f, 90f), 52f);
+        ShellWidgets.Button("PrivacyLink", menu, "Privacy", Bottom, new Vector2(-200f, 90f), new Vector2(300f, 90f), () => game.OpenUrl(0));
+        ShellWidgets.Button("RateLink", menu, "Rate", Bottom, new Vector2(200f, 90f), new Vector2(300f, 90f), () => game.OpenUrl(1));
         return menu;
     }
 
     static SceneObject BuildPauseMenu(SceneObject canvas, Game game)
     {
         var pause = ShellWidgets.Stretched("PauseMenu", canvas, ShellWidgets.PanelShade);
-        ShellWidgets.Label("Title", pause, "PAUSE", Top, new Vector2(0f, 120f), new Vector2(700f, 120f), 84f);
-        game.moneyText2 = ShellWidgets.Label("Money", pause, "0", TopRight, new Vector2(-160f, 80f), new Vector2(260f, 90f), 52f);
-        ShellWidgets.Button("ResumeButton", pause, "Resume", Bottom, new Vector2(-330f, -120f), new Vector2(300f, 110f), game.OffPause, ShellWidgets.AccentFace);
-        var fps = ShellWidgets.Button("FrameRateButton", pause, "60 / 25 FPS", Bottom, new Vector2(0f, -120f), new Vector2(300f, 110f), game.ChangeTargetFPS);
+        ShellWidgets.Label("Title", pause, "PAUSE", Top, new Vector2(0f, -110f), new Vector2(700f, 120f), 84f);
+        game.moneyText2 = ShellWidgets.Label("Money", pause, "0", TopRight, new Vector2(-160f, -80f), new Vector2(260f, 90f), 52f);
+        ShellWidgets.Button("ResumeButton", pause, "Resume", Bottom, new Vector2(-330f, 110f), new Vector2(300f, 110f), game.OffPause, ShellWidgets.AccentFace);
+        var fps = ShellWidgets.Button("FrameRateButton", pause, "60 / 25 FPS", Bottom, new Vector2(0f, 110f), new Vector2(300f, 110f), game.ChangeTargetFPS);
         game.buttonChangeTargetFPS = fps.SceneObject.GetComponent<Image>();
-        ShellWidgets.Button("QuitButton", pause, "Quit", Bottom, new Vector2(330f, -120f), new Vector2(300f, 110f), game.Quit);
+        ShellWidgets.Button("QuitButton", pause, "Quit", Bottom, new Vector2(330f, 110f), new Vector2(300f, 110f), game.Quit);
 
-        var consent = ShellWidgets.Button("ConsentToggle", pause, "", Bottom, new Vector2(0f, -260f), new Vector2(620f, 90f), static () => { });
+        var consent = ShellWidgets.Button("ConsentToggle", pause, "", Bottom, new Vector2(0f, 250f), new Vector2(620f, 90f), static () => { });
         var toggle = consent.SceneObject.AddComponent<ConsentToggle>();
         toggle.game = game;
         toggle.caption = ShellWidgets.Label("Text", consent.SceneObject, "", Middle, Vector2.Zero, new Vector2(600f, 80f), 34f);
@@ -106,14 +108,14 @@ public static class ShellPart
     {
         var panel = ShellWidgets.Element("RatePanel", canvas, Middle, Vector2.Zero, new Vector2(820f, 460f));
         panel.AddComponent<Image>().Color = ShellWidgets.PanelShade;
-        ShellWidgets.Label("Question", panel, "Enjoying Beatwing? Rate it!", Top, new Vector2(0f, 110f), new Vector2(760f, 120f), 48f);
-        ShellWidgets.Button("RateNow", panel, "Rate", Bottom, new Vector2(-260f, -90f), new Vector2(230f, 100f), () =>
+        ShellWidgets.Label("Question", panel, "Enjoying Beatwing? Rate it!", Top, new Vector2(0f, -100f), new Vector2(760f, 120f), 48f);
+        ShellWidgets.Button("RateNow", panel, "Rate", Bottom, new Vector2(-260f, 80f), new Vector2(230f, 100f), () =>
         {
             game.OpenUrl(1);
             panel.SetActive(false);
         }, ShellWidgets.AccentFace);
-        ShellWidgets.Button("Later", panel, "Later", Bottom, new Vector2(0f, -90f), new Vector2(230f, 100f), () => panel.SetActive(false));
-        ShellWidgets.Button("Never", panel, "Never", Bottom, new Vector2(260f, -90f), new Vector2(230f, 100f), () =>
+        ShellWidgets.Button("Later", panel, "Later", Bottom, new Vector2(0f, 80f), new Vector2(230f, 100f), () => panel.SetActive(false));
+        ShellWidgets.Button("Never", panel, "Never", Bottom, new Vector2(260f, 80f), new Vector2(230f, 100f), () =>
         {
             game.DontShowRatePanel();
             panel.SetActive(false);
@@ -137,11 +139,11 @@ public static class ShellPart
 
     static (SceneObject button, Text digits, Animation tic, Animation plusSize) OfferButton(string name, SceneObject canvas, string caption, Action taken)
     {
-        var button = ShellWidgets.Button(name, canvas, caption, Middle, new Vector2(0f, 80f), new Vector2(520f, 200f), taken, ShellWidgets.AccentFace).SceneObject;
+        var button = ShellWidgets.Button(name, canvas, caption, Middle, new Vector2(0f, 0f), new Vector2(520f, 200f), taken, ShellWidgets.AccentFace).SceneObject;
         var plusSize = button.AddComponent<Animation>();
         plusSize.AddClip(new AnimationClip("PlusSize", 0.3f), makeDefault: true);
 
-        var digits = ShellWidgets.Label("Seconds", button, "5", new Vector2(0.5f, 1f), new Vector2(0f, 60f), new Vector2(140f, 100f), 72f);
+        var digits = ShellWidgets.Label("Seconds", button, "5", Bottom, new Vector2(0f, -60f), new Vector2(140f, 100f), 72f);
         var tic = digits.SceneObject.AddComponent<Animation>();
         tic.AddClip(new AnimationClip("SecondsTic", 0.3f), makeDefault: true);
 

@@ -14,7 +14,7 @@ public sealed class Obstacles : Component
     public const float SpawnAhead = 100f;
 
     public bool developmentObstacles;
-    public SceneObject? treygolniki;
+    public ParticleEffect? treygolniki;
     public Transform? camera;
     public Template? prefabBadplane;
     public float timeSpawnBadplane = 60f;
@@ -31,7 +31,7 @@ public sealed class Obstacles : Component
 
     protected override void OnStarted()
     {
-        PlayAmbient();
+        treygolniki?.Play();
         tempDistance += SectionLength;
 
         var set = Game.sv.isFirst ? education
@@ -118,8 +118,6 @@ public sealed class Obstacles : Component
         badplane.Transform.Position = new Vector3(at.X + Random.Range(-20, 20), at.Y + Random.Range(40, 50), at.Z - 10f);
         SceneObject.Scene.Add(badplane);
     }
-
-    void PlayAmbient() => treygolniki?.SetActive(true);
 
     /// <summary>A set of section templates and the score above which it may be used.</summary>
     public sealed class PrefabObstacels

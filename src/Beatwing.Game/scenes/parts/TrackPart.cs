@@ -7,8 +7,8 @@ namespace Beatwing.Game;
 /// The track of the main scene: the obstacle stream, the barrier that trails the plane and the ambient
 /// triangles; once every part is built it gives the plane its hit judge.
 /// <para>Registers: <see cref="Obstacles"/>, "barrier" and "treygolniki" (scene objects).
-/// Reads: "plane" (the plane's scene object) and "camera" (the game camera), and, when present,
-/// <see cref="Game"/>.</para>
+/// Reads: "plane" (the plane's scene object), "camera" or else "cameraRig" (where enemy planes are sent
+/// from) and, when present, <see cref="Game"/>.</para>
 /// </summary>
 public static class TrackPart
 {
@@ -26,15 +26,14 @@ public static class TrackPart
         // The run enables the stream; until then the menu shows an empty corridor.
         obstacles.Enabled = false;
 
-        var ambient = new SceneObject("treygolniki");
-        ambient.SetParent(stream);
-        ambient.SetActive(false);
+        var ambient = AmbientTriangles.Build(TrackMaterialsOf(ctx));
         obstacles.treygolniki = ambient;
 
         ctx.Scene.Add(stream);
+        ctx.Scene.Add(ambient.SceneObject);
         ctx.Scene.Add(BuildBarrier(ctx));
         ctx.Set(obstacles);
-        ctx.Set(AmbientKey, ambient);
+        ctx.Set(AmbientKey, ambient.SceneObject);
     }
 
     /// <summary>Sets the references to other parts' objects, once every part is built.</summary>
@@ -47,12 +46,13 @@ public static class TrackPart
         {
             if (plane.GetComponent<GameOver>() == null) plane.AddComponent<GameOver>();
             obstacles.plane = plane.Transform;
+            obstacles.treygolniki!.GetComponent<AheadOfPlane>()!.plane = plane.Transform;
             var move = plane.GetComponent<Move>();
             if (move != null && move.barier == null) move.barier = barrier.Transform;
             var p = plane.Transform.Position;
             barrier.Transform.Position = new Vector3(0f, p.Y - BarrierStart, p.Z);
         }
-        if (SceneParts.Find(ctx, "camera") is { } camera) obstacles.camera = camera.Transform;
+        if ((SceneParts.Find(ctx, "camera") ?? SceneParts.Find(ctx, "cameraRig")) is { } camera) obstacles.camera = camera.Transform;
         if (ctx.TryGet<Game>(out var game) && game.obst == null) game.obst = obstacles;
     }
 
@@ -64,8 +64,10 @@ public static class TrackPart
         float width = 2f * SectionKit.HalfWidth + 8f;
         var collider = barrier.AddComponent<BoxCollider>();
         collider.Size = new Vector3(width, 3f, SectionKit.Depth + 4f);
-        SectionKit.Visual(barrier, "Glow", Vector3.Zero, new Vector3(width, 3f, SectionKit.Depth + 4f), materials.Barrier);
-        SectionKit.Visual(barrier, "Edge", new Vector3(0f, 1.6f, -SectionKit.Depth / 2f - 2.1f), new Vector3(width, 0.4f, 0.2f), materials.Hard);
+        // Seen as a thin red line with a faint glow below it, so it warns without hiding the track.
+        float front = -SectionKit.Depth / 2f - 0.2f;
+        SectionKit.Visual(barrier, "Glow", new Vector3(0f, 0f, front), new Vector3(width, 3f, 0.2f), materials.Barrier);
+        SectionKit.Visual(barrier, "Edge", new Vector3(0f, 1.5f, front - 0.1f), new Vector3(width, 0.35f, 0.2f), materials.Hard);
         ctx.Set(BarrierKey, barrier);
         return barrier;
     }

@@ -31,6 +31,7 @@ sealed class TrackScene
             TrackPart.Wire(ctx);
             ObstaclesPart.Wire(ctx);
             Obstacles = ctx.Get<Obstacles>();
+            Kit = ctx.Get<SectionKit>();
             Barrier = ctx.Get<SceneObject>(TrackPart.BarrierKey);
         });
         Host.LoadScene(1);
@@ -41,6 +42,7 @@ sealed class TrackScene
     public SceneObject Camera { get; private set; } = null!;
     public SceneObject Barrier { get; private set; } = null!;
     public Obstacles Obstacles { get; private set; } = null!;
+    public SectionKit Kit { get; private set; } = null!;
 
     public float PlaneY
     {

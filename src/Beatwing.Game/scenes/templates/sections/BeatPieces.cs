@@ -41,9 +41,7 @@ public static class BeatPieces
     }
 
     /// <summary>The jaws close by <paramref name="travel"/> on each side and open again, in 0.5 s.</summary>
-    static AnimationClip SnapAnimation(float travel)
-    {
-        _ = travel;
-        return new AnimationClip(SnapClip, 0.5f);
-    }
+    static AnimationClip SnapAnimation(float travel) => new AnimationClip(SnapClip, 0.5f)
+        .Position("Left", (0f, Vector3.Zero), (0.12f, new Vector3(travel, 0f, 0f)), (0.5f, Vector3.Zero))
+        .Position("Right", (0f, Vector3.Zero), (0.12f, new Vector3(-travel, 0f, 0f)), (0.5f, Vector3.Zero));
 }

@@ -10,6 +10,7 @@ public static class CrystalRow
     public const string CollectClip = "Kristal Collect";
 
     static readonly Mesh Diamond = BuildDiamond();
+    static readonly Vector3 Size = new(2.4f, 3.2f, 2.4f);
 
     /// <summary>Adds the crystal group at the given local (x, y) places; call it after every other child.</summary>
     public static SceneObject Add(SectionKit kit, SceneObject section, params Vector2[] places)
@@ -31,14 +32,14 @@ public static class CrystalRow
     {
         var crystal = SectionKit.Child(group, "Kristal", new Vector3(at.X, at.Y, 0f));
         crystal.Tag = Kristal.KristalTag;
-        crystal.Transform.LocalScale = new Vector3(1.6f, 2.2f, 1.6f);
+        crystal.Transform.LocalScale = Size;
         var renderer = crystal.AddComponent<MeshRenderer>();
         renderer.Mesh = Diamond;
         renderer.Material = kit.Materials.Crystal;
 
         var trigger = crystal.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        trigger.Size = new Vector3(1.6f, 1.4f, SectionKit.Depth);
+        trigger.Size = new Vector3(1f, 1f, SectionKit.Depth / Size.Z);
 
         var animation = crystal.AddComponent<Animation>();
         animation.AddClip(CollectAnimation(), makeDefault: true);
@@ -46,7 +47,9 @@ public static class CrystalRow
     }
 
     /// <summary>The crystal swells and shrinks to nothing while it spins.</summary>
-    static AnimationClip CollectAnimation() => new(CollectClip, 0.6f);
+    static AnimationClip CollectAnimation() => new AnimationClip(CollectClip, 0.6f)
+        .Scale("", (0f, Size), (0.15f, Size * 1.7f), (0.6f, Vector3.Zero))
+        .EulerRotation("", (0f, Vector3.Zero), (0.6f, new Vector3(0f, 540f, 0f)));
 
     /// <summary>An eight-faced gem, one unit across and tall.</summary>
     static Mesh BuildDiamond()

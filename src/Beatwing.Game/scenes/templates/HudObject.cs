@@ -16,7 +16,7 @@ public static class HudObject
     public const string HintOutClip = "TriggersUI 2";
 
     /// <summary>The run's screen draws under the menus.</summary>
-    public const int SortOrder = 0;
+    public const int SortOrder = -10;
 
     public sealed record Parts(
         SceneObject Root,

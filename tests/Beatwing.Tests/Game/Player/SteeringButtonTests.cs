@@ -8,13 +8,16 @@ public class SteeringButtonTests
     [Fact]
     public void PressingAButtonHoldsItUntilReleaseAndOnlyARunningPlaneShowsThem()
     {
-        var scene = new PlayerScene();
+        var scene = new PlayerScene(flying: false);
         var steering = scene.Host.Scene!.FindRoot("HUD")!.FindChild("Steering")!;
         scene.Host.Frame();
         Assert.False(steering.ActiveSelf);
 
-        Beatwing.Game.Game.inMenu = false;
+        Beatwing.Game.Game.Static!.obst = null;
+        Beatwing.Game.Game.Static.StartGame();
         scene.Host.RunFrames(2);
+        // A fresh install has no track of its own yet; the player closes that notice first.
+        Beatwing.Game.MusicLoader._errorPanelImport?.SetActive(false);
         Assert.True(steering.ActiveSelf);
         Assert.False(scene.Move.upClick!.SceneObject.ActiveSelf);
 

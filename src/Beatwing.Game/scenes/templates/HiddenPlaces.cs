@@ -4,9 +4,10 @@ using Beatwing.Platform;
 namespace Beatwing.Game;
 
 /// <summary>
-/// The three hidden places near the start of the track, off the straight line a plane flies without
-/// steering: one starts the free flight, one opens the colour editor after the next restart, one
-/// (behind the start) unlocks the hidden model.
+/// The three hidden places in the open stretch before the first section, off the straight line a plane
+/// flies without steering: one far right starts the free flight, one far left opens the colour editor
+/// after the next restart, and one behind the start, just ahead of the barrier, unlocks the hidden
+/// model for a player who turns hard right at once and comes all the way round.
 /// </summary>
 public static class HiddenPlaces
 {
@@ -14,20 +15,20 @@ public static class HiddenPlaces
     {
         return
         [
-            Place("Free Flight Place", new Vector3(-9f, 120f, PlaneObject.FlightZ), glow, p => p.isMove3D = true),
-            Place("Colour Place", new Vector3(9f, 60f, PlaneObject.FlightZ), glow, p => p.isChangeColor = true),
-            Place("Hidden Model Place", new Vector3(0f, -22f, PlaneObject.FlightZ), glow, p => p.isNewModel = true),
+            Place("Free Flight Place", new Vector3(19f, 80f, PlaneObject.FlightZ), 2.5f, glow, p => p.isMove3D = true),
+            Place("Colour Place", new Vector3(-19f, 45f, PlaneObject.FlightZ), 2.5f, glow, p => p.isChangeColor = true),
+            Place("Hidden Model Place", new Vector3(33f, -10f, PlaneObject.FlightZ), 6f, glow, p => p.isNewModel = true),
         ];
     }
 
-    static SceneObject Place(string name, Vector3 position, Material glow, Action<CheckEggPlace> kind)
+    static SceneObject Place(string name, Vector3 position, float size, Material glow, Action<CheckEggPlace> kind)
     {
         // Tagged as a pickup so that flying into it never counts as a hit.
         var place = new SceneObject(name) { Tag = "bonus" };
         place.Transform.LocalPosition = position;
         var volume = place.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
-        volume.Size = new Vector3(2.5f, 2.5f, 4f);
+        volume.Size = new Vector3(size, size, 4f);
         kind(place.AddComponent<CheckEggPlace>());
 
         var gem = new SceneObject("Gem") { Tag = "bonus" };

@@ -60,6 +60,21 @@ public class HiddenPlaceTests
     }
 
     [Fact]
+    public void PlaneFlyingStraightOnMissesEveryPlaceAndAHardRightTurnAtTheStartFindsTheHiddenModel()
+    {
+        var straight = new PlayerScene();
+        straight.Host.RunFrames(240);
+        Assert.False(straight.Move.enableMove3D);
+        Assert.False(ChangeColor.isActive);
+        Assert.False(Beatwing.Game.Game.sv.openModels![6]);
+
+        var turning = new PlayerScene();
+        turning.Hold(Key.D, 110);
+        Assert.True(Beatwing.Game.Game.sv.openModels![6]);
+        Assert.False(turning.Move.enableMove3D);
+    }
+
+    [Fact]
     public void SomethingElseFlyingThroughSetsNothingOff()
     {
         var scene = new PlayerScene(flying: false);

@@ -7,7 +7,7 @@ namespace Beatwing.Game;
 /// The shell objects of the main scene: the <see cref="Game"/> object and the canvas-level shell UI
 /// (main menu, money labels, pause control and menu, restart, rate panel, consent, links, the two
 /// offers and their blocker). Registers <see cref="Game"/>, the game object ("Game"), the canvas
-/// ("Canvas"), the main menu ("MainMenu") and the music browser's place in the pause screen
+/// ("Canvas", the menus' canvas), the main menu ("MainMenu") and the music browser's place in the pause screen
 /// ("PauseMenu") for the other parts.
 /// </summary>
 public static class ShellPart
@@ -18,6 +18,12 @@ public static class ShellPart
         "https://example.com/beatwing/privacy",
         "https://example.com/beatwing/rate",
     ];
+
+    /// <summary>The shell's menus lie over the run's screen and under the model menu.</summary>
+    public const int MenuSortOrder = 5;
+
+    /// <summary>The offers and their blocker lie over every other control.</summary>
+    public const int OfferSortOrder = 90;
 
     // Anchors count from the bottom left of the parent, positions upwards.
     static readonly Vector2 Top = new(0.5f, 1f);
@@ -38,7 +44,7 @@ public static class ShellPart
         game.soundSeconds.Clip = OfferTick.Make();
 
         var canvas = ctx.Scene.Add(new SceneObject("Canvas"));
-        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<Canvas>().SortOrder = MenuSortOrder;
         canvas.AddComponent<UiRect>();
 
         var mainMenu = BuildMainMenu(canvas, game);
@@ -54,7 +60,10 @@ public static class ShellPart
         game.buttonRestart = restart.SceneObject;
 
         game.ratePanel = BuildRatePanel(canvas, game);
-        BuildOffers(canvas, game);
+        var offers = ctx.Scene.Add(new SceneObject("OfferCanvas"));
+        offers.AddComponent<Canvas>().SortOrder = OfferSortOrder;
+        offers.AddComponent<UiRect>();
+        BuildOffers(offers, game);
 
         ctx.Set(game);
         ctx.Set("Game", gameObject);
@@ -66,14 +75,9 @@ public static class ShellPart
     /// <summary>Sets the references to other parts' objects, once every part is built.</summary>
     public static void Wire(MainSceneContext ctx)
     {
-        // The blocker must lie over every other control and under the two offer buttons, whatever the
-        // other parts put on the canvas after the shell.
         var game = ctx.Get<Game>();
         if (game.musicControl == null && ctx.TryGet(out MusicControlManager music)) game.musicControl = music;
         ctx.Scene.Add(game.SceneObject);
-        game.blockTouch?.SetAsLastSibling();
-        game.buttonLife?.SetAsLastSibling();
-        game.buttonCase?.SetAsLastSibling();
     }
 
     static SceneObject BuildMainMenu(SceneObject canvas, Game game)

@@ -61,6 +61,9 @@ public static class MusicPart
     /// <summary>Puts the browser screen into the pause menu, once every part is built.</summary>
     public static void Wire(MainSceneContext ctx)
     {
+        // The shell starts, fades and pauses the music through this control.
+        if (ctx.TryGet(out Game game)) game.musicControl ??= ctx.Get<MusicControlManager>();
+
         var screen = ctx.Get<MusicBrowserTemplate>();
         try
         {

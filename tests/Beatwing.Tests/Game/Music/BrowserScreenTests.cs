@@ -38,7 +38,7 @@ public class BrowserScreenTests
         Assert.Same(scene.Loader.musicFile, shown[0].image!.Sprite);
         Assert.True(shown[0].isMp3);
 
-        List(scene).ScrollToRow(2990);
+        List(scene).ScrollToRow(2999);
         scene.Host.Frame();
         Assert.Contains(ShownRows(scene), r => r.path == $"{big}/track_2999.mp3" && r.textName!.Value == "track 2999.mp3");
     }

@@ -48,12 +48,13 @@ public static class ShellPart
         canvas.AddComponent<UiRect>();
 
         var mainMenu = BuildMainMenu(canvas, game);
+        // Under the pause screen, which covers it while the game is paused.
+        ShellWidgets.Button("PauseButton", canvas, "II", TopLeft, new Vector2(80f, -80f), new Vector2(110f, 110f), game.OnPause);
+        gameObject.AddComponent<PauseKey>().game = game;
         var (pauseScreen, browserPlace) = BuildPauseMenu(canvas, game);
         game.ObjMainMenu = [mainMenu];
         game.OffStart = [mainMenu];
         game.PauseOn = [pauseScreen];
-
-        ShellWidgets.Button("PauseButton", canvas, "II", TopLeft, new Vector2(80f, -80f), new Vector2(110f, 110f), game.OnPause);
 
         var restart = ShellWidgets.Button("RestartButton", canvas, "Restart", Bottom, new Vector2(0f, 200f), new Vector2(420f, 130f), game.Restart, ShellWidgets.AccentFace);
         restart.SceneObject.SetActive(false);

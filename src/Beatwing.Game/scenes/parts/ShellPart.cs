@@ -30,7 +30,6 @@ public static class ShellPart
     static readonly Vector2 Middle = new(0.5f, 0.5f);
     static readonly Vector2 Bottom = new(0.5f, 0f);
     static readonly Vector2 TopLeft = new(0f, 1f);
-    static readonly Vector2 TopRight = new(1f, 1f);
 
     /// <summary>Creates this subsystem's objects and registers what other parts need.</summary>
     public static void Build(MainSceneContext ctx)
@@ -86,7 +85,10 @@ public static class ShellPart
         var menu = ShellWidgets.Stretched("MainMenu", canvas);
         ShellWidgets.Label("Title", menu, "BEATWING", Top, new Vector2(0f, -200f), new Vector2(900f, 160f), 110f);
         ShellWidgets.Button("PlayButton", menu, "PLAY", Middle, new Vector2(0f, -40f), new Vector2(480f, 180f), game.StartGame, ShellWidgets.AccentFace);
-        game.moneyText = ShellWidgets.Label("Money", menu, "0", TopRight, new Vector2(-160f, -80f), new Vector2(260f, 90f), 52f);
+        // Beside the pause control: the run's screen keeps the top right for the record.
+        ShellWidgets.Label("MoneyCaption", menu, "MONEY", TopLeft, new Vector2(310f, -50f), new Vector2(260f, 40f), 26f).Align = TextAlign.Left;
+        game.moneyText = ShellWidgets.Label("Money", menu, "0", TopLeft, new Vector2(310f, -95f), new Vector2(260f, 60f), 52f);
+        game.moneyText.Align = TextAlign.Left;
         ShellWidgets.Button("PrivacyLink", menu, "Privacy", Bottom, new Vector2(-200f, 90f), new Vector2(300f, 90f), () => game.OpenUrl(0));
         ShellWidgets.Button("RateLink", menu, "Rate", Bottom, new Vector2(200f, 90f), new Vector2(300f, 90f), () => game.OpenUrl(1));
         return menu;

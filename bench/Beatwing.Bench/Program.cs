@@ -1,10 +1,25 @@
 namespace Beatwing.Bench;
 
+/// <summary>
+/// Benchmarks of the game. <c>dotnet run -c Release --project bench/Beatwing.Bench -- engine</c> prints
+/// the cost of one engine frame of a busy scene. Each benchmark prints its anchors and exits non-zero
+/// when a steady-state frame allocated.
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        _ = args;
-        return 0;
+        string which = args.Length > 0 ? args[0] : "engine";
+        var options = BenchOptions.Parse(args.Skip(1).ToArray());
+        switch (which)
+        {
+            case "engine":
+                return EngineFrameBench.Run(options);
+            case "analysis":
+                return AnalysisBench.Run(options);
+            default:
+                Console.Error.WriteLine($"unknown benchmark \"{which}\"; known: engine, analysis");
+                return 2;
+        }
     }
 }

@@ -11,6 +11,7 @@ internal sealed class DesktopOptions
     public string? Screenshot { get; set; }
     public bool Headless { get; set; }
     public bool Help { get; set; }
+    public string? Analyze { get; set; }
     public bool ReferenceScene { get; set; }
     public bool BenchRender { get; set; }
 

@@ -28,6 +28,7 @@ public static class Program
             output.Write(OptionParser.Usage());
             return 0;
         }
+        if (options.Analyze != null) return AnalyzeCommand.Run(options.Analyze, output, error);
         if (!options.Headless && !DisplayCheck.HasDisplay())
         {
             error.WriteLine(DisplayCheck.NoDisplayMessage);

@@ -8,7 +8,8 @@ namespace Beatwing.Desktop;
 
 /// <summary>
 /// The sound card: one raylib audio stream whose callback, on the audio thread, asks the mixer for each block.
-/// The largest block asked for is taken as the device's buffer, the time between mixing and hearing.
+/// The device asks in bursts of small blocks, one burst per period of its buffer; the largest burst is taken
+/// as the device's buffer, the time between mixing and hearing.
 /// </summary>
 internal sealed unsafe class DeviceAudioOutput : IDisposable
 {
@@ -21,7 +22,9 @@ internal sealed unsafe class DeviceAudioOutput : IDisposable
     long framesDelivered;
     long callbacks;
     long firstCallbackTicks = -1;
-    int largestBlock;
+    long lastCallbackTicks;
+    int burst;
+    int largestBurst;
 
     DeviceAudioOutput(AudioMixer mixer, AudioStream stream)
     {
@@ -89,13 +92,17 @@ internal sealed unsafe class DeviceAudioOutput : IDisposable
 
     void Deliver(Span<float> block, int frames)
     {
-        if (Interlocked.Read(ref firstCallbackTicks) < 0) Interlocked.Exchange(ref firstCallbackTicks, clock.ElapsedTicks);
-        if (frames > largestBlock)
+        long now = clock.ElapsedTicks;
+        if (Interlocked.Read(ref firstCallbackTicks) < 0) Interlocked.Exchange(ref firstCallbackTicks, now);
+        // Blocks asked for within 2 ms of the last one belong to the same burst.
+        burst = now - lastCallbackTicks < Stopwatch.Frequency / 500 ? burst + frames : frames;
+        if (burst > largestBurst)
         {
-            largestBlock = frames;
-            mixer.LatencyFrames = frames;
+            largestBurst = burst;
+            mixer.LatencyFrames = burst;
         }
         mixer.Mix(block);
+        lastCallbackTicks = clock.ElapsedTicks;
         Interlocked.Add(ref framesDelivered, frames);
         Interlocked.Increment(ref callbacks);
     }

@@ -8,9 +8,6 @@ namespace Beatwing.Game;
 /// </summary>
 public sealed class ColorBaet : Component
 {
-    /// <summary>The named colour of the sky material that tints the sky.</summary>
-    public const string SkyTintProperty = "_Tint";
-
     public SimpleBeatDetection? beatProcessor;
     public SubbandBeatDetection? beatProcesorSubbands;
     public float smoothnessChange;
@@ -42,9 +39,8 @@ public sealed class ColorBaet : Component
     protected override void OnFrame()
     {
         currentColor = Color.Lerp(currentColor, baseColor, smoothnessChange * Time.DeltaTime);
-        if (myMaterial == null) return;
-        if (isSkybox) myMaterial.SetColor(SkyTintProperty, currentColor);
-        else myMaterial.Color = currentColor;
+        if (isSkybox) (Engine.RenderSettings.Skybox ?? myMaterial)?.SetColor(Material.SkyTint, currentColor);
+        else if (myMaterial != null) myMaterial.Color = currentColor;
     }
 
     public void OnBeat()

@@ -23,6 +23,9 @@ public sealed class SimpleBeatDetection : Component
     /// <summary>Raised on the main thread inside the frame step; handlers run in the order added.</summary>
     public event Action? OnBeat;
 
+    /// <summary>Raises the beat as the detector would (tests and tools drive subscribers with it).</summary>
+    internal void RaiseBeat() => OnBeat?.Invoke();
+
     /// <summary>How many handlers are subscribed now.</summary>
     public int HandlerCount => OnBeat?.GetInvocationList().Length ?? 0;
 

@@ -16,7 +16,10 @@ public sealed class ChangeModel : Component
     /// <summary>Shows model <paramref name="index"/> on the plane and selects it.</summary>
     public void SetModel(int index)
     {
-        var current = move!.model!.SceneObject;
+        // The game asks for the saved model while the scene is being created, before the flight
+        // component has looked for its model: find it now.
+        move!.UpdateModel();
+        var current = move.model!.SceneObject;
         var holder = current.Parent!;
         Destroy(current);
         // The old model stays among the holder's children until the end of the frame, so the new one

@@ -1,10 +1,14 @@
-using System.Collections;
 using Beatwing.Platform;
 
 namespace Beatwing.Game;
 
-/// <summary>The in-game file browser: disk menu, folder listings, search and track import.</summary>
-public sealed class MusicLoader : Component
+/// <summary>
+/// The in-game file browser: the disk menu, folder listings, the search and the track import.
+/// The list is held as <see cref="Rows"/>; the rows on screen are a small pool under
+/// <see cref="parentForPrefabs"/>, made from <see cref="prefabFile"/> and bound to the entries they show,
+/// so a folder of thousands of files costs no more than a screenful.
+/// </summary>
+public sealed partial class MusicLoader : Component
 {
     public static MusicLoader? instance;
     public static MusicControlManager? musicControl;
@@ -22,76 +26,178 @@ public sealed class MusicLoader : Component
     public bool isDiskMenu;
     public bool isSearghing;
 
+    readonly List<MusicRow> rows = [];
+    ScrollList? list;
+
+    /// <summary>The entries of the list, top first.</summary>
+    public IReadOnlyList<MusicRow> Rows => rows;
+
+    protected override void OnCreated()
+    {
+        loadNextSong = false;
+        musicControl = GetComponent<MusicControlManager>();
+        instance = this;
+        _errorPanelImport = errorPanelImport;
+
+        list = parentForPrefabs?.GetComponent<ScrollList>();
+        if (list != null)
+        {
+            list.RowTemplate = prefabFile;
+            list.BindRow = BindRow;
+        }
+        Engine.FileDropped += ImportDroppedFile;
+    }
+
+    protected override void OnDestroyed() => Engine.FileDropped -= ImportDroppedFile;
+
+    /// <summary>A track dropped onto the window becomes the current track, as its row in the list would.</summary>
+    void ImportDroppedFile(string path)
+    {
+        if (!HasAudioExtension(path))
+        {
+            Log.Print("Not a track: " + path);
+            return;
+        }
+        StartRoutine(Import(path, false));
+    }
+
+    void BindRow(SceneObject row, int index) => row.GetComponent<File_Info>()?.Bind(rows[index]);
+
+    // The rows on screen are bound again from the entries.
+    void RowsChanged()
+    {
+        if (list != null) list.Count = rows.Count;
+    }
+
+    /// <summary>The disk menu for the storage root, else the folder's listing, remembered as the browser's folder.</summary>
     public void Show(string path)
     {
+        if (path == StorageFolders.StorageRoot) CreateDiskMenu();
+        else ListDirectory(path, true, true, "", false);
     }
 
+    /// <summary>Opens the browser where the player left it.</summary>
     public void Show()
     {
+        Log.Print(Game.sv.nowPathInFileManager);
+        Show(Game.sv.nowPathInFileManager);
     }
 
+    /// <summary>The up control: leaves a search, or goes to the parent of the shown folder.</summary>
     public void Up()
     {
+        if (isSearghing)
+        {
+            isSearghing = false;
+            Show();
+            return;
+        }
+        try
+        {
+            string current = Game.sv.nowPathInFileManager;
+            var parent = Directory.GetParent(current)
+                ?? throw new IOException($"The folder '{current}' has no parent folder.");
+            Show(parent.FullName);
+        }
+        catch (Exception e) when (e is IOException or ArgumentException or UnauthorizedAccessException or System.Security.SecurityException)
+        {
+            Log.Print(e.Message);
+        }
     }
 
+    /// <summary>The two disk rows: the SD card (an empty path without one) and the phone's storage.</summary>
     public void CreateDiskMenu()
     {
-    }
-
-    public void Find()
-    {
-    }
-
-    public void Find(string path, bool append, bool isDiskMenu)
-    {
+        isDiskMenu = true;
+        ClearList();
+        AddDiskRow(Game.sdacrdPath, "SDcarte");
+        AddDiskRow(Game.pathsForSearchMusic[5], "Phone");
     }
 
     public void ClearList()
     {
+        rows.Clear();
+        RowsChanged();
     }
 
-    public void NextSong()
-    {
-    }
-
-    public static bool HasAudioExtension(string fileName)
-    {
-        return default;
-    }
-
-    /// <summary>The import routine for a file; the caller starts it on its own component.</summary>
-    public static IEnumerator Import(string path, bool play)
-    {
-        return ImportRoutine(path, play);
-    }
-
-    internal static IEnumerator ImportRoutine(string path, bool play)
-    {
-        _ = path;
-        _ = play;
-        yield break;
-    }
-
-    internal IEnumerator SearchRoutine(string path, string input, bool isDiskMenu)
-    {
-        _ = path;
-        _ = input;
-        _ = isDiskMenu;
-        yield break;
-    }
-
-    internal void ListDirectory(string path, bool remember, bool clear, string search, bool diskMenu)
-    {
-        _ = path;
-        _ = remember;
-        _ = clear;
-        _ = search;
-        _ = diskMenu;
-    }
+    /// <summary>True when the name ends with ".mp3", ".wav" or ".ogg" (exactly so: "Song.MP3" is not).</summary>
+    public static bool HasAudioExtension(string fileName) => MusicFiles.IsAudioName(fileName);
 
     internal void AddDiskRow(string path, string label)
     {
-        _ = path;
-        _ = label;
+        rows.Add(new MusicRow(label, path, true, false, direct));
+        RowsChanged();
+    }
+
+    /// <summary>
+    /// Fills the list for a folder, or for a search below it when <paramref name="search"/> is not empty.
+    /// A folder shows "Music" and "Download" first, then its other folders (hidden ones left out), then
+    /// its MP3, WAV and OGG files. A folder that cannot be listed is logged; a remembered listing that
+    /// fails for a folder other than the remembered one falls back to the disk menu.
+    /// </summary>
+    internal void ListDirectory(string path, bool remember, bool clear, string search, bool diskMenu)
+    {
+        Log.Print("Vizualize " + path);
+        isDiskMenu = diskMenu;
+        searshLoadingPanel?.SetActive(false);
+        string previous = remember ? Game.sv.nowPathInFileManager : "";
+        try
+        {
+            if (clear) ClearList();
+            List<string> mp3, wav, ogg, folders;
+            if (search == "")
+            {
+                mp3 = MusicFiles.Files(path, ".mp3");
+                wav = MusicFiles.Files(path, ".wav");
+                ogg = MusicFiles.Files(path, ".ogg");
+                folders = MusicFiles.Folders(path);
+            }
+            else
+            {
+                mp3 = MusicSearch.Find(path, search, (folder, e) => Log.Print("ОШИБКА В VIZUALIZE " + e.Message));
+                wav = ogg = folders = [];
+            }
+
+            AddFolderRows(folders);
+            AddTrackRows(mp3, true);
+            AddTrackRows(wav, false);
+            AddTrackRows(ogg, false);
+            if (remember && path != "") Game.sv.nowPathInFileManager = path;
+        }
+        catch (Exception e)
+        {
+            Log.Print("ОШИБКА В VIZUALIZE " + e.Message);
+            if (remember && previous != path) CreateDiskMenu();
+        }
+        finally
+        {
+            RowsChanged();
+        }
+    }
+
+    void AddFolderRows(List<string> folders)
+    {
+        List<MusicRow>? toTop = null;
+        foreach (string folder in folders)
+        {
+            string name = Path.GetFileName(folder);
+            if (name.StartsWith('.')) continue;
+            var row = new MusicRow(name.Replace('_', ' '), folder, true, false, direct);
+            rows.Add(row);
+            if (name is "Music" or "Download") (toTop ??= []).Add(row);
+        }
+        if (toTop == null) return;
+        // Each goes to the very top in turn, so of the two the one listed later ends up first.
+        foreach (var row in toTop)
+        {
+            rows.Remove(row);
+            rows.Insert(0, row);
+        }
+    }
+
+    void AddTrackRows(List<string> files, bool isMp3)
+    {
+        foreach (string file in files)
+            rows.Add(new MusicRow(Path.GetFileName(file).Replace('_', ' '), file, false, isMp3, musicFile));
     }
 }

@@ -1,3 +1,6 @@
+using System.Security.Cryptography;
+using Beatwing.Platform;
+
 namespace Beatwing.Game;
 
 /// <summary>Save file location, the default music folder and the save moments.</summary>
@@ -23,31 +26,63 @@ public sealed partial class Game
     public string path = string.Empty;
 
     /// <summary>The default music folder: the first candidate folder that holds an MP3 file.</summary>
-    public static string CreatePath()
-    {
-        return string.Empty;
-    }
+    public static string CreatePath() =>
+        MusicFolders.DefaultFolder(pathsForSearchMusic, Engine.HasCurrent ? Engine.Current.Log : null);
 
+    /// <summary>
+    /// Writes the record under a fresh secret. A failed write throws, and the caller's step stops there
+    /// (no reload after a save that did not happen).
+    /// </summary>
     public void Save()
     {
+        if (GameStorage.Layout == null)
+        {
+            Log.Print("No storage folders: the save stays in memory");
+            return;
+        }
+        if (path.Length == 0) path = SavePath();
+        WriteSave(sv, path, GameStorage.Preferences);
     }
 
-    internal static string[] BuildPathsForSearchMusic()
-    {
-        return new string[7];
-    }
+    internal static void WriteSave(SaveData record, string savePath, PreferenceStore preferences) =>
+        SaveFile.Write(savePath, SaveJson.ToJson(record), MakeSaveKey(), preferences);
 
-    internal static string FindSdCardRoot()
-    {
-        return string.Empty;
-    }
+    /// <summary>The stored record, or a new one when there is none or none of the stored secrets opens it.</summary>
+    internal static SaveData ReadSave(string savePath, PreferenceStore preferences, Log log) =>
+        SaveFile.TryRead(savePath, preferences, SaveJson.ToRecord, log) ?? new SaveData();
+
+    internal static string SavePath() =>
+        Path.Combine((GameStorage.Layout ?? throw new InvalidOperationException("no storage layout")).DataFolder, SaveFile.FileName);
+
+    internal static string[] BuildPathsForSearchMusic() => MusicFolders.Candidates(GameStorage.Layout);
+
+    internal static string FindSdCardRoot() =>
+        GameStorage.Layout is { } layout ? MusicFolders.FindSdCardRoot(layout) : string.Empty;
 
     internal void LoadSave()
     {
+        // An engine without storage folders (a bare test engine) keeps the record it has in memory.
+        if (GameStorage.Layout != null)
+        {
+            path = SavePath();
+            sv = ReadSave(path, GameStorage.Preferences, Log);
+        }
+
+        int models = changeModel != null ? changeModel.models.Length : 0;
+        if (sv.openModels == null)
+        {
+            Log.Print("Иницилезация листа с модельками");
+            // The first model is always unlocked, so the list has it even before any model exists.
+            sv.openModels = new List<bool>(new bool[Math.Max(models, 1)]);
+            sv.openModels[0] = true;
+        }
+        while (sv.openModels.Count < models) sv.openModels.Add(false);
     }
 
-    internal static string MakeSaveKey()
-    {
-        return string.Empty;
-    }
+    /// <summary>A new secret: 15 characters from 'A' (65) to 'y' (121), drawn from the cryptographic source.</summary>
+    internal static string MakeSaveKey() =>
+        string.Create(lenghtKey, 0, static (chars, _) =>
+        {
+            for (int i = 0; i < chars.Length; i++) chars[i] = (char)RandomNumberGenerator.GetInt32(65, 122);
+        });
 }

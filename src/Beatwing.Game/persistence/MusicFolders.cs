@@ -5,21 +5,12 @@ namespace Beatwing.Game;
 /// <summary>The candidate music folders, the SD card root and the default music folder, over a storage layout.</summary>
 internal static class MusicFolders
 {
-    static readonly EnumerationOptions OwnFilesOnly = new()
-    {
-        RecurseSubdirectories = false,
-        MatchType = MatchType.Simple,
-        MatchCasing = MatchCasing.CaseSensitive,
-        IgnoreInaccessible = false,
-        AttributesToSkip = 0,
-    };
-
     /// <summary>The first volume under the storage root other than "self" and "emulated", or "".</summary>
     public static string FindSdCardRoot(StorageLayout layout)
     {
         try
         {
-            foreach (string folder in Directory.EnumerateDirectories(layout.StorageRoot))
+            foreach (string folder in FileStore.ListFolders(layout.StorageRoot))
             {
                 string name = Path.GetFileName(folder);
                 if (name != "self" && name != "emulated") return folder.Replace('\\', '/');
@@ -33,7 +24,10 @@ internal static class MusicFolders
     }
 
     /// <summary>SD music, SD download, SD root, internal music, internal download, internal root, development.</summary>
-    public static string[] Candidates(StorageLayout layout) =>
+    /// <remarks>Without a layout only the bare card entries remain, and nothing qualifies.</remarks>
+    public static string[] Candidates(StorageLayout? layout) => layout == null
+        ? ["/Music", "/Download", "", "", "", "", ""]
+        :
     [
         FindSdCardRoot(layout) + "/Music",
         FindSdCardRoot(layout) + "/Download",
@@ -45,15 +39,15 @@ internal static class MusicFolders
     ];
 
     /// <summary>The first candidate that holds an MP3 file of its own; else the internal storage root.</summary>
-    public static string DefaultFolder(string[] candidates, Log log)
+    public static string DefaultFolder(string[] candidates, Log? log)
     {
-        log.Print("CreatePath");
+        log?.Print("CreatePath");
         for (int i = 0; i < candidates.Length; i++)
         {
-            log.Print(candidates[i]);
+            log?.Print(candidates[i]);
             if (HoldsMp3(candidates[i]))
             {
-                log.Print("Return");
+                log?.Print("Return");
                 return candidates[i];
             }
         }
@@ -65,8 +59,7 @@ internal static class MusicFolders
         if (folder.Length == 0) return false;
         try
         {
-            using var files = Directory.EnumerateFiles(folder, "*.mp3", OwnFilesOnly).GetEnumerator();
-            return files.MoveNext();
+            return FileStore.ListFiles(folder, "*.mp3").Length > 0;
         }
         catch (Exception)
         {

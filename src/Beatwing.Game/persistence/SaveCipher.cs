@@ -16,7 +16,7 @@ public static class SaveCipher
     const int BlockBytes = 128 / 8;
 
     // Changing this text makes every existing save file unreadable.
-    internal static readonly byte[] salt = Encoding.ASCII.GetBytes("Bw7kQ2pLx9Rm4T");
+    public static readonly byte[] salt = Encoding.ASCII.GetBytes("Bw7kQ2pLx9Rm4T");
 
     public static string EncryptStringAES(string plainText, string sharedSecret)
     {
@@ -88,7 +88,7 @@ public static class SaveCipher
     static byte[] DeriveKey(string sharedSecret) =>
         Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(sharedSecret), salt, Iterations, HashAlgorithmName.SHA1, KeyBytes);
 
-    static byte[] ReadLengthPrefixed(Stream stream)
+    internal static byte[] ReadLengthPrefixed(Stream stream)
     {
         Span<byte> prefix = stackalloc byte[4];
         if (stream.ReadAtLeast(prefix, 4, throwOnEndOfStream: false) != 4)

@@ -2,7 +2,10 @@ using Beatwing.Platform;
 
 namespace Beatwing.Game;
 
-/// <summary>The one save record; its public fields are written as JSON in this order.</summary>
+/// <summary>
+/// The one save record. Its public fields are written as compact JSON in this order; a key missing
+/// from a stored file keeps the value a new record has.
+/// </summary>
 public sealed class SaveData
 {
     public bool doWeHaveMusic = true;
@@ -26,7 +29,13 @@ public sealed class SaveData
     public int nowPlayList;
     public bool newPointInventory;
     public bool newPointChangeModels;
-    public string nowPath = Game.CreatePath();
-    public string nowPathInFileManager = Game.CreatePath();
+    public string nowPath;
+    public string nowPathInFileManager;
     public List<string>? songs;
+
+    public SaveData()
+    {
+        nowPath = Game.CreatePath();
+        nowPathInFileManager = nowPath;
+    }
 }

@@ -12,16 +12,15 @@ internal static class SaveFile
     public const string FileName = "Save.json";
     public const string SecretKey = "Cash";
     public const string IncomingSecretKey = "CashIncoming";
-    const int SecretLength = 15;
 
     // A real save is a few kilobytes, a long playlist maybe a megabyte; a file far past that is not ours.
     const long LargestReadableFile = 32L << 20;
 
-    public static void Write(string path, string json, string secret, ISavePreferences preferences)
+    public static void Write(string path, string json, string secret, PreferenceStore preferences)
     {
         string cipherText = SaveCipher.EncryptStringAES(json, secret);
         preferences.SetString(IncomingSecretKey, secret);
-        AtomicFile.WriteAllText(path, cipherText);
+        FileStore.WriteAllText(path, cipherText);
         preferences.SetString(SecretKey, secret);
     }
 
@@ -29,7 +28,7 @@ internal static class SaveFile
     /// The record in the file, or null when there is no file or no stored secret opens it to a record.
     /// The deciphered text goes to the log; failures are silent.
     /// </summary>
-    public static T? TryRead<T>(string path, ISavePreferences preferences, Func<string, T?> parse, Log log) where T : class
+    public static T? TryRead<T>(string path, PreferenceStore preferences, Func<string, T?> parse, Log log) where T : class
     {
         string cipherText;
         try
@@ -46,12 +45,12 @@ internal static class SaveFile
             ?? TryOpen(cipherText, StoredSecret(preferences, IncomingSecretKey), parse, log);
     }
 
-    static string? StoredSecret(ISavePreferences preferences, string key)
+    static string? StoredSecret(PreferenceStore preferences, string key)
     {
         try
         {
-            string? value = preferences.GetString(key);
-            return value is { Length: >= SecretLength } ? value[..SecretLength] : null;
+            string value = preferences.GetString(key);
+            return value.Length >= Game.lenghtKey ? value[..Game.lenghtKey] : null;
         }
         catch (Exception)
         {

@@ -5,49 +5,81 @@ namespace Beatwing.Game;
 /// <summary>Main menu, pause menu, frame rate, rate panel and links.</summary>
 public sealed partial class Game
 {
+    static readonly Color Fps60Colour = new(1f, 1f, 1f, 1f);
+    static readonly Color Fps25Colour = new(0f, 1f, 0f, 1f);
+
     public SceneObject[] ObjMainMenu = [];
     public SceneObject[] PauseOn = [];
     public Image? buttonChangeTargetFPS;
     public SceneObject? ratePanel;
     public string[] URLs = [];
 
-    public void OffOrOnMainMenu(bool on)
-    {
-    }
+    public void OffOrOnMainMenu(bool on) => SetActive(ObjMainMenu, on);
 
     public void OnPause()
     {
+        Log.Print("ПАУЗА");
+        musicControl?.audioSourceInGame?.Pause();
+        pause = true;
+        isPlaing = false;
+        SetActive(PauseOn, true);
+        Time.TimeScale = 0f;
+        MusicLoader.instance?.Show();
     }
 
     public void OffPause()
     {
+        pause = false;
+        isPlaing = true;
+        if (!inMenu && !lose) musicControl?.audioSourceInGame?.UnPause();
+        SetActive(PauseOn, false);
+        Time.TimeScale = 1f;
+    }
+
+    /// <summary>Leaving the app (and closing the window) saves; a run in progress is paused.</summary>
+    protected override void OnAppPaused(bool paused)
+    {
+        if (!paused) return;
+        TrySave();
+        Log.Print("App paused, progress saved");
+        if (isPlaing) OnPause();
     }
 
     public void ChangeTargetFPS(bool fps60)
     {
+        Time.VSyncCount = 0;
+        sv.FPS60 = fps60;
+        Time.TargetFrameRate = fps60 ? 60 : 25;
+        if (buttonChangeTargetFPS != null) buttonChangeTargetFPS.Color = fps60 ? Fps60Colour : Fps25Colour;
+        Log.Print("Frame rate = " + Time.TargetFrameRate + " Frame rate in Vsync = " + Time.VSyncCount);
     }
 
-    public void ChangeTargetFPS()
-    {
-    }
+    public void ChangeTargetFPS() => ChangeTargetFPS(!sv.FPS60);
 
     public void CheckRatePanel()
     {
+        if (sv.countToShowRatePanel > 20 && !sv.neverShowRatePanel)
+        {
+            sv.countToShowRatePanel = 0;
+            ratePanel?.SetActive(true);
+        }
+        sv.countToShowRatePanel += 1;
     }
 
-    public void DontShowRatePanel()
-    {
-    }
+    public void DontShowRatePanel() => sv.neverShowRatePanel = true;
 
     public void OpenUrl(int index)
     {
+        if (index < 0 || index >= URLs.Length)
+        {
+            Log.Print("No link " + index);
+            return;
+        }
+        Engine.App.OpenUrl(URLs[index]);
     }
 
-    public void ChangeAgreePlay(bool agree)
-    {
-    }
+    public void ChangeAgreePlay(bool agree) => sv.agreePlaying = agree;
 
-    public void Quit()
-    {
-    }
+    /// <summary>Ends the program. It does not save.</summary>
+    public void Quit() => Engine.App.Quit();
 }

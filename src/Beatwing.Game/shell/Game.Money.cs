@@ -2,7 +2,10 @@ using Beatwing.Platform;
 
 namespace Beatwing.Game;
 
-/// <summary>The player's money and its two labels.</summary>
+/// <summary>
+/// The player's money and its two labels. Additions show once no money has come in for
+/// <see cref="timeForWaitUpdateMoney"/> seconds of game time, so a stream of pickups is one change.
+/// </summary>
 public sealed partial class Game
 {
     public Text? moneyText;
@@ -13,15 +16,23 @@ public sealed partial class Game
 
     public void AddMoney(int amount)
     {
+        sv.money += amount;
+        _timeForWaitUpdateMoney = 0f;
+        updateMoney = true;
     }
 
     /// <summary>Returns whether the amount was paid.</summary>
     public bool RemoveMoney(int amount)
     {
-        return default;
+        if ((long)sv.money - amount < 0) return false;
+        sv.money -= amount;
+        ShowMoney();
+        return true;
     }
 
     public void VizualithationMoney()
     {
+        ShowMoney();
+        updateMoney = false;
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Beatwing.Platform;
 
@@ -18,6 +19,12 @@ public sealed partial class Game : Component
     public static bool inMenu = true;
     public static bool isPlaing;
     public static bool pause;
+
+    // Layer 9 holds what the free-space test after a respawn ignores (the plane itself).
+    const int FreeSpaceLayerMask = ~(1 << 9);
+
+    static readonly Color BlinkWhite = new(1f, 1f, 1f, 1f);
+    static readonly Color BlinkGrey = new(0.5f, 0.5f, 0.5f, 1f);
 
     public SceneObject[] OffStart = [];
     public Component[] OnStart_OffGameOver = [];
@@ -43,44 +50,246 @@ public sealed partial class Game : Component
     public bool isRespawn;
     public bool isFirstDownTrigger;
 
+    protected override void OnCreated()
+    {
+        lose = false;
+        isPlaing = false;
+        inMenu = true;
+        pause = false;
+        Static = this;
+
+        LoadSave();
+        chModel?.SetModel(sv.idModel);
+        if (sv.newPointChangeModels) newPointChangeModels?.SetActive(true);
+        if (ChangeColor.isActive)
+        {
+            ChangeColorMenu?.SetActive(true);
+            OffOrOnMainMenu(false);
+        }
+        Time.FixedDeltaTime = 0.02f;
+        ChangeTargetFPS(sv.FPS60);
+        OfferFreeCase();
+        CheckRatePanel();
+    }
+
+    protected override void OnStarted()
+    {
+        ShowMoney();
+        openCase = SceneObject.GetComponent<OpenCase>();
+        if (matPlane != null) matPlane.Color = sv.Cplane;
+
+        if (sv.isFirst)
+        {
+            isFirstDownTrigger = true;
+            StartGame();
+            for (int i = 0; i < 2 && i < trigges.Length; i++)
+            {
+                var hint = trigges[i].SceneObject.GetComponent<Animation>();
+                var click = trigges[i].SceneObject.GetComponent<Button>();
+                if (click != null) click.Enabled = true;
+                if (hint != null)
+                {
+                    hint.Enabled = true;
+                    hint.Play("TriggersUI");
+                }
+            }
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (updateMoney)
+        {
+            _timeForWaitUpdateMoney += Time.DeltaTime;
+            if (timeForWaitUpdateMoney <= _timeForWaitUpdateMoney) VizualithationMoney();
+        }
+
+        if (isFirstDownTrigger && trigges.Length > 0 && trigges[0].down)
+        {
+            StartRoutine(FirstRunHint());
+            isFirstDownTrigger = false;
+        }
+
+        if (Input.GetKeyDown(Key.I)) GameOver.invisible = !GameOver.invisible;
+
+        TickCaseOfferClock();
+    }
+
     public void StartGame()
     {
+        SetActive(OffStart, false);
+        SetEnabled(OnStart_OffGameOver, true);
+        if (planeMove != null) planeMove.Enabled = true;
+        cameraAnim?.Play("StartCamera");
+        if (obst != null) obst.Enabled = true;
+        isPlaing = true;
+        inMenu = false;
+        MusicControlManager.isStarted = true;
+        if (musicControl?.audioSourceInGame is { } music)
+        {
+            if (MusicControlManager.time != 0f) StartRoutine(musicControl.Smooth(music, musicControl.damping, true));
+            else music.Play();
+        }
+        fonOnMenu?.Play();
     }
 
     public void StopGame()
     {
+        Log.Print("StopGame");
+        SetEnabled(OnStart_OffGameOver, false);
+        musicControl?.Play_audioSourceInMenu(false);
+        if (camSuper != null) camSuper.Enabled = true;
+        lose = true;
+        isPlaing = false;
+        buttonRestart?.SetActive(true);
+        PlaneDown();
+        if (obst != null) obst.Enabled = false;
+        OfferContinue();
     }
 
     public void StopGameHeart(bool wait)
     {
+        Log.Print("GameHeart");
+        PlaneDown();
+        StartRoutine(RespawnRoutine(wait));
     }
 
     public void RespawnAfterStopGame()
     {
+        isRespawn = true;
+        SetEnabled(OnStart_OffGameOver, true);
+        if (musicControl?.audioSourceInGame is { } music) StartRoutine(musicControl.Smooth(music, musicControl.damping, true));
+        if (camSuper != null) camSuper.Enabled = false;
+        lose = false;
+        isPlaing = true;
+        buttonRestart?.SetActive(false);
+        SetModelRenderers(true);
+        partSist?.SetActive(false);
+        if (planeMove != null) planeMove.Enabled = true;
+        if (obst != null) obst.Enabled = true;
+        GameOver.forOneBarreier = false;
+        GameOver.isHeart = true;
+        GameOver.invisible = true;
+        StopGameHeart(false);
     }
 
     public void Restart()
     {
+        if (!TrySave()) return;
+        Scenes.Load(GameScenes.MainSceneIndex);
     }
 
     public void StartTP()
     {
+        if (TP != null) TP.Enabled = true;
     }
 
     /// <summary>Blinks the plane for the given number of one-second cycles, then waits for free space.</summary>
     public IEnumerator OffInvicible(float timeInvisible)
     {
-        yield break;
+        Color remembered = matPlane?.Color ?? BlinkWhite;
+        int n = 0;
+        while (n < timeInvisible)
+        {
+            if (matPlane != null) matPlane.Color = BlinkWhite;
+            yield return Wait.Seconds(0.5f);
+            if (matPlane != null) matPlane.Color = BlinkGrey;
+            yield return Wait.Seconds(0.5f);
+            n++;
+        }
+
+        while (Move.player != null && Physics.CheckBox(Move.player.Position, scaleBoxCast, Quaternion.Identity, FreeSpaceLayerMask))
+            yield return null;
+
+        if (matPlane != null) matPlane.Color = remembered;
+        GameOver.invisible = false;
     }
 
     internal IEnumerator FirstRunHint()
     {
-        yield break;
+        yield return Wait.Seconds(5f);
+        for (int i = 0; i < 2 && i < trigges.Length; i++)
+            trigges[i].SceneObject.GetComponent<Animation>()?.Play("TriggersUI 2");
+        animChooseYourMusic?.Play();
+        yield return Wait.Seconds(1f);
+
+        sv.isFirst = false;
+        for (int i = 0; i < 2 && i < trigges.Length; i++)
+        {
+            if (trigges[i].SceneObject.GetComponent<Animation>() is { } hint) Destroy(hint);
+            if (trigges[i].SceneObject.GetComponent<Button>() is { } click) Destroy(click);
+        }
     }
 
     internal IEnumerator RespawnRoutine(bool wait)
     {
-        _ = wait;
-        yield break;
+        if (wait) yield return Wait.Seconds(2f);
+
+        if (Move.player is { } player)
+        {
+            if (player.SceneObject.ChildCount > 0) player.SceneObject.GetChild(0).GetComponent<Animation>()?.Play();
+        }
+        PlaneUp();
+        GameOver.isHeart = false;
+        GameOver.forOneBarreier = true;
+        if (Move.player is { } plane)
+        {
+            Vector3 at = plane.Position;
+            plane.Position = new Vector3(0f, at.Y, at.Z);
+            plane.LocalRotation = Rotations.Euler(0f, 180f, 0f);
+        }
+        StartRoutine(OffInvicible(timeInvisible));
+    }
+
+    void PlaneDown() => SetPlane(false);
+
+    void PlaneUp() => SetPlane(true);
+
+    void SetPlane(bool up)
+    {
+        SetModelRenderers(up);
+        partSist?.SetActive(!up);
+        if (planeMove != null) planeMove.Enabled = up;
+        if (Move.player != null)
+            foreach (var box in Move.player.SceneObject.GetComponents<BoxCollider>()) box.Enabled = up;
+    }
+
+    void SetModelRenderers(bool on)
+    {
+        if (planeMove?.model == null) return;
+        foreach (var renderer in planeMove.model.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            renderer.Enabled = on;
+    }
+
+    /// <summary>Saves; a failed write is logged and the caller goes no further.</summary>
+    bool TrySave()
+    {
+        try
+        {
+            Save();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Print("Save failed: " + e.Message);
+            return false;
+        }
+    }
+
+    void ShowMoney()
+    {
+        string text = sv.money.ToString(CultureInfo.InvariantCulture);
+        if (moneyText != null) moneyText.Value = text;
+        if (moneyText2 != null) moneyText2.Value = text;
+    }
+
+    static void SetActive(SceneObject[] objects, bool on)
+    {
+        foreach (var o in objects) o.SetActive(on);
+    }
+
+    static void SetEnabled(Component[] components, bool on)
+    {
+        foreach (var c in components) c.Enabled = on;
     }
 }

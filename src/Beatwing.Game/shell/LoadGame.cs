@@ -8,11 +8,21 @@ public sealed class LoadGame : Component
     public SceneObject? privocePolice;
     public SceneLoad? loadScene;
 
-    public void LoadMainScene()
+    protected override void OnStarted()
     {
+        string savePath = Game.SavePath();
+        if (!File.Exists(savePath))
+        {
+            privocePolice?.SetActive(true);
+            return;
+        }
+        Log.Print(savePath);
+        loadScene = Scenes.LoadInBackground(GameScenes.MainSceneIndex);
     }
 
-    public void Quit()
-    {
-    }
+    /// <summary>The privacy panel's accept control.</summary>
+    public void LoadMainScene() => Scenes.Load(GameScenes.MainSceneIndex);
+
+    /// <summary>The privacy panel's decline control.</summary>
+    public void Quit() => Engine.App.Quit();
 }

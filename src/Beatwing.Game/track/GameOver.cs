@@ -1,3 +1,4 @@
+using System.Globalization;
 using Beatwing.Platform;
 
 namespace Beatwing.Game;
@@ -5,21 +6,81 @@ namespace Beatwing.Game;
 /// <summary>Judges contacts with the plane's trigger volume: hearts, hits and the end of a run.</summary>
 public sealed class GameOver : Component
 {
+    public const string PlayerTag = "Player";
+    public const string BonusTag = "bonus";
+    public const string BarrierTag = "Barrier";
+    public const string LifeUIReverseClip = "LifeUI Reverse";
+
     public static int heart;
     public static bool isHeart;
     public static bool invisible;
     public static bool forOneBarreier = true;
 
+    /// <summary>A new scene starts with no hearts and a plane that can be hit.</summary>
+    protected override void OnCreated() => ResetHearts();
+
+    internal static void ResetHearts()
+    {
+        heart = 0;
+        isHeart = false;
+        invisible = false;
+        forOneBarreier = true;
+    }
+
+    protected override void OnTriggerEnter(Collider other) => HandleContact(other);
+
+    protected override void OnTriggerStay(Collider other) => HandleContact(other);
+
+    internal void HandleContact(Collider other)
+    {
+        var obj = other.SceneObject;
+        if (obj.CompareTag(PlayerTag)) return;
+        if (obj.GetComponent<Kristal>() != null) return;
+        if (Game.lose) return;
+
+        bool counts = (!obj.CompareTag(BonusTag) && !invisible) || (obj.CompareTag(BarrierTag) && invisible);
+        if (!counts) return;
+
+        if (heart <= 0 && !isHeart)
+        {
+            Log.Print("Конец игры " + obj.Name);
+            Game.Static?.StopGame();
+        }
+        else if (forOneBarreier)
+        {
+            forOneBarreier = false;
+            Log.Print("Минус жизнь " + obj.Name);
+            isHeart = true;
+            invisible = true;
+            Game.Static?.StopGameHeart(true);
+            RemoveHeart();
+        }
+    }
+
     public static void RemoveHeart()
     {
+        heart--;
+        var counter = Game.Static?.lifeUI;
+        SetCounterText(counter);
+        if (heart == 0) counter?.GetComponent<Animation>()?.Play(LifeUIReverseClip);
     }
 
     public static void AddHeart()
     {
+        heart++;
+        var counter = Game.Static?.lifeUI;
+        if (counter != null)
+        {
+            if (!counter.ActiveInHierarchy) counter.SetActive(true);
+            else if (heart == 1) counter.GetComponent<Animation>()?.Play();
+        }
+        SetCounterText(counter);
     }
 
-    internal void HandleContact(Collider other)
+    static void SetCounterText(SceneObject? counter)
     {
-        _ = other;
+        if (counter == null || counter.ChildCount == 0) return;
+        var label = counter.GetChild(0).GetComponent<Text>();
+        if (label != null) label.Value = heart.ToString(CultureInfo.InvariantCulture);
     }
 }

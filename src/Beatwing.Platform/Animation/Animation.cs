@@ -22,6 +22,9 @@ public sealed class Animation : Component
     /// <summary>Plays the default clip each time the animation becomes enabled.</summary>
     public bool PlayAutomatically { get; set; }
 
+    /// <summary>Advances in real time instead of game time (for screens shown while the game stands still).</summary>
+    public bool UseRealTime { get; set; }
+
     public IReadOnlyList<AnimationClip> Clips => clips;
 
     /// <summary>The clip playing now, or null.</summary>
@@ -132,11 +135,11 @@ public sealed class Animation : Component
     bool FireEvents(AnimationClip clip, float upTo, int gen)
     {
         var events = clip.Events;
+        float from = eventMark;
         for (int i = 0; i < events.Count; i++)
         {
             var e = events[i];
-            if (e.Time <= eventMark || e.Time > upTo) continue;
-            eventMark = e.Time;
+            if (e.Time <= from || e.Time > upTo) continue;
             if (e.Plain != null) e.Plain();
             else e.WithObject?.Invoke(SceneObject);
             if (generation != gen) return false;
@@ -149,7 +152,7 @@ public sealed class Animation : Component
     {
         var tracks = clip.Tracks;
         if (targets.Length < tracks.Count) targets = new SceneObject?[tracks.Count];
-        for (int i = 0; i < tracks.Count; i++) targets[i] = Resolve(SceneObject, tracks[i].Path);
+        for (int i = 0; i < tracks.Count; i++) targets[i] = SceneObject.Find(tracks[i].Path);
     }
 
     void Sample(AnimationClip clip, float at)
@@ -160,28 +163,5 @@ public sealed class Animation : Component
             var target = targets[i];
             if (target != null && !target.IsDestroyed) tracks[i].Apply(target, at);
         }
-    }
-
-    /// <summary>Walks a "Child/Grandchild" path of names below <paramref name="root"/>; null if a name is missing.</summary>
-    static SceneObject? Resolve(SceneObject root, string path)
-    {
-        var node = root;
-        var rest = path.AsSpan();
-        while (rest.Length > 0)
-        {
-            int slash = rest.IndexOf('/');
-            var part = slash < 0 ? rest : rest[..slash];
-            rest = slash < 0 ? ReadOnlySpan<char>.Empty : rest[(slash + 1)..];
-            if (part.Length == 0) continue;
-            SceneObject? found = null;
-            var children = node.ChildList;
-            for (int i = 0; i < children.Count; i++)
-            {
-                if (part.SequenceEqual(children[i].Name)) { found = children[i]; break; }
-            }
-            if (found == null) return null;
-            node = found;
-        }
-        return node;
     }
 }

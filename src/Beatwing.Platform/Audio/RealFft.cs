@@ -9,8 +9,8 @@ internal sealed class RealFft
 {
     readonly int half;          // complex points, M / 2
     readonly int[] bitReversed;
-    readonly float[] cos;       // complex-stage twiddles, e^{-2πik/half}, k < half/2
-    readonly float[] sin;
+    readonly float[] stageCos;  // complex-stage twiddles laid out stage after stage: e^{-2πik/size}, k < size/2
+    readonly float[] stageSin;
     readonly float[] splitCos;  // split twiddles, e^{-2πik/M}, k <= half
     readonly float[] splitSin;
     readonly float[] re;
@@ -34,13 +34,17 @@ internal sealed class RealFft
             bitReversed[i] = r;
         }
 
-        cos = new float[Math.Max(1, half / 2)];
-        sin = new float[cos.Length];
-        for (int k = 0; k < half / 2; k++)
+        // Stage of butterfly size s uses entries [s/2 - 1, s - 1): one contiguous run per stage.
+        stageCos = new float[Math.Max(1, half)];
+        stageSin = new float[stageCos.Length];
+        for (int size = 2; size <= half; size <<= 1)
         {
-            double a = -2.0 * Math.PI * k / half;
-            cos[k] = (float)Math.Cos(a);
-            sin[k] = (float)Math.Sin(a);
+            for (int k = 0; k < size / 2; k++)
+            {
+                double a = -2.0 * Math.PI * k / size;
+                stageCos[size / 2 - 1 + k] = (float)Math.Cos(a);
+                stageSin[size / 2 - 1 + k] = (float)Math.Sin(a);
+            }
         }
 
         splitCos = new float[half + 1];
@@ -57,14 +61,24 @@ internal sealed class RealFft
     public int Length { get; }
 
     /// <summary>Magnitudes |X[k]| × <paramref name="scale"/> for bins k = 0 .. magnitudes.Length-1 (at most M/2 + 1).</summary>
-    public void Magnitudes(ReadOnlySpan<float> input, Span<float> magnitudes, float scale)
+    public unsafe void Magnitudes(ReadOnlySpan<float> input, Span<float> magnitudes, float scale)
     {
         Transform(input);
         int count = Math.Min(magnitudes.Length, half + 1);
-        for (int k = 0; k < count; k++)
+        // Bins 0 and M/2 wrap around the packed transform; the rest pair k with N - k.
+        fixed (float* r = re, i = im, wc = splitCos, ws = splitSin, m = magnitudes)
         {
-            Bin(k, out float xr, out float xi);
-            magnitudes[k] = MathF.Sqrt(xr * xr + xi * xi) * scale;
+            for (int k = 0; k < count; k++)
+            {
+                int kk = k == half ? 0 : k;
+                int nk = k == 0 ? 0 : half - k;
+                float a = r[kk], b = i[kk], c = r[nk], d = i[nk];
+                float er = a + c, ei = b - d, or = b + d, oi = c - a;
+                float wr = wc[k], wi = ws[k];
+                float xr = er + wr * or - wi * oi;
+                float xi = ei + wr * oi + wi * or;
+                m[k] = MathF.Sqrt(xr * xr + xi * xi) * (0.5f * scale);
+            }
         }
     }
 
@@ -81,32 +95,65 @@ internal sealed class RealFft
     void Transform(ReadOnlySpan<float> input)
     {
         if (input.Length != Length) throw new ArgumentException($"expected {Length} samples, got {input.Length}", nameof(input));
-        for (int i = 0; i < half; i++)
-        {
-            int j = bitReversed[i];
-            re[j] = input[2 * i];
-            im[j] = input[2 * i + 1];
-        }
+        Gather(input);
+        Butterflies();
+    }
 
-        for (int size = 2; size <= half; size <<= 1)
+    unsafe void Gather(ReadOnlySpan<float> input)
+    {
+        fixed (float* x = input, r = re, i = im)
+        fixed (int* order = bitReversed)
         {
-            int halfSize = size >> 1;
-            int stride = half / size;
-            for (int start = 0; start < half; start += size)
+            for (int n = 0; n < half; n++)
             {
-                for (int k = 0; k < halfSize; k++)
+                int j = order[n];
+                r[j] = x[2 * n];
+                i[j] = x[2 * n + 1];
+            }
+        }
+    }
+
+    unsafe void Butterflies()
+    {
+        fixed (float* r = re, i = im, wc = stageCos, ws = stageSin)
+        {
+            // The first two stages have the twiddles 1 and -i: one plain radix-4 pass.
+            int first = 2;
+            if (half >= 4)
+            {
+                for (int s = 0; s < half; s += 4)
                 {
-                    float wr = cos[k * stride];
-                    float wi = sin[k * stride];
-                    int a = start + k;
-                    int b = a + halfSize;
-                    float br = re[b], bi = im[b];
-                    float tr = br * wr - bi * wi;
-                    float ti = br * wi + bi * wr;
-                    re[b] = re[a] - tr;
-                    im[b] = im[a] - ti;
-                    re[a] += tr;
-                    im[a] += ti;
+                    float r0 = r[s] + r[s + 1], i0 = i[s] + i[s + 1];
+                    float r1 = r[s] - r[s + 1], i1 = i[s] - i[s + 1];
+                    float r2 = r[s + 2] + r[s + 3], i2 = i[s + 2] + i[s + 3];
+                    float r3 = r[s + 2] - r[s + 3], i3 = i[s + 2] - i[s + 3];
+                    r[s] = r0 + r2; i[s] = i0 + i2;
+                    r[s + 2] = r0 - r2; i[s + 2] = i0 - i2;
+                    // (r3 + i·i3) × (-i) = i3 - i·r3
+                    r[s + 1] = r1 + i3; i[s + 1] = i1 - r3;
+                    r[s + 3] = r1 - i3; i[s + 3] = i1 + r3;
+                }
+                first = 8;
+            }
+            for (int size = first; size <= half; size <<= 1)
+            {
+                int halfSize = size >> 1;
+                float* cosRun = wc + halfSize - 1, sinRun = ws + halfSize - 1;
+                for (int start = 0; start < half; start += size)
+                {
+                    float* ar = r + start, ai = i + start, br = ar + halfSize, bi = ai + halfSize;
+                    for (int k = 0; k < halfSize; k++)
+                    {
+                        float wr = cosRun[k], wi = sinRun[k];
+                        float xr = br[k], xi = bi[k];
+                        float tr = xr * wr - xi * wi;
+                        float ti = xr * wi + xi * wr;
+                        float yr = ar[k], yi = ai[k];
+                        br[k] = yr - tr;
+                        bi[k] = yi - ti;
+                        ar[k] = yr + tr;
+                        ai[k] = yi + ti;
+                    }
                 }
             }
         }

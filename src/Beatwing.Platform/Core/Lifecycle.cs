@@ -13,33 +13,76 @@ public sealed class Lifecycle
     readonly List<SceneObject> pendingObjects = new();
     readonly List<Component> pendingComponents = new();
     readonly List<(SceneObject obj, double at)> delayed = new();
-    readonly List<Component> scratch = new();
+    readonly List<List<SceneObject>> objectPool = new();
+    readonly List<List<Component>> componentPool = new();
+    int objectPoolDepth;
+    int componentPoolDepth;
     int holes;
+    int clearCount;
 
     internal Lifecycle(Engine engine) => this.engine = engine;
 
     /// <summary>Components currently enabled on active, live objects.</summary>
     public int LiveComponentCount => live.Count - holes;
 
-    internal void Attach(SceneObject root, Scene scene) => Attach(new[] { root }, scene);
+    internal void Attach(SceneObject root, Scene scene)
+    {
+        var all = RentObjects();
+        Collect(root, all);
+        AttachCollected(all, scene);
+        ReturnObjects();
+    }
 
     /// <summary>Makes detached trees live: every creation moment first, then every enable moment.</summary>
     internal void Attach(IReadOnlyList<SceneObject> roots, Scene scene)
     {
-        var all = new List<SceneObject>();
-        foreach (var r in roots) Collect(r, all);
-        foreach (var o in all) o.Scene = scene;
-        foreach (var o in all)
-            if (o.ActiveInHierarchy && !o.IsDestroyed) CreateComponents(o);
-        foreach (var o in all)
-            foreach (var c in o.ComponentList.ToArray()) RefreshEnabled(c);
+        var all = RentObjects();
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i], all);
+        AttachCollected(all, scene);
+        ReturnObjects();
+    }
+
+    void AttachCollected(List<SceneObject> all, Scene scene)
+    {
+        for (int i = 0; i < all.Count; i++) all[i].Scene = scene;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].ActiveInHierarchy && !all[i].IsDestroyed) CreateComponents(all[i]);
+        RefreshAll(all);
     }
 
     static void Collect(SceneObject o, List<SceneObject> into)
     {
         into.Add(o);
-        foreach (var c in o.ChildList) Collect(c, into);
+        var children = o.ChildList;
+        for (int i = 0; i < children.Count; i++) Collect(children[i], into);
     }
+
+    /// <summary>Raises enable or disable moments as needed on every component of the objects, over a copy of each list (a moment may add components).</summary>
+    void RefreshAll(List<SceneObject> objects)
+    {
+        var components = RentComponents();
+        for (int i = 0; i < objects.Count; i++) components.AddRange(objects[i].ComponentList);
+        for (int i = 0; i < components.Count; i++) RefreshEnabled(components[i]);
+        ReturnComponents();
+    }
+
+    // Moments raised while a tree goes live or switches may switch other trees, so the working lists
+    // come from a small pool, one pair per level of nesting; after the first frames nothing is allocated.
+    List<SceneObject> RentObjects()
+    {
+        if (objectPoolDepth == objectPool.Count) objectPool.Add(new List<SceneObject>());
+        return objectPool[objectPoolDepth++];
+    }
+
+    void ReturnObjects() => objectPool[--objectPoolDepth].Clear();
+
+    List<Component> RentComponents()
+    {
+        if (componentPoolDepth == componentPool.Count) componentPool.Add(new List<Component>());
+        return componentPool[componentPoolDepth++];
+    }
+
+    void ReturnComponents() => componentPool[--componentPoolDepth].Clear();
 
     void CreateComponents(SceneObject o)
     {
@@ -65,13 +108,13 @@ public sealed class Lifecycle
 
     internal void ActiveChanged(SceneObject o)
     {
-        var all = new List<SceneObject>();
+        var all = RentObjects();
         Collect(o, all);
         if (o.ActiveInHierarchy)
-            foreach (var x in all)
-                if (x.ActiveInHierarchy) CreateComponents(x);
-        foreach (var x in all)
-            foreach (var c in x.ComponentList.ToArray()) RefreshEnabled(c);
+            for (int i = 0; i < all.Count; i++)
+                if (all[i].ActiveInHierarchy) CreateComponents(all[i]);
+        RefreshAll(all);
+        ReturnObjects();
     }
 
     internal void RefreshEnabled(Component c)
@@ -100,21 +143,25 @@ public sealed class Lifecycle
 
     internal void RunStarts()
     {
-        // Starts raised here may enable more components; those start in this same pass.
+        // Starts raised here may enable more components; those start in this same pass. A start that
+        // replaced the scene at once emptied the list: the new scene's starts are then run from its top.
         for (int i = 0; i < pendingStart.Count; i++)
         {
             var c = pendingStart[i];
             if (c.Started || !c.EnabledMomentRaised) continue;
+            int clears = clearCount;
             c.Started = true;
             c.OnStarted();
+            if (clearCount != clears) i = -1;
         }
         pendingStart.Clear();
     }
 
+    // The passes below stop early if a moment replaced the scene at once (the lists were emptied).
     internal void RunFixedSteps()
     {
         int n = live.Count;
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < n && i < live.Count; i++)
         {
             var c = live[i];
             if (c != null && c.Started && c.EnabledMomentRaised) c.OnFixedStep();
@@ -124,7 +171,7 @@ public sealed class Lifecycle
     internal void RunFrames()
     {
         int n = live.Count;
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < n && i < live.Count; i++)
         {
             var c = live[i];
             if (c != null && c.Started && c.EnabledMomentRaised) c.OnFrame();
@@ -134,7 +181,7 @@ public sealed class Lifecycle
     internal void RaiseAppPaused(bool paused)
     {
         int n = live.Count;
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < n && i < live.Count; i++)
         {
             var c = live[i];
             if (c != null && c.EnabledMomentRaised) c.OnAppPaused(paused);
@@ -193,10 +240,10 @@ public sealed class Lifecycle
     {
         var kids = obj.ChildList;
         for (int i = kids.Count - 1; i >= 0; i--) DestroyTree(kids[i]);
-        var comps = obj.ComponentList;
-        scratch.Clear();
-        scratch.AddRange(comps);
-        foreach (var c in scratch) DestroyComponentCore(c);
+        var comps = RentComponents();
+        comps.AddRange(obj.ComponentList);
+        for (int i = 0; i < comps.Count; i++) DestroyComponentCore(comps[i]);
+        ReturnComponents();
         obj.IsDestroyed = true;
         obj.Scene = null;
     }
@@ -235,6 +282,7 @@ public sealed class Lifecycle
 
     internal void Clear()
     {
+        clearCount++;
         live.Clear();
         pendingStart.Clear();
         pendingObjects.Clear();

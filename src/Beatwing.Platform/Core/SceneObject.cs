@@ -134,14 +134,24 @@ public sealed class SceneObject
         return null;
     }
 
-    /// <summary>A descendant by a slash-separated path of names, like "Model/Trail".</summary>
+    /// <summary>A descendant by a slash-separated path of names, like "Model/Trail"; "" is this object.</summary>
     public SceneObject? Find(string path)
     {
         var node = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (rest.Length > 0)
         {
-            node = node.FindChild(part);
-            if (node == null) return null;
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? ReadOnlySpan<char>.Empty : rest[(slash + 1)..];
+            if (part.Length == 0) continue;
+            SceneObject? found = null;
+            for (int i = 0; i < node.children.Count; i++)
+            {
+                if (part.SequenceEqual(node.children[i].Name)) { found = node.children[i]; break; }
+            }
+            if (found == null) return null;
+            node = found;
         }
         return node;
     }

@@ -8,11 +8,23 @@ namespace Beatwing.Platform;
 /// </summary>
 public sealed class HeadlessHost
 {
-    public HeadlessHost(float frameTime = 1f / 60f, int randomSeed = 12345)
+    static int trees;
+
+    /// <param name="storage">Where the game keeps its data and finds music; by default a fresh temporary
+    /// tree laid out like a phone's storage, so every host starts as a fresh install.</param>
+    public HeadlessHost(float frameTime = 1f / 60f, int randomSeed = 12345, StorageLayout? storage = null)
     {
         FrameTime = frameTime;
         Engine = new Engine(randomSeed);
         Engine.Log.ToStandardOutput = false;
+        Engine.Storage.Use(storage ?? StorageLayout.ForTree(NewTreeRoot()), logToFile: false);
+    }
+
+    static string NewTreeRoot()
+    {
+        string root = Path.Combine(Path.GetTempPath(), $"beatwing-host-{Environment.ProcessId}", (++trees).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
+        return root;
     }
 
     public Engine Engine { get; }

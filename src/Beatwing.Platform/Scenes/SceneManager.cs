@@ -100,9 +100,15 @@ public sealed class SceneManager
 
     SceneObject Place(SceneObject root, SceneObject? parent)
     {
-        var scene = parent?.Scene ?? Active ?? throw new InvalidOperationException("no scene is loaded");
-        if (parent == null) scene.Add(root);
-        else if (root.Scene == null) engine.Lifecycle.Attach(root, scene);
+        if (parent != null)
+        {
+            // Under a parent that is not live yet (a scene being built, a tree not yet placed) the copy
+            // goes live together with that parent, so its moments keep the scene's order.
+            if (parent.Scene != null && root.Scene == null) engine.Lifecycle.Attach(root, parent.Scene);
+            return root;
+        }
+        var scene = Active ?? throw new InvalidOperationException("no scene is loaded");
+        scene.Add(root);
         return root;
     }
 }

@@ -15,6 +15,43 @@ public class RoutineTests
             yield return Wait.Seconds(1f);
             Marks.Add("second");
         }
+
+        public IEnumerator RealTwoStep()
+        {
+            Marks.Add("first");
+            yield return Wait.RealSeconds(1f);
+            Marks.Add("second");
+        }
+
+        public IEnumerator Outer(IAsyncRequest request)
+        {
+            Marks.Add("outer");
+            yield return Inner();
+            Marks.Add("after inner");
+            yield return request;
+            Marks.Add("after request");
+        }
+
+        IEnumerator Inner()
+        {
+            Marks.Add("inner");
+            yield return null;
+            Marks.Add("inner again");
+        }
+
+        public IEnumerator Ticking()
+        {
+            while (true)
+            {
+                Marks.Add("tick");
+                yield return null;
+            }
+        }
+    }
+
+    sealed class Request : IAsyncRequest
+    {
+        public bool IsDone { get; set; }
     }
 
     static (HeadlessHost host, Stepper stepper) Build()
@@ -57,5 +94,62 @@ public class RoutineTests
         stepper.StartRoutine(stepper.TwoStep());
         host.RunFrames(100);
         Assert.Single(stepper.Marks);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    [InlineData(0f)]
+    public void RealTimeWaitsIgnoreTheTimeScale(float scale)
+    {
+        var (host, stepper) = Build();
+        host.Engine.Time.TimeScale = scale;
+        stepper.StartRoutine(stepper.RealTwoStep());
+        host.RunFrames(9);
+        Assert.Single(stepper.Marks);
+        host.RunFrames(1);
+        Assert.Equal(2, stepper.Marks.Count);
+    }
+
+    [Fact]
+    public void NestedStepsAndRequestsRunInPlace()
+    {
+        var (host, stepper) = Build();
+        var request = new Request();
+        var routine = stepper.StartRoutine(stepper.Outer(request));
+        Assert.Equal(new[] { "outer", "inner" }, stepper.Marks);
+        host.RunFrames(3);
+        Assert.Equal(new[] { "outer", "inner", "inner again", "after inner" }, stepper.Marks);
+        request.IsDone = true;
+        host.Frame();
+        Assert.Equal("after request", stepper.Marks[^1]);
+        Assert.True(routine.IsDone);
+    }
+
+    [Fact]
+    public void ARoutineGoesOnWhileItsComponentIsDisabledAndEndsWhenItIsDestroyed()
+    {
+        var (host, stepper) = Build();
+        var routine = stepper.StartRoutine(stepper.Ticking());
+        stepper.Enabled = false;
+        host.RunFrames(2);
+        Assert.Equal(3, stepper.Marks.Count);
+        Component.Destroy(stepper.SceneObject);
+        host.Frame(); // the routine still steps in the frame of the destroy
+        host.RunFrames(3);
+        Assert.Equal(4, stepper.Marks.Count);
+        Assert.True(routine.IsDone);
+        Assert.Equal(0, host.Engine.Routines.Count);
+    }
+
+    [Fact]
+    public void AStoppedRoutineNeverStepsAgain()
+    {
+        var (host, stepper) = Build();
+        var routine = stepper.StartRoutine(stepper.Ticking());
+        stepper.StopRoutine(routine);
+        host.RunFrames(3);
+        Assert.Single(stepper.Marks);
+        Assert.True(routine.IsDone);
     }
 }

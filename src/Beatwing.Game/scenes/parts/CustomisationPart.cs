@@ -1,15 +1,35 @@
+using Beatwing.Platform;
+
 namespace Beatwing.Game;
 
-/// <summary>The customisation objects of the main scene.</summary>
+/// <summary>The plane customisation of the main scene: the model menu (the colour editor joins it here).</summary>
 public static class CustomisationPart
 {
     /// <summary>Creates this subsystem's objects and registers what other parts need.</summary>
     public static void Build(MainSceneContext ctx)
     {
+        var models = ModelMenuObject.Build();
+        models.Menu.models = ctx.Get<Template[]>("planeModels");
+        ctx.Scene.Add(models.Panel);
+        ctx.Scene.Add(models.NewModelMarker);
+
+        ctx.Set(models.Menu);
+        ctx.Set("modelMenu", models.Panel);
+        ctx.Set("modelMenuBack", models.Back);
+        ctx.Set("newPointChangeModels", models.NewModelMarker);
     }
 
     /// <summary>Sets the references to other parts' objects, once every part is built.</summary>
     public static void Wire(MainSceneContext ctx)
     {
+        var menu = ctx.Get<ChangeModel>();
+        menu.move = ctx.Get<Move>();
+
+        if (ctx.TryGet(out Game game))
+        {
+            game.chModel ??= menu;
+            game.changeModel ??= menu;
+            game.newPointChangeModels ??= ctx.Get<SceneObject>("newPointChangeModels");
+        }
     }
 }

@@ -1,15 +1,82 @@
+using Beatwing.Platform;
+
 namespace Beatwing.Game;
 
-/// <summary>The music objects of the main scene.</summary>
+/// <summary>
+/// The music objects of the main scene: one object with the playback control and the browser, its two
+/// audio sources, the browser screen (placed in the pause menu) and the overlay with the loading and
+/// import error panels.
+/// </summary>
 public static class MusicPart
 {
+    /// <summary>Where the pause menu's root is registered; the browser screen goes under it.</summary>
+    public const string PauseMenuKey = "PauseMenu";
+
+    /// <summary>The browser screen's root, for the pause menu.</summary>
+    public const string BrowserKey = "MusicBrowser";
+
+    // Made once per run of the program: the samples never change, and every scene load would rebuild them.
+    static readonly Lazy<AudioClip> BuiltInTrack = new(DefaultTrack.Build);
+
     /// <summary>Creates this subsystem's objects and registers what other parts need.</summary>
     public static void Build(MainSceneContext ctx)
     {
+        var music = new SceneObject("Music");
+        var inGame = new SceneObject("InGameSource");
+        inGame.SetParent(music);
+        var selectMusic = new SceneObject("SelectMusicSource");
+        selectMusic.SetParent(music);
+
+        var control = music.AddComponent<MusicControlManager>();
+        control.audioSourceInGame = inGame.AddComponent<AudioSource>();
+        control.audioSourceInSelectMusic = selectMusic.AddComponent<AudioSource>();
+        control.defaultClip = BuiltInTrack.Value;
+        control.damping = 0.5f;
+
+        var screen = MusicBrowserTemplate.Build();
+        var list = screen.List.AddComponent<ScrollList>();
+        list.RowHeight = FileRowTemplate.Height;
+        list.Spacing = 6f;
+        var loader = music.AddComponent<MusicLoader>();
+        loader.direct = MusicIcons.Folder();
+        loader.musicFile = MusicIcons.Note();
+        loader.parentForPrefabs = screen.List;
+        loader.prefabFile = FileRowTemplate.Create();
+        loader.loadPanel = screen.LoadPanel;
+        loader.inputField = screen.SearchField;
+        loader.errorPanelImport = screen.ErrorPanel;
+        loader.searshLoadingPanel = screen.SearchPanel;
+        screen.UpButton.Clicked += loader.Up;
+        screen.FindButton.Clicked += loader.Find;
+        screen.SearchField.Submitted += _ => loader.Find();
+
+        ctx.Scene.Add(music);
+        ctx.Scene.Add(screen.Overlay);
+        ctx.Set(control);
+        ctx.Set(loader);
+        ctx.Set(screen);
+        ctx.Set(BrowserKey, screen.Root);
     }
 
-    /// <summary>Sets the references to other parts' objects, once every part is built.</summary>
+    /// <summary>Puts the browser screen into the pause menu, once every part is built.</summary>
     public static void Wire(MainSceneContext ctx)
     {
+        // The shell starts, fades and pauses the music through this control.
+        if (ctx.TryGet(out Game game)) game.musicControl ??= ctx.Get<MusicControlManager>();
+
+        var screen = ctx.Get<MusicBrowserTemplate>();
+        try
+        {
+            screen.Root.SetParent(ctx.Get<SceneObject>(PauseMenuKey));
+            // Between the pause menu's title and its controls.
+            MusicUi.Stretch(screen.Root.GetComponent<UiRect>()!, 120f, 330f, 120f, 190f);
+        }
+        catch (InvalidOperationException)
+        {
+            // No pause menu in this scene: the screen stands on a canvas of its own, hidden until shown.
+            screen.Root.AddComponent<Canvas>().SortOrder = 10;
+            screen.Root.SetActive(false);
+            ctx.Scene.Add(screen.Root);
+        }
     }
 }

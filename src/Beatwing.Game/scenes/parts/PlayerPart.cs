@@ -1,15 +1,119 @@
+using System.Numerics;
+using Beatwing.Platform;
+
 namespace Beatwing.Game;
 
-/// <summary>The player objects of the main scene.</summary>
+/// <summary>The player's plane, the camera rig, the run's screen and the hidden places.</summary>
 public static class PlayerPart
 {
     /// <summary>Creates this subsystem's objects and registers what other parts need.</summary>
     public static void Build(MainSceneContext ctx)
     {
+        var planeMaterial = new Material("Plane", Color.White);
+        var models = PlaneModelTemplates.Build(planeMaterial);
+        var plane = PlaneObject.Build(models[0]);
+        var rig = CameraRigObject.Build(plane.Plane.Transform.Position + new Vector3(0f, 1.5f, 0f));
+        var hud = HudObject.Build();
+        var glow = new Material("Hidden Place", new Color(0.75f, 0.35f, 1f), ShaderKind.Unlit);
+
+        Tune(plane, rig, hud);
+
+        ctx.Scene.Add(plane.Plane);
+        ctx.Scene.Add(rig.Rig);
+        ctx.Scene.Add(hud.Root);
+        foreach (var place in HiddenPlaces.Build(glow)) ctx.Scene.Add(place);
+
+        ctx.Set(plane.Move);
+        ctx.Set(plane.Portal);
+        ctx.Set(rig.LostRunCamera);
+        ctx.Set(hud.Score);
+        ctx.Set("plane", plane.Plane);
+        ctx.Set("planeModels", models);
+        ctx.Set("matPlane", planeMaterial);
+        ctx.Set("partSist", plane.Explosion);
+        ctx.Set("cameraRig", rig.Rig);
+        ctx.Set("camera", rig.Camera);
+        ctx.Set("cameraAnim", rig.StartAnimation);
+        ctx.Set("hud", hud.Root);
+        ctx.Set("lifeUI", hud.Hearts);
+        ctx.Set("trigges", new[] { hud.Left, hud.Right });
+        ctx.Set("animChooseYourMusic", hud.ChooseMusicHint);
     }
 
     /// <summary>Sets the references to other parts' objects, once every part is built.</summary>
     public static void Wire(MainSceneContext ctx)
     {
+        var move = ctx.Get<Move>();
+        var barrier = TryGetNamed(ctx, "barrier", out SceneObject? named) ? named : FindTagged(ctx.Scene, "Barrier");
+        if (barrier != null) move.barier = barrier.Transform;
+
+        if (ctx.TryGet(out Game game)) WireGame(ctx, game);
+    }
+
+    /// <summary>The game's references into the player's objects, where the shell has not set them itself.</summary>
+    static void WireGame(MainSceneContext ctx, Game game)
+    {
+        game.planeMove ??= ctx.Get<Move>();
+        game.camSuper ??= ctx.Get<CameraSuper>();
+        game.cameraAnim ??= ctx.Get<Animation>("cameraAnim");
+        game.partSist ??= ctx.Get<SceneObject>("partSist");
+        game.matPlane ??= ctx.Get<Material>("matPlane");
+        game.lifeUI ??= ctx.Get<SceneObject>("lifeUI");
+        game.animChooseYourMusic ??= ctx.Get<Animation>("animChooseYourMusic");
+        game.TP ??= ctx.Get<Portal>();
+        if (game.trigges.Length == 0) game.trigges = ctx.Get<TriggerClick[]>("trigges");
+        // Room around the plane, a little larger than any model, that must be clear before the blinking ends.
+        if (game.scaleBoxCast == Vector3.Zero) game.scaleBoxCast = new Vector3(2.5f, 3f, 2f);
+    }
+
+    static void Tune(PlaneObject.Parts plane, CameraRigObject.Parts rig, HudObject.Parts hud)
+    {
+        var move = plane.Move;
+        move.cam = rig.Rig.Transform;
+        move.pointForCam = plane.CameraPoint;
+        move.targetCamEgg = plane.FreeFlightCamera;
+        move.rightClick = hud.Right;
+        move.leftClick = hud.Left;
+        move.upClick = hud.Up;
+        move.downClick = hud.Down;
+
+        move.speed = 40f;
+        move.speedRotate = 110f;
+        move.speedCam = 3f;
+        move.speedCamStart = 1.6f;
+        // The run camera hangs about 53 units in front of the screen, looking at the plane along +Z.
+        move.distanceCamera = -196f;
+        move.distanceBarier = 30f;
+        move.timeStopCam = 20f;
+        move.minTimeScaleForTargetSpeed = 0.5f;
+        move.translateSpeedToMinTargetSpeed = 15f;
+        move.speedMaxTargetSpeed = 64f;
+
+        move.speedHorizontal = 100f;
+        move.speedVertical = 80f;
+        move.speedForward = 45f;
+        move.speedCamEgg = 4f;
+        move.speedCamEggRot = 4f;
+    }
+
+    static SceneObject? FindTagged(Scene scene, string tag)
+    {
+        foreach (var root in scene.Roots)
+            if (root.CompareTag(tag)) return root;
+        return null;
+    }
+
+    static bool TryGetNamed<T>(MainSceneContext ctx, string key, out T? value) where T : class
+    {
+        try
+        {
+            value = ctx.Get<T>(key);
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            value = null;
+            return false;
+        }
     }
 }

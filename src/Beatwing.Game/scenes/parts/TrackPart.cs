@@ -1,15 +1,83 @@
+using System.Numerics;
+using Beatwing.Platform;
+
 namespace Beatwing.Game;
 
-/// <summary>The track objects of the main scene.</summary>
+/// <summary>
+/// The track of the main scene: the obstacle stream, the barrier that trails the plane and the ambient
+/// triangles; once every part is built it gives the plane its hit judge.
+/// <para>Registers: <see cref="Obstacles"/>, "barrier" and "treygolniki" (scene objects).
+/// Reads: "plane" (the plane's scene object), "camera" or else "cameraRig" (where enemy planes are sent
+/// from) and, when present, <see cref="Game"/>.</para>
+/// </summary>
 public static class TrackPart
 {
+    public const string BarrierKey = "barrier";
+    public const string AmbientKey = "treygolniki";
+
+    /// <summary>How far behind the plane the barrier starts.</summary>
+    const float BarrierStart = 40f;
+
     /// <summary>Creates this subsystem's objects and registers what other parts need.</summary>
     public static void Build(MainSceneContext ctx)
     {
+        var stream = new SceneObject("Obstacles");
+        var obstacles = stream.AddComponent<Obstacles>();
+        // The run enables the stream; until then the menu shows an empty corridor.
+        obstacles.Enabled = false;
+
+        var ambient = AmbientTriangles.Build(TrackMaterialsOf(ctx));
+        obstacles.treygolniki = ambient;
+
+        ctx.Scene.Add(stream);
+        ctx.Scene.Add(ambient.SceneObject);
+        ctx.Scene.Add(BuildBarrier(ctx));
+        ctx.Set(obstacles);
+        ctx.Set(AmbientKey, ambient.SceneObject);
     }
 
     /// <summary>Sets the references to other parts' objects, once every part is built.</summary>
     public static void Wire(MainSceneContext ctx)
     {
+        var obstacles = ctx.Get<Obstacles>();
+        var barrier = ctx.Get<SceneObject>(BarrierKey);
+
+        if (SceneParts.Find(ctx, "plane") is { } plane)
+        {
+            if (plane.GetComponent<GameOver>() == null) plane.AddComponent<GameOver>();
+            obstacles.plane = plane.Transform;
+            obstacles.treygolniki!.GetComponent<AheadOfPlane>()!.plane = plane.Transform;
+            var move = plane.GetComponent<Move>();
+            if (move != null && move.barier == null) move.barier = barrier.Transform;
+            var p = plane.Transform.Position;
+            barrier.Transform.Position = new Vector3(0f, p.Y - BarrierStart, p.Z);
+        }
+        if ((SceneParts.Find(ctx, "camera") ?? SceneParts.Find(ctx, "cameraRig")) is { } camera) obstacles.camera = camera.Transform;
+        if (ctx.TryGet<Game>(out var game) && game.obst == null) game.obst = obstacles;
+    }
+
+    /// <summary>A glowing wall across the whole corridor; it hurts even while the plane blinks.</summary>
+    static SceneObject BuildBarrier(MainSceneContext ctx)
+    {
+        var materials = TrackMaterialsOf(ctx);
+        var barrier = new SceneObject("Barrier") { Tag = GameOver.BarrierTag };
+        float width = 2f * SectionKit.HalfWidth + 8f;
+        var collider = barrier.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(width, 3f, SectionKit.Depth + 4f);
+        // Seen as a thin red line with a faint glow below it, so it warns without hiding the track.
+        float front = -SectionKit.Depth / 2f - 0.2f;
+        SectionKit.Visual(barrier, "Glow", new Vector3(0f, 0f, front), new Vector3(width, 3f, 0.2f), materials.Barrier);
+        SectionKit.Visual(barrier, "Edge", new Vector3(0f, 1.5f, front - 0.1f), new Vector3(width, 0.35f, 0.2f), materials.Hard);
+        ctx.Set(BarrierKey, barrier);
+        return barrier;
+    }
+
+    /// <summary>The track's shared materials, made here if the obstacles part has not made them yet.</summary>
+    internal static TrackMaterials TrackMaterialsOf(MainSceneContext ctx)
+    {
+        if (ctx.TryGet<TrackMaterials>(out var materials)) return materials;
+        materials = new TrackMaterials();
+        ctx.Set(materials);
+        return materials;
     }
 }

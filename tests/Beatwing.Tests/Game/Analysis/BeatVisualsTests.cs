@@ -70,13 +70,15 @@ public class BeatVisualsTests
     {
         var sky = new Material("sky", Color.Green, ShaderKind.Sky);
         var (scene, flash, _) = BuildColorBaet(sky);
+        scene.Host.Engine.RenderSettings.Skybox = sky;
+        scene.Host.Frame();
         Assert.True(flash.isSkybox);
-        Assert.Equal(Color.Black, sky.GetColor(ColorBaet.SkyTintProperty));
+        Assert.Equal(Color.Black, sky.GetColor(Material.SkyTint));
         SpectrumMusicValue.speedForObstacles = 2f;
         flash.OnBeat();
         scene.Host.Frame();
         Assert.Equal(Color.Green, sky.Color);
-        Assert.NotEqual(Color.Black, sky.GetColor(ColorBaet.SkyTintProperty));
+        Assert.NotEqual(Color.Black, sky.GetColor(Material.SkyTint));
     }
 
     [Fact]

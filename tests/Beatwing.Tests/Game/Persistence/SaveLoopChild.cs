@@ -1,6 +1,6 @@
-using System.Text.Json;
 using Beatwing.Game;
 using Beatwing.Platform;
+using GameShell = Beatwing.Game.Game;
 
 namespace Beatwing.Tests.Game.Persistence;
 
@@ -28,19 +28,19 @@ internal static class SaveLoopChild
 
     public static void Save(string dataFolder, int money)
     {
-        string json = "{\"money\":" + money + ",\"idModel\":7}";
-        SaveFile.Write(SavePath(dataFolder), json, System.Security.Cryptography.RandomNumberGenerator.GetString("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxy", 15), Preferences(dataFolder));
+        var record = new SaveData { money = money, idModel = 7, isFirst = false, songs = ["/music/a.mp3"] };
+        GameShell.WriteSave(record, SavePath(dataFolder), Preferences(dataFolder));
     }
 
     /// <summary>The money of the stored record, or null when the load falls back to a new record.</summary>
     public static int? Load(string dataFolder)
     {
         var log = new Log { ToStandardOutput = false };
-        var doc = SaveFile.TryRead(SavePath(dataFolder), Preferences(dataFolder), json => JsonDocument.Parse(json), log);
-        if (doc == null) return null;
-        if (doc.RootElement.GetProperty("idModel").GetInt32() != 7) throw new InvalidDataException("record damaged");
-        return doc.RootElement.GetProperty("money").GetInt32();
+        var record = GameShell.ReadSave(SavePath(dataFolder), Preferences(dataFolder), log);
+        if (record.isFirst && record.money == 0) return null;
+        if (record.idModel != 7 || record.songs is not ["/music/a.mp3"]) throw new InvalidDataException("record damaged");
+        return record.money;
     }
 
-    static InterimPreferences Preferences(string dataFolder) => new(Path.Combine(dataFolder, "prefs.json"));
+    static PreferenceStore Preferences(string dataFolder) => PreferenceStore.Open(Path.Combine(dataFolder, StorageLayout.PreferencesFileName));
 }

@@ -1,0 +1,158 @@
+using System.Diagnostics;
+using Beatwing.Desktop;
+using Beatwing.Game;
+using Beatwing.Platform;
+
+namespace Beatwing.Bench;
+
+/// <summary>
+/// Audio figures: import time of 4-minute MP3, OGG and WAV files against ffmpeg decoding the same files,
+/// the memory a loaded 5-minute track takes, the spectrum read's cost per call and the default track's
+/// build time. Needs sox, lame, oggenc and ffmpeg on the path. Usage: Run([--work DIR] [--runs N]).
+/// </summary>
+public static class AudioBench
+{
+    public static int Run(string[] args)
+    {
+        string work = Option(args, "--work") ?? Path.Combine(Path.GetTempPath(), "beatwing-audio-bench");
+        int runs = int.Parse(Option(args, "--runs") ?? "5");
+        string only = Option(args, "--only") ?? "all";
+        Directory.CreateDirectory(work);
+
+        // Memory first, while the process holds nothing else.
+        if (only is "all" or "memory")
+        {
+            var five = MakeFiles(work, 300, "5min")[0];
+            LoadedTrackMemory(five.Path, five.Type);
+        }
+        if (only is "all" or "import") ImportTimes(work, runs);
+        if (only is "all" or "spectrum") SpectrumCost();
+        if (only is "all" or "track") DefaultTrackBuild();
+        return 0;
+    }
+
+    static void ImportTimes(string work, int runs)
+    {
+        var files = MakeFiles(work, 240, "4min");
+        Console.WriteLine();
+        Console.WriteLine($"import of a 4-minute track, best of {runs} (ours: read + decode to float; ffmpeg: -i FILE -f null -)");
+        Console.WriteLine("type       size      ours ms  ffmpeg ms  ratio");
+        foreach (var (path, type) in files)
+        {
+            double ours = Best(runs, () => Import(path, type));
+            double ffmpeg = Best(runs, () => RunTool("ffmpeg", "-nostdin", "-v", "error", "-i", path, "-f", "null", "-"));
+            Console.WriteLine($"{type,-10} {new FileInfo(path).Length / 1e6,5:F1} MB  {ours,7:F0}  {ffmpeg,9:F0}  {ours / ffmpeg,5:F2}x");
+        }
+    }
+
+    static List<(string Path, AudioType Type)> MakeFiles(string work, int seconds, string tag)
+    {
+        string wav = Path.Combine(work, $"{tag}.wav"), mp3 = Path.Combine(work, $"{tag}.mp3"), ogg = Path.Combine(work, $"{tag}.ogg");
+        if (!File.Exists(wav))
+        {
+            // Something with the spread of music: a chord that sweeps, with noise bursts on a beat.
+            RunTool("sox", "-n", "-r", "44100", "-c", "2", "-b", "16", wav, "synth", seconds.ToString(),
+                "sine", "110-880", "sine", "220-1760", "pinknoise", "tremolo", "2.066", "80", "vol", "0.5");
+        }
+        if (!File.Exists(mp3)) RunTool("lame", "--quiet", "-b", "192", wav, mp3);
+        if (!File.Exists(ogg)) RunTool("oggenc", "--quiet", "-q", "5", "-o", ogg, wav);
+        return [(mp3, AudioType.Mpeg), (ogg, AudioType.OggVorbis), (wav, AudioType.Wav)];
+    }
+
+    static void Import(string path, AudioType type) =>
+        _ = new RaylibAudioDecoder().Decode(File.ReadAllBytes(path), type, "bench");
+
+    static void LoadedTrackMemory(string path, AudioType type)
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        long before = Rss("VmRSS");
+        File.WriteAllText("/proc/self/clear_refs", "5"); // resets the peak to the current size
+        var clip = new RaylibAudioDecoder().Decode(File.ReadAllBytes(path), type, "five");
+        GC.Collect();
+        long peak = Rss("VmHWM"), after = Rss("VmRSS");
+        long pcm = clip.Samples.Length * 4L;
+        Console.WriteLine($"5-minute MP3 loaded: clip {pcm / 1048576.0:F0} MiB of float PCM ({clip.Length:F0} s, {clip.Channels} ch, {clip.SampleRate} Hz); "
+            + $"process peak +{(peak - before) / 1024.0:F0} MiB while loading, +{(after - before) / 1024.0:F0} MiB after");
+        GC.KeepAlive(clip);
+    }
+
+    static void SpectrumCost()
+    {
+        var host = new HeadlessHost();
+        AudioSource? source = null;
+        host.Engine.Scenes.Register(0, "bench", scene => source = scene.Add(new SceneObject("speaker")).AddComponent<AudioSource>());
+        host.LoadScene(0);
+        source!.Clip = DefaultTrack.Build();
+        source.Play();
+        host.RunFrames(30);
+
+        Console.WriteLine();
+        Console.WriteLine("spectrum read per call (copy from the ring, window, real FFT, magnitudes)");
+        foreach (int bins in new[] { 512, 1024, 4096 })
+        {
+            var spectrum = new float[bins];
+            for (int i = 0; i < 2000; i++) source.GetSpectrumData(spectrum, i & 1, FftWindow.BlackmanHarris);
+            const int calls = 20000;
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            var watch = Stopwatch.StartNew();
+            for (int i = 0; i < calls; i++) source.GetSpectrumData(spectrum, i & 1, FftWindow.BlackmanHarris);
+            watch.Stop();
+            allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            Console.WriteLine($"  {bins,5} bins ({2 * bins} samples): {watch.Elapsed.TotalMicroseconds / calls,6:F1} us, {allocated / (double)calls:F0} bytes");
+        }
+
+        var fft = new RealFft(2048);
+        var input = new float[2048];
+        var magnitudes = new float[1024];
+        for (int i = 0; i < input.Length; i++) input[i] = MathF.Sin(i * 0.1f);
+        for (int i = 0; i < 2000; i++) fft.Magnitudes(input, magnitudes, 1f);
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < 20000; i++) fft.Magnitudes(input, magnitudes, 1f);
+        Console.WriteLine($"  real FFT alone, 2048 samples: {clock.Elapsed.TotalMicroseconds / 20000:F1} us");
+    }
+
+    static void DefaultTrackBuild()
+    {
+        DefaultTrack.Build();
+        double best = Best(5, () => DefaultTrack.Build());
+        Console.WriteLine();
+        Console.WriteLine($"default track build ({DefaultTrack.LengthSeconds:F1} s, 44.1 kHz stereo): {best:F0} ms");
+    }
+
+    static double Best(int runs, Action action)
+    {
+        double best = double.MaxValue;
+        for (int i = 0; i < runs; i++)
+        {
+            var watch = Stopwatch.StartNew();
+            action();
+            best = Math.Min(best, watch.Elapsed.TotalMilliseconds);
+        }
+        return best;
+    }
+
+    static void RunTool(string tool, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(tool) { RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in arguments) start.ArgumentList.Add(a);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"cannot start {tool}");
+        string errors = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0) throw new InvalidOperationException($"{tool} failed: {errors}");
+    }
+
+    static long Rss(string field)
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+            if (line.StartsWith(field + ":", StringComparison.Ordinal))
+                return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]);
+        return 0;
+    }
+
+    static string? Option(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Beatwing.Platform;
+
+namespace Beatwing.Game;
+
+/// <summary>
+/// The music overlay on F3: the spectrum of both channels, the band energies with their beat marks, the
+/// loudness with the table row it chose, the game speed and the time scale. It is how the game is tuned
+/// and how a curious player sees the music.
+/// </summary>
+public sealed class AnalysisOverlay : Component
+{
+    const int SpectrumBars = 64;
+    const float BarWidth = 9f;
+    const float SpectrumHeight = 120f;
+    const float BandHeight = 90f;
+    const float TextInterval = 0.2f;
+
+    public SubbandBeatDetection? subbands;
+    public SimpleBeatDetection? simple;
+    public SpectrumMusicValue? loudness;
+    public SceneObject? panel;
+
+    readonly UiRect[] left = new UiRect[SpectrumBars];
+    readonly UiRect[] right = new UiRect[SpectrumBars];
+    readonly List<UiRect> bands = new();
+    readonly List<Image> bandImages = new();
+    readonly List<float> bandFlash = new();
+    readonly List<Action> bandHandlers = new();
+    Image? simpleMark;
+    float simpleFlash;
+    Text? readout;
+    float sinceText;
+
+    public bool Visible => panel != null && panel.ActiveSelf;
+
+    protected override void OnCreated()
+    {
+        if (panel == null) return;
+        for (int i = 0; i < SpectrumBars; i++)
+        {
+            left[i] = Bar(panel, new Vector2(20f + i * (BarWidth + 1f), 150f), Palette.NeonCyan);
+            right[i] = Bar(panel, new Vector2(20f + i * (BarWidth + 1f), 290f), Palette.NeonMagenta);
+        }
+        simpleMark = Bar(panel, new Vector2(680f, 150f), Palette.Gold).GetComponent<Image>();
+        simpleMark!.GetComponent<UiRect>()!.SizeDelta = new Vector2(24f, 24f);
+        var textObject = new SceneObject("Readout");
+        textObject.SetParent(panel);
+        textObject.AddComponent<UiRect>().Place(new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(700f, 110f), new Vector2(0f, 1f));
+        readout = textObject.AddComponent<Text>();
+        readout.FontSize = 24f;
+        readout.Align = TextAlign.Left;
+        readout.Color = Palette.Paper;
+    }
+
+    protected override void OnStarted()
+    {
+        if (panel == null || subbands == null) return;
+        for (int i = 0; i < subbands.subBands.Length; i++)
+        {
+            var bar = Bar(panel, new Vector2(20f + i * (BarWidth + 1f), 500f), Palette.Lime);
+            bands.Add(bar);
+            bandImages.Add(bar.GetComponent<Image>()!);
+            bandFlash.Add(0f);
+            int band = i;
+            Action handler = () => bandFlash[band] = 1f;
+            bandHandlers.Add(handler);
+            subbands.subBands[i].OnBeat += handler;
+        }
+        if (simple != null) simple.OnBeat += OnSimpleBeat;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (subbands != null)
+            for (int i = 0; i < bandHandlers.Count && i < subbands.subBands.Length; i++) subbands.subBands[i].OnBeat -= bandHandlers[i];
+        if (simple != null) simple.OnBeat -= OnSimpleBeat;
+    }
+
+    void OnSimpleBeat() => simpleFlash = 1f;
+
+    protected override void OnFrame()
+    {
+        if (panel == null) return;
+        if (Input.GetKeyDown(Key.F3)) panel.SetActive(!panel.ActiveSelf);
+        if (!panel.ActiveSelf || subbands == null) return;
+
+        float[] l = simple?.samples0Channel ?? subbands.samplesLeftChannel;
+        float[] r = simple?.samples1Channel ?? subbands.samplesRightChannel;
+        DrawSpectrum(l, left);
+        DrawSpectrum(r, right);
+
+        float fade = Time.UnscaledDeltaTime * 4f;
+        for (int i = 0; i < bands.Count; i++)
+        {
+            var band = subbands.subBands[i];
+            float height = Math.Clamp(MathF.Sqrt(band.instantEnergy) * BandHeight * 4f, 2f, BandHeight);
+            bands[i].SizeDelta = new Vector2(BarWidth, height);
+            bandImages[i].Color = Color.Lerp(Palette.Lime, Palette.Paper, bandFlash[i]);
+            bandFlash[i] = MathF.Max(0f, bandFlash[i] - fade);
+        }
+        if (simpleMark != null)
+        {
+            simpleMark.Color = Color.Lerp(Palette.Ink, Palette.Gold, simpleFlash);
+            simpleFlash = MathF.Max(0f, simpleFlash - fade);
+        }
+
+        sinceText += Time.UnscaledDeltaTime;
+        if (sinceText >= TextInterval && readout != null)
+        {
+            sinceText = 0f;
+            int row = loudness?.LastRow ?? -1;
+            string rowText = row < 0 || loudness == null ? "none" : $"{row} (≤ {loudness.speedOfVolumes[row].endVolume:0.####} → {loudness.speedOfVolumes[row].speed:0.##})";
+            readout.Value = $"loudness {SpectrumMusicValue.speedForObstaclesNotFixed:0.00000}   row {rowText}\n" +
+                            $"game speed {SpectrumMusicValue.speedForObstacles:0.00}   time scale {Time.TimeScale:0.00}   beats {(Subband.isEnable && (simple?.isEnabled ?? true) ? "on" : "off")}";
+        }
+    }
+
+    static void DrawSpectrum(float[] bins, UiRect[] bars)
+    {
+        if (bins.Length == 0) return;
+        // Bars on a log scale of frequency, so the bass gets as much room as the treble.
+        for (int i = 0; i < bars.Length; i++)
+        {
+            int from = (int)(MathF.Pow(bins.Length, i / (float)bars.Length)) - 1;
+            int to = Math.Max(from + 1, (int)(MathF.Pow(bins.Length, (i + 1) / (float)bars.Length)) - 1);
+            float peak = 0f;
+            for (int k = from; k < to && k < bins.Length; k++) peak = MathF.Max(peak, bins[k]);
+            float db = 20f * MathF.Log10(peak + 1e-6f);
+            float height = Math.Clamp((db + 80f) / 80f * SpectrumHeight, 2f, SpectrumHeight);
+            bars[i].SizeDelta = new Vector2(BarWidth, height);
+        }
+    }
+
+    static UiRect Bar(SceneObject parent, Vector2 position, Color color)
+    {
+        var bar = new SceneObject("Bar");
+        bar.SetParent(parent);
+        var rect = bar.AddComponent<UiRect>();
+        // Bars hang from the panel's top-left corner by their base line and grow upward.
+        rect.Place(new Vector2(0f, 1f), new Vector2(position.X, -position.Y), new Vector2(BarWidth, 2f), new Vector2(0f, 0f));
+        var image = bar.AddComponent<Image>();
+        image.Color = color;
+        image.RaycastTarget = false;
+        return rect;
+    }
+}

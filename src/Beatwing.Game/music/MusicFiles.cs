@@ -1,0 +1,54 @@
+namespace Beatwing.Game;
+
+/// <summary>
+/// Folder listings for the music browser, the playlist and the search: a folder's own files with one
+/// extension, its own subfolders, and the audio-file test. Extensions match case-sensitively (Song.MP3
+/// is not an MP3 to the game), hidden entries are listed like any other, and each listing comes back in
+/// name order so the browser reads the same on every file system.
+/// </summary>
+internal static class MusicFiles
+{
+    static readonly EnumerationOptions OwnEntries = new()
+    {
+        RecurseSubdirectories = false,
+        MatchType = MatchType.Simple,
+        MatchCasing = MatchCasing.CaseSensitive,
+        IgnoreInaccessible = false,
+        AttributesToSkip = 0,
+        ReturnSpecialDirectories = false,
+    };
+
+    /// <summary>Name order for listings: case-blind first, so "b" sits between "A" and "C", then exact.</summary>
+    public static readonly IComparer<string> NameOrder = Comparer<string>.Create(static (a, b) =>
+    {
+        int c = string.Compare(a, b, StringComparison.OrdinalIgnoreCase);
+        return c != 0 ? c : string.CompareOrdinal(a, b);
+    });
+
+    /// <summary>
+    /// The folder's own files whose names end with <paramref name="extension"/> (".mp3"), as full paths.
+    /// Throws what the file system throws for a folder that is missing, unreadable or an empty path.
+    /// </summary>
+    public static List<string> Files(string folder, string extension)
+    {
+        var found = new List<string>();
+        foreach (string file in Directory.EnumerateFiles(folder, "*" + extension, OwnEntries))
+            if (file.EndsWith(extension, StringComparison.Ordinal)) found.Add(file);
+        found.Sort(NameOrder);
+        return found;
+    }
+
+    /// <summary>The folder's own subfolders as full paths; throws like <see cref="Files"/>.</summary>
+    public static List<string> Folders(string folder)
+    {
+        var found = new List<string>(Directory.EnumerateDirectories(folder, "*", OwnEntries));
+        found.Sort(NameOrder);
+        return found;
+    }
+
+    /// <summary>True for names ending in ".mp3", ".wav" or ".ogg", exactly so.</summary>
+    public static bool IsAudioName(ReadOnlySpan<char> name) =>
+        name.EndsWith(".mp3", StringComparison.Ordinal)
+        || name.EndsWith(".wav", StringComparison.Ordinal)
+        || name.EndsWith(".ogg", StringComparison.Ordinal);
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Beatwing.Platform;
+
+namespace Beatwing.Game;
+
+/// <summary>A row of the music browser: an icon and a name over a full-width button.</summary>
+public static class FileRowTemplate
+{
+    public const float Height = 72f;
+
+    public static readonly Color IconColor = new(1f, 0.85f, 0.35f, 1f);
+
+    public static Template Create() => new("FileRow", static root =>
+    {
+        var rect = root.AddComponent<UiRect>();
+        rect.AnchorMin = new Vector2(0f, 1f);
+        rect.AnchorMax = new Vector2(1f, 1f);
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.SizeDelta = new Vector2(0f, Height);
+        var back = root.AddComponent<Image>();
+        back.Color = new Color(1f, 1f, 1f, 0.08f);
+        var button = root.AddComponent<Button>();
+        var info = root.AddComponent<File_Info>();
+        button.Clicked += info.Click;
+
+        var icon = new SceneObject("Icon");
+        icon.SetParent(root);
+        MusicUi.Place(icon.AddComponent<UiRect>(), new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(52f, 52f));
+        info.image = icon.AddComponent<Image>();
+        info.image.Color = IconColor;
+        info.image.RaycastTarget = false;
+
+        var label = new SceneObject("Name");
+        label.SetParent(root);
+        var labelRect = label.AddComponent<UiRect>();
+        labelRect.AnchorMin = Vector2.Zero;
+        labelRect.AnchorMax = Vector2.One;
+        labelRect.SizeDelta = new Vector2(-120f, 0f);
+        labelRect.AnchoredPosition = new Vector2(50f, 0f);
+        info.textName = label.AddComponent<Text>();
+        info.textName.Align = TextAlign.Left;
+        info.textName.FontSize = 36f;
+    });
+}

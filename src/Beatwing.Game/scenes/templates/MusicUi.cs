@@ -1,0 +1,74 @@
+using System.Numerics;
+using Beatwing.Platform;
+
+namespace Beatwing.Game;
+
+/// <summary>Small helpers for laying out the music screens.</summary>
+public static class MusicUi
+{
+    public static readonly Color Panel = new(0.06f, 0.07f, 0.12f, 0.92f);
+    public static readonly Color Control = new(0.2f, 0.45f, 0.9f, 1f);
+
+    /// <summary>Pins the element at one anchor point of its parent with a fixed size.</summary>
+    public static UiRect Place(UiRect rect, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.Pivot = anchor;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return rect;
+    }
+
+    /// <summary>Stretches the element over its parent, inset by the margins (left, bottom, right, top).</summary>
+    public static UiRect Stretch(UiRect rect, float left, float bottom, float right, float top)
+    {
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = new Vector2(-(left + right), -(bottom + top));
+        rect.AnchoredPosition = new Vector2((left - right) / 2f, (bottom - top) / 2f);
+        return rect;
+    }
+
+    public static SceneObject Child(SceneObject parent, string name)
+    {
+        var child = new SceneObject(name);
+        child.SetParent(parent);
+        child.AddComponent<UiRect>();
+        return child;
+    }
+
+    public static Text Label(SceneObject parent, string name, string value, float fontSize, TextAlign align = TextAlign.Center)
+    {
+        var obj = Child(parent, name);
+        Stretch(obj.GetComponent<UiRect>()!, 0f, 0f, 0f, 0f);
+        var text = obj.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Align = align;
+        return text;
+    }
+
+    /// <summary>A coloured button with a centred caption.</summary>
+    public static Button Button(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var obj = Child(parent, name);
+        Place(obj.GetComponent<UiRect>()!, anchor, position, size);
+        obj.AddComponent<Image>().Color = Control;
+        var button = obj.AddComponent<Button>();
+        Label(obj, "Caption", caption, 40f);
+        return button;
+    }
+
+    /// <summary>A panel over the whole parent with a message, hidden until shown.</summary>
+    public static SceneObject MessagePanel(SceneObject parent, string name, string message)
+    {
+        var panel = Child(parent, name);
+        Stretch(panel.GetComponent<UiRect>()!, 0f, 0f, 0f, 0f);
+        panel.AddComponent<Image>().Color = Panel;
+        Label(panel, "Message", message, 56f);
+        panel.SetActive(false);
+        return panel;
+    }
+}

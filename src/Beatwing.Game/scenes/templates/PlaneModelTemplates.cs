@@ -1,0 +1,73 @@
+using System.Numerics;
+using Beatwing.Platform;
+
+namespace Beatwing.Game;
+
+/// <summary>
+/// The plane model templates, by index: 0 the starting model, 1 to 5 the case prizes, 6 the hidden one,
+/// 7 a further prize. A model is one renderer in the plane's material, box colliders for its body and
+/// wings, and two trail children at the wing tips (first and second child).
+/// </summary>
+public static class PlaneModelTemplates
+{
+    /// <summary>The layer of the plane and everything on it, left out of the free-space test after a hit.</summary>
+    public const int PlayerLayer = 9;
+
+    sealed record Kind(string Name, Mesh Mesh, Vector3 Body, Vector3 Wings, Vector3 WingsCenter, Vector2 Tip);
+
+    /// <summary>One template per model; the meshes are built here once and shared by every copy.</summary>
+    public static Template[] Build(Material planeMaterial)
+    {
+        Kind[] kinds =
+        [
+            new("Dart", PlaneModelShapes.Dart(), new(0.6f, 3.2f, 0.6f), new(3.2f, 1.1f, 0.2f), new(0f, -0.3f, 0f), new(1.6f, -0.8f)),
+            new("Arrow", PlaneModelShapes.Arrow(), new(0.5f, 2.9f, 0.4f), new(3.0f, 1.6f, 0.2f), new(0f, -0.5f, 0f), new(1.5f, -1.2f)),
+            new("Biplane", PlaneModelShapes.Biplane(), new(0.5f, 3.0f, 0.5f), new(3.4f, 0.6f, 0.9f), new(0f, 0.45f, 0.2f), new(1.7f, 0.2f)),
+            new("Twin Boom", PlaneModelShapes.TwinBoom(), new(0.7f, 2.2f, 0.7f), new(3.6f, 0.5f, 0.2f), new(0f, 0.1f, 0f), new(1.8f, -0.1f)),
+            new("Forward Swept", PlaneModelShapes.ForwardSwept(), new(0.6f, 3.4f, 0.6f), new(3.4f, 1.3f, 0.2f), new(0f, -0.45f, 0f), new(1.7f, 0f)),
+            new("Saucer", PlaneModelShapes.Saucer(), new(2.8f, 2.8f, 0.9f), new(0.3f, 0.5f, 0.1f), new(0f, 1.5f, 0f), new(1.3f, 0f)),
+            new("Star", PlaneModelShapes.Star(), new(0.6f, 3.4f, 0.6f), new(3.2f, 1.8f, 1.7f), new(0f, -0.4f, 0f), new(1.6f, -1.1f)),
+            new("Manta", PlaneModelShapes.Manta(), new(0.7f, 3.4f, 0.4f), new(4.0f, 1.6f, 0.2f), new(0f, -0.2f, 0f), new(2.0f, -0.7f)),
+        ];
+
+        var templates = new Template[kinds.Length];
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            var kind = kinds[i];
+            templates[i] = new Template($"Model {i} {kind.Name}", root => Fill(root, kind, planeMaterial));
+        }
+        return templates;
+    }
+
+    static void Fill(SceneObject root, Kind kind, Material planeMaterial)
+    {
+        root.Layer = PlayerLayer;
+        root.Tag = "Player";
+        var renderer = root.AddComponent<MeshRenderer>();
+        renderer.Mesh = kind.Mesh;
+        renderer.Material = planeMaterial;
+
+        var body = root.AddComponent<BoxCollider>();
+        body.Size = kind.Body;
+        var wings = root.AddComponent<BoxCollider>();
+        wings.Size = kind.Wings;
+        wings.Center = kind.WingsCenter;
+
+        AddTrailTip(root, "Trail Right", new Vector3(kind.Tip.X, kind.Tip.Y, 0f));
+        AddTrailTip(root, "Trail Left", new Vector3(-kind.Tip.X, kind.Tip.Y, 0f));
+    }
+
+    static void AddTrailTip(SceneObject model, string name, Vector3 localPosition)
+    {
+        var tip = new SceneObject(name) { Layer = PlayerLayer, Tag = "Player" };
+        tip.SetParent(model);
+        tip.Transform.LocalPosition = localPosition;
+        var trail = tip.AddComponent<Trail>();
+        trail.Time = 0.45f;
+        trail.StartWidth = 0.22f;
+        trail.EndWidth = 0f;
+        trail.StartColor = Palette.NeonCyan.WithAlpha(0.85f);
+        trail.EndColor = Palette.NeonMagenta.WithAlpha(0f);
+        trail.MinVertexDistance = 0.3f;
+    }
+}

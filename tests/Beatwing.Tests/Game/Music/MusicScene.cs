@@ -1,0 +1,63 @@
+using Beatwing.Desktop;
+using Beatwing.Game;
+using Beatwing.Platform;
+
+namespace Beatwing.Tests.Music;
+
+/// <summary>
+/// The real main scene, headless, over a phone-like folder tree, with the real decoder: the browser
+/// and playback as the player meets them. The prepare step adjusts the save record after the
+/// scene is made and before its first frame, when the playback control puts the track in place.
+/// </summary>
+public sealed class MusicScene : IDisposable
+{
+    public MusicScene(PhoneTree tree, Action<SaveData>? prepare = null)
+    {
+        Tree = tree;
+        Host = new HeadlessHost();
+        Host.Engine.Storage.Use(tree.Layout, logToFile: false);
+        Host.Engine.Audio.Decoder = new RaylibAudioDecoder();
+        GameStatics.ResetAll();
+        Beatwing.Game.Game.pathsForSearchMusic =
+        [
+            tree.SdCard + "/Music", tree.SdCard + "/Download", tree.SdCard,
+            tree.Internal + "/Music", tree.Internal + "/Download", tree.Internal, "",
+        ];
+        GameScenes.Register(Host.Engine);
+        Host.LoadScene(GameScenes.MainSceneIndex);
+
+        // A record whose default music folder is the phone's Music folder, past the first run.
+        var sv = Beatwing.Game.Game.sv;
+        sv.nowPath = sv.nowPathInFileManager = tree.Internal + "/Music";
+        sv.isFirst = false;
+        prepare?.Invoke(sv);
+        Host.Frame();
+    }
+
+    public PhoneTree Tree { get; }
+    public HeadlessHost Host { get; }
+    public MusicLoader Loader => MusicLoader.instance!;
+    public MusicControlManager Control => MusicLoader.musicControl!;
+    public AudioSource Source => Control.audioSourceInGame!;
+    public SaveData Save => Beatwing.Game.Game.sv;
+
+    public string[] Labels => Loader.Rows.Select(r => r.Label).ToArray();
+    public string[] Paths => Loader.Rows.Select(r => r.Path).ToArray();
+
+    public bool Logged(string line) => Host.Engine.Log.Contains(line);
+
+    public bool LoggedStart(string prefix) => Host.LogLines.Any(l => l.StartsWith(prefix, StringComparison.Ordinal));
+
+    /// <summary>Imports a file as a track row would (or the playlist, with <paramref name="play"/>) and waits for the load.</summary>
+    public void Import(string path, bool play = false)
+    {
+        var routine = Loader.StartRoutine(MusicLoader.Import(path, play));
+        Assert.True(Host.RunUntil(() => routine.IsDone, 600), "the import did not finish");
+    }
+
+    /// <summary>Runs frames until the in-game source stops and the next track (if any) is in place.</summary>
+    public void RunTrackOut(int maxFrames = 600) =>
+        Assert.True(Host.RunUntil(() => !Source.IsPlaying, maxFrames), "the track did not end");
+
+    public void Dispose() => GameStatics.ResetAll();
+}

@@ -1,0 +1,130 @@
+using System.Diagnostics;
+using System.Text;
+using Beatwing.Game;
+using Beatwing.Platform;
+using Xunit.Abstractions;
+using GameShell = Beatwing.Game.Game;
+
+namespace Beatwing.Tests.Game.Persistence;
+
+/// <summary>Damaged and random save files and secrets: the load always ends in a record, quickly.</summary>
+public sealed class SaveLoaderFuzzTests(ITestOutputHelper output) : IDisposable
+{
+    const int Cases = 4000;
+    const string Base64Chars = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789+/=";
+
+    readonly string folder = Directory.CreateTempSubdirectory("beatwing-fuzz-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public async Task Any_damaged_file_or_secret_loads_to_a_record_without_an_exception_or_a_hang()
+    {
+        var result = await Task.Run(RunCases).WaitAsync(TimeSpan.FromSeconds(120));
+        output.WriteLine($"{Cases} cases: {result.stored} gave a stored record, the rest a new one; slowest load {result.slowestMs:F1} ms");
+        Assert.True(result.slowestMs < 2000, $"a load took {result.slowestMs} ms");
+    }
+
+    (int stored, double slowestMs) RunCases()
+    {
+        var random = new Random(20261229);
+        string path = Path.Combine(folder, "Save.json");
+        var log = new Log { ToStandardOutput = false, Capacity = 100 };
+        string goodJson = SaveJson.ToJson(new SaveData { money = 5, openModels = [true, false], songs = ["/a.mp3"] });
+        int stored = 0;
+        double slowest = 0;
+
+        for (int i = 0; i < Cases; i++)
+        {
+            var prefs = new PreferenceStore();
+            string secret = GameShell.MakeSaveKey();
+            string text = (i % 8) switch
+            {
+                0 => Flip(SaveCipher.EncryptStringAES(goodJson, secret), random),
+                1 => SaveCipher.EncryptStringAES(goodJson, secret)[..random.Next(0, 120)],
+                2 => Encoding.Latin1.GetString(RandomBytes(random, random.Next(0, 300))),
+                3 => Convert.ToBase64String(PrefixedRandomBytes(random)),
+                4 => SaveCipher.EncryptStringAES(MutateJson(goodJson, random), secret),
+                5 => "",
+                6 => SaveCipher.EncryptStringAES(goodJson, secret),
+                _ => SaveCipher.EncryptStringAES(Hostile(random), secret),
+            };
+            File.WriteAllText(path, text, Encoding.Latin1);
+            switch (random.Next(4))
+            {
+                case 0: prefs.SetString("Cash", secret); break;
+                case 1: prefs.SetString("Cash", RandomSecret(random)); break;
+                case 2: prefs.SetString("Cash", RandomSecret(random)); prefs.SetString("CashIncoming", secret); break;
+                default: break;
+            }
+            if (i % 8 == 6 && random.Next(2) == 0) prefs.SetString("Cash", secret[..^1] + "!");
+
+            var clock = Stopwatch.StartNew();
+            SaveData record = GameShell.ReadSave(path, prefs, log);
+            slowest = Math.Max(slowest, clock.Elapsed.TotalMilliseconds);
+
+            Assert.NotNull(record);
+            Assert.NotNull(record.lastTime);
+            Assert.NotNull(record.nowPath);
+            if (!record.isFirst || record.money != 0) stored++;
+        }
+        return (stored, slowest);
+    }
+
+    static string Flip(string text, Random random)
+    {
+        var chars = text.ToCharArray();
+        int flips = random.Next(1, 6);
+        for (int f = 0; f < flips; f++)
+            chars[random.Next(chars.Length)] = random.Next(4) == 0 ? (char)random.Next(0, 0x3000) : Base64Chars[random.Next(Base64Chars.Length)];
+        return new string(chars);
+    }
+
+    static byte[] RandomBytes(Random random, int count)
+    {
+        var bytes = new byte[count];
+        random.NextBytes(bytes);
+        return bytes;
+    }
+
+    static byte[] PrefixedRandomBytes(Random random)
+    {
+        var bytes = RandomBytes(random, random.Next(0, 200));
+        if (bytes.Length >= 4 && random.Next(2) == 0) BitConverter.GetBytes(random.Next(3) == 0 ? int.MinValue : 16).CopyTo(bytes, 0);
+        return bytes;
+    }
+
+    static string MutateJson(string json, Random random)
+    {
+        var text = new StringBuilder(json);
+        int edits = random.Next(1, 4);
+        for (int e = 0; e < edits && text.Length > 1; e++)
+        {
+            int at = random.Next(text.Length);
+            switch (random.Next(3))
+            {
+                case 0: text.Remove(at, 1); break;
+                case 1: text.Insert(at, "{}[]\":,0-e.tn\\"[random.Next(14)]); break;
+                default: text.Length = at + 1; break;
+            }
+        }
+        return text.ToString();
+    }
+
+    static string Hostile(Random random) => random.Next(6) switch
+    {
+        0 => new string('[', 10_000) + new string(']', 10_000),
+        1 => "{\"money\":\"lots\"}",
+        2 => "{\"money\":1e400,\"record\":-99999999999}",
+        3 => "{\"openModels\":{\"x\":1},\"Cplane\":5}",
+        4 => "null",
+        _ => "{\"songs\":" + new string('[', 100) + "}",
+    };
+
+    static string RandomSecret(Random random)
+    {
+        var chars = new char[random.Next(0, 30)];
+        for (int i = 0; i < chars.Length; i++) chars[i] = (char)random.Next(32, 0x500);
+        return new string(chars);
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Beatwing.Game;
+using Beatwing.Platform;
+using Clock = Beatwing.Game.Clock;
+
+namespace Beatwing.Tests.Track;
+
+/// <summary>The authored track: the sets the stream gets and what every section template holds.</summary>
+public class SectionSetTests
+{
+    [Fact]
+    public void TheStreamGetsAGentleSetThreeHarderGradesAndAWorkshop()
+    {
+        var track = new TrackScene();
+        var o = track.Obstacles;
+        Assert.True(o.education.Length >= 4);
+        Assert.True(o.development_obstacles.Length >= 1);
+        Assert.Equal([0f, 300f, 900f], o.allObstacles.Select(g => g.distance));
+        Assert.All(o.allObstacles, g => Assert.True(g.obstacels.Length >= 4));
+        Assert.False(o.developmentObstacles);
+        Assert.Same(track.Plane.Transform, o.plane);
+        Assert.Same(track.Camera.Transform, o.camera);
+        Assert.NotNull(o.treygolniki);
+        Assert.Equal(GameOver.BarrierTag, track.Barrier.Tag);
+        Assert.NotNull(track.Barrier.GetComponent<BoxCollider>());
+        Assert.NotNull(track.Plane.GetComponent<GameOver>());
+    }
+
+    static IEnumerable<(string set, Template template)> AllSections(Obstacles o)
+    {
+        foreach (var t in o.education) yield return ("education", t);
+        foreach (var t in o.development_obstacles) yield return ("development", t);
+        for (int i = 0; i < o.allObstacles.Length; i++)
+            foreach (var t in o.allObstacles[i].obstacels) yield return ($"grade {i}", t);
+    }
+
+    static bool Moves(SceneObject obj)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+            if (o.GetComponent<Vert>() != null || o.GetComponent<Clock>() != null || o.GetComponent<Circle>() != null || o.GetComponent<SpectrumObstacle>() != null)
+                return true;
+        return false;
+    }
+
+    [Fact]
+    public void EverySectionIsWalledFitsItsLengthAndEndsWithCrystalsClearOfStandingObstacles()
+    {
+        var track = new TrackScene();
+        var sections = AllSections(track.Obstacles).ToList();
+        var placed = new List<(string set, SceneObject root)>();
+        for (int i = 0; i < sections.Count; i++)
+            placed.Add((sections[i].set, Component.Instantiate(sections[i].template, new Vector3(1000f * (i + 1), 0f, 0f), Quaternion.Identity)));
+        track.Host.Frame();
+
+        foreach (var (set, root) in placed)
+        {
+            string where = $"{set} {root.Name}";
+            Assert.NotNull(root.Find("Frame/Wall Left")?.GetComponent<BoxCollider>());
+            Assert.NotNull(root.Find("Frame/Wall Right")?.GetComponent<BoxCollider>());
+
+            var crystals = root.GetChild(root.ChildCount - 1);
+            Assert.True(crystals.Name == CrystalRow.GroupName && crystals.ChildCount > 0, $"{where} does not end with its crystals");
+
+            foreach (var box in root.GetComponentsInChildren<BoxCollider>())
+            {
+                var local = root.Transform.InverseTransformPoint(box.Transform.Position);
+                Assert.True(MathF.Abs(local.Y) <= SectionKit.HalfLength && MathF.Abs(local.X) <= SectionKit.HalfWidth + 4f,
+                    $"{where}: {box.SceneObject.Name} stands outside the section at {local}");
+            }
+
+            foreach (var crystal in crystals.Children)
+            {
+                Assert.Equal(Kristal.KristalTag, crystal.Tag);
+                Assert.True(crystal.GetComponent<BoxCollider>()!.IsTrigger);
+                var hits = track.Host.Engine.Physics.OverlapBox(crystal.Transform.Position, new Vector3(1.5f, 1.5f, 1f), Quaternion.Identity);
+                var blocking = hits.Where(c => !c.IsTrigger && !Moves(c.SceneObject)).Select(c => c.SceneObject.Name).ToList();
+                Assert.True(blocking.Count == 0, $"{where}: a crystal at {root.Transform.InverseTransformPoint(crystal.Transform.Position)} sits in {string.Join(", ", blocking)}");
+            }
+        }
+    }
+
+    [Fact]
+    public void TheMovingObstaclesAreSpreadThroughTheGradedSets()
+    {
+        var track = new TrackScene();
+        var kinds = new Dictionary<string, HashSet<string>>();
+        foreach (var (set, template) in AllSections(track.Obstacles))
+        {
+            var root = template.Build();
+            var found = kinds.TryGetValue(set, out var k) ? k : kinds[set] = [];
+            if (root.GetComponentsInChildren<Vert>().Any(v => v.parentVert != null)) found.Add("carrier");
+            if (root.GetComponentsInChildren<Vert>().Any(v => v.parentVert == null)) found.Add("blade");
+            if (root.GetComponentInChildren<Clock>() != null) found.Add("clock");
+            if (root.GetComponentInChildren<Circle>() != null) found.Add("beat");
+            if (root.GetComponentInChildren<SpectrumObstacle>() != null) found.Add("pulse");
+        }
+        var graded = kinds.Where(p => p.Key.StartsWith("grade")).SelectMany(p => p.Value).ToHashSet();
+        Assert.Superset(new HashSet<string> { "blade", "carrier", "clock", "beat", "pulse" }, graded);
+        Assert.Superset(new HashSet<string> { "blade", "carrier", "clock", "beat", "pulse" }, kinds["development"]);
+        // Harder grades bring more kinds of moving obstacle than the first one.
+        Assert.True(kinds["grade 2"].Count > kinds["grade 0"].Count);
+    }
+}

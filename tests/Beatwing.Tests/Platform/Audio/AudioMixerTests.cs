@@ -1,0 +1,193 @@
+using Beatwing.Platform;
+using static Beatwing.Tests.Platform.Audio.AudioTestKit;
+
+namespace Beatwing.Tests.Platform.Audio;
+
+public class AudioMixerTests
+{
+    [Theory]
+    [InlineData(1f / 60f, 60)]
+    [InlineData(1f / 144f, 500)]
+    [InlineData(0.0371f, 77)]
+    public void Frames_pull_exactly_their_real_time_worth_of_samples(float frameTime, int frames)
+    {
+        var (host, source) = HostWithSource(Sine(440f, 10f, rate: 44100));
+        host.FrameTime = frameTime;
+        source.Play();
+        host.Engine.Time.TimeScale = 0.25f; // game time does not matter: the listener's clock is real time
+
+        host.RunFrames(frames);
+
+        double seconds = (double)frameTime * frames;
+        Assert.InRange(host.Engine.Audio.FramesMixed, (long)(seconds * 48000) - 1, (long)(seconds * 48000) + 1);
+        Assert.Equal(seconds, source.Position, 1e-3);
+    }
+
+    [Fact]
+    public void Clips_are_resampled_linearly_to_the_mix_rate_in_stereo()
+    {
+        var (host, source) = HostWithSource(Ramp(100, 24000, channels: 2));
+        source.Play();
+        var output = new float[2 * 8];
+
+        host.Engine.Audio.Mix(output);
+
+        // At half the mix rate every second output frame falls halfway between two clip frames.
+        float[] expected = [0f, 0.5f, 0.5f, 1f, 1f, 1.5f, 1.5f, 2f, 2f, 2.5f, 2.5f, 3f, 3f, 3.5f, 3.5f, 4f];
+        Assert.Equal(expected, output);
+    }
+
+    [Fact]
+    public void A_mono_clip_is_heard_on_both_sides_and_sources_add_up()
+    {
+        var (host, first) = HostWithSource(Ramp(100, 48000));
+        var second = first.SceneObject.AddComponent<AudioSource>();
+        second.Clip = Ramp(100, 48000);
+        second.Volume = 0.5f;
+        first.Play();
+        second.Play();
+        var output = new float[2 * 4];
+
+        host.Engine.Audio.Mix(output);
+
+        Assert.Equal([0f, 0f, 1.5f, 1.5f, 3f, 3f, 4.5f, 4.5f], output);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.0)]
+    [InlineData(-1f, 0.0)]
+    [InlineData(0.5f, 0.5)]
+    [InlineData(2f, 2.0)]
+    public void Pitch_sets_the_pace_and_zero_freezes_the_position_in_silence(float pitch, double rate)
+    {
+        var (host, source) = HostWithSource(Sine(440f, 5f, rate: 22050));
+        source.Position = 1f;
+        source.Play();
+        source.Pitch = pitch;
+
+        host.RunSeconds(1f);
+
+        Assert.Equal(1 + rate, source.Position, 1e-3);
+        Assert.True(source.IsPlaying);
+        if (rate == 0)
+        {
+            var output = new float[256];
+            host.Engine.Audio.Mix(output);
+            Assert.All(output, s => Assert.Equal(0f, s));
+        }
+    }
+
+    [Theory]
+    [InlineData(-0.5f, 0f)]
+    [InlineData(0.25f, 0.25f)]
+    [InlineData(3f, 1f)]
+    [InlineData(float.NaN, 0f)]
+    public void Volume_is_kept_between_0_and_1_and_scales_the_output(float set, float expected)
+    {
+        var (host, source) = HostWithSource(new AudioClip("one", [1f, 1f, 1f, 1f], 1, 48000));
+        source.Volume = set;
+        source.Play();
+        var output = new float[2];
+
+        host.Engine.Audio.Mix(output);
+
+        Assert.Equal(expected, source.Volume);
+        Assert.Equal(expected, output[0]);
+    }
+
+    [Fact]
+    public void A_clip_that_ends_stops_rewinds_and_plays_again_from_the_start()
+    {
+        var (host, source) = HostWithSource(Sine(440f, 0.5f));
+        source.Play();
+
+        host.RunSeconds(0.4f);
+        Assert.True(source.IsPlaying);
+        host.RunSeconds(0.2f);
+        Assert.False(source.IsPlaying);
+        Assert.Equal(0f, source.Position);
+
+        source.Play();
+        host.RunSeconds(0.25f);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.25f, source.Position, 1e-3f);
+    }
+
+    [Fact]
+    public void A_looping_clip_wraps_around()
+    {
+        var (host, source) = HostWithSource(Sine(440f, 0.5f));
+        source.Loop = true;
+        source.Play();
+
+        host.RunSeconds(1.2f);
+
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.2f, source.Position, 1e-3f);
+    }
+
+    [Fact]
+    public void Pause_holds_unpause_goes_on_and_stop_rewinds()
+    {
+        var (host, source) = HostWithSource(Sine(440f, 5f));
+        source.UnPause();
+        host.RunSeconds(0.5f);
+        Assert.False(source.IsPlaying); // nothing to resume
+
+        source.Play();
+        host.RunSeconds(0.5f);
+        source.Pause();
+        host.RunSeconds(0.5f);
+        Assert.False(source.IsPlaying);
+        Assert.True(source.IsPaused);
+        Assert.Equal(0.5f, source.Position, 1e-3f);
+
+        source.UnPause();
+        host.RunSeconds(0.5f);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(1f, source.Position, 1e-3f);
+
+        source.Stop();
+        Assert.False(source.IsPlaying);
+        Assert.Equal(0f, source.Position);
+    }
+
+    [Fact]
+    public void The_position_is_kept_inside_the_clip_and_a_new_clip_starts_stopped_at_zero()
+    {
+        var (_, source) = HostWithSource(Sine(440f, 2f));
+        source.Position = 1.5f;
+        Assert.Equal(1.5f, source.Position, 1e-4f);
+        source.Position = 10f;
+        Assert.InRange(source.Position, 1.999f, 2f);
+        source.Position = -1f;
+        Assert.Equal(0f, source.Position);
+
+        source.Position = 1f;
+        source.Play();
+        source.Clip = Sine(220f, 3f);
+        Assert.False(source.IsPlaying);
+        Assert.Equal(0f, source.Position);
+    }
+
+    [Fact]
+    public void A_disabled_source_leaves_the_mix_and_falls_silent()
+    {
+        var (host, source) = HostWithSource(Sine(3000f, 5f));
+        source.Play();
+        host.RunSeconds(0.5f);
+
+        source.Enabled = false;
+        host.RunSeconds(0.5f);
+
+        Assert.Equal(0, host.Engine.Audio.SourceCount);
+        Assert.Equal(0.5f, source.Position, 1e-3f);
+        var spectrum = new float[256];
+        source.GetSpectrumData(spectrum, 0, FftWindow.Rectangular);
+        Assert.All(spectrum, v => Assert.Equal(0f, v));
+
+        source.Enabled = true;
+        host.RunSeconds(0.5f);
+        Assert.Equal(1f, source.Position, 1e-3f);
+    }
+}

@@ -1,0 +1,23 @@
+using Beatwing.Desktop;
+using static Beatwing.Tests.Platform.Audio.AudioTestKit;
+
+namespace Beatwing.Tests.Platform.Audio;
+
+public class SilentAudioTests
+{
+    [Fact]
+    public void Without_a_sound_card_the_game_runs_silent_paced_by_its_frames_and_says_so_once()
+    {
+        var (host, source) = HostWithSource(Sine(440f, 5f));
+        var output = DesktopAudio.Start(host.Engine, useDevice: false);
+        source.Play();
+
+        host.RunSeconds(1f);
+
+        Assert.Null(output);
+        Assert.True(host.Engine.Audio.PulledByFrames);
+        Assert.NotNull(host.Engine.Audio.Decoder);
+        Assert.Single(host.LogLines, line => line == DesktopAudio.NoDeviceLine);
+        Assert.Equal(1f, source.Position, 1e-3f);
+    }
+}

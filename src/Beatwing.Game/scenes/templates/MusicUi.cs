@@ -62,13 +62,13 @@ public static class MusicUi
     }
 
     /// <summary>
-    /// A message box across the top of the screen, hidden until shown. It takes no pointer presses of
+    /// A message box across the top of the screen, under the score, hidden until shown. It takes no pointer presses of
     /// its own, so the game under it stays usable; only controls put inside it do.
     /// </summary>
     public static SceneObject Banner(SceneObject parent, string name, string message)
     {
         var banner = Child(parent, name);
-        Place(banner.GetComponent<UiRect>()!, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(1100f, 130f));
+        Place(banner.GetComponent<UiRect>()!, new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(1100f, 130f));
         var back = banner.AddComponent<Image>();
         back.Color = Panel;
         back.RaycastTarget = false;

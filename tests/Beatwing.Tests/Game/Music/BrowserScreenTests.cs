@@ -57,6 +57,12 @@ public class BrowserScreenTests
         List(scene).ScrollToRow(2999);
         scene.Host.Frame();
         Assert.Contains(ShownRows(scene), r => r.path == $"{big}/track_2999.mp3" && r.textName!.Value == "track 2999.mp3");
+
+        // Another folder opens at its top.
+        scene.Loader.Up();
+        scene.Host.Frame();
+        Assert.Equal(0f, List(scene).ScrollOffset);
+        Assert.Equal("big", ShownRows(scene)[0].textName!.Value);
     }
 
     [Fact]

@@ -28,6 +28,10 @@ public sealed class Portal : Component
     public Collider[]? modelColliders;
     public float speedFactor;
 
+    // The plane's own trigger volume judges its hits, so the ride switches it off with the model's
+    // colliders, and gives back exactly the ones it switched off.
+    readonly List<Collider> planeVolumes = [];
+
     protected override void OnEnabled()
     {
         var plane = SceneObject;
@@ -54,6 +58,7 @@ public sealed class Portal : Component
         SetTrails(model, false);
         Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
         SetModelColliders(false);
+        SetPlaneVolumes(false);
     }
 
     protected override void OnFrame()
@@ -74,6 +79,7 @@ public sealed class Portal : Component
         if (portalEmission != null) portalEmission.Enabled = false;
         plane.GetChild(HolderChild).GetComponent<Animation>()?.Play();
         SetModelColliders(true);
+        SetPlaneVolumes(true);
         SetTrails(Model(), true);
 
         GameOver.invisible = true;
@@ -93,6 +99,23 @@ public sealed class Portal : Component
         if (model == null) return;
         for (int i = 0; i < 2 && i < model.ChildCount; i++)
             if (model.GetChild(i).GetComponent<Trail>() is { } trail) trail.Emitting = emitting;
+    }
+
+    void SetPlaneVolumes(bool on)
+    {
+        if (on)
+        {
+            for (int i = 0; i < planeVolumes.Count; i++) planeVolumes[i].Enabled = true;
+            planeVolumes.Clear();
+            return;
+        }
+        var components = SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Collider { Enabled: true } c) continue;
+            c.Enabled = false;
+            planeVolumes.Add(c);
+        }
     }
 
     void SetModelColliders(bool on)

@@ -35,6 +35,7 @@ public class PortalTests
         Assert.True(effect.SceneObject.ActiveSelf);
         Assert.True(effect.IsEmitting);
         Assert.All(ModelColliders(scene), c => Assert.False(c.Enabled));
+        Assert.False(scene.Plane.GetComponent<BoxCollider>()!.Enabled);
         Assert.All(Trails(scene), t => Assert.False(t.Emitting));
         Assert.True(Rotations.Angle(Rotations.Euler(0f, 180f, 0f), scene.Plane.Transform.LocalRotation) < 0.01f);
 
@@ -44,6 +45,7 @@ public class PortalTests
         Assert.False(effect.Emission.Enabled);
         Assert.True(holder.IsPlaying("Spawn"));
         Assert.All(ModelColliders(scene), c => Assert.True(c.Enabled));
+        Assert.True(scene.Plane.GetComponent<BoxCollider>()!.Enabled);
         Assert.All(Trails(scene), t => Assert.True(t.Emitting));
         Assert.True(GameOver.invisible);
     }

@@ -90,25 +90,30 @@ public static class BusyScene
         protected internal override void OnFrame() => Transform.Rotate(0f, DegreesPerSecond * Time.DeltaTime, 0f);
     }
 
-    /// <summary>A routine per section: one frame at a time, or game-time waits with one reused wait.</summary>
+    /// <summary>A routine per section: one frame at a time, or game-time and real-time waits written the plain way.</summary>
     sealed class Ticker : Component
     {
         public float Every;
         public int Ticks;
-        WaitSeconds? wait;
 
-        protected internal override void OnStarted()
-        {
-            wait = Every > 0f ? new WaitSeconds(Every) : null;
-            StartRoutine(Tick());
-        }
+        protected internal override void OnStarted() => StartRoutine(Every > 0f ? Waiting() : EveryFrame());
 
-        IEnumerator Tick()
+        IEnumerator EveryFrame()
         {
             while (true)
             {
                 Ticks++;
-                yield return wait;
+                yield return null;
+            }
+        }
+
+        IEnumerator Waiting()
+        {
+            while (true)
+            {
+                Ticks++;
+                yield return Wait.Seconds(Every);
+                yield return Wait.RealSeconds(Every * 0.5f);
             }
         }
     }

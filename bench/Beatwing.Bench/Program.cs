@@ -15,8 +15,10 @@ public static class Program
         {
             case "engine":
                 return EngineFrameBench.Run(options);
+            case "analysis":
+                return AnalysisBench.Run(options);
             default:
-                Console.Error.WriteLine($"unknown benchmark \"{which}\"; known: engine");
+                Console.Error.WriteLine($"unknown benchmark \"{which}\"; known: engine, analysis");
                 return 2;
         }
     }

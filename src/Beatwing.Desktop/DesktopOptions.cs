@@ -11,10 +11,9 @@ internal sealed class DesktopOptions
     public string? Screenshot { get; set; }
     public bool Headless { get; set; }
     public bool Help { get; set; }
+    public string? Analyze { get; set; }
     public bool ReferenceScene { get; set; }
     public bool BenchRender { get; set; }
-    public string? Play { get; set; }
-    public string? Analyze { get; set; }
 
     /// <summary>The arguments as given, for parts of the program that read their own options.</summary>
     public IReadOnlyList<string> Arguments { get; set; } = [];

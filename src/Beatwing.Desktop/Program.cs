@@ -1,11 +1,52 @@
+using Beatwing.Desktop.Bench;
+using Beatwing.Desktop.Reference;
+using Beatwing.Desktop.Window;
+using Beatwing.Game;
+using Beatwing.Platform;
+
 namespace Beatwing.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    internal static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        _ = args;
-        Console.WriteLine("Beatwing");
-        return 0;
+        DesktopOptions options;
+        try
+        {
+            options = OptionParser.Parse(args);
+        }
+        catch (OptionException e)
+        {
+            error.WriteLine($"Beatwing: {e.Message}");
+            error.WriteLine("Run 'Beatwing --help' to see the options.");
+            return 2;
+        }
+        if (options.Help)
+        {
+            output.Write(OptionParser.Usage());
+            return 0;
+        }
+        if (options.Analyze != null) return AnalyzeCommand.Run(options.Analyze, output, error);
+        if (!options.Headless && !DisplayCheck.HasDisplay())
+        {
+            error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 3;
+        }
+        if (options.BenchRender) return RenderBench.Run(options, output);
+
+        var engine = new Engine(Environment.TickCount, StorageLayout.ForDesktop(args));
+        using var audio = DesktopAudio.Start(engine, useDevice: !options.Headless);
+        RegisterScenes(engine, options);
+        engine.Scenes.LoadNow(0);
+        return options.Headless ? HeadlessRunner.Run(engine, options) : new GameWindow(engine, options).Run();
+    }
+
+    /// <summary>The game's scenes (loading scene first), or the renderer's reference scene when asked for.</summary>
+    internal static void RegisterScenes(Engine engine, DesktopOptions options)
+    {
+        if (options.ReferenceScene) ReferenceScene.Register(engine);
+        else GameScenes.Register(engine);
     }
 }

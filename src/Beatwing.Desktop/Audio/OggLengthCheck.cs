@@ -8,8 +8,8 @@ namespace Beatwing.Desktop;
 /// </summary>
 internal static class OggLengthCheck
 {
-    /// <summary>Frames per byte no real Vorbis stream reaches (silence at the lowest quality stays far below).</summary>
-    const long MaxFramesPerByte = 2000;
+    /// <summary>Frames per byte no real Vorbis stream reaches: a minute of silence at the lowest quality packs about 34.</summary>
+    const long MaxFramesPerByte = 200;
 
     /// <summary>Null when the claimed length is plausible, else the reason to refuse the file.</summary>
     public static string? Check(byte[] data, long maxFrames)

@@ -27,6 +27,8 @@ internal sealed unsafe class RaylibAudioDecoder : IAudioDecoder
         if (type == AudioType.Wav) WavHeaderRepair.ClampToFile(data);
         if (type == AudioType.OggVorbis && OggLengthCheck.Check(data, (long)MaxSeconds * 192000) is { } refusal)
             throw new InvalidDataException(refusal);
+        if (type == AudioType.Mpeg && Mp3LengthCheck.Seconds(data) > MaxSeconds)
+            throw new InvalidDataException($"the MPEG stream is longer than {MaxSeconds / 60} minutes");
 
         Wave wave;
         fixed (byte* typeText = fileType)

@@ -44,7 +44,8 @@ internal static class ReferenceScene
         var rig = new SceneObject("Camera");
         rig.Tag = Camera.MainCameraTag;
         rig.SetParent(world);
-        rig.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
+        rig.Transform.LocalPosition = new Vector3(0f, 4.2f, 0f);
+        rig.Transform.LocalRotation = Rotations.Euler(8f, 0f, 0f);
         var cam = rig.AddComponent<Camera>();
         cam.FieldOfView = 62f;
         cam.FarClipPlane = 400f;
@@ -79,7 +80,7 @@ internal static class ReferenceScene
             Add(section, "Strip", Mesh.Box, glow, new Vector3(0f, 6.8f, 0f), new Vector3(13f, 0.12f, 0.3f));
             // An obstacle in the lane and a crystal.
             float lane = (s * 37 % 5 - 2) * 2f;
-            Add(section, "Block", Mesh.Box, s % 3 == 0 ? danger : steel, new Vector3(lane, 1f, 6f), new Vector3(2f, 2f, 2f)).AddComponent<Spin>().Speed = new Vector3(0f, 25f, 0f);
+            Add(section, "Block", Mesh.Box, s % 3 == 0 ? danger : steel, new Vector3(lane, 0.8f, 6f), new Vector3(1.6f, 1.6f, 1.6f)).AddComponent<Spin>().Speed = new Vector3(0f, 25f, 0f);
             Add(section, "Crystal", Mesh.Sphere, gold, new Vector3(-lane * 0.5f, 1.5f, 9f), new Vector3(0.7f, 0.7f, 0.7f)).AddComponent<Spin>().Speed = new Vector3(0f, 90f, 30f);
         }
         // The right-hand marker: what is at +X must show on the right of the screen.
@@ -87,7 +88,7 @@ internal static class ReferenceScene
 
         var plane = new SceneObject("Plane");
         plane.SetParent(rig);
-        plane.Transform.LocalPosition = new Vector3(0f, -1.4f, 7f);
+        plane.Transform.LocalPosition = new Vector3(0f, -1.6f, 8f);
         plane.AddComponent<ReferencePlane>();
         Add(plane, "Body", Mesh.Wedge, cyan, Vector3.Zero, new Vector3(1.2f, 0.35f, 1.6f));
         Add(plane, "Wing", Mesh.Box, cyan, new Vector3(0f, 0f, 0.2f), new Vector3(2.6f, 0.08f, 0.5f));
@@ -104,7 +105,7 @@ internal static class ReferenceScene
         sparks.StartColor = Palette.Gold;
         sparks.EndColor = Palette.NeonMagenta.WithAlpha(0f);
         sparks.StartSpeed = 3f;
-        sparks.StartSize = 0.18f;
+        sparks.StartSize = 0.1f;
         sparks.StartLifetime = 0.8f;
         sparks.ConeAngle = 35f;
         sparks.ForceOverLifetimeEnabled = true;

@@ -40,7 +40,7 @@ internal static class ReferenceUi
 
     static void BuildBrowser(SceneObject canvas)
     {
-        var panel = Panel(canvas, "Browser", new Vector2(1f, 0.5f), new Vector2(-40f, -60f), new Vector2(620f, 640f));
+        var panel = Panel(canvas, "Browser", new Vector2(1f, 0.5f), new Vector2(-40f, 40f), new Vector2(620f, 560f));
         var search = new SceneObject("Search");
         search.SetParent(panel);
         search.AddComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(588f, 72f));
@@ -58,7 +58,6 @@ internal static class ReferenceUi
         rect.AnchorMax = Vector2.One;
         rect.SizeDelta = new Vector2(-32f, -120f);
         rect.AnchoredPosition = new Vector2(0f, -44f);
-        listObject.AddComponent<Image>().Color = Palette.Ink.WithAlpha(0.4f);
         var list = listObject.AddComponent<ScrollList>();
         list.RowHeight = 84f;
         list.Spacing = 6f;

@@ -86,14 +86,16 @@ internal sealed class WorldRenderer : IDisposable
         DrawnMeshes = opaque.Count + blended.Count;
     }
 
+    /// <summary>The sky: its colour overhead, brightening into a glowing band at the horizon (the screen's middle).</summary>
     static void DrawSky(Platform.Color sky, int width, int height)
     {
-        Raylib.ClearBackground(ColorConvert.Scale(sky, 0.55f).ToRaylib());
-        int half = height / 2;
         var zenith = ColorConvert.Scale(sky, 0.55f).ToRaylib();
         var horizon = ColorConvert.Scale(sky, 1.6f).ToRaylib();
-        Raylib.DrawRectangleGradientV(0, 0, width, half, zenith, horizon);
-        Raylib.DrawRectangleGradientV(0, half, width, height - half, horizon, ColorConvert.Scale(sky, 0.4f).ToRaylib());
+        Raylib.ClearBackground(zenith);
+        int band = height / 4;
+        int mid = height / 2;
+        Raylib.DrawRectangleGradientV(0, mid - band, width, band, zenith, horizon);
+        Raylib.DrawRectangleGradientV(0, mid, width, band, horizon, zenith);
     }
 
     void SetSceneUniforms(RenderSettings settings, Vector3 eye)

@@ -9,14 +9,19 @@ namespace Beatwing.Game;
 /// </summary>
 public static class AnalysisTuning
 {
-    public const FftWindow Window = FftWindow.Hamming;
+    /// <summary>
+    /// The rectangular window keeps the full spectrum scale. The bands' fixed minimum variance (0.00001)
+    /// was too high for the tapered windows: the built-in loop's kicks read 7.5e-6 in band 1 with Hamming
+    /// and no band reported; with the rectangular window band 1 finds 87% of them.
+    /// </summary>
+    public const FftWindow Window = FftWindow.Rectangular;
 
-    /// <summary>Bins 0..end of the loudness band; 0 means the whole spectrum.</summary>
+    /// <summary>The loudness band: bins 0 to 255, 0 to 6 kHz, where most of a mix's energy lives.</summary>
     public const int LoudnessBegin = 0;
-    public const int LoudnessEnd = 0;
+    public const int LoudnessEnd = 256;
 
-    /// <summary>Below this loudness no beats are reported (quiet intros, breaks, fades).</summary>
-    public const float MinLoudnessForBeats = 0.0005f;
+    /// <summary>Below this loudness no beats are reported: silence, fades and near-silent intros.</summary>
+    public const float MinLoudnessForBeats = 0.0001f;
 
     /// <summary>The whole-spectrum detector's shortest gap between beats, in game seconds.</summary>
     public const float SimpleMinInterval = 0.25f;
@@ -24,15 +29,22 @@ public static class AnalysisTuning
     /// <summary>Above this game speed the gap is not applied.</summary>
     public const float SimpleIntervalBypassSpeed = 1.6f;
 
-    /// <summary>Loudness ceilings and the game speed up to each, quietest first.</summary>
+    /// <summary>
+    /// Loudness ceilings and the game speed up to each, quietest first. Measured with the track analysis
+    /// tool (--analyze) over bins 0–255 (0–6 kHz) with the rectangular window: the built-in loop, a sparse
+    /// drum track, reads 0.00017 / 0.00052 / 0.0021 at its 10th, 50th and 90th percentiles and peaks at
+    /// 0.004 on the kicks; a dense -10 dBFS noise bed reads 0.0035 and a sustained chord 0.0021. So near
+    /// silence and fades crawl at 0.6, a sparse groove moves between 0.8 and 1.2 and a dense, loud
+    /// master runs at 1.6 to 1.8.
+    /// </summary>
     public static SpectrumMusicValue.SpeedOfVolume[] SpeedTable() =>
     [
-        new(0.0010f, 0.6f),
-        new(0.0020f, 0.8f),
-        new(0.0035f, 1.0f),
-        new(0.0050f, 1.2f),
-        new(0.0070f, 1.4f),
-        new(0.0100f, 1.6f),
+        new(0.0002f, 0.6f),
+        new(0.0005f, 0.8f),
+        new(0.0010f, 1.0f),
+        new(0.0018f, 1.2f),
+        new(0.0028f, 1.4f),
+        new(0.0040f, 1.6f),
         new(float.MaxValue, 1.8f),
     ];
 }

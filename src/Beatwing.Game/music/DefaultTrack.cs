@@ -105,7 +105,7 @@ public static class DefaultTrack
         {
             float t = i / (float)SampleRate;
             float white = Noise(ref noise);
-            float value = 0.12f * (white - previous) * MathF.Exp(-t / decay);
+            float value = 0.2f * (white - previous) * MathF.Exp(-t / decay);
             previous = white;
             Add(left, start + i, 0.8f * value);
             Add(right, start + i, value);

@@ -37,7 +37,8 @@ public sealed class MusicControlManager : Component
         source.Position = 0f;
         Log.Print("Start");
 
-        if (source.Clip != null) Replace(clipStatic!, 0f, false);
+        if (LaunchTrack.Take() is { } launchTrack) StartRoutine(MusicLoader.Import(launchTrack, false));
+        else if (source.Clip != null) Replace(clipStatic!, 0f, false);
         else ImportSavedTrack();
 
         if (!Game.sv.doWeHaveMusic) Replace(defaultClip!, 0f, false);

@@ -27,12 +27,10 @@ public sealed partial class MusicLoader : Component
     public bool isSearghing;
 
     readonly List<MusicRow> rows = [];
+    ScrollList? list;
 
     /// <summary>The entries of the list, top first.</summary>
     public IReadOnlyList<MusicRow> Rows => rows;
-
-    /// <summary>Raised whenever the list changes, so the rows on screen can be bound again.</summary>
-    public event Action? RowsChanged;
 
     protected override void OnCreated()
     {
@@ -40,6 +38,35 @@ public sealed partial class MusicLoader : Component
         musicControl = GetComponent<MusicControlManager>();
         instance = this;
         _errorPanelImport = errorPanelImport;
+
+        list = parentForPrefabs?.GetComponent<ScrollList>();
+        if (list != null)
+        {
+            list.RowTemplate = prefabFile;
+            list.BindRow = BindRow;
+        }
+        Engine.FileDropped += ImportDroppedFile;
+    }
+
+    protected override void OnDestroyed() => Engine.FileDropped -= ImportDroppedFile;
+
+    /// <summary>A track dropped onto the window becomes the current track, as its row in the list would.</summary>
+    void ImportDroppedFile(string path)
+    {
+        if (!HasAudioExtension(path))
+        {
+            Log.Print("Not a track: " + path);
+            return;
+        }
+        StartRoutine(Import(path, false));
+    }
+
+    void BindRow(SceneObject row, int index) => row.GetComponent<File_Info>()?.Bind(rows[index]);
+
+    // The rows on screen are bound again from the entries.
+    void RowsChanged()
+    {
+        if (list != null) list.Count = rows.Count;
     }
 
     /// <summary>The disk menu for the storage root, else the folder's listing, remembered as the browser's folder.</summary>
@@ -90,7 +117,7 @@ public sealed partial class MusicLoader : Component
     public void ClearList()
     {
         rows.Clear();
-        RowsChanged?.Invoke();
+        RowsChanged();
     }
 
     /// <summary>True when the name ends with ".mp3", ".wav" or ".ogg" (exactly so: "Song.MP3" is not).</summary>
@@ -99,7 +126,7 @@ public sealed partial class MusicLoader : Component
     internal void AddDiskRow(string path, string label)
     {
         rows.Add(new MusicRow(label, path, true, false, direct));
-        RowsChanged?.Invoke();
+        RowsChanged();
     }
 
     /// <summary>
@@ -144,7 +171,7 @@ public sealed partial class MusicLoader : Component
         }
         finally
         {
-            RowsChanged?.Invoke();
+            RowsChanged();
         }
     }
 

@@ -36,11 +36,11 @@ internal static partial class MusicSearch
         var pending = new Stack<(string Path, string RealPath)>();
 
         // The root is listed first so that its own failure reaches the caller.
-        string rootReal = RealPath(root) ?? Path.GetFullPath(root);
-        visited.Add(rootReal);
         var files = new List<string>();
         var folders = new List<Entry>();
         ListFolder(root, text, files, folders);
+        string rootReal = RealPath(root) ?? Path.GetFullPath(root);
+        visited.Add(rootReal);
         Collect(rootReal, files, folders, results, visited, pending);
 
         while (pending.Count > 0)

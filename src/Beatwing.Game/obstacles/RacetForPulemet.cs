@@ -1,24 +1,76 @@
 using System.Collections;
+using System.Numerics;
 using Beatwing.Platform;
 
 namespace Beatwing.Game;
 
-/// <summary>A rocket: homes on the plane for a while, then tumbles; explodes on contact.</summary>
+/// <summary>
+/// A rocket: homes on the plane, or tumbles at random once <see cref="isRandom"/> is set; explodes on
+/// contact. Enemy-plane rockets run <see cref="RocketLife"/> (home, tumble, go); launcher rockets home
+/// until their launcher lets them tumble and go with their section.
+/// </summary>
 public sealed class RacetForPulemet : Component
 {
+    /// <summary>Tag of the launcher rockets: rockets pass through each other.</summary>
+    public const string LauncherRocketTag = "Raceta";
+
+    /// <summary>Name of the launcher's parts, which its own rockets fly out of.</summary>
+    public const string LauncherName = "Pulemet racet";
+
+    /// <summary>How long a rocket tumbles before it goes.</summary>
+    const float TumbleSeconds = 7f;
+
+    /// <summary>
+    /// A rocket that hit something is left as a still wreck showing its explosion; after this many game
+    /// seconds the wreck is cleared, so a long run does not pile them up.
+    /// </summary>
+    public const float WreckSeconds = 3f;
+
     public SceneObject? effectExplthion;
     public SceneObject? model;
     public float speedRot;
     public float speed;
     public bool isRandom;
 
-    public void RandomForRaceta(float t)
+    /// <summary>Starts the rocket's life: homing for <paramref name="t"/> game seconds, then tumbling, then gone.</summary>
+    public void RandomForRaceta(float t) => StartRoutine(RocketLife(t));
+
+    protected override void OnFrame()
     {
+        float dt = Time.DeltaTime;
+        var tr = Transform;
+        Quaternion target;
+        if (isRandom)
+        {
+            float c = Random.Range(0, 360);
+            target = Rotations.Euler(c, 0f, c);
+        }
+        else if (Move.player is { } player)
+        {
+            target = Rotations.LookRotation(player.Position - tr.Position);
+        }
+        else target = tr.Rotation;
+
+        tr.Rotation = Rotations.RotateTowards(tr.Rotation, target, speedRot * dt);
+        tr.Translate(new Vector3(0f, 0f, speed * dt));
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Tag == LauncherRocketTag || other.Name == LauncherName) return;
+        effectExplthion?.SetActive(true);
+        model?.SetActive(false);
+        // Stop here and now: no more steps or contacts in what is left of this frame.
+        Enabled = false;
+        Destroy(this);
+        Destroy(SceneObject, WreckSeconds);
     }
 
     internal IEnumerator RocketLife(float t)
     {
-        _ = t;
-        yield break;
+        yield return Wait.Seconds(t);
+        isRandom = true;
+        yield return Wait.Seconds(TumbleSeconds);
+        Destroy(SceneObject);
     }
 }

@@ -35,6 +35,11 @@ public sealed partial class Game
     /// </summary>
     public void Save()
     {
+        if (GameStorage.Layout == null)
+        {
+            Log.Print("No storage folders: the save stays in memory");
+            return;
+        }
         if (path.Length == 0) path = SavePath();
         WriteSave(sv, path, GameStorage.Preferences);
     }
@@ -56,8 +61,12 @@ public sealed partial class Game
 
     internal void LoadSave()
     {
-        path = SavePath();
-        sv = ReadSave(path, GameStorage.Preferences, Log);
+        // An engine without storage folders (a bare test engine) keeps the record it has in memory.
+        if (GameStorage.Layout != null)
+        {
+            path = SavePath();
+            sv = ReadSave(path, GameStorage.Preferences, Log);
+        }
 
         int models = changeModel != null ? changeModel.models.Length : 0;
         if (sv.openModels == null)

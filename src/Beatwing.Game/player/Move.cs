@@ -17,6 +17,9 @@ public sealed class Move : Component
     /// <summary>Frame times above this are spikes: no forward move, no turning.</summary>
     const float LongFrame = 0.2f;
 
+    /// <summary>How far the camera sees in the free flight, with the fog gone.</summary>
+    const float FreeFlightFarClip = 5000f;
+
     /// <summary>The plane transform, for every other component.</summary>
     public static Transform? player;
 
@@ -193,7 +196,9 @@ public sealed class Move : Component
     /// <summary>No fog, a far horizon and a steady camera for the free flight.</summary>
     void OpenFreeFlightView()
     {
+        Engine.RenderSettings.Fog = false;
         var view = cam!.SceneObject.GetChild(0);
+        if (view.GetComponent<Camera>() is { } camera) camera.FarClipPlane = FreeFlightFarClip;
         if (view.GetComponent<ShakeCamera>() is { } shake) shake.Enabled = false;
     }
 

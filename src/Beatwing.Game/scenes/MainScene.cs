@@ -15,6 +15,7 @@ public static class MainScene
         PlayerPart.Build(ctx);
         TrackPart.Build(ctx);
         ObstaclesPart.Build(ctx);
+        EnemiesPart.Build(ctx);
         CasesPart.Build(ctx);
         CustomisationPart.Build(ctx);
 
@@ -24,6 +25,7 @@ public static class MainScene
         PlayerPart.Wire(ctx);
         TrackPart.Wire(ctx);
         ObstaclesPart.Wire(ctx);
+        EnemiesPart.Wire(ctx);
         CasesPart.Wire(ctx);
         CustomisationPart.Wire(ctx);
     }

@@ -2,10 +2,8 @@ using Beatwing.Platform;
 
 namespace Beatwing.Game;
 
-/// <summary>Bonus reward: One more simple case.</summary>
+/// <summary>Bonus reward: one more simple case.</summary>
 public sealed class Apply_Bonus_Case : Component
 {
-    public void Apply()
-    {
-    }
+    public void Apply() => CaseInventory.instance?.AddNewCase(false);
 }

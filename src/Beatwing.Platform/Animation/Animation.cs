@@ -22,6 +22,9 @@ public sealed class Animation : Component
     /// <summary>Plays the default clip each time the animation becomes enabled.</summary>
     public bool PlayAutomatically { get; set; }
 
+    /// <summary>Advances in real time instead of game time (for screens shown while the game stands still).</summary>
+    public bool UseRealTime { get; set; }
+
     public IReadOnlyList<AnimationClip> Clips => clips;
 
     /// <summary>The clip playing now, or null.</summary>
@@ -132,11 +135,11 @@ public sealed class Animation : Component
     bool FireEvents(AnimationClip clip, float upTo, int gen)
     {
         var events = clip.Events;
+        float from = eventMark;
         for (int i = 0; i < events.Count; i++)
         {
             var e = events[i];
-            if (e.Time <= eventMark || e.Time > upTo) continue;
-            eventMark = e.Time;
+            if (e.Time <= from || e.Time > upTo) continue;
             if (e.Plain != null) e.Plain();
             else e.WithObject?.Invoke(SceneObject);
             if (generation != gen) return false;

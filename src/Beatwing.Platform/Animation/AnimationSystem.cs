@@ -1,6 +1,6 @@
 namespace Beatwing.Platform;
 
-/// <summary>Advances every enabled <see cref="Animation"/> once per frame, after the frame moments, in game time.</summary>
+/// <summary>Advances every enabled <see cref="Animation"/> once per frame, after the frame moments, in game time (or real time where asked).</summary>
 internal sealed class AnimationSystem : IFrameSystem
 {
     readonly List<Animation?> animations = new();
@@ -39,10 +39,15 @@ internal sealed class AnimationSystem : IFrameSystem
     {
         if (phase != FramePhase.AfterFrame) return;
         float dt = engine.Time.DeltaTime;
+        float realDt = engine.Time.UnscaledDeltaTime;
         int frame = engine.Time.FrameCount;
         // Animations enabled by an event during this pass wait for the next frame.
         int n = animations.Count;
-        for (int i = 0; i < n; i++) animations[i]?.Advance(dt, frame);
+        for (int i = 0; i < n && i < animations.Count; i++)
+        {
+            var a = animations[i];
+            a?.Advance(a.UseRealTime ? realDt : dt, frame);
+        }
         if (holes > 0) Compact();
     }
 

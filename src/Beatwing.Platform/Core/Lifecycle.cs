@@ -18,6 +18,7 @@ public sealed class Lifecycle
     int objectPoolDepth;
     int componentPoolDepth;
     int holes;
+    int clearCount;
 
     internal Lifecycle(Engine engine) => this.engine = engine;
 
@@ -142,21 +143,25 @@ public sealed class Lifecycle
 
     internal void RunStarts()
     {
-        // Starts raised here may enable more components; those start in this same pass.
+        // Starts raised here may enable more components; those start in this same pass. A start that
+        // replaced the scene at once emptied the list: the new scene's starts are then run from its top.
         for (int i = 0; i < pendingStart.Count; i++)
         {
             var c = pendingStart[i];
             if (c.Started || !c.EnabledMomentRaised) continue;
+            int clears = clearCount;
             c.Started = true;
             c.OnStarted();
+            if (clearCount != clears) i = -1;
         }
         pendingStart.Clear();
     }
 
+    // The passes below stop early if a moment replaced the scene at once (the lists were emptied).
     internal void RunFixedSteps()
     {
         int n = live.Count;
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < n && i < live.Count; i++)
         {
             var c = live[i];
             if (c != null && c.Started && c.EnabledMomentRaised) c.OnFixedStep();
@@ -166,7 +171,7 @@ public sealed class Lifecycle
     internal void RunFrames()
     {
         int n = live.Count;
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < n && i < live.Count; i++)
         {
             var c = live[i];
             if (c != null && c.Started && c.EnabledMomentRaised) c.OnFrame();
@@ -176,7 +181,7 @@ public sealed class Lifecycle
     internal void RaiseAppPaused(bool paused)
     {
         int n = live.Count;
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < n && i < live.Count; i++)
         {
             var c = live[i];
             if (c != null && c.EnabledMomentRaised) c.OnAppPaused(paused);
@@ -277,6 +282,7 @@ public sealed class Lifecycle
 
     internal void Clear()
     {
+        clearCount++;
         live.Clear();
         pendingStart.Clear();
         pendingObjects.Clear();

@@ -6,7 +6,12 @@ namespace Beatwing.Platform;
 public sealed class RoutineRunner
 {
     readonly Clock clock;
+    /// <summary>How many distinct wait lengths are shared; past that a wait is made afresh each time.</summary>
+    const int MaxSharedWaits = 256;
+
     readonly List<Routine> routines = new();
+    readonly Dictionary<float, WaitSeconds> gameWaits = new();
+    readonly Dictionary<float, WaitRealSeconds> realWaits = new();
 
     internal RoutineRunner(Clock clock) => this.clock = clock;
 
@@ -36,7 +41,8 @@ public sealed class RoutineRunner
     internal void Resume()
     {
         int n = routines.Count;
-        for (int i = 0; i < n; i++)
+        // A step may replace the scene at once, which empties the list.
+        for (int i = 0; i < n && i < routines.Count; i++)
         {
             var r = routines[i];
             if (r.IsDone || r.LastStepFrame == clock.FrameCount) continue;
@@ -85,4 +91,20 @@ public sealed class RoutineRunner
     }
 
     internal void Clear() => routines.Clear();
+
+    internal WaitSeconds GameWait(float seconds)
+    {
+        if (gameWaits.TryGetValue(seconds, out var wait)) return wait;
+        wait = new WaitSeconds(seconds);
+        if (gameWaits.Count < MaxSharedWaits) gameWaits[seconds] = wait;
+        return wait;
+    }
+
+    internal WaitRealSeconds RealWait(float seconds)
+    {
+        if (realWaits.TryGetValue(seconds, out var wait)) return wait;
+        wait = new WaitRealSeconds(seconds);
+        if (realWaits.Count < MaxSharedWaits) realWaits[seconds] = wait;
+        return wait;
+    }
 }

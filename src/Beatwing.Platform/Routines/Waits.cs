@@ -22,8 +22,10 @@ public interface IAsyncRequest
 /// What a routine may yield: <c>null</c> waits one frame; <see cref="WaitSeconds"/>, <see cref="WaitRealSeconds"/>,
 /// an <see cref="IAsyncRequest"/>, another <see cref="Routine"/> (until it ends) or a nested iterator (run in place).
 /// </summary>
+/// <remarks>A wait holds only its length, so the running engine hands out one shared wait per length and a
+/// routine that waits in a loop allocates nothing.</remarks>
 public static class Wait
 {
-    public static WaitSeconds Seconds(float seconds) => new(seconds);
-    public static WaitRealSeconds RealSeconds(float seconds) => new(seconds);
+    public static WaitSeconds Seconds(float seconds) => Engine.HasCurrent ? Engine.Current.Routines.GameWait(seconds) : new(seconds);
+    public static WaitRealSeconds RealSeconds(float seconds) => Engine.HasCurrent ? Engine.Current.Routines.RealWait(seconds) : new(seconds);
 }

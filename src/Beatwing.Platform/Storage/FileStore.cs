@@ -63,8 +63,13 @@ public static class FileStore
         if (folder.Length == 0) throw new ArgumentException("The path is empty.", nameof(folder));
     }
 
-    static void AddFiles(string folder, string pattern, List<string> into) =>
-        into.AddRange(Sorted(Directory.GetFiles(folder, pattern, OwnEntries)));
+    // Names are matched here rather than by the listing call: a pattern is only ever a file name, so
+    // one holding "/" or ".." (a search text typed by the player) finds nothing instead of another folder.
+    static void AddFiles(string folder, string pattern, List<string> into)
+    {
+        foreach (var file in Sorted(Directory.GetFiles(folder, "*", OwnEntries)))
+            if (Matches(pattern, Path.GetFileName(file))) into.Add(file);
+    }
 
     static void WalkSubfolders(string root, string pattern, List<string> into)
     {

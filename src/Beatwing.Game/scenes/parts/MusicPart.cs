@@ -15,6 +15,9 @@ public static class MusicPart
     /// <summary>The browser screen's root, for the pause menu.</summary>
     public const string BrowserKey = "MusicBrowser";
 
+    // Made once per run of the program: the samples never change, and every scene load would rebuild them.
+    static readonly Lazy<AudioClip> BuiltInTrack = new(DefaultTrack.Build);
+
     /// <summary>Creates this subsystem's objects and registers what other parts need.</summary>
     public static void Build(MainSceneContext ctx)
     {
@@ -27,10 +30,13 @@ public static class MusicPart
         var control = music.AddComponent<MusicControlManager>();
         control.audioSourceInGame = inGame.AddComponent<AudioSource>();
         control.audioSourceInSelectMusic = selectMusic.AddComponent<AudioSource>();
-        control.defaultClip = new AudioClip("default", new float[2 * 44100], 2, 44100);
+        control.defaultClip = BuiltInTrack.Value;
         control.damping = 0.5f;
 
         var screen = MusicBrowserTemplate.Build();
+        var list = screen.List.AddComponent<ScrollList>();
+        list.RowHeight = FileRowTemplate.Height;
+        list.Spacing = 6f;
         var loader = music.AddComponent<MusicLoader>();
         loader.direct = MusicIcons.Folder();
         loader.musicFile = MusicIcons.Note();
@@ -55,14 +61,20 @@ public static class MusicPart
     /// <summary>Puts the browser screen into the pause menu, once every part is built.</summary>
     public static void Wire(MainSceneContext ctx)
     {
+        // The shell starts, fades and pauses the music through this control.
+        if (ctx.TryGet(out Game game)) game.musicControl ??= ctx.Get<MusicControlManager>();
+
         var screen = ctx.Get<MusicBrowserTemplate>();
         try
         {
             screen.Root.SetParent(ctx.Get<SceneObject>(PauseMenuKey));
+            // Between the pause menu's title and its controls.
+            MusicUi.Stretch(screen.Root.GetComponent<UiRect>()!, 120f, 330f, 120f, 190f);
         }
         catch (InvalidOperationException)
         {
-            // No pause menu in this scene: the screen stands on its own, hidden until shown.
+            // No pause menu in this scene: the screen stands on a canvas of its own, hidden until shown.
+            screen.Root.AddComponent<Canvas>().SortOrder = 10;
             screen.Root.SetActive(false);
             ctx.Scene.Add(screen.Root);
         }

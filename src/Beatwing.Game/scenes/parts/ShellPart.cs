@@ -7,7 +7,8 @@ namespace Beatwing.Game;
 /// The shell objects of the main scene: the <see cref="Game"/> object and the canvas-level shell UI
 /// (main menu, money labels, pause control and menu, restart, rate panel, consent, links, the two
 /// offers and their blocker). Registers <see cref="Game"/>, the game object ("Game"), the canvas
-/// ("Canvas"), the main menu ("MainMenu") and the pause menu ("PauseMenu") for the other parts.
+/// ("Canvas"), the main menu ("MainMenu") and the music browser's place in the pause screen
+/// ("PauseMenu") for the other parts.
 /// </summary>
 public static class ShellPart
 {
@@ -18,36 +19,37 @@ public static class ShellPart
         "https://example.com/beatwing/rate",
     ];
 
-    static readonly Vector2 Top = new(0.5f, 0f);
+    // Anchors count from the bottom left of the parent, positions upwards.
+    static readonly Vector2 Top = new(0.5f, 1f);
     static readonly Vector2 Middle = new(0.5f, 0.5f);
-    static readonly Vector2 Bottom = new(0.5f, 1f);
-    static readonly Vector2 TopLeft = new(0f, 0f);
-    static readonly Vector2 TopRight = new(1f, 0f);
+    static readonly Vector2 Bottom = new(0.5f, 0f);
+    static readonly Vector2 TopLeft = new(0f, 1f);
+    static readonly Vector2 TopRight = new(1f, 1f);
 
     /// <summary>Creates this subsystem's objects and registers what other parts need.</summary>
     public static void Build(MainSceneContext ctx)
     {
-        var gameObject = ctx.Scene.Add(new SceneObject("Game"));
+        // The game object joins the scene in Wire, after every other part's objects, so that its
+        // creation step (which sets up the model, the menus and the offers) finds them created.
+        var gameObject = new SceneObject("Game");
         var game = gameObject.AddComponent<Game>();
         game.URLs = Links;
         game.soundSeconds = gameObject.AddComponent<AudioSource>();
         game.soundSeconds.Clip = OfferTick.Make();
 
         var canvas = ctx.Scene.Add(new SceneObject("Canvas"));
-        var canvasRect = canvas.AddComponent<UiRect>();
-        canvasRect.AnchorMin = Vector2.Zero;
-        canvasRect.AnchorMax = Vector2.One;
-        canvasRect.SizeDelta = Vector2.Zero;
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<UiRect>();
 
         var mainMenu = BuildMainMenu(canvas, game);
-        var pauseMenu = BuildPauseMenu(canvas, game);
+        var (pauseScreen, browserPlace) = BuildPauseMenu(canvas, game);
         game.ObjMainMenu = [mainMenu];
         game.OffStart = [mainMenu];
-        game.PauseOn = [pauseMenu];
+        game.PauseOn = [pauseScreen];
 
-        ShellWidgets.Button("PauseButton", canvas, "II", TopLeft, new Vector2(80f, 80f), new Vector2(110f, 110f), game.OnPause);
+        ShellWidgets.Button("PauseButton", canvas, "II", TopLeft, new Vector2(80f, -80f), new Vector2(110f, 110f), game.OnPause);
 
-        var restart = ShellWidgets.Button("RestartButton", canvas, "Restart", Bottom, new Vector2(0f, -260f), new Vector2(420f, 130f), game.Restart, ShellWidgets.AccentFace);
+        var restart = ShellWidgets.Button("RestartButton", canvas, "Restart", Bottom, new Vector2(0f, 200f), new Vector2(420f, 130f), game.Restart, ShellWidgets.AccentFace);
         restart.SceneObject.SetActive(false);
         game.buttonRestart = restart.SceneObject;
 
@@ -58,7 +60,7 @@ public static class ShellPart
         ctx.Set("Game", gameObject);
         ctx.Set("Canvas", canvas);
         ctx.Set("MainMenu", mainMenu);
-        ctx.Set("PauseMenu", pauseMenu);
+        ctx.Set("PauseMenu", browserPlace);
     }
 
     /// <summary>Sets the references to other parts' objects, once every part is built.</summary>
@@ -67,6 +69,8 @@ public static class ShellPart
         // The blocker must lie over every other control and under the two offer buttons, whatever the
         // other parts put on the canvas after the shell.
         var game = ctx.Get<Game>();
+        if (game.musicControl == null && ctx.TryGet(out MusicControlManager music)) game.musicControl = music;
+        ctx.Scene.Add(game.SceneObject);
         game.blockTouch?.SetAsLastSibling();
         game.buttonLife?.SetAsLastSibling();
         game.buttonCase?.SetAsLastSibling();
@@ -75,45 +79,54 @@ public static class ShellPart
     static SceneObject BuildMainMenu(SceneObject canvas, Game game)
     {
         var menu = ShellWidgets.Stretched("MainMenu", canvas);
-        ShellWidgets.Label("Title", menu, "BEATWING", Top, new Vector2(0f, 260f), new Vector2(900f, 160f), 110f);
-        ShellWidgets.Button("PlayButton", menu, "PLAY", Middle, new Vector2(0f, 120f), new Vector2(480f, 180f), game.StartGame, ShellWidgets.AccentFace);
-        game.moneyText = ShellWidgets.Label("Money", menu, "0", TopRight, new Vector2(-160f, 80f), new Vector2(260f, 90f), 52f);
-        ShellWidgets.Button("PrivacyLink", menu, "Privacy", Bottom, new Vector2(-200f, -90f), new Vector2(300f, 90f), () => game.OpenUrl(0));
-        ShellWidgets.Button("RateLink", menu, "Rate", Bottom, new Vector2(200f, -90f), new Vector2(300f, 90f), () => game.OpenUrl(1));
+        ShellWidgets.Label("Title", menu, "BEATWING", Top, new Vector2(0f, -200f), new Vector2(900f, 160f), 110f);
+        ShellWidgets.Button("PlayButton", menu, "PLAY", Middle, new Vector2(0f, -40f), new Vector2(480f, 180f), game.StartGame, ShellWidgets.AccentFace);
+        game.moneyText = ShellWidgets.Label("Money", menu, "0", TopRight, new Vector2(-160f, -80f), new Vector2(260f, 90f), 52f);
+        ShellWidgets.Button("PrivacyLink", menu, "Privacy", Bottom, new Vector2(-200f, 90f), new Vector2(300f, 90f), () => game.OpenUrl(0));
+        ShellWidgets.Button("RateLink", menu, "Rate", Bottom, new Vector2(200f, 90f), new Vector2(300f, 90f), () => game.OpenUrl(1));
         return menu;
     }
 
-    static SceneObject BuildPauseMenu(SceneObject canvas, Game game)
+    /// <summary>
+    /// The pause screen: the music browser's place on the left (registered as "PauseMenu"), the shell's
+    /// own controls in a column on the right.
+    /// </summary>
+    static (SceneObject screen, SceneObject browserPlace) BuildPauseMenu(SceneObject canvas, Game game)
     {
-        var pause = ShellWidgets.Stretched("PauseMenu", canvas, ShellWidgets.PanelShade);
-        ShellWidgets.Label("Title", pause, "PAUSE", Top, new Vector2(0f, 120f), new Vector2(700f, 120f), 84f);
-        game.moneyText2 = ShellWidgets.Label("Money", pause, "0", TopRight, new Vector2(-160f, 80f), new Vector2(260f, 90f), 52f);
-        ShellWidgets.Button("ResumeButton", pause, "Resume", Bottom, new Vector2(-330f, -120f), new Vector2(300f, 110f), game.OffPause, ShellWidgets.AccentFace);
-        var fps = ShellWidgets.Button("FrameRateButton", pause, "60 / 25 FPS", Bottom, new Vector2(0f, -120f), new Vector2(300f, 110f), game.ChangeTargetFPS);
-        game.buttonChangeTargetFPS = fps.SceneObject.GetComponent<Image>();
-        ShellWidgets.Button("QuitButton", pause, "Quit", Bottom, new Vector2(330f, -120f), new Vector2(300f, 110f), game.Quit);
+        var pause = ShellWidgets.Stretched("Pause", canvas, ShellWidgets.PanelShade);
+        var browserPlace = ShellWidgets.Element("PauseMenu", pause, new Vector2(0f, 0f), new Vector2(0.74f, 0.9f), Vector2.Zero, Vector2.Zero);
 
-        var consent = ShellWidgets.Button("ConsentToggle", pause, "", Bottom, new Vector2(0f, -260f), new Vector2(620f, 90f), static () => { });
+        var column = ShellWidgets.Element("Controls", pause, new Vector2(0.74f, 0f), new Vector2(1f, 1f), Vector2.Zero, Vector2.Zero);
+        ShellWidgets.Label("Title", column, "PAUSE", Top, new Vector2(0f, -90f), new Vector2(440f, 110f), 76f);
+        game.moneyText2 = ShellWidgets.Label("Money", column, "0", Top, new Vector2(0f, -190f), new Vector2(440f, 80f), 52f);
+        ShellWidgets.Button("ResumeButton", column, "Resume", Middle, new Vector2(0f, 150f), new Vector2(400f, 110f), game.OffPause, ShellWidgets.AccentFace);
+        var fps = ShellWidgets.Button("FrameRateButton", column, "60 / 25 FPS", Middle, new Vector2(0f, 10f), new Vector2(400f, 110f), game.ChangeTargetFPS);
+        game.buttonChangeTargetFPS = fps.SceneObject.GetComponent<Image>();
+        // The face shows the choice (white for 60, green for 25), so the caption is dark.
+        fps.SceneObject.GetComponentInChildren<Text>()!.Color = ShellWidgets.DialogFace;
+
+        var consent = ShellWidgets.Button("ConsentToggle", column, "", Middle, new Vector2(0f, -130f), new Vector2(400f, 90f), static () => { });
         var toggle = consent.SceneObject.AddComponent<ConsentToggle>();
         toggle.game = game;
-        toggle.caption = ShellWidgets.Label("Text", consent.SceneObject, "", Middle, Vector2.Zero, new Vector2(600f, 80f), 34f);
+        toggle.caption = ShellWidgets.Label("Text", consent.SceneObject, "", Middle, Vector2.Zero, new Vector2(390f, 80f), 30f);
+        ShellWidgets.Button("QuitButton", column, "Quit", Bottom, new Vector2(0f, 110f), new Vector2(400f, 110f), game.Quit);
 
         pause.SetActive(false);
-        return pause;
+        return (pause, browserPlace);
     }
 
     static SceneObject BuildRatePanel(SceneObject canvas, Game game)
     {
         var panel = ShellWidgets.Element("RatePanel", canvas, Middle, Vector2.Zero, new Vector2(820f, 460f));
-        panel.AddComponent<Image>().Color = ShellWidgets.PanelShade;
-        ShellWidgets.Label("Question", panel, "Enjoying Beatwing? Rate it!", Top, new Vector2(0f, 110f), new Vector2(760f, 120f), 48f);
-        ShellWidgets.Button("RateNow", panel, "Rate", Bottom, new Vector2(-260f, -90f), new Vector2(230f, 100f), () =>
+        panel.AddComponent<Image>().Color = ShellWidgets.DialogFace;
+        ShellWidgets.Label("Question", panel, "Enjoying Beatwing? Rate it!", Top, new Vector2(0f, -100f), new Vector2(760f, 120f), 48f);
+        ShellWidgets.Button("RateNow", panel, "Rate", Bottom, new Vector2(-260f, 80f), new Vector2(230f, 100f), () =>
         {
             game.OpenUrl(1);
             panel.SetActive(false);
         }, ShellWidgets.AccentFace);
-        ShellWidgets.Button("Later", panel, "Later", Bottom, new Vector2(0f, -90f), new Vector2(230f, 100f), () => panel.SetActive(false));
-        ShellWidgets.Button("Never", panel, "Never", Bottom, new Vector2(260f, -90f), new Vector2(230f, 100f), () =>
+        ShellWidgets.Button("Later", panel, "Later", Bottom, new Vector2(0f, 80f), new Vector2(230f, 100f), () => panel.SetActive(false));
+        ShellWidgets.Button("Never", panel, "Never", Bottom, new Vector2(260f, 80f), new Vector2(230f, 100f), () =>
         {
             game.DontShowRatePanel();
             panel.SetActive(false);
@@ -137,11 +150,11 @@ public static class ShellPart
 
     static (SceneObject button, Text digits, Animation tic, Animation plusSize) OfferButton(string name, SceneObject canvas, string caption, Action taken)
     {
-        var button = ShellWidgets.Button(name, canvas, caption, Middle, new Vector2(0f, 80f), new Vector2(520f, 200f), taken, ShellWidgets.AccentFace).SceneObject;
+        var button = ShellWidgets.Button(name, canvas, caption, Middle, new Vector2(0f, 0f), new Vector2(520f, 200f), taken, ShellWidgets.AccentFace).SceneObject;
         var plusSize = button.AddComponent<Animation>();
         plusSize.AddClip(new AnimationClip("PlusSize", 0.3f), makeDefault: true);
 
-        var digits = ShellWidgets.Label("Seconds", button, "5", new Vector2(0.5f, 1f), new Vector2(0f, 60f), new Vector2(140f, 100f), 72f);
+        var digits = ShellWidgets.Label("Seconds", button, "5", Bottom, new Vector2(0f, -60f), new Vector2(140f, 100f), 72f);
         var tic = digits.SceneObject.AddComponent<Animation>();
         tic.AddClip(new AnimationClip("SecondsTic", 0.3f), makeDefault: true);
 

@@ -28,16 +28,31 @@ public static class CameraRigObject
         lostRun.speedCam = 1.2f;
         lostRun.PlusSuperCamPos = new Vector3(6f, -14f, -22f);
 
+        // The run opens with the view widening out from the menu's close-up.
         var start = rig.AddComponent<Animation>();
-        start.AddClip(new AnimationClip(StartCameraClip, 1.5f), makeDefault: true);
+        start.AddClip(new AnimationClip(StartCameraClip, 1.5f)
+            .Float("Main Camera", SetFieldOfView, (0f, 48f), (1.5f, 60f)), makeDefault: true);
 
-        var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.SetParent(rig);
+        var view = camera.AddComponent<Camera>();
+        view.FieldOfView = 48f;
+        view.FarClipPlane = 700f;
+        view.BackgroundColor = Palette.NightSky;
+
         var shakeAnimation = camera.AddComponent<Animation>();
-        shakeAnimation.AddClip(new AnimationClip("Shake", 0.25f), makeDefault: true);
+        shakeAnimation.AddClip(new AnimationClip("Shake", 0.24f)
+            .Position("",
+                (0f, Vector3.Zero), (0.04f, new Vector3(0.35f, -0.25f, 0f)), (0.09f, new Vector3(-0.3f, 0.2f, 0f)),
+                (0.15f, new Vector3(0.18f, 0.12f, 0f)), (0.24f, Vector3.Zero)), makeDefault: true);
         var shake = camera.AddComponent<ShakeCamera>();
         shake.shake = shakeAnimation;
 
         return new Parts(rig, camera, lostRun, start, shake);
+    }
+
+    static void SetFieldOfView(SceneObject camera, float degrees)
+    {
+        if (camera.GetComponent<Camera>() is { } view) view.FieldOfView = degrees;
     }
 }

@@ -6,6 +6,8 @@ namespace Beatwing.Game;
 /// <summary>A row of the music browser: an icon and a name over a full-width button.</summary>
 public static class FileRowTemplate
 {
+    public const float Height = 72f;
+
     public static readonly Color IconColor = new(1f, 0.85f, 0.35f, 1f);
 
     public static Template Create() => new("FileRow", static root =>
@@ -14,7 +16,7 @@ public static class FileRowTemplate
         rect.AnchorMin = new Vector2(0f, 1f);
         rect.AnchorMax = new Vector2(1f, 1f);
         rect.Pivot = new Vector2(0.5f, 1f);
-        rect.SizeDelta = new Vector2(0f, 90f);
+        rect.SizeDelta = new Vector2(0f, Height);
         var back = root.AddComponent<Image>();
         back.Color = new Color(1f, 1f, 1f, 0.08f);
         var button = root.AddComponent<Button>();
@@ -23,7 +25,7 @@ public static class FileRowTemplate
 
         var icon = new SceneObject("Icon");
         icon.SetParent(root);
-        MusicUi.Place(icon.AddComponent<UiRect>(), new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(64f, 64f));
+        MusicUi.Place(icon.AddComponent<UiRect>(), new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(52f, 52f));
         info.image = icon.AddComponent<Image>();
         info.image.Color = IconColor;
         info.image.RaycastTarget = false;
@@ -37,6 +39,6 @@ public static class FileRowTemplate
         labelRect.AnchoredPosition = new Vector2(50f, 0f);
         info.textName = label.AddComponent<Text>();
         info.textName.Align = TextAlign.Left;
-        info.textName.FontSize = 40f;
+        info.textName.FontSize = 36f;
     });
 }

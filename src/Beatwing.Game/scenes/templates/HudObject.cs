@@ -15,6 +15,9 @@ public static class HudObject
     public const string HintClip = "TriggersUI";
     public const string HintOutClip = "TriggersUI 2";
 
+    /// <summary>The run's screen draws under the menus.</summary>
+    public const int SortOrder = 0;
+
     public sealed record Parts(
         SceneObject Root,
         Score Score,
@@ -28,12 +31,16 @@ public static class HudObject
     public static Parts Build()
     {
         var root = HudWidgets.Stretch(null, "HUD");
+        root.AddComponent<Canvas>().SortOrder = SortOrder;
 
-        var scoreLabel = HudWidgets.Label(root, "Score", "0", 72f, Anchor.Top, new Vector2(0f, -70f), new Vector2(500f, 90f));
+        var scoreLabel = HudWidgets.Label(root, "Score", "0", 80f, Anchor.Top, new Vector2(0f, -70f), new Vector2(500f, 96f));
+        scoreLabel.Color = Palette.Gold;
+        scoreLabel.SceneObject.AddComponent<Outline>().EffectColor = Palette.Ink;
         var multiplier = HudWidgets.Label(root, "Score Plus", "X  1", 34f, Anchor.Top, new Vector2(0f, -135f), new Vector2(300f, 44f));
-        multiplier.Color = NeonHud.Accent;
-        HudWidgets.Label(root, "Record Caption", "BEST", 24f, Anchor.TopRight, new Vector2(-120f, -40f), new Vector2(200f, 30f)).Color = NeonHud.Dim;
-        var recordLabel = HudWidgets.Label(root, "Record", "0", 40f, Anchor.TopRight, new Vector2(-120f, -78f), new Vector2(200f, 50f));
+        multiplier.Color = Palette.NeonCyan;
+        HudWidgets.Label(root, "Record Caption", "BEST", 24f, Anchor.TopRight, new Vector2(-120f, -40f), new Vector2(200f, 30f)).Color = Palette.Mist;
+        var recordLabel = HudWidgets.Label(root, "Record", "0", 44f, Anchor.TopRight, new Vector2(-120f, -80f), new Vector2(200f, 54f));
+        recordLabel.Color = Palette.Gold;
 
         var score = root.AddComponent<Score>();
         score.score = scoreLabel;
@@ -44,10 +51,10 @@ public static class HudObject
         var hearts = BuildHearts(root);
 
         var steering = HudWidgets.Stretch(root, "Steering");
-        var left = SteeringButton(steering, "Steer Left", "\u25C0", Anchor.BottomLeft, new Vector2(40f, 40f));
-        var right = SteeringButton(steering, "Steer Right", "\u25B6", Anchor.BottomRight, new Vector2(-40f, 40f));
-        var up = SteeringButton(steering, "Steer Up", "\u25B2", Anchor.BottomLeft, new Vector2(40f, 300f));
-        var down = SteeringButton(steering, "Steer Down", "\u25BC", Anchor.BottomRight, new Vector2(-40f, 300f));
+        var left = SteeringButton(steering, "Steer Left", Sprite.ArrowLeft, "", Anchor.BottomLeft, new Vector2(60f, 60f));
+        var right = SteeringButton(steering, "Steer Right", Sprite.ArrowRight, "", Anchor.BottomRight, new Vector2(-60f, 60f));
+        var up = SteeringButton(steering, "Steer Up", null, "\u25B2", Anchor.BottomLeft, new Vector2(60f, 320f));
+        var down = SteeringButton(steering, "Steer Down", null, "\u25BC", Anchor.BottomRight, new Vector2(-60f, 320f));
         up.SceneObject.SetActive(false);
         down.SceneObject.SetActive(false);
         AddFirstRunHint(left);
@@ -55,9 +62,11 @@ public static class HudObject
 
         var chooseMusic = HudWidgets.Label(root, "Choose Music Hint", "Fly to your own music: pick a track in the pause menu",
             34f, Anchor.Center, new Vector2(0f, 120f), new Vector2(1100f, 60f));
-        chooseMusic.Color = NeonHud.Accent.WithAlpha(0f);
+        chooseMusic.Color = Palette.NeonCyan.WithAlpha(0f);
         var chooseMusicAnimation = chooseMusic.SceneObject.AddComponent<Animation>();
-        chooseMusicAnimation.AddClip(new AnimationClip("Choose Music", 4f), makeDefault: true);
+        chooseMusicAnimation.AddClip(new AnimationClip("Choose Music", 5f)
+            .Color("", (0f, Palette.NeonCyan.WithAlpha(0f)), (0.5f, Palette.NeonCyan), (4.2f, Palette.NeonCyan), (5f, Palette.NeonCyan.WithAlpha(0f)))
+            .Float("", RiseTo, (0f, 90f), (0.5f, 120f)), makeDefault: true);
 
         var runHud = root.AddComponent<RunHud>();
         runHud.runOnly = [scoreLabel.SceneObject, multiplier.SceneObject, steering];
@@ -65,41 +74,79 @@ public static class HudObject
         return new Parts(root, score, hearts, left, right, up, down, chooseMusicAnimation);
     }
 
+    static void RiseTo(SceneObject label, float y) => label.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0f, y);
+
     /// <summary>The hearts counter: hidden while there are none; its first child shows how many.</summary>
     static SceneObject BuildHearts(SceneObject root)
     {
         var hearts = HudWidgets.Rect(root, "Hearts", Anchor.TopLeft, new Vector2(120f, -70f), new Vector2(160f, 70f));
         var count = HudWidgets.Label(hearts, "Count", "0", 48f, Anchor.Right, new Vector2(-10f, 0f), new Vector2(80f, 60f));
         count.Align = TextAlign.Left;
-        HudWidgets.Label(hearts, "Heart", "\u2665", 52f, Anchor.Left, new Vector2(35f, 0f), new Vector2(60f, 60f)).Color = NeonHud.Heart;
+        HudWidgets.Label(hearts, "Heart", "\u2665", 52f, Anchor.Left, new Vector2(35f, 0f), new Vector2(60f, 60f)).Color = Palette.NeonMagenta;
         var animation = hearts.AddComponent<Animation>();
-        animation.AddClip(new AnimationClip(HeartsShowClip, 0.35f), makeDefault: true);
-        animation.AddClip(new AnimationClip(HeartsHideClip, 0.35f));
+        animation.AddClip(new AnimationClip(HeartsShowClip, 0.35f)
+            .Scale("", (0f, Vector3.Zero), (0.25f, new Vector3(1.2f)), (0.35f, Vector3.One)), makeDefault: true);
+        animation.AddClip(new AnimationClip(HeartsHideClip, 0.35f)
+            .Scale("", (0f, Vector3.One), (0.1f, new Vector3(1.2f)), (0.35f, Vector3.Zero)));
         hearts.SetActive(false);
         return hearts;
     }
 
-    static TriggerClick SteeringButton(SceneObject parent, string name, string arrow, Anchor corner, Vector2 offset)
+    /// <summary>
+    /// A steering button: a round face with an arrow. A touch area on top takes the press and tells
+    /// the button's <see cref="TriggerClick"/> while it is held.
+    /// </summary>
+    static TriggerClick SteeringButton(SceneObject parent, string name, Sprite? icon, string glyph, Anchor corner, Vector2 offset)
     {
-        var rect = HudWidgets.Rect(parent, name, corner, offset, new Vector2(220f, 220f));
-        rect.GetComponent<UiRect>()!.Pivot = corner.Pivot;
-        var image = rect.AddComponent<Image>();
-        image.Color = NeonHud.ButtonFill;
-        rect.AddComponent<Outline>().EffectColor = NeonHud.Accent.WithAlpha(0.6f);
-        HudWidgets.Label(rect, "Arrow", arrow, 96f, Anchor.Center, Vector2.Zero, new Vector2(200f, 200f)).Color = NeonHud.Accent;
-        return rect.AddComponent<TriggerClick>();
+        var face = HudWidgets.Rect(parent, name, corner, offset, new Vector2(220f, 220f));
+        face.GetComponent<UiRect>()!.Pivot = corner.Pivot;
+        var image = face.AddComponent<Image>();
+        image.Sprite = Sprite.Circle;
+        image.Color = Palette.Ink.WithAlpha(0.55f);
+        image.RaycastTarget = false;
+        var ring = face.AddComponent<Outline>();
+        ring.EffectColor = Palette.NeonCyan.WithAlpha(0.7f);
+        ring.Thickness = 4f;
+        var trigger = face.AddComponent<TriggerClick>();
+
+        if (icon != null)
+        {
+            var arrow = HudWidgets.Rect(face, "Arrow", Anchor.Center, Vector2.Zero, new Vector2(110f, 110f));
+            var arrowImage = arrow.AddComponent<Image>();
+            arrowImage.Sprite = icon;
+            arrowImage.Color = Palette.NeonCyan;
+            arrowImage.RaycastTarget = false;
+        }
+        else
+        {
+            HudWidgets.Label(face, "Arrow", glyph, 110f, Anchor.Center, Vector2.Zero, new Vector2(200f, 200f)).Color = Palette.NeonCyan;
+        }
+
+        var touch = HudWidgets.Stretch(face, "Touch");
+        touch.AddComponent<Image>().Color = Color.Clear;
+        var press = touch.AddComponent<Button>();
+        press.PointerDown += trigger.OnDown;
+        press.PointerUp += trigger.OffDown;
+        return trigger;
     }
 
     /// <summary>The first-run hint on a steering button: off until the run starts with the tutorial.</summary>
     static void AddFirstRunHint(TriggerClick button)
     {
-        var hint = HudWidgets.Label(button.SceneObject, "Hint", "HOLD", 36f, Anchor.Top, new Vector2(0f, 50f), new Vector2(220f, 44f));
-        hint.Color = NeonHud.Accent;
+        var hint = HudWidgets.Label(button.SceneObject, "Hint", "HOLD TO TURN", 36f, Anchor.Top, new Vector2(0f, 40f), new Vector2(360f, 44f));
+        hint.Color = Palette.Gold;
         hint.SceneObject.SetActive(false);
 
+        // The hint shows above the button and the ring pulses until the player has flown a while.
         var animation = button.SceneObject.AddComponent<Animation>();
-        animation.AddClip(new AnimationClip(HintClip, 1f) { Loop = true }, makeDefault: true);
-        animation.AddClip(new AnimationClip(HintOutClip, 1f));
+        animation.AddClip(new AnimationClip(HintClip, 1f) { Loop = true }
+            .Active("Hint", (0f, true))
+            .Scale("", (0f, Vector3.One), (0.5f, new Vector3(1.1f)), (1f, Vector3.One))
+            .Color("Hint", (0f, Palette.Gold), (0.5f, Palette.Paper), (1f, Palette.Gold)), makeDefault: true);
+        animation.AddClip(new AnimationClip(HintOutClip, 1f)
+            .Scale("", (0f, Vector3.One), (1f, Vector3.One))
+            .Color("Hint", (0f, Palette.Gold), (1f, Palette.Gold.WithAlpha(0f)))
+            .Active("Hint", (0f, true), (1f, false)));
         animation.Enabled = false;
         var click = button.SceneObject.AddComponent<Button>();
         click.Enabled = false;

@@ -36,7 +36,7 @@ public static class HudWidgets
         var text = Rect(parent, name, anchor, position, size).AddComponent<Text>();
         text.Value = value;
         text.FontSize = fontSize;
-        text.Color = NeonHud.Text;
+        text.Color = Palette.Paper;
         return text;
     }
 
@@ -44,9 +44,9 @@ public static class HudWidgets
     public static Button TextButton(SceneObject parent, string name, string caption, Anchor anchor, Vector2 position, Vector2 size, Action onClick)
     {
         var obj = Rect(parent, name, anchor, position, size);
-        obj.AddComponent<Image>().Color = NeonHud.ButtonFill;
-        obj.AddComponent<Outline>().EffectColor = NeonHud.Accent;
-        Label(obj, "Caption", caption, size.Y * 0.55f, Anchor.Center, Vector2.Zero, size).Color = NeonHud.Accent;
+        obj.AddComponent<Image>().Color = Palette.Ink.WithAlpha(0.85f);
+        obj.AddComponent<Outline>().EffectColor = Palette.NeonCyan;
+        Label(obj, "Caption", caption, size.Y * 0.55f, Anchor.Center, Vector2.Zero, size).Color = Palette.NeonCyan;
         var button = obj.AddComponent<Button>();
         button.Clicked += onClick;
         return button;

@@ -9,16 +9,20 @@ namespace Beatwing.Game;
 /// </summary>
 public static class ModelMenuObject
 {
+    /// <summary>Over the run's screen and the main menu.</summary>
+    public const int SortOrder = 20;
+
     public sealed record Parts(SceneObject Panel, ChangeModel Menu, Button Back, SceneObject NewModelMarker);
 
     public static Parts Build()
     {
         var panel = HudWidgets.Stretch(null, "Model Menu");
+        panel.AddComponent<Canvas>().SortOrder = SortOrder;
         var menu = panel.AddComponent<ChangeModel>();
 
         HudWidgets.Label(panel, "Title", "PLANES", 56f, Anchor.Top, new Vector2(0f, -80f), new Vector2(600f, 70f));
         menu.openModelsText = HudWidgets.Label(panel, "Open Count", "Open 1/8", 34f, Anchor.Top, new Vector2(0f, -150f), new Vector2(400f, 44f));
-        menu.openModelsText.Color = NeonHud.Accent;
+        menu.openModelsText.Color = Palette.NeonCyan;
 
         HudWidgets.TextButton(panel, "Previous", "\u25C0", Anchor.Left, new Vector2(160f, 0f), new Vector2(150f, 150f), menu.LeftClick);
         HudWidgets.TextButton(panel, "Next", "\u25B6", Anchor.Right, new Vector2(-160f, 0f), new Vector2(150f, 150f), menu.RightClick);
@@ -36,7 +40,7 @@ public static class ModelMenuObject
         rect.AnchorMin = rect.AnchorMax = new Vector2(1f, 1f);
         rect.SizeDelta = new Vector2(34f, 34f);
         var dot = HudWidgets.Label(marker, "Dot", "\u25CF", 34f, Anchor.Center, Vector2.Zero, new Vector2(34f, 34f));
-        dot.Color = NeonHud.Marker;
+        dot.Color = Palette.NeonMagenta;
         marker.SetActive(false);
         return marker;
     }

@@ -10,6 +10,9 @@ namespace Beatwing.Game;
 /// </summary>
 public sealed class MusicBrowserTemplate
 {
+    /// <summary>The loading and error panels draw over every other canvas.</summary>
+    public const int OverlaySortOrder = 100;
+
     MusicBrowserTemplate(SceneObject root, SceneObject overlay)
     {
         Root = root;
@@ -31,6 +34,7 @@ public sealed class MusicBrowserTemplate
         fieldRect.AnchoredPosition = new Vector2(-20f, 0f);
         field.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.5f);
         SearchField = field.AddComponent<InputField>();
+        SearchField.Placeholder = "Search tracks by name";
         FindButton = MusicUi.Button(top, "Find", "Find", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(200f, 100f));
 
         List = MusicUi.Child(root, "List");
@@ -39,7 +43,7 @@ public sealed class MusicBrowserTemplate
 
         SearchPanel = MusicUi.MessagePanel(root, "SearchPanel", "Searching…");
         LoadPanel = MusicUi.MessagePanel(overlay, "LoadPanel", "Loading the track…");
-        ErrorPanel = MusicUi.MessagePanel(overlay, "ImportErrorPanel", "This file cannot be played.");
+        ErrorPanel = MusicUi.MessagePanel(overlay, "ImportErrorPanel", "This track could not be loaded.");
         ErrorClose = MusicUi.Button(ErrorPanel, "Close", "Close", new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(300f, 110f));
         ErrorClose.Clicked += () => ErrorPanel.SetActive(false);
     }
@@ -63,6 +67,7 @@ public sealed class MusicBrowserTemplate
         root.AddComponent<Image>().Color = MusicUi.Panel;
         var overlay = new SceneObject("MusicOverlay");
         MusicUi.Stretch(overlay.AddComponent<UiRect>(), 0f, 0f, 0f, 0f);
+        overlay.AddComponent<Canvas>().SortOrder = OverlaySortOrder;
         return new MusicBrowserTemplate(root, overlay);
     }
 }

@@ -62,5 +62,12 @@ public static class PlaneModelTemplates
         var tip = new SceneObject(name) { Layer = PlayerLayer, Tag = "Player" };
         tip.SetParent(model);
         tip.Transform.LocalPosition = localPosition;
+        var trail = tip.AddComponent<Trail>();
+        trail.Time = 0.45f;
+        trail.StartWidth = 0.22f;
+        trail.EndWidth = 0f;
+        trail.StartColor = Palette.NeonCyan.WithAlpha(0.85f);
+        trail.EndColor = Palette.NeonMagenta.WithAlpha(0f);
+        trail.MinVertexDistance = 0.3f;
     }
 }

@@ -54,11 +54,14 @@ public static class PlaneObject
         model.SetParent(holder);
 
         var explosion = Child(plane, "Explosion", Vector3.Zero);
+        AddExplosion(explosion);
         explosion.SetActive(false);
         var aim = Child(plane, "Aim Point", new Vector3(0f, 4f, 0f));
         var portalEffect = Child(plane, "Portal Effect", new Vector3(0f, 1f, 0f));
+        AddPortalSwirl(portalEffect);
         portalEffect.SetActive(false);
-        var cameraPoint = Child(plane, "Camera Point", new Vector3(0f, 9f, 0f));
+        // Ahead of the plane, so the run camera shows more of what is coming than of what is behind.
+        var cameraPoint = Child(plane, "Camera Point", new Vector3(0f, 14f, 0f));
         var freeCamera = Child(plane, "Free Flight Camera", new Vector3(0f, -14f, 5f));
         // Behind and above the plane, looking past its nose with the plane's top as up.
         freeCamera.Transform.LocalRotation = Rotations.LookRotation(new Vector3(0f, 1f, -0.3f), Vector3.UnitZ);
@@ -69,12 +72,52 @@ public static class PlaneObject
 
     static void AddHolderClips(Animation animation)
     {
-        var popIn = new AnimationClip("Spawn", 0.4f);
-        var select = new AnimationClip(ChangeModel.SpawnClip, 0.5f);
-        var tpStart = new AnimationClip(TpStartClip, 0.6f);
+        var popIn = new AnimationClip("Spawn", 0.4f)
+            .Scale("", (0f, new Vector3(0.2f)), (0.25f, new Vector3(1.15f)), (0.4f, Vector3.One));
+        var select = new AnimationClip(ChangeModel.SpawnClip, 0.5f)
+            .Scale("", (0f, new Vector3(0.4f)), (0.3f, new Vector3(1.25f)), (0.5f, Vector3.One));
+        var tpStart = new AnimationClip(TpStartClip, 0.6f)
+            .Scale("", (0f, Vector3.One), (0.6f, new Vector3(0.55f, 1.9f, 0.55f)));
         animation.AddClip(popIn, makeDefault: true);
         animation.AddClip(select);
         animation.AddClip(tpStart);
+    }
+
+    /// <summary>Sparks flying out in every direction, hot and fading to the sky's colour.</summary>
+    static void AddExplosion(SceneObject explosion)
+    {
+        var sparks = explosion.AddComponent<ParticleEffect>();
+        sparks.PlayOnAwake = false;
+        sparks.Looping = false;
+        sparks.Duration = 0.1f;
+        sparks.Emission.RateOverTime = 0f;
+        sparks.StartLifetime = 1.1f;
+        sparks.StartSpeed = 11f;
+        sparks.StartSize = 0.5f;
+        sparks.ConeAngle = 180f;
+        sparks.Radius = 0.6f;
+        sparks.StartColor = Palette.Gold;
+        sparks.EndColor = Palette.NeonMagenta.WithAlpha(0f);
+        sparks.MaxParticles = 120;
+        explosion.AddComponent<BurstOnShow>().effect = sparks;
+    }
+
+    /// <summary>A stream of cyan streaks around the plane while the portal carries it.</summary>
+    static void AddPortalSwirl(SceneObject portalEffect)
+    {
+        // Streaks leave forward and are pulled back, so they stream past the plane like a tunnel.
+        portalEffect.Transform.LocalRotation = Rotations.Euler(-90f, 0f, 0f);
+        var swirl = portalEffect.AddComponent<ParticleEffect>();
+        swirl.Emission.RateOverTime = 90f;
+        swirl.StartLifetime = 0.6f;
+        swirl.StartSpeed = 30f;
+        swirl.StartSize = 0.25f;
+        swirl.ConeAngle = 12f;
+        swirl.Radius = 2.5f;
+        swirl.ForceOverLifetimeEnabled = true;
+        swirl.ForceOverLifetime = new Vector3(0f, -60f, 0f);
+        swirl.StartColor = Palette.NeonCyan;
+        swirl.EndColor = Palette.NeonMagenta.WithAlpha(0f);
     }
 
     static SceneObject Child(SceneObject parent, string name, Vector3 localPosition)

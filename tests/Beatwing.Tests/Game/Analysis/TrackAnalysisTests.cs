@@ -52,4 +52,21 @@ public class TrackAnalysisTests(ITestOutputHelper output)
             output.WriteLine($"{clip.Name}: band0 {report.Bands[0].Length / minutes:F1}/min, band1 {report.Bands[1].Length / minutes:F1}/min, simple {report.Simple.Length / minutes:F1}/min, loudness {report.Loudness.Average():F5}");
         }
     }
+
+    [Fact]
+    public void DefaultTrackKicksAreFound()
+    {
+        GameStatics.ResetAll();
+        var report = TrackAnalysis.Run(DefaultTrack.Build());
+        var kicks = Array.ConvertAll(DefaultTrack.KickTimes(), k => (double)k);
+        var band0 = BeatScore.Of(kicks, report.Bands[0]);
+        var band1 = BeatScore.Of(kicks, report.Bands[1]);
+        var simple = BeatScore.Of(kicks, report.Simple);
+        output.WriteLine($"default band0 {band0}");
+        output.WriteLine($"default band1 {band1}");
+        output.WriteLine($"default simple {simple}");
+        var sorted = report.Loudness.Order().ToArray();
+        output.WriteLine($"loudness p10 {sorted[sorted.Length / 10]:F5} p50 {sorted[sorted.Length / 2]:F5} p90 {sorted[sorted.Length * 9 / 10]:F5} max {sorted[^1]:F5}; speed mean {report.Speed.Average():F2} min {report.Speed.Min():F2} max {report.Speed.Max():F2}");
+        Assert.True(Math.Max(band0.Recall, band1.Recall) > 0.8, $"band0 {band0}, band1 {band1}");
+    }
 }

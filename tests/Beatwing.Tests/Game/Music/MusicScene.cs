@@ -4,7 +4,11 @@ using Beatwing.Platform;
 
 namespace Beatwing.Tests.Music;
 
-/// <summary>The real main scene, headless, over a phone-like folder tree: the browser and playback as the player meets them.</summary>
+/// <summary>
+/// The real main scene, headless, over a phone-like folder tree, with the real decoder: the browser
+/// and playback as the player meets them. The prepare step adjusts the save record after the
+/// scene is made and before its first frame, when the playback control puts the track in place.
+/// </summary>
 public sealed class MusicScene : IDisposable
 {
     public MusicScene(PhoneTree tree, Action<SaveData>? prepare = null)
@@ -19,11 +23,14 @@ public sealed class MusicScene : IDisposable
             tree.SdCard + "/Music", tree.SdCard + "/Download", tree.SdCard,
             tree.Internal + "/Music", tree.Internal + "/Download", tree.Internal, "",
         ];
-        var sv = new SaveData { nowPath = tree.Internal + "/Music", nowPathInFileManager = tree.Internal + "/Music" };
-        prepare?.Invoke(sv);
-        Beatwing.Game.Game.sv = sv;
         GameScenes.Register(Host.Engine);
         Host.LoadScene(GameScenes.MainSceneIndex);
+
+        // A record whose default music folder is the phone's Music folder, past the first run.
+        var sv = Beatwing.Game.Game.sv;
+        sv.nowPath = sv.nowPathInFileManager = tree.Internal + "/Music";
+        sv.isFirst = false;
+        prepare?.Invoke(sv);
         Host.Frame();
     }
 
@@ -31,6 +38,7 @@ public sealed class MusicScene : IDisposable
     public HeadlessHost Host { get; }
     public MusicLoader Loader => MusicLoader.instance!;
     public MusicControlManager Control => MusicLoader.musicControl!;
+    public AudioSource Source => Control.audioSourceInGame!;
     public SaveData Save => Beatwing.Game.Game.sv;
 
     public string[] Labels => Loader.Rows.Select(r => r.Label).ToArray();
@@ -38,8 +46,18 @@ public sealed class MusicScene : IDisposable
 
     public bool Logged(string line) => Host.Engine.Log.Contains(line);
 
-    public void Dispose()
+    public bool LoggedStart(string prefix) => Host.LogLines.Any(l => l.StartsWith(prefix, StringComparison.Ordinal));
+
+    /// <summary>Imports a file as a track row would (or the playlist, with <paramref name="play"/>) and waits for the load.</summary>
+    public void Import(string path, bool play = false)
     {
-        GameStatics.ResetAll();
+        var routine = Loader.StartRoutine(MusicLoader.Import(path, play));
+        Assert.True(Host.RunUntil(() => routine.IsDone, 600), "the import did not finish");
     }
+
+    /// <summary>Runs frames until the in-game source stops and the next track (if any) is in place.</summary>
+    public void RunTrackOut(int maxFrames = 600) =>
+        Assert.True(Host.RunUntil(() => !Source.IsPlaying, maxFrames), "the track did not end");
+
+    public void Dispose() => GameStatics.ResetAll();
 }

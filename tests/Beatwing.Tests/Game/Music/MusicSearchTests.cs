@@ -118,4 +118,24 @@ public class MusicSearchTests
             File.SetUnixFileMode(locked, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         }
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void DiskMenuSearchListsTheSdCardFirstThenThePhone(bool withCard)
+    {
+        using var tree = new PhoneTree(withCard);
+        string phoneTrack = tree.File("storage/emulated/0/Download/mix.ogg");
+        string sdTrack = withCard ? tree.File("storage/SDCARD/Music/deep/mix.mp3") : "";
+        using var scene = new MusicScene(tree);
+        scene.Loader.Show(tree.Storage);
+        scene.Loader.inputField!.Value = "mix";
+
+        scene.Loader.Find();
+        scene.Host.Frame();
+
+        Assert.Equal(withCard ? [sdTrack, phoneTrack] : [phoneTrack], scene.Paths);
+        Assert.True(scene.Loader.isDiskMenu);
+        Assert.Equal(!withCard, scene.LoggedStart("ОШИБКА В VIZUALIZE "));
+    }
 }

@@ -184,4 +184,24 @@ public sealed class SaveRecordTests : IDisposable
         Assert.Equal(400, keys.Count);
         Assert.Equal(57, seen.Count);
     }
+
+    [Theory]
+    [InlineData(null, 4, new[] { true, false, false, false })]
+    [InlineData(new[] { true, true }, 4, new[] { true, true, false, false })]
+    [InlineData(new[] { false, true, true, true, true }, 3, new[] { false, true, true, true, true })]
+    [InlineData(null, 0, new[] { true })]
+    public void The_model_list_is_made_or_padded_to_the_number_of_models(bool[]? stored, int models, bool[] expected)
+    {
+        var game = world.LoadMain();
+        var menu = new SceneObject("Models").AddComponent<ChangeModel>();
+        menu.models = Enumerable.Range(0, models).Select(i => new Template("Model" + i, _ => { })).ToArray();
+        game.changeModel = menu;
+        world.StoreRecord(r => r.openModels = stored?.ToList());
+        world.Host.Engine.Log.Clear();
+
+        game.LoadSave();
+
+        Assert.Equal(expected, GameShell.sv.openModels);
+        Assert.Equal(stored == null, world.Host.LogLines.Contains("Иницилезация листа с модельками"));
+    }
 }

@@ -31,25 +31,27 @@ public class CameraTests
     public void ShakeFollowsBeatsOnlyFastEnoughAndStopsListeningOnceSwitchedOff()
     {
         var scene = new PlayerScene();
-        var bands = BandsOf(scene);
+        scene.Host.Frame();
+        var bands = SpectrumMusicValue.instance!.subbandsBeatDetection!.subBands;
         var shake = scene.Rig.SceneObject.GetChild(0).GetComponent<ShakeCamera>()!;
         var animation = shake.shake!;
-        scene.Host.Frame();
 
         SpectrumMusicValue.speedForObstaclesNotFixed = 0.019f;
-        bands[0].RaiseBeat();
+        Beat(bands[0]);
         Assert.False(animation.IsPlayingAny);
 
         SpectrumMusicValue.speedForObstaclesNotFixed = 0.02f;
-        bands[1].RaiseBeat();
+        Beat(bands[1]);
         Assert.True(animation.IsPlayingAny);
 
         var fresh = ReplaceAnimation(shake);
+        int listeners = bands[0].HandlerCount;
         shake.Enabled = false;
+        Assert.Equal(listeners - 1, bands[0].HandlerCount);
         shake.Enabled = true;
         scene.Host.Frame();
-        bands[0].RaiseBeat();
-        bands[1].RaiseBeat();
+        Beat(bands[0]);
+        Beat(bands[1]);
         Assert.False(fresh.IsPlayingAny);
     }
 
@@ -77,18 +79,13 @@ public class CameraTests
         Assert.False(check.Enabled);
     }
 
-    /// <summary>The two lowest bands the shake listens to: the scene's own, or a stand-in analysis.</summary>
-    static Subband[] BandsOf(PlayerScene scene)
+    /// <summary>A band whose energy jumps far above its recent average reports a beat.</summary>
+    static void Beat(Subband band)
     {
-        if (SpectrumMusicValue.instance?.subbandsBeatDetection is { subBands.Length: >= 2 } detector) return detector.subBands;
-        var analysis = new SceneObject("Analysis Stand-in");
-        var bands = analysis.AddComponent<SubbandBeatDetection>();
-        bands.subBands = [new Subband(), new Subband()];
-        var music = analysis.AddComponent<SpectrumMusicValue>();
-        music.subbandsBeatDetection = bands;
-        scene.Host.Scene!.Add(analysis);
-        SpectrumMusicValue.instance = music;
-        return bands.subBands;
+        band.instantEnergy = 1f;
+        band.averageEnergy = 0.01f;
+        band.instantVariance = 1f;
+        band.CheckBandBeat();
     }
 
     static Animation ReplaceAnimation(ShakeCamera shake)

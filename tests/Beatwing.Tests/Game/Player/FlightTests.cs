@@ -31,7 +31,7 @@ public class FlightTests
         scene.Host.RunFrames(40);
         Assert.Equal(40f, move.speedOverclocking);
 
-        scene.Host.Engine.Time.TimeScale = 0.4f;
+        scene.SetTimeScale(0.4f);
         scene.Host.RunFrames(60);
         // One unscaled second at the boost rate.
         Assert.Equal(40f + move.translateSpeedToMinTargetSpeed, move.speedOverclocking, 0.01f);
@@ -39,7 +39,7 @@ public class FlightTests
         Assert.InRange(move.speedOverclocking, move.speedMaxTargetSpeed, move.speedMaxTargetSpeed + move.translateSpeedToMinTargetSpeed / 60f);
         float top = move.speedOverclocking;
 
-        scene.Host.Engine.Time.TimeScale = 1f;
+        scene.SetTimeScale(1f);
         scene.Host.RunFrames(6);
         Assert.Equal(top - 5f * move.translateSpeedToMinTargetSpeed * 0.1f, move.speedOverclocking, 0.01f);
         scene.Host.RunFrames(60);

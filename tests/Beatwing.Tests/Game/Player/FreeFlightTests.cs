@@ -44,7 +44,7 @@ public class FreeFlightTests
     {
         var scene = new PlayerScene();
         scene.Move.Start3DMove();
-        scene.Host.Engine.Time.TimeScale = timeScale;
+        scene.SetTimeScale(timeScale);
         SpectrumMusicValue.speedForObstacles = timeScale * 2f;
         float startY = scene.Plane.Position.Y;
 

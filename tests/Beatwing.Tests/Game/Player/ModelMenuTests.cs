@@ -17,10 +17,7 @@ public class ModelMenuTests
             Panel = Scene.Host.Scene!.FindRoot("Model Menu")!;
             Menu = Panel.GetComponent<ChangeModel>()!;
             Marker = Scene.Host.Scene.FindRoot("New Model Marker")!;
-            // A stand-in for the shell's controller: only its marker reference is read here.
-            var shell = new SceneObject("Game Stand-in").AddComponent<Beatwing.Game.Game>();
-            shell.newPointChangeModels = Marker;
-            Beatwing.Game.Game.Static = shell;
+            Assert.Same(Marker, Beatwing.Game.Game.Static!.newPointChangeModels);
             Beatwing.Game.Game.sv.openModels = [.. open];
             Beatwing.Game.Game.sv.idModel = 0;
         }
@@ -86,6 +83,7 @@ public class ModelMenuTests
     public void SwappedModelIsTheFlightModelInTheSameFrameAndTheOldOneGoesAtItsEnd()
     {
         var f = new Fixture(true, true);
+        f.Scene.Host.Frame();
         var old = f.Scene.Move.model!.SceneObject;
         f.Menu.SetModel(1);
 

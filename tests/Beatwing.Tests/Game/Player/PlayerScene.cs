@@ -16,12 +16,21 @@ sealed class PlayerScene
     public PlayerScene(float frameTime = 1f / 60f, bool flying = true)
     {
         GameStatics.ResetAll();
-        Beatwing.Game.Game.sv.isFirst = false;
         Host = new HeadlessHost(frameTime);
         GameScenes.Register(Host.Engine);
         Host.LoadScene(GameScenes.MainSceneIndex);
+        // Past the first run's tutorial, so the scene waits in the menu.
+        Beatwing.Game.Game.sv.isFirst = false;
         Move = Beatwing.Game.Move.inctanse!;
         Move.Enabled = flying;
+    }
+
+    /// <summary>Sets the time scale and keeps the music's speed mapping from resetting it each frame.</summary>
+    public void SetTimeScale(float scale)
+    {
+        foreach (var root in Host.Scene!.Roots)
+            if (root.GetComponent<SpectrumMusicValue>() is { } music) music.Enabled = false;
+        Host.Engine.Time.TimeScale = scale;
     }
 
     /// <summary>Flies on for a number of frames with a key held.</summary>

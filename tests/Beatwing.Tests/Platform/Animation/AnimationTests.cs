@@ -42,14 +42,15 @@ public class AnimationTests
         new AnimationClip(name).Position(path, (0f, Vector3.Zero), (1f, new Vector3(10f, 0f, 0f)));
 
     [Theory]
-    [InlineData("", 1f, 5, 5f)]
-    [InlineData("Model", 1f, 5, 5f)]
-    [InlineData("Model/Wing", 1f, 3, 3f)]
-    [InlineData("Model", 0.5f, 4, 2f)]
-    [InlineData("Model", 0f, 7, 0f)]
-    public void PositionFollowsTheKeysInGameTime(string path, float timeScale, int frames, float expectedX)
+    [InlineData("", 1f, 5, 5f, false)]
+    [InlineData("Model", 1f, 5, 5f, false)]
+    [InlineData("Model/Wing", 1f, 3, 3f, false)]
+    [InlineData("Model", 0.5f, 4, 2f, false)]
+    [InlineData("Model", 0f, 7, 0f, false)]
+    [InlineData("Model", 0f, 7, 7f, true)]
+    public void PositionFollowsTheKeysInGameTimeOrRealTimeWhereAsked(string path, float timeScale, int frames, float expectedX, bool realTime)
     {
-        var rig = new Rig(a => a.AddClip(Slide(path: path)));
+        var rig = new Rig(a => a.AddClip(Slide(path: path)).UseRealTime = realTime);
         var target = path == "" ? rig.Holder : rig.Holder.Find(path)!;
         rig.Host.Engine.Time.TimeScale = timeScale;
         Assert.True(rig.Anim.Play());
@@ -193,14 +194,15 @@ public class AnimationTests
         var rig = new Rig(a => a.AddClip(Slide()
             .Event(0f, () => fired.Add("start"))
             .Event(0.55f, o => fired.Add("mid " + o.Name))
+            .Event(0.55f, () => fired.Add("mid again"))
             .Event(1f, () => fired.Add("end"))));
         rig.Anim.Play();
         rig.Host.RunFrames(5);
         Assert.Equal(new[] { "start" }, fired);
         rig.Host.RunFrames(1);
-        Assert.Equal(new[] { "start", "mid holder" }, fired);
+        Assert.Equal(new[] { "start", "mid holder", "mid again" }, fired);
         rig.Host.RunFrames(10);
-        Assert.Equal(new[] { "start", "mid holder", "end" }, fired);
+        Assert.Equal(new[] { "start", "mid holder", "mid again", "end" }, fired);
     }
 
     [Fact]

@@ -71,6 +71,21 @@ public class AudioDecoderTests
     }
 
     [Fact]
+    public void An_mp3_longer_than_an_hour_is_refused_before_decoding()
+    {
+        Assert.Equal(Decode("tone.mp3", AudioType.Mpeg).Length, Mp3LengthCheck.Seconds(File.ReadAllBytes(Fixture("tone.mp3"))), 0.06);
+
+        // 51,000 frames of 8 kbit/s MPEG-2.5 at 8 kHz: 72 bytes and 72 ms each, an hour and a bit in 3.7 MB.
+        var data = new byte[51_000 * 72];
+        for (int at = 0; at < data.Length; at += 72)
+        {
+            data[at] = 0xFF; data[at + 1] = 0xE2; data[at + 2] = 0x18; data[at + 3] = 0xC0;
+        }
+        var error = Assert.Throws<InvalidDataException>(() => new RaylibAudioDecoder().Decode(data, AudioType.Mpeg, "long"));
+        Assert.Contains("longer than 60 minutes", error.Message);
+    }
+
+    [Fact]
     public void Decoding_runs_safely_on_many_threads_at_once()
     {
         var files = new[] { ("tone.mp3", AudioType.Mpeg), ("tone.ogg", AudioType.OggVorbis), ("tone.wav", AudioType.Wav) };

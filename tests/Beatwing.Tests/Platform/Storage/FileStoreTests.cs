@@ -26,6 +26,8 @@ public sealed class FileStoreTests : IDisposable
     [InlineData("*.MP3", true, "Song.MP3")]
     [InlineData("*.wav", false, "")]
     [InlineData("?.mp3", true, "x.mp3|b/c/x.mp3|d/z.mp3")]
+    [InlineData("*../a/*.*", true, "")]
+    [InlineData("*c/x*.*", true, "")]
     public void ListsMatchOwnFilesOrEveryDepth(string pattern, bool includeSubfolders, string expected)
     {
         var want = expected.Split('|', StringSplitOptions.RemoveEmptyEntries);

@@ -1,0 +1,126 @@
+using Beatwing.Game;
+using Beatwing.Platform;
+
+namespace Beatwing.Tests.Music;
+
+/// <summary>The browser as the player sees it: pooled rows on screen, their clicks, the controls, dropped files.</summary>
+public class BrowserScreenTests
+{
+    static ScrollList List(MusicScene scene) => scene.Loader.parentForPrefabs!.GetComponent<ScrollList>()!;
+
+    static MusicScene OpenBrowser(PhoneTree tree, Action<SaveData>? prepare = null)
+    {
+        var scene = new MusicScene(tree, prepare);
+        // The screen sits in the pause menu; show it and everything above it.
+        for (var o = scene.Loader.parentForPrefabs; o != null; o = o.Parent) o.SetActive(true);
+        scene.Host.Frame();
+        return scene;
+    }
+
+    static File_Info[] ShownRows(MusicScene scene) =>
+        List(scene).RowObjects.Where(r => r.ActiveSelf).Select(r => r.GetComponent<File_Info>()!).ToArray();
+
+    [Fact]
+    public void FolderOfThousandsOfFilesBuildsOnlyAScreenfulOfRows()
+    {
+        using var tree = new PhoneTree();
+        string big = tree.Folder("storage/emulated/0/Music/big");
+        for (int i = 0; i < 3000; i++) File.WriteAllBytes($"{big}/track_{i:D4}.mp3", []);
+        using var scene = OpenBrowser(tree);
+
+        scene.Loader.Show(big);
+        scene.Host.Frame();
+
+        Assert.Equal(3000, scene.Loader.Rows.Count);
+        Assert.InRange(List(scene).RowObjects.Count, 1, 30);
+        var shown = ShownRows(scene);
+        Assert.Equal("track 0000.mp3", shown[0].textName!.Value);
+        Assert.Same(scene.Loader.musicFile, shown[0].image!.Sprite);
+        Assert.True(shown[0].isMp3);
+
+        List(scene).ScrollToRow(2999);
+        scene.Host.Frame();
+        Assert.Contains(ShownRows(scene), r => r.path == $"{big}/track_2999.mp3" && r.textName!.Value == "track 2999.mp3");
+    }
+
+    [Fact]
+    public void ClickingRowsOpensFoldersAndPutsTracksInPlace()
+    {
+        using var tree = new PhoneTree();
+        string album = tree.Folder("storage/emulated/0/Music/My_Album");
+        string track = tree.File($"{album}/song.ogg", MusicFixtures.Ogg);
+        using var scene = OpenBrowser(tree);
+        scene.Loader.Show(tree.Internal + "/Music");
+        scene.Host.Frame();
+
+        var folderRow = ShownRows(scene).Single(r => r.textName!.Value == "My Album");
+        Assert.True(folderRow.isDirectory);
+        Assert.Same(scene.Loader.direct, folderRow.image!.Sprite);
+        folderRow.GetComponent<Button>()!.Click();
+        scene.Host.Frame();
+        Assert.Equal(album, scene.Save.nowPathInFileManager);
+
+        var trackRow = ShownRows(scene).Single();
+        trackRow.GetComponent<Button>()!.Click();
+        Assert.True(scene.Loader.loadPanel!.ActiveSelf);
+        Assert.True(scene.Host.RunUntil(() => !scene.Loader.loadPanel!.ActiveSelf, 600));
+        Assert.Equal(track, scene.Save.nowPath);
+        Assert.Equal("song", scene.Source.Clip!.Name);
+        Assert.False(scene.Source.IsPlaying);
+    }
+
+    [Fact]
+    public void UpAndFindControlsAndSearchFieldWork()
+    {
+        using var tree = new PhoneTree();
+        tree.File("storage/emulated/0/Music/deep/er/beat.mp3");
+        using var scene = OpenBrowser(tree);
+        var screen = scene.Loader.parentForPrefabs!.Parent!;
+        scene.Loader.Show(tree.Internal + "/Music");
+
+        scene.Loader.inputField!.Value = "beat";
+        screen.Find("Top/Find")!.GetComponent<Button>()!.Click();
+        scene.Host.Frame();
+        Assert.Equal(["beat.mp3"], scene.Labels);
+
+        screen.Find("Top/Up")!.GetComponent<Button>()!.Click();
+        Assert.Equal(["deep"], scene.Labels);
+        screen.Find("Top/Up")!.GetComponent<Button>()!.Click();
+        Assert.Equal(tree.Internal, scene.Save.nowPathInFileManager);
+
+        scene.Loader.inputField.Submit();
+        scene.Host.Frame();
+        Assert.Equal(["beat.mp3"], scene.Labels);
+    }
+
+    [Fact]
+    public void DroppedTrackImportsAsTheCurrentTrackAndOtherFilesAreIgnored()
+    {
+        using var tree = new PhoneTree();
+        string dropped = tree.File("elsewhere/dropped.wav", MusicFixtures.Wav);
+        string picture = tree.File("elsewhere/cover.jpg");
+        using var scene = new MusicScene(tree);
+
+        scene.Host.Engine.RaiseFileDropped(picture);
+        Assert.True(scene.Logged("Not a track: " + picture));
+        scene.Host.Engine.RaiseFileDropped(dropped);
+        Assert.True(scene.Host.RunUntil(() => scene.Save.nowPath == dropped, 600));
+        Assert.Equal("dropped", scene.Source.Clip!.Name);
+        Assert.Equal([dropped], scene.Save.songs);
+    }
+
+    [Fact]
+    public void LaunchTrackReplacesTheStoredTrackAtStartUp()
+    {
+        using var tree = new PhoneTree();
+        tree.File("storage/emulated/0/Music/stored.mp3", MusicFixtures.Mp3);
+        string launch = tree.File("elsewhere/launch.ogg", MusicFixtures.Ogg);
+        LaunchTrack.Set(launch);
+        using var scene = new MusicScene(tree);
+
+        Assert.True(scene.Host.RunUntil(() => !scene.Loader.loadPanel!.ActiveSelf, 600));
+        Assert.Equal(launch, scene.Save.nowPath);
+        Assert.Equal("launch", scene.Source.Clip!.Name);
+        Assert.False(scene.Logged("Import " + tree.Internal + "/Music/stored.mp3"));
+    }
+}

@@ -1,0 +1,153 @@
+using Beatwing.Game;
+using Beatwing.Platform;
+using GameShell = Beatwing.Game.Game;
+
+namespace Beatwing.Tests.Game.Shell;
+
+/// <summary>Pause, leaving the app, the frame rate, the rate panel, links, consent and quitting.</summary>
+public sealed class MenuTests : IDisposable
+{
+    readonly ShellFixture world = new();
+
+    public void Dispose() => world.Dispose();
+
+    public enum State { Menu, Running, Lost }
+
+    GameShell Enter(State state)
+    {
+        var game = world.LoadMain(r => r.money = 40);
+        world.Plane();
+        world.Music();
+        if (state != State.Menu) game.StartGame();
+        if (state == State.Lost) game.StopGame();
+        world.Host.Frame();
+        return game;
+    }
+
+    [Theory]
+    [InlineData(State.Menu)]
+    [InlineData(State.Lost)]
+    public void Leaving_the_app_outside_a_run_saves_without_the_pause_menu(State state)
+    {
+        var game = Enter(state);
+        GameShell.sv.money = 41;
+
+        world.Engine.RaiseAppPaused(true);
+
+        Assert.Equal(41, world.ReadStored().money);
+        Assert.False(GameShell.pause);
+        Assert.All(game.PauseOn, o => Assert.False(o.ActiveSelf));
+        Assert.DoesNotContain("ПАУЗА", world.Host.LogLines);
+    }
+
+    [Fact]
+    public void Leaving_the_app_during_a_run_saves_and_pauses_and_coming_back_finds_the_pause_menu()
+    {
+        var game = Enter(State.Running);
+        var music = world.Music();
+        GameShell.sv.money = 42;
+
+        world.Engine.RaiseAppPaused(true);
+        world.Engine.RaiseAppPaused(false);
+        world.Host.RunFrames(3);
+
+        Assert.Equal(42, world.ReadStored().money);
+        Assert.Contains("ПАУЗА", world.Host.LogLines);
+        Assert.True(GameShell.pause);
+        Assert.False(GameShell.isPlaing);
+        Assert.All(game.PauseOn, o => Assert.True(o.ActiveSelf));
+        Assert.Equal(0f, world.Engine.Time.TimeScale);
+        Assert.False(music.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(State.Menu, false)]
+    [InlineData(State.Running, true)]
+    [InlineData(State.Lost, false)]
+    public void OffPause_always_sets_the_run_going_but_resumes_the_music_only_in_a_live_run(State state, bool musicBack)
+    {
+        var game = Enter(state);
+        var music = world.Music();
+        game.OnPause();
+        Assert.False(music.IsPlaying);
+
+        game.OffPause();
+
+        Assert.True(GameShell.isPlaing);
+        Assert.False(GameShell.pause);
+        Assert.All(game.PauseOn, o => Assert.False(o.ActiveSelf));
+        Assert.Equal(1f, world.Engine.Time.TimeScale);
+        Assert.Equal(musicBack, music.IsPlaying);
+    }
+
+    [Fact]
+    public void The_rate_panel_shows_at_the_22nd_creation_then_every_21st_until_never()
+    {
+        var shownAt = new List<int>();
+        var game = world.LoadMain();
+        for (int creation = 1; creation <= 64; creation++)
+        {
+            if (game.ratePanel!.ActiveSelf) shownAt.Add(creation);
+            if (creation == 43) game.DontShowRatePanel();
+            game.Restart();
+            world.Host.Frame();
+            game = world.Game;
+        }
+
+        Assert.Equal([22, 43], shownAt);
+        Assert.True(world.ReadStored().neverShowRatePanel);
+    }
+
+    [Fact]
+    public void The_frame_rate_control_alternates_60_and_25_and_a_stored_choice_is_applied_at_creation()
+    {
+        var game = world.LoadMain();
+        var time = world.Engine.Time;
+        Assert.Equal((60, 0), (time.TargetFrameRate, time.VSyncCount));
+        Assert.Equal(Color.White, game.buttonChangeTargetFPS!.Color);
+        Assert.Contains("Frame rate = 60 Frame rate in Vsync = 0", world.Host.LogLines);
+
+        game.ChangeTargetFPS();
+        Assert.Equal(25, time.TargetFrameRate);
+        Assert.False(GameShell.sv.FPS60);
+        Assert.Equal(Color.Green, game.buttonChangeTargetFPS.Color);
+        Assert.Contains("Frame rate = 25 Frame rate in Vsync = 0", world.Host.LogLines);
+
+        game.ChangeTargetFPS();
+        Assert.Equal(60, time.TargetFrameRate);
+
+        world.LoadMain(r => r.FPS60 = false);
+        Assert.Equal(25, time.TargetFrameRate);
+    }
+
+    [Fact]
+    public void Links_open_through_the_app_and_an_unknown_index_opens_nothing()
+    {
+        var game = world.LoadMain();
+        var platform = (RecordingAppPlatform)world.Engine.App.Platform;
+
+        game.OpenUrl(0);
+        game.OpenUrl(7);
+        game.OpenUrl(-1);
+
+        Assert.Equal([game.URLs[0]], platform.OpenedUrls);
+    }
+
+    [Fact]
+    public void The_consent_toggle_flips_the_choice_and_quit_ends_without_saving()
+    {
+        var game = world.LoadMain();
+        var toggle = world.Host.Scene!.FindRoot("Canvas")!.GetComponentsInChildren<ConsentToggle>(includeInactive: true).Single();
+        File.Delete(world.SavePath);
+
+        toggle.Flip();
+        Assert.True(GameShell.sv.agreePlaying);
+        Assert.Equal(toggle.onText, toggle.caption!.Value);
+        game.ChangeAgreePlay(false);
+        Assert.False(GameShell.sv.agreePlaying);
+
+        game.Quit();
+        Assert.True(world.Engine.QuitRequested);
+        Assert.False(File.Exists(world.SavePath));
+    }
+}

@@ -13,12 +13,13 @@ namespace Beatwing.Bench;
 /// "easy" a run in a first-grade section, "hard" one in the last grade, "heart" the explosion of a heart
 /// loss. The main scene is flown by script: the plane is put up the track at the score that selects the
 /// grade, flies on, and the shot is taken once it is inside a section of that grade.
-/// Usage: <c>TrackScreenshots.Run(outDir, "easy" | "hard" | "heart", sectionName?)</c>; a section name keeps
-/// only that section in the grade, to show a particular one.
+/// Usage: <c>TrackScreenshots.Run(outDir, "easy" | "hard" | "heart", sectionName?, into?)</c>; a section name
+/// keeps only that section in the grade, to show a particular one, and the shot is taken about
+/// <c>into</c> units (default 90) past the section's start.
 /// </summary>
 public static class TrackScreenshots
 {
-    public static int Run(string outDir, string shot, string? section = null)
+    public static int Run(string outDir, string shot, string? section = null, float into = 90f)
     {
         string root = Directory.CreateTempSubdirectory("beatwing-track-shots-").FullName;
         try
@@ -31,7 +32,7 @@ public static class TrackScreenshots
             TheGame.WriteSave(new SaveData { isFirst = false, record = 40 }, Path.Combine(layout.DataFolder, "Save.json"), engine.Storage.Preferences);
 
             string file = Path.Combine(outDir, section == null ? $"run-{shot}.png" : $"run-{shot}-{section.Replace(' ', '-').ToLowerInvariant()}.png");
-            var script = new Script(engine, shot, section);
+            var script = new Script(engine, shot, section, into);
             var window = new GameWindow(engine, new DesktopOptions());
             FrameRenderer? renderer = null;
             window.Started = r =>
@@ -61,7 +62,7 @@ public static class TrackScreenshots
         }
     }
 
-    sealed class Script(Engine engine, string shot, string? section)
+    sealed class Script(Engine engine, string shot, string? section, float into)
     {
         int frame;
         double hitAt = -1;
@@ -108,7 +109,7 @@ public static class TrackScreenshots
                 }
                 return frame > 4000;
             }
-            if (engine.Time.Time > 5.0 && inGrade && intoSection > 60f && intoSection < 90f && CrystalsLeft(game.obst, plane.Position.Y, 40f) > 0)
+            if (engine.Time.Time > 5.0 && inGrade && intoSection > into - 15f && intoSection < into + 15f && CrystalsShown(game.obst, plane.Position.Y))
             {
                 Caption = $"{under} at score {Score.scoreInt}, {CrystalsLeft(game.obst, plane.Position.Y)} crystals ahead";
 
@@ -122,6 +123,15 @@ public static class TrackScreenshots
             foreach (var s in obstacles.obstacles)
                 if (y >= s.Position.Y - SectionKit.HalfLength && y < s.Position.Y + SectionKit.HalfLength) return s.SceneObject.Name;
             return "";
+        }
+
+        /// <summary>Whether the section under the plane kept its crystals (every third one has none).</summary>
+        static bool CrystalsShown(Obstacles obstacles, float y)
+        {
+            foreach (var s in obstacles.obstacles)
+                if (y >= s.Position.Y - SectionKit.HalfLength && y < s.Position.Y + SectionKit.HalfLength)
+                    return s.SceneObject.GetChild(s.SceneObject.ChildCount - 1).ActiveSelf;
+            return false;
         }
 
         static int CrystalsLeft(Obstacles obstacles, float y, float within = float.MaxValue)

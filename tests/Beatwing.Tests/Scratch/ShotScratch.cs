@@ -39,7 +39,7 @@ public class ShotScratch
             if (mode == 4 && f == 300) game.StopGame();
             if (mode == 5 && f == 100) Move.inctanse!.Start3DMove();
             if (mode == 5 && f > 150 && f < 190) Move.inctanse!.upClick!.down = true; else if (mode == 5) Move.inctanse!.upClick!.down = false;
-            if (model >= 0 && f == 3) { engine.Scenes.Active!.FindRoot("Model Menu")!.SetActive(true); game.chModel!.SetModel(model); }
+            if (model >= 0 && f == 3) { game.ObjMainMenu[0].GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == "Planes").Click(); game.chModel!.SetModel(model); }
         };
         Assert.Equal(0, window.Run());
     }

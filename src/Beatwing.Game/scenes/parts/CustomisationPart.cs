@@ -24,6 +24,9 @@ public static class CustomisationPart
     {
         var menu = ctx.Get<ChangeModel>();
         menu.move = ctx.Get<Move>();
+        var view = menu.SceneObject.GetComponent<ModelMenuView>()!;
+        view.rig = ctx.Get<SceneObject>("cameraRig").Transform;
+        view.plane = menu.move.Transform;
 
         // The model button belongs on the main menu, hiding and showing with it; without one it keeps
         // a canvas of its own.

@@ -12,7 +12,7 @@ public static class PlayerPart
         var planeMaterial = new Material("Plane", Color.White);
         var models = PlaneModelTemplates.Build(planeMaterial);
         var plane = PlaneObject.Build(models[0]);
-        var rig = CameraRigObject.Build(plane.Plane.Transform.Position + new Vector3(0f, 1.5f, 0f));
+        var rig = CameraRigObject.Build(plane.Plane.Transform.Position);
         var hud = HudObject.Build();
         var glow = new Material("Hidden Place", new Color(0.75f, 0.35f, 1f), ShaderKind.Unlit);
 

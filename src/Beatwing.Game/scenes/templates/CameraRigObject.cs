@@ -9,18 +9,22 @@ namespace Beatwing.Game;
 /// </summary>
 public static class CameraRigObject
 {
-    /// <summary>Where the menu shows the plane from: close in, a little below and to the side.</summary>
-    public static readonly Vector3 MenuPosition = new(-3.5f, -7f, 236f);
+    /// <summary>
+    /// The menu camera, from the plane: close in and to its left, looking straight along the track's
+    /// depth, so the plane stands in the right third of the screen, clear of the menu.
+    /// </summary>
+    public static readonly Vector3 MenuOffset = new(-7.5f, -2.5f, -19f);
 
     public const string StartCameraClip = "StartCamera";
 
     public sealed record Parts(SceneObject Rig, SceneObject Camera, CameraSuper LostRunCamera, Animation StartAnimation, ShakeCamera Shake);
 
-    public static Parts Build(Vector3 lookAt)
+    public static Parts Build(Vector3 plane)
     {
         var rig = new SceneObject("Camera Rig");
-        rig.Transform.LocalPosition = MenuPosition;
-        rig.Transform.LocalRotation = Rotations.LookRotation(lookAt - MenuPosition, Vector3.UnitY);
+        rig.Transform.LocalPosition = plane + MenuOffset;
+        // A slight tilt, so the menu sees the plane a little from below.
+        rig.Transform.LocalRotation = Rotations.Euler(-3f, 0f, 0f);
 
         var lostRun = rig.AddComponent<CameraSuper>();
         lostRun.Enabled = false;

@@ -33,13 +33,13 @@ public static class HudObject
         var root = HudWidgets.Stretch(null, "HUD");
         root.AddComponent<Canvas>().SortOrder = SortOrder;
 
-        var scoreLabel = HudWidgets.Label(root, "Score", "0", 80f, Anchor.Top, new Vector2(0f, -70f), new Vector2(500f, 96f));
+        var scoreLabel = HudWidgets.Label(root, "Score", "0", 72f, Anchor.Top, new Vector2(0f, -70f), new Vector2(500f, 90f));
         scoreLabel.Color = Palette.Gold;
         scoreLabel.SceneObject.AddComponent<Outline>().EffectColor = Palette.Ink;
         var multiplier = HudWidgets.Label(root, "Score Plus", "X  1", 34f, Anchor.Top, new Vector2(0f, -135f), new Vector2(300f, 44f));
         multiplier.Color = Palette.NeonCyan;
-        HudWidgets.Label(root, "Record Caption", "BEST", 24f, Anchor.TopRight, new Vector2(-120f, -40f), new Vector2(200f, 30f)).Color = Palette.Mist;
-        var recordLabel = HudWidgets.Label(root, "Record", "0", 44f, Anchor.TopRight, new Vector2(-120f, -80f), new Vector2(200f, 54f));
+        HudWidgets.Label(root, "Record Caption", "BEST", 28f, Anchor.TopRight, new Vector2(-120f, -44f), new Vector2(200f, 34f)).Color = Palette.Mist;
+        var recordLabel = HudWidgets.Label(root, "Record", "0", 48f, Anchor.TopRight, new Vector2(-120f, -88f), new Vector2(200f, 56f));
         recordLabel.Color = Palette.Gold;
 
         var score = root.AddComponent<Score>();
@@ -110,6 +110,14 @@ public static class HudObject
         ring.Thickness = 4f;
         var trigger = face.AddComponent<TriggerClick>();
 
+        // The touch area takes the press; the arrow drawn over it lets presses through to it, and
+        // stays the button's last image (the beat flash colours it).
+        var touch = HudWidgets.Stretch(face, "Touch");
+        touch.AddComponent<Image>().Color = Color.Clear;
+        var press = touch.AddComponent<Button>();
+        press.PointerDown += trigger.OnDown;
+        press.PointerUp += trigger.OffDown;
+
         if (icon != null)
         {
             var arrow = HudWidgets.Rect(face, "Arrow", Anchor.Center, Vector2.Zero, new Vector2(110f, 110f));
@@ -123,11 +131,6 @@ public static class HudObject
             HudWidgets.Label(face, "Arrow", glyph, 110f, Anchor.Center, Vector2.Zero, new Vector2(200f, 200f)).Color = Palette.NeonCyan;
         }
 
-        var touch = HudWidgets.Stretch(face, "Touch");
-        touch.AddComponent<Image>().Color = Color.Clear;
-        var press = touch.AddComponent<Button>();
-        press.PointerDown += trigger.OnDown;
-        press.PointerUp += trigger.OffDown;
         return trigger;
     }
 

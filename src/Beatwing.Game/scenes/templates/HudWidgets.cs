@@ -40,13 +40,17 @@ public static class HudWidgets
         return text;
     }
 
-    /// <summary>A push button with a caption; <paramref name="onClick"/> runs on each click.</summary>
+    /// <summary>A push button with a caption on a rounded panel face; <paramref name="onClick"/> runs on each click.</summary>
     public static Button TextButton(SceneObject parent, string name, string caption, Anchor anchor, Vector2 position, Vector2 size, Action onClick)
     {
         var obj = Rect(parent, name, anchor, position, size);
-        obj.AddComponent<Image>().Color = Palette.Ink.WithAlpha(0.85f);
-        obj.AddComponent<Outline>().EffectColor = Palette.NeonCyan;
-        Label(obj, "Caption", caption, size.Y * 0.55f, Anchor.Center, Vector2.Zero, size).Color = Palette.NeonCyan;
+        var face = obj.AddComponent<Image>();
+        face.Sprite = Sprite.Rounded;
+        face.Color = Palette.Ink.WithAlpha(0.8f);
+        var outline = obj.AddComponent<Outline>();
+        outline.EffectColor = Palette.NeonMagenta.WithAlpha(0.7f);
+        outline.Thickness = 2f;
+        Label(obj, "Caption", caption, MathF.Min(48f, size.Y * 0.55f), Anchor.Center, Vector2.Zero, size).Color = Palette.Paper;
         var button = obj.AddComponent<Button>();
         button.Clicked += onClick;
         return button;

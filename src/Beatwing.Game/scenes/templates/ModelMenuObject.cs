@@ -12,21 +12,22 @@ public static class ModelMenuObject
     /// <summary>Over the run's screen and the main menu.</summary>
     public const int SortOrder = 20;
 
-    public sealed record Parts(SceneObject Panel, ChangeModel Menu, Button Back, Button Open, SceneObject NewModelMarker);
+    public sealed record Parts(SceneObject Panel, ChangeModel Menu, ModelMenuView View, Button Back, Button Open, SceneObject NewModelMarker);
 
     public static Parts Build()
     {
         var panel = HudWidgets.Stretch(null, "Model Menu");
         panel.AddComponent<Canvas>().SortOrder = SortOrder;
         var menu = panel.AddComponent<ChangeModel>();
+        var view = panel.AddComponent<ModelMenuView>();
 
-        HudWidgets.Label(panel, "Title", "PLANES", 56f, Anchor.Top, new Vector2(0f, -80f), new Vector2(600f, 70f));
-        menu.openModelsText = HudWidgets.Label(panel, "Open Count", "Open 1/8", 34f, Anchor.Top, new Vector2(0f, -150f), new Vector2(400f, 44f));
-        menu.openModelsText.Color = Palette.NeonCyan;
+        HudWidgets.Label(panel, "Title", "PLANES", 64f, Anchor.Top, new Vector2(0f, -90f), new Vector2(600f, 80f)).Color = Palette.NeonCyan;
+        menu.openModelsText = HudWidgets.Label(panel, "Open Count", "Open 1/8", 36f, Anchor.Top, new Vector2(0f, -165f), new Vector2(400f, 48f));
+        menu.openModelsText.Color = Palette.Mist;
 
-        HudWidgets.TextButton(panel, "Previous", "\u25C0", Anchor.Left, new Vector2(160f, 0f), new Vector2(150f, 150f), menu.LeftClick);
-        HudWidgets.TextButton(panel, "Next", "\u25B6", Anchor.Right, new Vector2(-160f, 0f), new Vector2(150f, 150f), menu.RightClick);
-        var back = HudWidgets.TextButton(panel, "Back", "BACK", Anchor.Bottom, new Vector2(0f, 90f), new Vector2(320f, 90f), () => Close(panel));
+        RoundButton(panel, "Previous", Sprite.ArrowLeft, Anchor.Left, new Vector2(170f, 0f), menu.LeftClick);
+        RoundButton(panel, "Next", Sprite.ArrowRight, Anchor.Right, new Vector2(-170f, 0f), menu.RightClick);
+        var back = HudWidgets.TextButton(panel, "Back", "BACK", Anchor.Bottom, new Vector2(0f, 110f), new Vector2(320f, 120f), () => Close(panel));
 
         // Nothing under the open menu takes a press.
         var blocker = panel.AddComponent<Image>();
@@ -36,7 +37,7 @@ public static class ModelMenuObject
         var open = BuildOpenButton(panel);
         var marker = BuildMarker();
         marker.SetParent(open.SceneObject);
-        return new Parts(panel, menu, back, open, marker);
+        return new Parts(panel, menu, view, back, open, marker);
     }
 
     /// <summary>
@@ -47,7 +48,25 @@ public static class ModelMenuObject
     {
         var holder = HudWidgets.Stretch(null, "Model Menu Button");
         holder.AddComponent<Canvas>().SortOrder = SortOrder - 1;
-        return HudWidgets.TextButton(holder, "Planes", "PLANES", Anchor.Bottom, new Vector2(0f, 120f), new Vector2(360f, 100f), () => Open(panel));
+        // Under the plane, which the menu shows on the right.
+        return HudWidgets.TextButton(holder, "Planes", "PLANES", Anchor.Right, new Vector2(-480f, -70f), new Vector2(320f, 120f), () => Open(panel));
+    }
+
+    /// <summary>A round arrow button (browsing left and right).</summary>
+    static void RoundButton(SceneObject panel, string name, Sprite arrow, Anchor anchor, Vector2 position, Action onClick)
+    {
+        var obj = HudWidgets.Rect(panel, name, anchor, position, new Vector2(180f, 180f));
+        var face = obj.AddComponent<Image>();
+        face.Sprite = Sprite.Circle;
+        face.Color = Palette.Ink.WithAlpha(0.8f);
+        var ring = obj.AddComponent<Outline>();
+        ring.EffectColor = Palette.NeonCyan;
+        ring.Thickness = 4f;
+        var icon = HudWidgets.Rect(obj, "Arrow", Anchor.Center, Vector2.Zero, new Vector2(90f, 90f)).AddComponent<Image>();
+        icon.Sprite = arrow;
+        icon.Color = Palette.NeonCyan;
+        icon.RaycastTarget = false;
+        obj.AddComponent<Button>().Clicked += onClick;
     }
 
     static void Open(SceneObject panel)

@@ -91,10 +91,10 @@ public static class PlaneObject
         sparks.Emission.RateOverTime = 18f;
         sparks.StartLifetime = 1.1f;
         sparks.StartSpeed = 11f;
-        sparks.StartSize = 0.5f;
+        sparks.StartSize = 0.35f;
         sparks.ConeAngle = 180f;
         sparks.Radius = 0.6f;
-        sparks.StartColor = Palette.Gold;
+        sparks.StartColor = Palette.Danger;
         sparks.EndColor = Palette.NeonMagenta.WithAlpha(0f);
         sparks.MaxParticles = 120;
         explosion.AddComponent<BurstOnShow>().effect = sparks;

@@ -122,14 +122,18 @@ public class ModelMenuTests
         f.Scene.Host.Frame();
         var planes = mainMenu.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == "Planes");
 
+        var menuPose = f.Scene.Rig.Position;
         planes.Click();
         Assert.True(f.Panel.ActiveSelf);
+        // The camera frames the plane head-on between the arrows.
+        Assert.Equal(f.Scene.Plane.Position.X, f.Scene.Rig.Position.X, 0.01f);
         Assert.False(mainMenu.ActiveSelf);
         Assert.Equal("Open 2/8", f.Menu.openModelsText!.Value);
 
         f.Panel.FindChild("Back")!.GetComponent<Button>()!.Click();
         Assert.False(f.Panel.ActiveSelf);
         Assert.True(mainMenu.ActiveSelf);
+        Assert.Equal(menuPose, f.Scene.Rig.Position);
     }
 
     [Fact]

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Beatwing.Platform;
+
+namespace Beatwing.Game;
+
+/// <summary>
+/// While the model menu is open the camera frames the plane in the middle of the screen, between the
+/// browsing arrows; closing the menu puts the camera back where the main menu had it.
+/// </summary>
+public sealed class ModelMenuView : Component
+{
+    public Transform? rig;
+    public Transform? plane;
+
+    /// <summary>The close-up, from the plane: straight in front of it and a little below.</summary>
+    public Vector3 closeUpOffset = new(0f, -0.8f, -15f);
+
+    Vector3 menuPosition;
+    Quaternion menuRotation;
+
+    protected override void OnEnabled()
+    {
+        if (rig == null || plane == null) return;
+        menuPosition = rig.Position;
+        menuRotation = rig.Rotation;
+        rig.Position = plane.Position + closeUpOffset;
+        rig.Rotation = Rotations.Euler(-3f, 0f, 0f);
+    }
+
+    protected override void OnDisabled()
+    {
+        if (rig == null || !Game.inMenu) return;
+        rig.Position = menuPosition;
+        rig.Rotation = menuRotation;
+    }
+}

@@ -111,10 +111,8 @@ public class FlightTests
     public void BarrierTrailsThePlaneAndNeverMovesBack()
     {
         var scene = new PlayerScene();
-        var barrier = new SceneObject("Test Barrier");
-        scene.Host.Scene!.Add(barrier);
-        barrier.Transform.Position = new Vector3(0f, -50f, PlaneObject.FlightZ);
-        scene.Move.barier = barrier.Transform;
+        var barrier = scene.Move.barier!.SceneObject;
+        Assert.Equal("Barrier", barrier.Tag);
 
         scene.Host.RunFrames(120);
         float planeY = scene.Plane.Position.Y;

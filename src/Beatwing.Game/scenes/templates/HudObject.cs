@@ -147,10 +147,11 @@ public static class HudObject
             .Active("Hint", (0f, true))
             .Scale("", (0f, Vector3.One), (0.5f, new Vector3(1.1f)), (1f, Vector3.One))
             .Color("Hint", (0f, Palette.Gold), (0.5f, Palette.Paper), (1f, Palette.Gold)), makeDefault: true);
-        animation.AddClip(new AnimationClip(HintOutClip, 1f)
-            .Scale("", (0f, Vector3.One), (1f, Vector3.One))
-            .Color("Hint", (0f, Palette.Gold), (1f, Palette.Gold.WithAlpha(0f)))
-            .Active("Hint", (0f, true), (1f, false)));
+        // Over before the game takes the hint's animation away a second after starting it.
+        animation.AddClip(new AnimationClip(HintOutClip, 0.8f)
+            .Scale("", (0f, Vector3.One), (0.8f, Vector3.One))
+            .Color("Hint", (0f, Palette.Gold), (0.7f, Palette.Gold.WithAlpha(0f)))
+            .Active("Hint", (0f, true), (0.75f, false)));
         animation.Enabled = false;
         var click = button.SceneObject.AddComponent<Button>();
         click.Enabled = false;

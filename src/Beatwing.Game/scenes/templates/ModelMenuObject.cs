@@ -49,7 +49,7 @@ public static class ModelMenuObject
         var holder = HudWidgets.Stretch(null, "Model Menu Button");
         holder.AddComponent<Canvas>().SortOrder = SortOrder - 1;
         // Under the plane, which the menu shows on the right.
-        return HudWidgets.TextButton(holder, "Planes", "PLANES", Anchor.Right, new Vector2(-480f, -70f), new Vector2(320f, 120f), () => Open(panel));
+        return HudWidgets.TextButton(holder, "Planes", "PLANES", Anchor.Right, new Vector2(-480f, -115f), new Vector2(320f, 120f), () => Open(panel));
     }
 
     /// <summary>A round arrow button (browsing left and right).</summary>

@@ -18,26 +18,27 @@ public static class PlaneModelTemplates
 
     sealed record Kind(string Name, Mesh Mesh, Vector3 Body, Vector3 Wings, Vector3 WingsCenter, Vector2 Tip, float Tail);
 
-    /// <summary>One template per model; the meshes are built here once and shared by every copy.</summary>
+    /// <summary>The models by index. Their meshes are built once for the whole program and shared by every copy.</summary>
+    static readonly Kind[] Kinds =
+    [
+        new("Dart", PlaneModelShapes.Dart(), new(0.6f, 3.2f, 0.6f), new(3.2f, 1.1f, 0.2f), new(0f, -0.3f, 0f), new(1.6f, -0.8f), -1.4f),
+        new("Arrow", PlaneModelShapes.Arrow(), new(0.5f, 2.9f, 0.4f), new(3.0f, 1.6f, 0.2f), new(0f, -0.5f, 0f), new(1.5f, -1.2f), -1.05f),
+        new("Biplane", PlaneModelShapes.Biplane(), new(0.5f, 3.0f, 0.5f), new(3.4f, 0.6f, 0.9f), new(0f, 0.45f, 0.2f), new(1.7f, 0.2f), -1.4f),
+        new("Twin Boom", PlaneModelShapes.TwinBoom(), new(0.7f, 2.2f, 0.7f), new(3.6f, 0.5f, 0.2f), new(0f, 0.1f, 0f), new(1.8f, -0.1f), -0.4f),
+        new("Forward Swept", PlaneModelShapes.ForwardSwept(), new(0.6f, 3.4f, 0.6f), new(3.4f, 1.3f, 0.2f), new(0f, -0.45f, 0f), new(1.7f, 0f), -1.5f),
+        new("Saucer", PlaneModelShapes.Saucer(), new(2.8f, 2.8f, 0.9f), new(0.3f, 0.5f, 0.1f), new(0f, 1.5f, 0f), new(1.3f, 0f), -1.4f),
+        new("Star", PlaneModelShapes.Star(), new(0.6f, 3.4f, 0.6f), new(3.2f, 1.8f, 1.7f), new(0f, -0.4f, 0f), new(1.6f, -1.1f), -1.3f),
+        new("Manta", PlaneModelShapes.Manta(), new(0.7f, 3.4f, 0.4f), new(4.0f, 1.6f, 0.2f), new(0f, -0.2f, 0f), new(2.0f, -0.7f), -0.85f),
+    ];
+
+    /// <summary>One template per model, all in the given plane material.</summary>
     public static Template[] Build(Material planeMaterial)
     {
         var glow = new Material("Plane Engine Glow", Palette.NeonCyan.WithAlpha(0.85f), ShaderKind.Additive);
-        Kind[] kinds =
-        [
-            new("Dart", PlaneModelShapes.Dart(), new(0.6f, 3.2f, 0.6f), new(3.2f, 1.1f, 0.2f), new(0f, -0.3f, 0f), new(1.6f, -0.8f), -1.4f),
-            new("Arrow", PlaneModelShapes.Arrow(), new(0.5f, 2.9f, 0.4f), new(3.0f, 1.6f, 0.2f), new(0f, -0.5f, 0f), new(1.5f, -1.2f), -1.05f),
-            new("Biplane", PlaneModelShapes.Biplane(), new(0.5f, 3.0f, 0.5f), new(3.4f, 0.6f, 0.9f), new(0f, 0.45f, 0.2f), new(1.7f, 0.2f), -1.4f),
-            new("Twin Boom", PlaneModelShapes.TwinBoom(), new(0.7f, 2.2f, 0.7f), new(3.6f, 0.5f, 0.2f), new(0f, 0.1f, 0f), new(1.8f, -0.1f), -0.4f),
-            new("Forward Swept", PlaneModelShapes.ForwardSwept(), new(0.6f, 3.4f, 0.6f), new(3.4f, 1.3f, 0.2f), new(0f, -0.45f, 0f), new(1.7f, 0f), -1.5f),
-            new("Saucer", PlaneModelShapes.Saucer(), new(2.8f, 2.8f, 0.9f), new(0.3f, 0.5f, 0.1f), new(0f, 1.5f, 0f), new(1.3f, 0f), -1.4f),
-            new("Star", PlaneModelShapes.Star(), new(0.6f, 3.4f, 0.6f), new(3.2f, 1.8f, 1.7f), new(0f, -0.4f, 0f), new(1.6f, -1.1f), -1.3f),
-            new("Manta", PlaneModelShapes.Manta(), new(0.7f, 3.4f, 0.4f), new(4.0f, 1.6f, 0.2f), new(0f, -0.2f, 0f), new(2.0f, -0.7f), -0.85f),
-        ];
-
-        var templates = new Template[kinds.Length];
-        for (int i = 0; i < kinds.Length; i++)
+        var templates = new Template[Kinds.Length];
+        for (int i = 0; i < Kinds.Length; i++)
         {
-            var kind = kinds[i];
+            var kind = Kinds[i];
             templates[i] = new Template($"Model {i} {kind.Name}", root => Fill(root, kind, planeMaterial, glow));
         }
         return templates;

@@ -40,6 +40,10 @@ public class ModelMenuTests
             Assert.StartsWith("Trail", model.GetChild(0).Name);
             Assert.StartsWith("Trail", model.GetChild(1).Name);
         }
+
+        // A restart builds the scene again; the meshes stay the same ones, so nothing is uploaded twice.
+        var again = new Fixture(true).Menu;
+        Assert.Same(menu.models[0].Build().GetComponent<MeshRenderer>()!.Mesh, again.models[0].Build().GetComponent<MeshRenderer>()!.Mesh);
     }
 
     [Fact]

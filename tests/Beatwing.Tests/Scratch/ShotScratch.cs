@@ -15,6 +15,7 @@ public class ShotScratch
     [InlineData("models", 0, 40, 7)]
     [InlineData("lost", 4, 500, -1)]
     [InlineData("free", 5, 400, -1)]
+    [InlineData("heart", 6, 290, -1)]
     public void Shot(string name, int mode, int frames, int model)
     {
         if (Environment.GetEnvironmentVariable("SHOTS") != name) return;
@@ -37,6 +38,9 @@ public class ShotScratch
             if (mode is 1 or 2 or 5) GameOver.invisible = true;
             if (mode == 2 && f > 200 && f < 225) Move.inctanse!.rightClick!.down = true; else if (mode == 2) Move.inctanse!.rightClick!.down = false;
             if (mode == 4 && f == 300) game.StopGame();
+            if (mode == 6 && f == 2) { game.StartGame(); GameOver.AddHeart(); GameOver.AddHeart(); }
+            if (mode == 6 && f < 250) GameOver.invisible = true;
+            if (mode == 6 && f == 250) { GameOver.invisible = false; GameOver.isHeart = true; GameOver.forOneBarreier = false; game.StopGameHeart(true); GameOver.RemoveHeart(); }
             if (mode == 5 && f == 100) Move.inctanse!.Start3DMove();
             if (mode == 5 && f > 150 && f < 190) Move.inctanse!.upClick!.down = true; else if (mode == 5) Move.inctanse!.upClick!.down = false;
             if (model >= 0 && f == 3) { game.ObjMainMenu[0].GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == "Planes").Click(); game.chModel!.SetModel(model); }

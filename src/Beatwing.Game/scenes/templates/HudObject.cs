@@ -80,8 +80,9 @@ public static class HudObject
     /// <summary>The hearts counter: hidden while there are none; its first child shows how many.</summary>
     static SceneObject BuildHearts(SceneObject root)
     {
-        var hearts = HudWidgets.Rect(root, "Hearts", Anchor.TopLeft, new Vector2(120f, -70f), new Vector2(160f, 70f));
-        var count = HudWidgets.Label(hearts, "Count", "0", 48f, Anchor.Right, new Vector2(-10f, 0f), new Vector2(80f, 60f));
+        // Under the pause control in the top-left corner.
+        var hearts = HudWidgets.Rect(root, "Hearts", Anchor.TopLeft, new Vector2(140f, -250f), new Vector2(200f, 80f));
+        var count = HudWidgets.Label(hearts, "Count", "0", 52f, Anchor.Left, new Vector2(125f, 0f), new Vector2(90f, 64f));
         count.Align = TextAlign.Left;
         HudWidgets.Label(hearts, "Heart", "\u2665", 52f, Anchor.Left, new Vector2(35f, 0f), new Vector2(60f, 60f)).Color = Palette.NeonMagenta;
         var animation = hearts.AddComponent<Animation>();

@@ -17,6 +17,7 @@ public static class PlayerPart
         var glow = new Material("Hidden Place", new Color(0.75f, 0.35f, 1f), ShaderKind.Unlit);
 
         Tune(plane, rig, hud);
+        OpenRunView();
 
         ctx.Scene.Add(plane.Plane);
         ctx.Scene.Add(rig.Rig);
@@ -64,6 +65,21 @@ public static class PlayerPart
         if (game.trigges.Length == 0) game.trigges = ctx.Get<TriggerClick[]>("trigges");
         // Room around the plane, a little larger than any model, that must be clear before the blinking ends.
         if (game.scaleBoxCast == Vector3.Zero) game.scaleBoxCast = new Vector3(2.5f, 3f, 2f);
+    }
+
+    /// <summary>
+    /// The run's distance fog, melting the far corridor into the horizon glow. The free flight switches
+    /// it off; every new scene brings it back.
+    /// </summary>
+    static void OpenRunView()
+    {
+        var settings = Engine.Current.RenderSettings;
+        settings.Fog = true;
+        settings.FogMode = FogMode.Linear;
+        settings.FogColor = Palette.Horizon;
+        // The run camera is about 47 units from the plane: the fog starts past it.
+        settings.FogStartDistance = 60f;
+        settings.FogEndDistance = 260f;
     }
 
     static void Tune(PlaneObject.Parts plane, CameraRigObject.Parts rig, HudObject.Parts hud)

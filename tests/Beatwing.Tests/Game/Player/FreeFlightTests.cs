@@ -36,6 +36,18 @@ public class FreeFlightTests
         Assert.True(Rotations.Angle(Rotations.Euler(0f, 30f, 0f), scene.Holder.LocalRotation) < 0.01f);
     }
 
+    [Fact]
+    public void NextSceneFliesWithFogAgain()
+    {
+        var scene = new PlayerScene();
+        scene.Move.Start3DMove();
+        Assert.False(scene.Host.Engine.RenderSettings.Fog);
+
+        scene.Host.LoadScene(GameScenes.MainSceneIndex);
+        Assert.True(scene.Host.Engine.RenderSettings.Fog);
+        Assert.False(Move.inctanse!.enableMove3D);
+    }
+
     [Theory]
     [InlineData(0.3f)]
     [InlineData(1f)]

@@ -100,22 +100,12 @@ public static class PlaneObject
         explosion.AddComponent<BurstOnShow>().effect = sparks;
     }
 
-    /// <summary>A stream of cyan streaks around the plane while the portal carries it.</summary>
+    /// <summary>The portal's particle effect, idle here; the portal's own scene part gives it its look.</summary>
     static void AddPortalSwirl(SceneObject portalEffect)
     {
-        // Streaks leave forward and are pulled back, so they stream past the plane like a tunnel.
-        portalEffect.Transform.LocalRotation = Rotations.Euler(-90f, 0f, 0f);
         var swirl = portalEffect.AddComponent<ParticleEffect>();
-        swirl.Emission.RateOverTime = 90f;
-        swirl.StartLifetime = 0.6f;
-        swirl.StartSpeed = 30f;
-        swirl.StartSize = 0.25f;
-        swirl.ConeAngle = 12f;
-        swirl.Radius = 2.5f;
-        swirl.ForceOverLifetimeEnabled = true;
-        swirl.ForceOverLifetime = new Vector3(0f, -60f, 0f);
-        swirl.StartColor = Palette.NeonCyan;
-        swirl.EndColor = Palette.NeonMagenta.WithAlpha(0f);
+        swirl.PlayOnAwake = false;
+        swirl.Emission.Enabled = false;
     }
 
     static SceneObject Child(SceneObject parent, string name, Vector3 localPosition)

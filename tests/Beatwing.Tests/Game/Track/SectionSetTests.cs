@@ -79,6 +79,52 @@ public class SectionSetTests
         }
     }
 
+    /// <summary>The X extent, along the track at <paramref name="y"/>, of a box collider standing in the flight plane.</summary>
+    static bool Blocks(BoxCollider box, Transform section, float y, out float minX, out float maxX)
+    {
+        minX = float.MaxValue;
+        maxX = float.MinValue;
+        float minY = float.MaxValue, maxY = float.MinValue;
+        var toWorld = box.Transform.LocalToWorld;
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var local = box.Center + box.Size * 0.5f * new Vector3((corner & 1) == 0 ? -1 : 1, (corner & 2) == 0 ? -1 : 1, (corner & 4) == 0 ? -1 : 1);
+            var p = section.InverseTransformPoint(Vector3.Transform(local, toWorld));
+            minX = MathF.Min(minX, p.X);
+            maxX = MathF.Max(maxX, p.X);
+            minY = MathF.Min(minY, p.Y);
+            maxY = MathF.Max(maxY, p.Y);
+        }
+        return y >= minY && y <= maxY;
+    }
+
+    [Fact]
+    public void EveryStretchOfEverySectionLeavesTheStandingObstaclesAGapThePlaneFitsThrough()
+    {
+        const float planeWidth = 2.4f, margin = 3f;
+        var track = new TrackScene();
+        foreach (var (set, template) in AllSections(track.Obstacles))
+        {
+            var root = template.Build();
+            var standing = root.GetComponentsInChildren<BoxCollider>().Where(b => !b.IsTrigger && !Moves(b.SceneObject)).ToList();
+            for (float y = -SectionKit.HalfLength; y <= SectionKit.HalfLength; y += 0.5f)
+            {
+                var blocked = new List<(float from, float to)>();
+                foreach (var box in standing)
+                    if (Blocks(box, root.Transform, y, out var from, out var to)) blocked.Add((from, to));
+                blocked.Sort();
+                float widest = 0f, free = -SectionKit.HalfWidth;
+                foreach (var (from, to) in blocked)
+                {
+                    widest = MathF.Max(widest, MathF.Min(from, SectionKit.HalfWidth) - free);
+                    free = MathF.Max(free, to);
+                }
+                widest = MathF.Max(widest, SectionKit.HalfWidth - free);
+                Assert.True(widest >= planeWidth + margin, $"{set} {root.Name}: at {y} the widest gap is {widest}");
+            }
+        }
+    }
+
     [Fact]
     public void TheMovingObstaclesAreSpreadThroughTheGradedSets()
     {

@@ -1,29 +1,43 @@
 using System.Numerics;
 using Beatwing.Game;
 using Beatwing.Platform;
+using Beatwing.Tests.Game.Shell;
 using Clock = Beatwing.Game.Clock;
 
 namespace Beatwing.Tests.Track;
 
-/// <summary>The authored track: the sets the stream gets and what every section template holds.</summary>
-public class SectionSetTests
+/// <summary>
+/// The authored track of the real main scene (turret and launcher sections included): the sets the stream
+/// gets and what every section template holds.
+/// </summary>
+public sealed class SectionSetTests : IDisposable
 {
+    readonly ShellFixture shell = new();
+    readonly Obstacles obstacles;
+
+    public SectionSetTests() => obstacles = shell.LoadMain().obst!;
+
+    public void Dispose() => shell.Dispose();
+
     [Fact]
     public void TheStreamGetsAGentleSetThreeHarderGradesAndAWorkshop()
     {
-        var track = new TrackScene();
-        var o = track.Obstacles;
+        var o = obstacles;
         Assert.True(o.education.Length >= 4);
         Assert.True(o.development_obstacles.Length >= 1);
         Assert.Equal([0f, 300f, 900f], o.allObstacles.Select(g => g.distance));
         Assert.All(o.allObstacles, g => Assert.True(g.obstacels.Length >= 4));
         Assert.False(o.developmentObstacles);
-        Assert.Same(track.Plane.Transform, o.plane);
-        Assert.Same(track.Camera.Transform, o.camera);
+        Assert.Same(Move.player, o.plane);
+        Assert.Same(Move.inctanse!.cam!.SceneObject.GetChild(0).Transform, o.camera);
         Assert.NotNull(o.treygolniki);
-        Assert.Equal(GameOver.BarrierTag, track.Barrier.Tag);
-        Assert.NotNull(track.Barrier.GetComponent<BoxCollider>());
-        Assert.NotNull(track.Plane.GetComponent<GameOver>());
+        Assert.NotNull(o.prefabBadplane);
+        Assert.Same(o, Beatwing.Game.Game.Static!.obst);
+        var barrier = Move.inctanse.barier!.SceneObject;
+        Assert.Equal(GameOver.BarrierTag, barrier.Tag);
+        Assert.NotNull(barrier.GetComponent<BoxCollider>());
+        Assert.True(barrier.Transform.Position.Y < Move.player!.Position.Y);
+        Assert.NotNull(Move.player.SceneObject.GetComponent<GameOver>());
     }
 
     static IEnumerable<(string set, Template template)> AllSections(Obstacles o)
@@ -45,12 +59,11 @@ public class SectionSetTests
     [Fact]
     public void EverySectionIsWalledFitsItsLengthAndEndsWithCrystalsClearOfStandingObstacles()
     {
-        var track = new TrackScene();
-        var sections = AllSections(track.Obstacles).ToList();
+        var sections = AllSections(obstacles).ToList();
         var placed = new List<(string set, SceneObject root)>();
         for (int i = 0; i < sections.Count; i++)
             placed.Add((sections[i].set, Component.Instantiate(sections[i].template, new Vector3(1000f * (i + 1), 0f, 0f), Quaternion.Identity)));
-        track.Host.Frame();
+        shell.Host.Frame();
 
         foreach (var (set, root) in placed)
         {
@@ -72,7 +85,7 @@ public class SectionSetTests
             {
                 Assert.Equal(Kristal.KristalTag, crystal.Tag);
                 Assert.True(crystal.GetComponent<BoxCollider>()!.IsTrigger);
-                var hits = track.Host.Engine.Physics.OverlapBox(crystal.Transform.Position, new Vector3(1.5f, 1.5f, 1f), Quaternion.Identity);
+                var hits = shell.Engine.Physics.OverlapBox(crystal.Transform.Position, new Vector3(1.5f, 1.5f, 1f), Quaternion.Identity);
                 var blocking = hits.Where(c => !c.IsTrigger && !Moves(c.SceneObject)).Select(c => c.SceneObject.Name).ToList();
                 Assert.True(blocking.Count == 0, $"{where}: a crystal at {root.Transform.InverseTransformPoint(crystal.Transform.Position)} sits in {string.Join(", ", blocking)}");
             }
@@ -102,8 +115,7 @@ public class SectionSetTests
     public void EveryStretchOfEverySectionLeavesTheStandingObstaclesAGapThePlaneFitsThrough()
     {
         const float planeWidth = 2.4f, margin = 3f;
-        var track = new TrackScene();
-        foreach (var (set, template) in AllSections(track.Obstacles))
+        foreach (var (set, template) in AllSections(obstacles))
         {
             var root = template.Build();
             var standing = root.GetComponentsInChildren<BoxCollider>().Where(b => !b.IsTrigger && !Moves(b.SceneObject)).ToList();
@@ -128,9 +140,8 @@ public class SectionSetTests
     [Fact]
     public void TheMovingObstaclesAreSpreadThroughTheGradedSets()
     {
-        var track = new TrackScene();
         var kinds = new Dictionary<string, HashSet<string>>();
-        foreach (var (set, template) in AllSections(track.Obstacles))
+        foreach (var (set, template) in AllSections(obstacles))
         {
             var root = template.Build();
             var found = kinds.TryGetValue(set, out var k) ? k : kinds[set] = [];

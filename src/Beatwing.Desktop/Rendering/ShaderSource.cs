@@ -4,8 +4,8 @@ namespace Beatwing.Desktop.Rendering;
 /// The world shader: directional and ambient light, a rim glow for the neon look, and distance fog.
 /// Lighting is worked out per vertex: the meshes are low-poly with flat faces, so per-pixel lighting
 /// would look the same and cost far more on a software rasteriser. The distance to the eye is
-/// interpolated and the fog worked out from it per pixel, so a long floor of few vertices still
-/// starts to fade at the right distance.
+/// interpolated and linear fog worked out from it per pixel, so a long floor of few vertices still
+/// starts to fade at the right distance; exponential fog, smooth anyway, is worked out per vertex.
 /// </summary>
 internal static class ShaderSource
 {
@@ -24,6 +24,8 @@ internal static class ShaderSource
         uniform int shading;           // 0 lit, 1 unlit, 2 additive
         out vec4 shadedColor;
         out float eyeDistance;
+        out float vertexFog;
+        uniform vec4 fogParams;        // start, end, density, mode (0 off, 1 linear, 2 exponential)
 
         void main()
         {
@@ -42,6 +44,7 @@ internal static class ShaderSource
             }
             shadedColor = vec4(color, colDiffuse.a);
             eyeDistance = dist;
+            vertexFog = fogParams.w > 1.5 ? 1.0 - exp(-fogParams.z * dist) : 0.0;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -50,18 +53,16 @@ internal static class ShaderSource
         #version 330
         in vec4 shadedColor;
         in float eyeDistance;
+        in float vertexFog;
         uniform vec3 fogColor;
-        uniform vec4 fogParams;        // start, end, density, mode (0 off, 1 linear, 2 exponential)
+        uniform vec4 fogParams;
         uniform int shading;
         out vec4 finalColor;
         void main()
         {
-            float fog = 0.0;
-            if (fogParams.w > 0.5)
-            {
-                fog = fogParams.w > 1.5 ? 1.0 - exp(-fogParams.z * eyeDistance)
-                                        : clamp((eyeDistance - fogParams.x) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0);
-            }
+            // Linear fog per pixel from the interpolated distance; exponential fog comes from the vertices.
+            float fog = fogParams.w > 1.5 ? vertexFog
+                      : fogParams.w * clamp((eyeDistance - fogParams.x) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0);
             if (shading == 2) finalColor = vec4(shadedColor.rgb * (1.0 - fog), shadedColor.a);
             else finalColor = vec4(mix(shadedColor.rgb, fogColor, fog), shadedColor.a);
         }

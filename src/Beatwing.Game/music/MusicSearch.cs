@@ -72,7 +72,8 @@ internal static partial class MusicSearch
     static void ListFolder(string folder, string text, List<string> files, List<Entry> folders)
     {
         var listing = new FileSystemEnumerable<Entry>(folder, static (ref FileSystemEntry e) =>
-            new Entry(e.ToFullPath(), e.IsDirectory, (e.Attributes & FileAttributes.ReparsePoint) != 0), OwnEntries)
+            // Only folders are asked whether they are links: that answer costs a file-system call.
+            new Entry(e.ToFullPath(), e.IsDirectory, e.IsDirectory && (e.Attributes & FileAttributes.ReparsePoint) != 0), OwnEntries)
         {
             ShouldIncludePredicate = (ref FileSystemEntry e) =>
                 e.IsDirectory || (MusicFiles.IsAudioName(e.FileName) && NameMatches(e.FileName, text)),

@@ -81,8 +81,8 @@ public static class PlayerPart
         move.speedRotate = 110f;
         move.speedCam = 3f;
         move.speedCamStart = 1.6f;
-        // The run camera hangs about 53 units in front of the screen, looking at the plane along +Z.
-        move.distanceCamera = -196f;
+        // The run camera hangs about 47 units in front of the plane, looking at it along +Z.
+        move.distanceCamera = -202f;
         move.distanceBarier = 30f;
         move.timeStopCam = 20f;
         move.minTimeScaleForTargetSpeed = 0.5f;

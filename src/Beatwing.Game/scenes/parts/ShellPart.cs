@@ -7,24 +7,29 @@ namespace Beatwing.Game;
 /// The shell objects of the main scene: the <see cref="Game"/> object and the canvas-level shell UI
 /// (main menu, money labels, pause control and menu, restart, rate panel, consent, links, the two
 /// offers and their blocker). Registers <see cref="Game"/>, the game object ("Game"), the canvas
-/// ("Canvas"), the main menu ("MainMenu") and the music browser's place in the pause screen
+/// ("Canvas", the menus' canvas), the main menu ("MainMenu") and the music browser's place in the pause screen
 /// ("PauseMenu") for the other parts.
 /// </summary>
 public static class ShellPart
 {
-    /// <summary>Links the menu opens: the privacy notice and the rate page.</summary>
+    /// <summary>Links the menu opens: the privacy notice and the rate page, both shipped with the game.</summary>
     public static readonly string[] Links =
     [
-        "https://example.com/beatwing/privacy",
-        "https://example.com/beatwing/rate",
+        AppServices.PageLink("privacy.html"),
+        AppServices.PageLink("thanks.html"),
     ];
+
+    /// <summary>The shell's menus lie over the run's screen and under the model menu.</summary>
+    public const int MenuSortOrder = 5;
+
+    /// <summary>The offers and their blocker lie over every other control.</summary>
+    public const int OfferSortOrder = 90;
 
     // Anchors count from the bottom left of the parent, positions upwards.
     static readonly Vector2 Top = new(0.5f, 1f);
     static readonly Vector2 Middle = new(0.5f, 0.5f);
     static readonly Vector2 Bottom = new(0.5f, 0f);
     static readonly Vector2 TopLeft = new(0f, 1f);
-    static readonly Vector2 TopRight = new(1f, 1f);
 
     /// <summary>Creates this subsystem's objects and registers what other parts need.</summary>
     public static void Build(MainSceneContext ctx)
@@ -38,23 +43,27 @@ public static class ShellPart
         game.soundSeconds.Clip = OfferTick.Make();
 
         var canvas = ctx.Scene.Add(new SceneObject("Canvas"));
-        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<Canvas>().SortOrder = MenuSortOrder;
         canvas.AddComponent<UiRect>();
 
         var mainMenu = BuildMainMenu(canvas, game);
+        // Under the pause screen, which covers it while the game is paused.
+        ShellWidgets.Button("PauseButton", canvas, "II", TopLeft, new Vector2(80f, -80f), new Vector2(110f, 110f), game.OnPause);
+        gameObject.AddComponent<PauseKey>().game = game;
         var (pauseScreen, browserPlace) = BuildPauseMenu(canvas, game);
         game.ObjMainMenu = [mainMenu];
         game.OffStart = [mainMenu];
         game.PauseOn = [pauseScreen];
-
-        ShellWidgets.Button("PauseButton", canvas, "II", TopLeft, new Vector2(80f, -80f), new Vector2(110f, 110f), game.OnPause);
 
         var restart = ShellWidgets.Button("RestartButton", canvas, "Restart", Bottom, new Vector2(0f, 200f), new Vector2(420f, 130f), game.Restart, ShellWidgets.AccentFace);
         restart.SceneObject.SetActive(false);
         game.buttonRestart = restart.SceneObject;
 
         game.ratePanel = BuildRatePanel(canvas, game);
-        BuildOffers(canvas, game);
+        var offers = ctx.Scene.Add(new SceneObject("OfferCanvas"));
+        offers.AddComponent<Canvas>().SortOrder = OfferSortOrder;
+        offers.AddComponent<UiRect>();
+        BuildOffers(offers, game);
 
         ctx.Set(game);
         ctx.Set("Game", gameObject);
@@ -66,14 +75,9 @@ public static class ShellPart
     /// <summary>Sets the references to other parts' objects, once every part is built.</summary>
     public static void Wire(MainSceneContext ctx)
     {
-        // The blocker must lie over every other control and under the two offer buttons, whatever the
-        // other parts put on the canvas after the shell.
         var game = ctx.Get<Game>();
         if (game.musicControl == null && ctx.TryGet(out MusicControlManager music)) game.musicControl = music;
         ctx.Scene.Add(game.SceneObject);
-        game.blockTouch?.SetAsLastSibling();
-        game.buttonLife?.SetAsLastSibling();
-        game.buttonCase?.SetAsLastSibling();
     }
 
     static SceneObject BuildMainMenu(SceneObject canvas, Game game)
@@ -81,7 +85,10 @@ public static class ShellPart
         var menu = ShellWidgets.Stretched("MainMenu", canvas);
         ShellWidgets.Label("Title", menu, "BEATWING", Top, new Vector2(0f, -200f), new Vector2(900f, 160f), 110f);
         ShellWidgets.Button("PlayButton", menu, "PLAY", Middle, new Vector2(0f, -40f), new Vector2(480f, 180f), game.StartGame, ShellWidgets.AccentFace);
-        game.moneyText = ShellWidgets.Label("Money", menu, "0", TopRight, new Vector2(-160f, -80f), new Vector2(260f, 90f), 52f);
+        // Beside the pause control: the run's screen keeps the top right for the record.
+        ShellWidgets.Label("MoneyCaption", menu, "MONEY", TopLeft, new Vector2(310f, -50f), new Vector2(260f, 40f), 26f).Align = TextAlign.Left;
+        game.moneyText = ShellWidgets.Label("Money", menu, "0", TopLeft, new Vector2(310f, -95f), new Vector2(260f, 60f), 52f);
+        game.moneyText.Align = TextAlign.Left;
         ShellWidgets.Button("PrivacyLink", menu, "Privacy", Bottom, new Vector2(-200f, 90f), new Vector2(300f, 90f), () => game.OpenUrl(0));
         ShellWidgets.Button("RateLink", menu, "Rate", Bottom, new Vector2(200f, 90f), new Vector2(300f, 90f), () => game.OpenUrl(1));
         return menu;

@@ -83,14 +83,12 @@ public static class PlaneObject
         animation.AddClip(tpStart);
     }
 
-    /// <summary>Sparks flying out in every direction, hot and fading to the sky's colour.</summary>
+    /// <summary>A burst of sparks in every direction, then embers for as long as the plane is down.</summary>
     static void AddExplosion(SceneObject explosion)
     {
         var sparks = explosion.AddComponent<ParticleEffect>();
         sparks.PlayOnAwake = false;
-        sparks.Looping = false;
-        sparks.Duration = 0.1f;
-        sparks.Emission.RateOverTime = 0f;
+        sparks.Emission.RateOverTime = 18f;
         sparks.StartLifetime = 1.1f;
         sparks.StartSpeed = 11f;
         sparks.StartSize = 0.5f;

@@ -81,8 +81,6 @@ public static class TrackScreenshots
 
             if (frame == 2)
             {
-                // Until the rig brings its own camera, look through its first child.
-                if (Camera.Main == null && Move.inctanse?.cam is { } rig) rig.SceneObject.GetChild(0).AddComponent<Camera>();
                 float score = shot == "easy" ? 60f : grade.distance + 40f;
                 plane.Position = new Vector3(0f, score * 10f, plane.Position.Z);
                 game.obst.isSimpleObsatacle = false;

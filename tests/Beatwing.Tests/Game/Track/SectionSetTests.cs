@@ -111,28 +111,50 @@ public sealed class SectionSetTests : IDisposable
         return y >= minY && y <= maxY;
     }
 
-    [Fact]
-    public void EveryStretchOfEverySectionLeavesTheStandingObstaclesAGapThePlaneFitsThrough()
+    /// <summary>The stretches of X, at <paramref name="y"/>, where a plane of half width <paramref name="half"/> clears every standing box.</summary>
+    static List<(float from, float to)> FreeAt(List<BoxCollider> standing, Transform section, float y, float half)
     {
-        const float planeWidth = 2.4f, margin = 3f;
+        var blocked = new List<(float from, float to)>();
+        foreach (var box in standing)
+            if (Blocks(box, section, y, out var from, out var to)) blocked.Add((from - half, to + half));
+        blocked.Sort();
+        var free = new List<(float from, float to)>();
+        float at = -SectionKit.HalfWidth + half;
+        foreach (var (from, to) in blocked)
+        {
+            if (from > at) free.Add((at, MathF.Min(from, SectionKit.HalfWidth - half)));
+            at = MathF.Max(at, to);
+        }
+        if (at < SectionKit.HalfWidth - half) free.Add((at, SectionKit.HalfWidth - half));
+        return free;
+    }
+
+    /// <summary>
+    /// Flies every section on paper: from anywhere across its entry, the plane may drift sideways by at
+    /// most as much as it moves forward (a 45° heading) and must keep clear of the standing obstacles by a
+    /// unit on each side. Some line must reach the far end. Moving obstacles are a matter of timing and are
+    /// left out.
+    /// </summary>
+    [Fact]
+    public void EverySectionHasALineThroughItsStandingObstaclesAtAModestHeading()
+    {
+        const float half = 1.2f + 1f, step = 0.5f, drift = step;
         foreach (var (set, template) in AllSections(obstacles))
         {
             var root = template.Build();
             var standing = root.GetComponentsInChildren<BoxCollider>().Where(b => !b.IsTrigger && !Moves(b.SceneObject)).ToList();
-            for (float y = -SectionKit.HalfLength; y <= SectionKit.HalfLength; y += 0.5f)
+            var reach = FreeAt(standing, root.Transform, -SectionKit.HalfLength, half);
+            for (float y = -SectionKit.HalfLength + step; y <= SectionKit.HalfLength && reach.Count > 0; y += step)
             {
-                var blocked = new List<(float from, float to)>();
-                foreach (var box in standing)
-                    if (Blocks(box, root.Transform, y, out var from, out var to)) blocked.Add((from, to));
-                blocked.Sort();
-                float widest = 0f, free = -SectionKit.HalfWidth;
-                foreach (var (from, to) in blocked)
-                {
-                    widest = MathF.Max(widest, MathF.Min(from, SectionKit.HalfWidth) - free);
-                    free = MathF.Max(free, to);
-                }
-                widest = MathF.Max(widest, SectionKit.HalfWidth - free);
-                Assert.True(widest >= planeWidth + margin, $"{set} {root.Name}: at {y} the widest gap is {widest}");
+                var next = new List<(float from, float to)>();
+                foreach (var (from, to) in FreeAt(standing, root.Transform, y, half))
+                    foreach (var (rFrom, rTo) in reach)
+                    {
+                        float a = MathF.Max(from, rFrom - drift), b = MathF.Min(to, rTo + drift);
+                        if (a <= b) next.Add((a, b));
+                    }
+                reach = next;
+                Assert.True(reach.Count > 0, $"{set} {root.Name}: no line gets past {y}");
             }
         }
     }

@@ -74,7 +74,7 @@ public static class TrackFrameBench
             bool inHard = hardNames.Contains(SectionUnder(obstacles, plane.Position.Y));
             float before = obstacles.tempDistance;
             int countBefore = obstacles.obstacles.Count;
-            int rootsBefore = host.Scene!.Roots.Count;
+            int objectsBefore = host.Scene!.CountObjects();
             int scoreBefore = Score.scoreInt;
             int moneyBefore = TheGame.sv.money;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -83,7 +83,7 @@ public static class TrackFrameBench
             long ticks = Stopwatch.GetTimestamp() - start;
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             bool changed = obstacles.tempDistance != before || obstacles.obstacles.Count != countBefore;
-            bool spawned = host.Scene.Roots.Count != rootsBefore;
+            bool spawned = host.Scene.CountObjects() != objectsBefore;
             bool collected = TheGame.sv.money != moneyBefore;
             if (changed) { changeFrames++; changeBytes += bytes; }
             else if (spawned) { spawnFrames++; spawnBytes += bytes; }

@@ -31,7 +31,9 @@ public static class CasesPart
         game.priceShop = ShopPanel.Prices();
 
         var shop = ShopPanel.Build(canvas, game.Buy);
-        shop.Panel.AddComponent<CoinsLabel>().label = shop.Coins;
+        var coins = shop.Panel.AddComponent<CoinsLabel>();
+        coins.label = shop.Coins;
+        coins.buyButtons = shop.Buy;
         var cases = InventoryPanel.Build(canvas, inventory, () => shop.Panel.SetActive(true));
         // The shop opens from the inventory too and must lie over it.
         shop.Panel.SetAsLastSibling();

@@ -109,7 +109,9 @@ public class InventoryTests
 
         scene.MenuButton("Shop Button").Click();
         Assert.Equal((price + moneyBesidesPrice).ToString(), scene.BuyButtonCoins());
+        Assert.Equal(bought, scene.BuyButton(item).Interactable);
         scene.BuyButton(item).Click();
+        if (!bought) scene.Game.Buy(item);
 
         Assert.Equal(bought ? 0 : price - 1, CaseScene.Sv.money);
         Assert.Equal(bought ? 1 : 0, CaseScene.Sv.countModelCase);

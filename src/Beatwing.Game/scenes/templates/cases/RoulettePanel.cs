@@ -46,13 +46,19 @@ public static class RoulettePanel
         var marker = CaseUi.Picture(window, "Mid", null, new Color(1f, 0f, 0f, 1f), Anchor.Center, Vector2.Zero, new Vector2(8f, WindowHeight - 10f)).SceneObject;
         CaseUi.Picture(marker, "Tip", Sprite.Triangle, new Color(1f, 0f, 0f, 1f), Anchor.Bottom, Vector2.Zero, new Vector2(44f, 30f));
 
+        // A gold ring that lights up round the window when the prize is picked.
+        // The window clips what it holds, so the ring is drawn just inside its edge.
         var flash = CaseUi.Screen(window, "Flash");
-        var glow = flash.AddComponent<Image>();
-        glow.Sprite = Sprite.Rounded;
-        glow.Color = Palette.Gold.WithAlpha(0f);
-        glow.RaycastTarget = false;
-        flash.AddComponent<Animation>().AddClip(new AnimationClip("Prize Flash", 0.6f)
-            .Color("", (0f, Palette.Gold.WithAlpha(0.45f)), (0.6f, Palette.Gold.WithAlpha(0f))), makeDefault: true);
+        flash.GetComponent<UiRect>()!.SizeDelta = new Vector2(-24f, -24f);
+        var ring = flash.AddComponent<Image>();
+        ring.Sprite = Sprite.Rounded;
+        ring.Color = Color.Clear;
+        ring.RaycastTarget = false;
+        var glow = flash.AddComponent<Outline>();
+        glow.EffectColor = Palette.Gold.WithAlpha(0f);
+        glow.Thickness = 10f;
+        flash.AddComponent<Animation>().AddClip(new AnimationClip("Prize Flash", 0.8f)
+            .Float("", SetGlow, (0f, 1f), (0.8f, 0f)), makeDefault: true);
 
         animation.AddClip(new AnimationClip(OpenClip, 0.35f)
             .Active(openButton.Name, (0f, false))
@@ -60,5 +66,10 @@ public static class RoulettePanel
 
         panel.SetActive(false);
         return new Parts(panel, strip, row, marker, animation);
+    }
+
+    static void SetGlow(SceneObject flash, float strength)
+    {
+        if (flash.GetComponent<Outline>() is { } glow) glow.EffectColor = Palette.Gold.WithAlpha(strength);
     }
 }

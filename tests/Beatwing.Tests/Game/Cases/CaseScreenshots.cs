@@ -96,14 +96,14 @@ public class CaseScreenshots
         switch (name)
         {
             case "inventory":
-                canvas.FindChild("Inventory")!.SetActive(true);
+                canvas.Find("MainMenu/Cases Button")!.GetComponent<Button>()!.Click();
                 break;
             case "shop":
-                canvas.FindChild("Shop")!.SetActive(true);
+                canvas.Find("MainMenu/Shop Button")!.GetComponent<Button>()!.Click();
                 break;
             case "roulette-spin":
             case "roulette-prize":
-                canvas.FindChild("Inventory")!.SetActive(true);
+                canvas.Find("MainMenu/Cases Button")!.GetComponent<Button>()!.Click();
                 CaseInventory.instance!.ClickOpenCase(false);
                 break;
             case "roulette-models":

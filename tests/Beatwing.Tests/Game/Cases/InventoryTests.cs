@@ -121,6 +121,28 @@ public class InventoryTests
     }
 
     [Fact]
+    public void TheCaseScreensStandInForTheMainMenuUntilTheLastOneCloses()
+    {
+        using var scene = new CaseScene();
+        scene.MenuButton("Cases Button").Click();
+        Assert.False(scene.MainMenu.ActiveSelf);
+        scene.InventoryPanel.FindChild("Shop")!.GetComponent<Button>()!.Click();
+        Assert.True(scene.ShopPanel.ActiveSelf);
+
+        scene.ShopPanel.FindChild("Back")!.GetComponent<Button>()!.Click();
+        Assert.False(scene.ShopPanel.ActiveSelf);
+        Assert.False(scene.MainMenu.ActiveSelf);
+        scene.InventoryPanel.FindChild("Back")!.GetComponent<Button>()!.Click();
+        Assert.False(scene.InventoryPanel.ActiveSelf);
+        Assert.True(scene.MainMenu.ActiveSelf);
+
+        scene.MenuButton("Shop Button").Click();
+        Assert.False(scene.MainMenu.ActiveSelf);
+        scene.ShopPanel.FindChild("Back")!.GetComponent<Button>()!.Click();
+        Assert.True(scene.MainMenu.ActiveSelf);
+    }
+
+    [Fact]
     public void ShopItemsDifferOnlyInTheirRisingPrices()
     {
         using var scene = new CaseScene();

@@ -27,7 +27,7 @@ public static class ShopPanel
         return prices;
     }
 
-    public static Parts Build(SceneObject canvas, Action<int> buy)
+    public static Parts Build(SceneObject canvas, Action<int> buy, Action close)
     {
         var panel = CaseUi.Screen(canvas, "Shop", CaseUi.ScreenShade);
         CaseUi.Label(panel, "Title", "CASE SHOP", 84f, Anchor.Top, new Vector2(0f, -130f), new Vector2(1000f, 110f), Palette.Paper);
@@ -44,7 +44,11 @@ public static class ShopPanel
             buttons[i] = Item(panel, Items[i].Name, Items[i].Price, accents[i % accents.Length], new Vector2(x, 40f), () => buy(index));
         }
         CaseUi.Label(panel, "Note", "Each item holds one model case with a random plane", 32f, Anchor.Bottom, new Vector2(0f, 225f), new Vector2(1400f, 44f), Palette.Mist);
-        var back = CaseUi.Button(panel, "Back", "BACK", Anchor.Bottom, new Vector2(0f, 110f), new Vector2(380f, 120f), Palette.NeonCyan, () => panel.SetActive(false));
+        var back = CaseUi.Button(panel, "Back", "BACK", Anchor.Bottom, new Vector2(0f, 110f), new Vector2(380f, 120f), Palette.NeonCyan, () =>
+        {
+            panel.SetActive(false);
+            close();
+        });
 
         panel.SetActive(false);
         return new Parts(panel, coins, buttons, back);

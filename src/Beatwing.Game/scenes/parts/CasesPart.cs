@@ -50,6 +50,7 @@ public static class CasesPart
 
         var panel = RoulettePanel.Build(canvas, CellsCount, roulette.Open_Case);
         Tune(roulette, panel, ctx.Get<Template[]>("planeModels"));
+        panel.Hint.roulette = roulette;
         roulette.audio = Sound(gameObject, CaseSounds.Tick(), 0.7f);
         roulette.audioSelected = Sound(gameObject, CaseSounds.Prize(), 0.8f);
 

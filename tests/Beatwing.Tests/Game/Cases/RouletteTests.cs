@@ -91,6 +91,30 @@ public class RouletteTests
     }
 
     [Fact]
+    public void TheLineUnderTheRouletteSaysWhatThePrizeWasUntilThePanelShowsAgain()
+    {
+        using var scene = new CaseScene(r => r.countModelCase = 1);
+        var roulette = scene.Roulette;
+        roulette.cells_Model_Case = [roulette.cells_Model_Case[2]];
+        roulette.cells_Model_Case_Shance = [0f];
+        var hint = scene.CasePanel.FindChild("Hint")!.GetComponent<Text>()!;
+
+        scene.Inventory.ClickOpenCase(true);
+        scene.Host.Frame();
+        roulette.Open_Case();
+        scene.Host.Frame();
+        Assert.Equal(PrizeHint.Waiting, hint.Value);
+        Assert.True(scene.Host.RunUntil(() => roulette.isAnimSelectedCell, 60 * 20));
+        scene.Host.Frame();
+        Assert.Equal("New plane: TWIN BOOM!", hint.Value);
+        Assert.True(CaseScene.Sv.openModels![3]);
+
+        scene.Host.RunSeconds(3f);
+        scene.Game.ShowOpenCase(true);
+        Assert.Equal(PrizeHint.Waiting, hint.Value);
+    }
+
+    [Fact]
     public void AModelCellWithAnUnknownNameGivesNothingButTheCaseIsStillTaken()
     {
         using var scene = new CaseScene(r => r.countModelCase = 1);

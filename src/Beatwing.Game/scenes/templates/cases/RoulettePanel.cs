@@ -17,7 +17,7 @@ public static class RoulettePanel
     /// <summary>Where the strip rests: the fourth cell sits centred under the marker.</summary>
     public const float StartX = WindowWidth / 2f - 3f * OpenCase.CellPitch - CaseCells.Size / 2f;
 
-    public sealed record Parts(SceneObject Panel, SceneObject Strip, HorizontalLayoutGroup Row, SceneObject Marker, Animation Animation);
+    public sealed record Parts(SceneObject Panel, SceneObject Strip, HorizontalLayoutGroup Row, SceneObject Marker, Animation Animation, PrizeHint Hint);
 
     public static Parts Build(SceneObject canvas, int cellsCount, Action open)
     {
@@ -31,7 +31,9 @@ public static class RoulettePanel
         // An empty list: only its clipping is wanted, so cells beyond the window's edges are not drawn.
         window.AddComponent<ScrollList>();
 
-        CaseUi.Label(panel, "Hint", "Every cell is a prize. Where will it stop?", 36f, Anchor.Center, new Vector2(0f, -170f), new Vector2(1200f, 50f), Palette.Mist);
+        var hint = CaseUi.Label(panel, "Hint", PrizeHint.Waiting, 40f, Anchor.Center, new Vector2(0f, -170f), new Vector2(1400f, 56f), Palette.Paper);
+        var prizeHint = panel.AddComponent<PrizeHint>();
+        prizeHint.hint = hint;
 
         var openButton = CaseUi.Button(panel, "Open Button", "OPEN", Anchor.Bottom, new Vector2(0f, 150f), new Vector2(460f, 150f), Palette.Gold, open, filled: true);
 
@@ -65,7 +67,7 @@ public static class RoulettePanel
             .Scale(window.Name, (0f, new Vector3(1.04f, 1.04f, 1f)), (0.35f, Vector3.One)), makeDefault: true);
 
         panel.SetActive(false);
-        return new Parts(panel, strip, row, marker, animation);
+        return new Parts(panel, strip, row, marker, animation, prizeHint);
     }
 
     static void SetGlow(SceneObject flash, float strength)

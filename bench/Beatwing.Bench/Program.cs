@@ -23,6 +23,8 @@ public static class Program
                 return Music.MusicSearchBench.Run();
             case "track":
                 return TrackFrameBench.Run(BenchOptions.Parse(rest));
+            case "case-screenshot":
+                return rest.Length < 2 ? Usage("case-screenshot NAME OUT_DIR") : CaseScreenshots.Run(rest[0], rest[1]);
             case "soak":
                 return TrackSoak.Run();
             case "track-screenshot":
@@ -32,7 +34,7 @@ public static class Program
                     : TrackScreenshots.Run(rest[0], rest[1], rest.Length > 2 ? rest[2] : null,
                         rest.Length > 3 ? float.Parse(rest[3], System.Globalization.CultureInfo.InvariantCulture) : 90f);
             default:
-                Console.Error.WriteLine($"unknown benchmark \"{which}\"; known: engine, analysis, audio, music-search, track, soak, track-screenshot");
+                Console.Error.WriteLine($"unknown benchmark \"{which}\"; known: engine, analysis, audio, music-search, track, soak, track-screenshot, case-screenshot");
                 return 2;
         }
     }

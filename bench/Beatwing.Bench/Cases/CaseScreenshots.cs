@@ -4,27 +4,23 @@ using Beatwing.Desktop.Window;
 using Beatwing.Game;
 using Beatwing.Platform;
 
-namespace Beatwing.Tests.Cases;
+namespace Beatwing.Bench;
 
 /// <summary>
 /// Pictures of the case screens and the colour editor for docs/screenshots, taken in a real window:
-/// <c>CASE_SHOTS=shop xvfb-run -s "-screen 0 1280x720x24" dotnet test --filter CaseScreenshots</c>.
-/// Without the variable nothing runs.
+/// <c>xvfb-run -s "-screen 0 1280x720x24" dotnet run --project bench/Beatwing.Bench -- case-screenshot shop docs/screenshots</c>.
 /// </summary>
-public class CaseScreenshots
+public static class CaseScreenshots
 {
-    [Theory]
-    [InlineData("menu")]
-    [InlineData("inventory")]
-    [InlineData("shop")]
-    [InlineData("roulette-spin")]
-    [InlineData("roulette-prize")]
-    [InlineData("roulette-models")]
-    [InlineData("colour")]
-    public void Shot(string name)
+    public static readonly string[] Names = ["menu", "inventory", "shop", "roulette-spin", "roulette-prize", "roulette-models", "colour"];
+
+    public static int Run(string name, string folder)
     {
-        if (Environment.GetEnvironmentVariable("CASE_SHOTS") != name) return;
-        string folder = Environment.GetEnvironmentVariable("CASE_SHOTS_DIR") ?? "/tmp/case-shots";
+        if (Array.IndexOf(Names, name) < 0)
+        {
+            Console.Error.WriteLine($"unknown picture \"{name}\"; known: {string.Join(", ", Names)}");
+            return 2;
+        }
         Directory.CreateDirectory(folder);
         string path = Path.Combine(folder, $"cases-{name}.png");
 
@@ -77,8 +73,10 @@ public class CaseScreenshots
         };
         try
         {
-            Assert.Equal(0, window.Run());
-            Assert.True(File.Exists(path));
+            int code = window.Run();
+            if (code != 0 || !File.Exists(path)) return 1;
+            Console.WriteLine($"wrote {path}");
+            return 0;
         }
         finally
         {

@@ -10,16 +10,38 @@ public static class Program
     public static int Main(string[] args)
     {
         string which = args.Length > 0 ? args[0] : "engine";
-        var options = BenchOptions.Parse(args.Skip(1).ToArray());
+        var rest = args.Skip(1).ToArray();
         switch (which)
         {
             case "engine":
-                return EngineFrameBench.Run(options);
+                return EngineFrameBench.Run(BenchOptions.Parse(rest));
             case "analysis":
-                return AnalysisBench.Run(options);
+                return AnalysisBench.Run(BenchOptions.Parse(rest));
+            case "audio":
+                return AudioBench.Run(rest);
+            case "music-search":
+                return Music.MusicSearchBench.Run();
+            case "track":
+                return TrackFrameBench.Run(BenchOptions.Parse(rest));
+            case "case-screenshot":
+                return rest.Length < 2 ? Usage("case-screenshot NAME OUT_DIR") : CaseScreenshots.Run(rest[0], rest[1]);
+            case "soak":
+                return TrackSoak.Run();
+            case "track-screenshot":
+                // track-screenshot OUT_DIR easy|hard|heart [SECTION] [INTO]: run under a display
+                return rest.Length < 2
+                    ? Usage("track-screenshot OUT_DIR easy|hard|heart [SECTION] [INTO]")
+                    : TrackScreenshots.Run(rest[0], rest[1], rest.Length > 2 ? rest[2] : null,
+                        rest.Length > 3 ? float.Parse(rest[3], System.Globalization.CultureInfo.InvariantCulture) : 90f);
             default:
-                Console.Error.WriteLine($"unknown benchmark \"{which}\"; known: engine, analysis");
+                Console.Error.WriteLine($"unknown benchmark \"{which}\"; known: engine, analysis, audio, music-search, track, soak, track-screenshot, case-screenshot");
                 return 2;
         }
+    }
+
+    static int Usage(string line)
+    {
+        Console.Error.WriteLine("usage: " + line);
+        return 2;
     }
 }

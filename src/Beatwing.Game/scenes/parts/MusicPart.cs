@@ -67,9 +67,9 @@ public static class MusicPart
         var screen = ctx.Get<MusicBrowserTemplate>();
         try
         {
+            // The pause menu keeps a place for the browser; the screen fills it.
             screen.Root.SetParent(ctx.Get<SceneObject>(PauseMenuKey));
-            // Between the pause menu's title and its controls.
-            MusicUi.Stretch(screen.Root.GetComponent<UiRect>()!, 120f, 330f, 120f, 190f);
+            MusicUi.Stretch(screen.Root.GetComponent<UiRect>()!, 40f, 40f, 20f, 20f);
         }
         catch (InvalidOperationException)
         {

@@ -12,11 +12,11 @@ namespace Beatwing.Game;
 /// </summary>
 public static class ShellPart
 {
-    /// <summary>Links the menu opens: the privacy notice and the rate page.</summary>
+    /// <summary>Links the menu opens: the privacy notice and the rate page, both shipped with the game.</summary>
     public static readonly string[] Links =
     [
-        "https://example.com/beatwing/privacy",
-        "https://example.com/beatwing/rate",
+        AppServices.PageLink("privacy.html"),
+        AppServices.PageLink("thanks.html"),
     ];
 
     /// <summary>The shell's menus lie over the run's screen and under the model menu.</summary>

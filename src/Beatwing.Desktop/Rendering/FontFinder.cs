@@ -66,7 +66,8 @@ internal static class FontFinder
         Range(0x20, 0x7E);     // Basic Latin
         Range(0xA0, 0x24F);    // Latin-1, Latin Extended-A and -B
         Range(0x370, 0x3FF);   // Greek
-        Range(0x400, 0x52F);   // Cyrillic and its supplement
+        Range(0x400, 0x482);   // Cyrillic (its combining marks left out)
+        Range(0x48A, 0x52F);   // ...and its supplement
         Range(0x1E00, 0x1EFF); // Latin Extended Additional
         Range(0x2010, 0x2027); // dashes, quotes, bullet, ellipsis
         Range(0x2030, 0x203A);

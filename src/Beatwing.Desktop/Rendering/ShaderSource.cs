@@ -1,7 +1,8 @@
 namespace Beatwing.Desktop.Rendering;
 
 /// <summary>
-/// The world shader: directional and ambient light, a rim glow for the neon look, and distance fog.
+/// The world shader: directional and ambient light, a glow on faces seen edge-on (the neon rim), and
+/// distance fog.
 /// Lighting is worked out per vertex: the meshes are low-poly with flat faces, so per-pixel lighting
 /// would look the same and cost far more on a software rasteriser. The distance to the eye is
 /// interpolated and linear fog worked out from it per pixel, so a long floor of few vertices still
@@ -14,38 +15,35 @@ internal static class ShaderSource
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         uniform mat4 mvp;
-        uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;   // the way the light travels
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
-        uniform vec3 viewPosition;
+        uniform vec3 viewForward;      // the way the camera looks
+        uniform vec4 fogParams;        // start, end, density, mode (0 off, 1 linear, 2 exponential)
         uniform int shading;           // 0 lit, 1 unlit, 2 additive
         out vec4 shadedColor;
         out float eyeDistance;
         out float vertexFog;
-        uniform vec4 fogParams;        // start, end, density, mode (0 off, 1 linear, 2 exponential)
 
         void main()
         {
-            vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // Depth along the view is close enough to the distance for fog, and comes for free.
+            float dist = gl_Position.w;
             vec3 base = colDiffuse.rgb;
             vec3 color = base;
-            vec3 toEye = viewPosition - world;
-            float dist = length(toEye);
             if (shading == 0)
             {
-                vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+                vec3 n = normalize(mat3(matNormal) * vertexNormal);
                 float diffuse = max(dot(n, -lightDirection), 0.0);
-                float facing = max(dot(n, toEye / max(dist, 0.0001)), 0.0);
-                float rim = (1.0 - facing) * (1.0 - facing) * (1.0 - facing);
-                color = base * (ambientColor + lightColor * diffuse) + base * rim * 0.45;
+                float edge = 1.0 - abs(dot(n, viewForward));
+                color = base * (ambientColor + lightColor * diffuse) + base * (edge * edge * edge * 0.45);
             }
             shadedColor = vec4(color, colDiffuse.a);
             eyeDistance = dist;
             vertexFog = fogParams.w > 1.5 ? 1.0 - exp(-fogParams.z * dist) : 0.0;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 

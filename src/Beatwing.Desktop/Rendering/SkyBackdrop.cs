@@ -5,12 +5,15 @@ namespace Beatwing.Desktop.Rendering;
 
 /// <summary>
 /// The sky as a screen-filling backdrop just inside the far clip, drawn after the solid world so the
-/// depth test skips every pixel the world already covers: dark overhead, a glowing band at the horizon
-/// line (the middle of the view), dark again below.
+/// depth test skips every pixel the world already covers. The screen is cleared to the dark sky colour;
+/// this adds the glowing band along the horizon line (the middle of the view).
 /// </summary>
 internal static class SkyBackdrop
 {
     const int Quads = 0x0007;
+
+    /// <summary>How far the horizon glow reaches up and down, as a share of half the view's height.</summary>
+    const float GlowHalfHeight = 0.45f;
 
     public static void Draw(Camera3D cam, float aspect, float farClip, Platform.Color sky)
     {
@@ -27,10 +30,10 @@ internal static class SkyBackdrop
 
         Rlgl.SetTexture(0);
         Rlgl.Begin(Quads);
-        Band(centre + up * halfH, centre + up * (halfH * 0.5f), r, zenith, zenith);
-        Band(centre + up * (halfH * 0.5f), centre, r, zenith, horizon);
-        Band(centre, centre - up * (halfH * 0.5f), r, horizon, zenith);
-        Band(centre - up * (halfH * 0.5f), centre - up * halfH, r, zenith, zenith);
+        // Above and below the glow the sky is the clear colour already: only the band is drawn.
+        var band = up * (halfH * GlowHalfHeight);
+        Band(centre + band, centre, r, zenith, horizon);
+        Band(centre, centre - band, r, horizon, zenith);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
     }

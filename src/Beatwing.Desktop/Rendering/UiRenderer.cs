@@ -20,6 +20,8 @@ internal sealed class UiRenderer : IDisposable
     readonly Engine engine;
     readonly UiSystem ui;
     readonly TextCache texts = new();
+    readonly WrappedTextCache wrapped = new();
+    Func<string, float, Vector2>? measureText;
     readonly Dictionary<Sprite, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
     readonly RectangleF[] clipStack = new RectangleF[32];
     readonly bool ownsFont;
@@ -97,7 +99,10 @@ internal sealed class UiRenderer : IDisposable
         }
         if (Enabled(o.GetComponent<Slider>()) is { } slider) DrawSlider(slider, screen);
         if (Enabled(o.GetComponent<InputField>()) is { } field) DrawField(field, screen, outline);
-        if (text != null && text.Value.Length > 0) DrawText(text.Value, text.FontSize * scale, text.Color, text.Align, screen, image == null ? outline : null);
+        if (text == null || text.Value.Length == 0) return;
+        var labelOutline = image == null ? outline : null;
+        if (text.Wrap) DrawWrapped(text.Value, text.FontSize * scale, text.Color, text.Align, screen, labelOutline);
+        else DrawText(text.Value, text.FontSize * scale, text.Color, text.Align, screen, labelOutline);
     }
 
     static T? Enabled<T>(T? c) where T : Component => c is { Enabled: true } ? c : null;
@@ -220,6 +225,17 @@ internal sealed class UiRenderer : IDisposable
     }
 
     static float Spacing(float size) => size * 0.02f;
+
+    /// <summary>A wrapped label: one line after another, the block centred in its rectangle.</summary>
+    void DrawWrapped(string s, float size, Color color, TextAlign align, Rectangle r, Outline? outline)
+    {
+        if (size <= 0.5f || color.a <= 0f) return;
+        var lines = wrapped.Get(s, size, r.Width, measureText ??= Measure);
+        float lineHeight = size * 1.2f;
+        float top = r.Y + (r.Height - lineHeight * lines.Length) / 2f;
+        for (int i = 0; i < lines.Length; i++)
+            DrawText(lines[i], size, color, align, new Rectangle(r.X, top + i * lineHeight, r.Width, lineHeight), outline);
+    }
 
     unsafe void DrawText(string s, float size, Color color, TextAlign align, Rectangle r, Outline? outline)
     {

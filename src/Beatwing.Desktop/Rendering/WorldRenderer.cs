@@ -16,7 +16,7 @@ internal sealed class WorldRenderer : IDisposable
     readonly GpuMeshes meshes = new();
     readonly Shader shader;
     readonly RMaterial material;
-    readonly int locLightDir, locLightColor, locAmbient, locView, locFogColor, locFogParams, locShading;
+    readonly int locLightDir, locLightColor, locAmbient, locViewForward, locFogColor, locFogParams, locShading;
     readonly List<MeshRenderer> opaque = new();
     readonly List<MeshRenderer> opaqueUnlit = new();
     readonly List<MeshRenderer> blended = new();
@@ -31,13 +31,12 @@ internal sealed class WorldRenderer : IDisposable
         shader = Raylib.LoadShaderFromMemory(ShaderSource.Vertex, ShaderSource.Fragment);
         unsafe
         {
-            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
-            shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(shader, "matNormal");
+                shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(shader, "matNormal");
         }
         locLightDir = Raylib.GetShaderLocation(shader, "lightDirection");
         locLightColor = Raylib.GetShaderLocation(shader, "lightColor");
         locAmbient = Raylib.GetShaderLocation(shader, "ambientColor");
-        locView = Raylib.GetShaderLocation(shader, "viewPosition");
+        locViewForward = Raylib.GetShaderLocation(shader, "viewForward");
         locFogColor = Raylib.GetShaderLocation(shader, "fogColor");
         locFogParams = Raylib.GetShaderLocation(shader, "fogParams");
         locShading = Raylib.GetShaderLocation(shader, "shading");
@@ -75,7 +74,7 @@ internal sealed class WorldRenderer : IDisposable
         float near = Math.Max(0.01f, camera.NearClipPlane);
         float far = Math.Max(near + 0.1f, camera.FarClipPlane);
         Rlgl.SetClipPlanes(near, far);
-        SetSceneUniforms(settings, eye);
+        SetSceneUniforms(settings, t.Forward);
 
         Raylib.BeginMode3D(cam);
         // Solid lit meshes, then solid unlit ones: one shading switch between them.
@@ -92,7 +91,7 @@ internal sealed class WorldRenderer : IDisposable
         DrawnMeshes = opaque.Count + opaqueUnlit.Count + blended.Count;
     }
 
-    void SetSceneUniforms(RenderSettings settings, Vector3 eye)
+    void SetSceneUniforms(RenderSettings settings, Vector3 viewForward)
     {
         var dir = light is { } l ? l.Transform.Forward : RenderSettings.DefaultLightDirection;
         var lightColor = light is { } l2 ? new Vector3(l2.Color.r, l2.Color.g, l2.Color.b) * l2.Intensity : new Vector3(0.9f, 0.85f, 1f);
@@ -102,7 +101,7 @@ internal sealed class WorldRenderer : IDisposable
         Raylib.SetShaderValue(shader, locLightDir, Vector3.Normalize(Handedness.ToGl(dir)), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, locLightColor, lightColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, locAmbient, new Vector3(amb.r, amb.g, amb.b), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locView, Handedness.ToGl(eye), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locViewForward, Vector3.Normalize(Handedness.ToGl(viewForward)), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, locFogColor, new Vector3(fog.r, fog.g, fog.b), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, locFogParams, new Vector4(settings.FogStartDistance, settings.FogEndDistance, settings.FogDensity, mode), ShaderUniformDataType.Vec4);
         shadingSet = -1;

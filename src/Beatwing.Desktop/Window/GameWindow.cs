@@ -111,6 +111,7 @@ internal sealed class GameWindow
         bool away = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
         if (away == appPaused) return;
         appPaused = away;
+        engine.Log.Print(away ? "window in the background: app paused" : "window back: app resumed");
         engine.RaiseAppPaused(away);
     }
 

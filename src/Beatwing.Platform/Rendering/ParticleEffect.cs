@@ -9,13 +9,11 @@ namespace Beatwing.Platform;
 /// </summary>
 public sealed class ParticleEffect : Component
 {
-    static int seedCounter;
-
     Particle[] pool = new Particle[256];
     int count;
     float emitDebt;
     float playTime;
-    uint rng = (uint)Interlocked.Increment(ref seedCounter) * 2654435761u | 1u;
+    uint rng = 0x9E3779B9u;
 
     public ParticleEmission Emission { get; } = new();
 
@@ -81,6 +79,8 @@ public sealed class ParticleEffect : Component
     {
         for (int i = 0; i < particles; i++) Spawn();
     }
+
+    protected internal override void OnCreated() => rng = Engine.RenderSettings.NextParticleSeed();
 
     protected internal override void OnStarted()
     {

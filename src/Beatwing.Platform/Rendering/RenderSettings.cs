@@ -9,6 +9,7 @@ namespace Beatwing.Platform;
 public sealed class RenderSettings
 {
     readonly List<Camera> cameras = new();
+    uint particleSeeds;
 
     public bool Fog { get; set; } = true;
     public FogMode FogMode { get; set; } = FogMode.Linear;
@@ -63,6 +64,9 @@ public sealed class RenderSettings
         sky.SetColor(Material.SkyTint, new Color(0.05f, 0.03f, 0.12f));
         return sky;
     }
+
+    /// <summary>A seed for a new particle effect's own random numbers: different per effect, the same run after run.</summary>
+    internal uint NextParticleSeed() => ++particleSeeds * 2654435761u | 1u;
 
     internal void AddCamera(Camera camera)
     {

@@ -10,6 +10,8 @@ public sealed class Text : Component
     public float FontSize { get; set; } = 32f;
     public Color Color { get; set; } = Color.White;
     public TextAlign Align { get; set; } = TextAlign.Center;
+    /// <summary>Breaks the text into lines at spaces to fit the rectangle's width (the lines are centred as a block).</summary>
+    public bool Wrap { get; set; }
     /// <summary>Whether the label takes pointer presses; labels usually let them through.</summary>
     public bool RaycastTarget { get; set; }
 }

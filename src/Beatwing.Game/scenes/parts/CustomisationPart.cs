@@ -2,7 +2,7 @@ using Beatwing.Platform;
 
 namespace Beatwing.Game;
 
-/// <summary>The plane customisation of the main scene: the model menu (the colour editor joins it here).</summary>
+/// <summary>The plane customisation of the main scene: the model menu and the button that opens it.</summary>
 public static class CustomisationPart
 {
     /// <summary>Creates this subsystem's objects and registers what other parts need.</summary>

@@ -10,11 +10,18 @@ namespace Beatwing.Game;
 /// </summary>
 public static class BadplaneTemplate
 {
-    public const float Speed = 42f;
-    public const float TurnRate = 50f;
+    public const float Speed = 36f;
+    public const float TurnRate = 100f;
+
+    /// <summary>
+    /// Enemy planes come in from behind the camera, a little ahead of the player along the track, so
+    /// they start out diving forward and back down the track towards it.
+    /// </summary>
+    public static readonly Quaternion Entry = Rotations.LookRotation(new Vector3(0f, -0.6f, 0.8f));
 
     public static Template Build(EnemyMaterials materials, Template rocket) => new("Badplane", root =>
     {
+        root.Transform.LocalRotation = Entry;
         var body = root.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;

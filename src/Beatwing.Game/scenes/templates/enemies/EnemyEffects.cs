@@ -52,18 +52,18 @@ public static class EnemyEffects
         var effect = effectObject.GetComponent<ParticleEffect>() ?? effectObject.AddComponent<ParticleEffect>();
         effect.PlayOnAwake = false;
         effect.Looping = true;
-        effect.Emission.RateOverTime = 160f;
+        effect.Emission.RateOverTime = 420f;
         effect.Emission.Enabled = false;
-        effect.StartLifetime = 0.6f;
-        effect.StartSpeed = 14f;
-        effect.StartSize = 0.35f;
+        effect.StartLifetime = 0.9f;
+        effect.StartSpeed = 10f;
+        effect.StartSize = 0.6f;
         effect.StartColor = EnemyMaterials.PortalColor;
         effect.EndColor = EnemyMaterials.PortalEdge.WithAlpha(0f);
         effect.ConeAngle = 70f;
         effect.Radius = 3.5f;
         effect.ForceOverLifetimeEnabled = true;
         effect.ForceOverLifetime = new Vector3(0f, -120f, 0f);
-        effect.MaxParticles = 192;
+        effect.MaxParticles = 512;
         // Streaks leave along the track, ahead of the plane.
         effectObject.Transform.LocalRotation = Rotations.LookRotation(Vector3.UnitY, Vector3.UnitZ);
         return effect;

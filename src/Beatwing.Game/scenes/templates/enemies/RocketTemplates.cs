@@ -11,7 +11,7 @@ namespace Beatwing.Game;
 public static class RocketTemplates
 {
     public const float Speed = 55f;
-    public const float TurnRate = 80f;
+    public const float TurnRate = 140f;
 
     /// <summary>Turns a shape modelled nose along +Y to fly nose along +Z.</summary>
     public static readonly Quaternion NoseForward = Rotations.Euler(90f, 0f, 0f);

@@ -37,8 +37,8 @@ public static class BadplaneTemplate
         renderer.Material = materials.Hull;
 
         var launch = SectionKit.Child(root, "Launch Point", new Vector3(0f, 0f, 3.4f));
-        var explosion = EnemyEffects.Explosion(root, "Explosion", 1.4f, EnemyMaterials.DangerColor);
-        EnemyEffects.Exhaust(root, new Vector3(0f, 0f, -2.2f), 0.6f, EnemyMaterials.FlameColor);
+        var explosion = EnemyEffects.Explosion(root, "Explosion", 1.4f);
+        EnemyEffects.Exhaust(root, new Vector3(0f, 0f, -2.2f), 0.6f, EnemyMaterials.ExhaustColor);
 
         var plane = root.AddComponent<Badplane>();
         plane.speed = Speed;

@@ -7,10 +7,10 @@ namespace Beatwing.Game;
 public static class EnemyEffects
 {
     /// <summary>
-    /// An explosion: an inactive child that bursts once when it is switched on. Hot orange sparks fly
-    /// out in every direction and fade to a dark red.
+    /// An explosion: an inactive child that bursts once when it is switched on. Danger-red sparks fly
+    /// out in every direction and fade to a transparent magenta.
     /// </summary>
-    public static SceneObject Explosion(SceneObject parent, string name, float size, Color color)
+    public static SceneObject Explosion(SceneObject parent, string name, float size)
     {
         var obj = SectionKit.Child(parent, name, Vector3.Zero);
         var effect = obj.AddComponent<ParticleEffect>();
@@ -19,9 +19,9 @@ public static class EnemyEffects
         effect.Emission.RateOverTime = 240f * size;
         effect.StartLifetime = 0.9f;
         effect.StartSpeed = 9f * size;
-        effect.StartSize = 0.45f * size;
-        effect.StartColor = EnemyMaterials.FlameColor;
-        effect.EndColor = color.WithAlpha(0f);
+        effect.StartSize = MathF.Min(0.4f, 0.28f * size);
+        effect.StartColor = Palette.Danger;
+        effect.EndColor = Palette.NeonMagenta.WithAlpha(0f);
         effect.ConeAngle = 180f;
         effect.Radius = 0.4f * size;
         effect.MaxParticles = 128;
@@ -56,9 +56,9 @@ public static class EnemyEffects
         effect.Emission.Enabled = false;
         effect.StartLifetime = 0.9f;
         effect.StartSpeed = 10f;
-        effect.StartSize = 0.6f;
-        effect.StartColor = EnemyMaterials.PortalColor;
-        effect.EndColor = EnemyMaterials.PortalEdge.WithAlpha(0f);
+        effect.StartSize = 0.4f;
+        effect.StartColor = Palette.NeonCyan;
+        effect.EndColor = Palette.NeonMagenta.WithAlpha(0f);
         effect.ConeAngle = 70f;
         effect.Radius = 3.5f;
         effect.ForceOverLifetimeEnabled = true;

@@ -19,9 +19,6 @@ public sealed class EnemyMaterials
     public Material CaseBonus { get; } = new("Case Bonus", Palette.Gold, ShaderKind.Unlit);
     public Material PortalBonus { get; } = new("Portal Bonus", Palette.NeonCyan, ShaderKind.Unlit);
 
-    /// <summary>Sparks and exhaust: a hot orange that fades into the danger red.</summary>
-    public static Color FlameColor => new(1.0f, 0.6f, 0.2f);
-    public static Color DangerColor => Palette.Danger;
-    public static Color PortalColor => Palette.NeonCyan;
-    public static Color PortalEdge => Palette.NeonMagenta;
+    /// <summary>The exhaust of enemy planes and rockets: the danger red, a little hotter.</summary>
+    public static Color ExhaustColor => Color.Lerp(Palette.Danger, Palette.Gold, 0.35f);
 }

@@ -10,15 +10,19 @@ public static class Program
     public static int Main(string[] args)
     {
         string which = args.Length > 0 ? args[0] : "engine";
-        var options = BenchOptions.Parse(args.Skip(1).ToArray());
+        var rest = args.Skip(1).ToArray();
         switch (which)
         {
             case "engine":
-                return EngineFrameBench.Run(options);
+                return EngineFrameBench.Run(BenchOptions.Parse(rest));
             case "analysis":
-                return AnalysisBench.Run(options);
+                return AnalysisBench.Run(BenchOptions.Parse(rest));
+            case "audio":
+                return AudioBench.Run(rest);
+            case "music-search":
+                return Music.MusicSearchBench.Run();
             default:
-                Console.Error.WriteLine($"unknown benchmark \"{which}\"; known: engine, analysis");
+                Console.Error.WriteLine($"unknown benchmark \"{which}\"; known: engine, analysis, audio, music-search");
                 return 2;
         }
     }

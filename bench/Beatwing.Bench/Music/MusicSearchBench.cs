@@ -6,6 +6,7 @@ namespace Beatwing.Bench.Music;
 /// <summary>
 /// The browser's search over a 50,000-file tree against <c>find DIR -name '*text*.*'</c> on the same
 /// tree, both with a warm file cache; the median of several runs each. Target: at most 1.5× find.
+/// Returns 0 when the target is met, 1 when not.
 /// </summary>
 public static class MusicSearchBench
 {
@@ -14,7 +15,9 @@ public static class MusicSearchBench
     const int Runs = 9;
     const string Text = "beat";
 
-    public static void Run()
+    public const double Target = 1.5;
+
+    public static int Run()
     {
         string root = Path.Combine(Path.GetTempPath(), "beatwing-search-bench-" + Guid.NewGuid().ToString("N"));
         try
@@ -24,7 +27,8 @@ public static class MusicSearchBench
             double ours = Median(() => found = MusicSearch.Find(root, Text, static (_, _) => { }).Count);
             double find = Median(() => RunFind(root));
             Console.WriteLine($"music search: {Folders * FilesPerFolder} files in {Folders} folders, {found} found (expected {matching})");
-            Console.WriteLine($"music search: ours {ours:F1} ms, find -name {find:F1} ms, ratio {ours / find:F2}x (target <= 1.5x)");
+            Console.WriteLine($"music search: ours {ours:F1} ms, find -name {find:F1} ms, ratio {ours / find:F2}x (target <= {Target}x)");
+            return found == matching && ours <= Target * find ? 0 : 1;
         }
         finally
         {

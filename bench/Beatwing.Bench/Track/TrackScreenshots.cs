@@ -13,11 +13,13 @@ namespace Beatwing.Bench;
 /// "easy" a run in a first-grade section, "hard" one in the last grade, "heart" the explosion of a heart
 /// loss. The main scene is flown by script: the plane is put up the track at the score that selects the
 /// grade, flies on, and the shot is taken once it is inside a section of that grade.
-/// Usage: <c>TrackScreenshots.Run(outDir, "easy" | "hard" | "heart")</c>.
+/// Usage: <c>TrackScreenshots.Run(outDir, "easy" | "hard" | "heart", sectionName?, into?)</c>; a section name
+/// keeps only that section in the grade, to show a particular one, and the shot is taken about
+/// <c>into</c> units (default 90) past the section's start.
 /// </summary>
 public static class TrackScreenshots
 {
-    public static int Run(string outDir, string shot)
+    public static int Run(string outDir, string shot, string? section = null, float into = 90f)
     {
         string root = Directory.CreateTempSubdirectory("beatwing-track-shots-").FullName;
         try
@@ -29,8 +31,8 @@ public static class TrackScreenshots
             GameScenes.Register(engine);
             TheGame.WriteSave(new SaveData { isFirst = false, record = 40 }, Path.Combine(layout.DataFolder, "Save.json"), engine.Storage.Preferences);
 
-            string file = Path.Combine(outDir, $"run-{shot}.png");
-            var script = new Script(engine, shot);
+            string file = Path.Combine(outDir, section == null ? $"run-{shot}.png" : $"run-{shot}-{section.Replace(' ', '-').ToLowerInvariant()}.png");
+            var script = new Script(engine, shot, section, into);
             var window = new GameWindow(engine, new DesktopOptions());
             FrameRenderer? renderer = null;
             window.Started = r =>
@@ -38,12 +40,15 @@ public static class TrackScreenshots
                 renderer = r;
                 engine.Scenes.LoadNow(GameScenes.MainSceneIndex);
             };
+            bool asked = false;
             window.AfterFrame = _ =>
             {
-                if (script.Step() && renderer != null)
+                // The picture is drawn inside the next frame; quit once it is written.
+                if (asked) engine.RequestQuit();
+                else if (script.Step() && renderer != null)
                 {
                     renderer.ScreenshotPath = file;
-                    engine.RequestQuit();
+                    asked = true;
                 }
             };
             int code = window.Run();
@@ -57,7 +62,7 @@ public static class TrackScreenshots
         }
     }
 
-    sealed class Script(Engine engine, string shot)
+    sealed class Script(Engine engine, string shot, string? section, float into)
     {
         int frame;
         double hitAt = -1;
@@ -76,13 +81,18 @@ public static class TrackScreenshots
 
             if (frame == 2)
             {
+                // Until the rig brings its own camera, look through its first child.
+                if (Camera.Main == null && Move.inctanse?.cam is { } rig) rig.SceneObject.GetChild(0).AddComponent<Camera>();
                 float score = shot == "easy" ? 60f : grade.distance + 40f;
                 plane.Position = new Vector3(0f, score * 10f, plane.Position.Z);
                 game.obst.isSimpleObsatacle = false;
+                if (section != null) grade.obstacels = Array.FindAll(grade.obstacels, t => t.Name == section);
                 game.StartGame();
                 if (shot == "heart") GameOver.heart = 2;
             }
             if (frame < 2) return false;
+            // Xvfb has no window manager to give the window focus, and losing focus opens the pause menu.
+            if (TheGame.pause) game.OffPause();
 
             if (shot != "heart" || hitAt < 0) GameOver.invisible = shot != "heart" || engine.Time.Time < 6.0;
             string under = SectionUnder(game.obst, plane.Position.Y);
@@ -99,9 +109,10 @@ public static class TrackScreenshots
                 }
                 return frame > 4000;
             }
-            if (engine.Time.Time > 5.0 && inGrade && intoSection > 60f && intoSection < 90f)
+            if (engine.Time.Time > 5.0 && inGrade && intoSection > into - 15f && intoSection < into + 15f && CrystalsShown(game.obst, plane.Position.Y))
             {
-                Caption = $"{under} at score {Score.scoreInt}";
+                Caption = $"{under} at score {Score.scoreInt}, {CrystalsLeft(game.obst, plane.Position.Y)} crystals ahead";
+
                 return true;
             }
             return frame > 6000;
@@ -112,6 +123,28 @@ public static class TrackScreenshots
             foreach (var s in obstacles.obstacles)
                 if (y >= s.Position.Y - SectionKit.HalfLength && y < s.Position.Y + SectionKit.HalfLength) return s.SceneObject.Name;
             return "";
+        }
+
+        /// <summary>Whether the section under the plane kept its crystals (every third one has none).</summary>
+        static bool CrystalsShown(Obstacles obstacles, float y)
+        {
+            foreach (var s in obstacles.obstacles)
+                if (y >= s.Position.Y - SectionKit.HalfLength && y < s.Position.Y + SectionKit.HalfLength)
+                    return s.SceneObject.GetChild(s.SceneObject.ChildCount - 1).ActiveSelf;
+            return false;
+        }
+
+        static int CrystalsLeft(Obstacles obstacles, float y, float within = float.MaxValue)
+        {
+            int n = 0;
+            foreach (var s in obstacles.obstacles)
+            {
+                var group = s.SceneObject.GetChild(s.SceneObject.ChildCount - 1);
+                if (!group.ActiveInHierarchy) continue;
+                foreach (var c in group.Children)
+                    if (!c.IsDestroyed && c.Transform.Position.Y > y && c.Transform.Position.Y < y + within) n++;
+            }
+            return n;
         }
 
         static float SectionStart(Obstacles obstacles, float y)

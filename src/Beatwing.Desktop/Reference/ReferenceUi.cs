@@ -58,7 +58,6 @@ internal static class ReferenceUi
         rect.AnchorMax = Vector2.One;
         rect.SizeDelta = new Vector2(-32f, -120f);
         rect.AnchoredPosition = new Vector2(0f, -44f);
-        listObject.AddComponent<Image>().Color = Palette.Ink.WithAlpha(0.4f);
         var list = listObject.AddComponent<ScrollList>();
         list.RowHeight = 84f;
         list.Spacing = 6f;

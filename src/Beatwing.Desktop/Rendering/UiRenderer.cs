@@ -240,9 +240,9 @@ internal sealed class UiRenderer : IDisposable
             {
                 float t = MathF.Max(1f, outline.Thickness * scale);
                 var oc = outline.EffectColor.ToRaylib();
-                for (int dx = -1; dx <= 1; dx++)
-                    for (int dy = -1; dy <= 1; dy++)
-                        if (dx != 0 || dy != 0) Raylib.DrawTextEx(font, sp, pos + new Vector2(dx * t, dy * t), size, Spacing(size), oc);
+                // Four diagonal copies read as an outline at the thicknesses the UI uses.
+                for (int k = 0; k < 4; k++)
+                    Raylib.DrawTextEx(font, sp, pos + new Vector2((k & 1) == 0 ? -t : t, (k & 2) == 0 ? -t : t), size, Spacing(size), oc);
             }
             Raylib.DrawTextEx(font, sp, pos, size, Spacing(size), color.ToRaylib());
         }

@@ -18,6 +18,7 @@ internal sealed class WorldRenderer : IDisposable
     readonly RMaterial material;
     readonly int locLightDir, locLightColor, locAmbient, locView, locFogColor, locFogParams, locShading;
     readonly List<MeshRenderer> opaque = new();
+    readonly List<MeshRenderer> opaqueUnlit = new();
     readonly List<MeshRenderer> blended = new();
     readonly List<ParticleEffect> particles = new();
     readonly List<Trail> trails = new();
@@ -54,7 +55,7 @@ internal sealed class WorldRenderer : IDisposable
         Collect();
 
         var sky = settings.SkyColor(camera?.BackgroundColor ?? new Platform.Color(0.02f, 0.01f, 0.05f));
-        DrawSky(sky, width, height);
+        Raylib.ClearBackground(ColorConvert.Scale(sky, 0.55f).ToRaylib());
         if (camera == null || !camera.IsActiveAndEnabled)
         {
             DrawnMeshes = 0;
@@ -71,29 +72,24 @@ internal sealed class WorldRenderer : IDisposable
             FovY = Math.Clamp(camera.FieldOfView, 1f, 179f),
             Projection = CameraProjection.Perspective,
         };
-        Rlgl.SetClipPlanes(Math.Max(0.01f, camera.NearClipPlane), Math.Max(camera.NearClipPlane + 0.1f, camera.FarClipPlane));
+        float near = Math.Max(0.01f, camera.NearClipPlane);
+        float far = Math.Max(near + 0.1f, camera.FarClipPlane);
+        Rlgl.SetClipPlanes(near, far);
         SetSceneUniforms(settings, eye);
 
         Raylib.BeginMode3D(cam);
+        // Solid lit meshes, then solid unlit ones: one shading switch between them.
         foreach (var r in opaque) DrawMesh(r);
+        foreach (var r in opaqueUnlit) DrawMesh(r);
         Rlgl.DrawRenderBatchActive();
+        SkyBackdrop.Draw(cam, height > 0 ? (float)width / height : 1f, far, sky);
         Rlgl.DisableDepthMask();
         foreach (var r in blended) DrawMesh(r);
         DrawParticlesAndTrails(cam);
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
         Rlgl.SetClipPlanes(0.01, 1000.0);
-        DrawnMeshes = opaque.Count + blended.Count;
-    }
-
-    static void DrawSky(Platform.Color sky, int width, int height)
-    {
-        Raylib.ClearBackground(ColorConvert.Scale(sky, 0.55f).ToRaylib());
-        int half = height / 2;
-        var zenith = ColorConvert.Scale(sky, 0.55f).ToRaylib();
-        var horizon = ColorConvert.Scale(sky, 1.6f).ToRaylib();
-        Raylib.DrawRectangleGradientV(0, 0, width, half, zenith, horizon);
-        Raylib.DrawRectangleGradientV(0, half, width, height - half, horizon, ColorConvert.Scale(sky, 0.4f).ToRaylib());
+        DrawnMeshes = opaque.Count + opaqueUnlit.Count + blended.Count;
     }
 
     void SetSceneUniforms(RenderSettings settings, Vector3 eye)
@@ -153,6 +149,7 @@ internal sealed class WorldRenderer : IDisposable
     void Collect()
     {
         opaque.Clear();
+        opaqueUnlit.Clear();
         blended.Clear();
         particles.Clear();
         trails.Clear();
@@ -176,6 +173,7 @@ internal sealed class WorldRenderer : IDisposable
                 case MeshRenderer r:
                     var m = r.Material;
                     if (m != null && (m.Shader == ShaderKind.Additive || m.Color.a < 0.999f)) blended.Add(r);
+                    else if (m?.Shader == ShaderKind.Unlit) opaqueUnlit.Add(r);
                     else if (m == null || m.Shader != ShaderKind.Sky) opaque.Add(r);
                     break;
                 case ParticleEffect p when p.ParticleCount > 0: particles.Add(p); break;

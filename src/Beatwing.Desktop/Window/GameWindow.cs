@@ -16,6 +16,7 @@ internal sealed class GameWindow
     public const int StartWidth = 1280;
     public const int StartHeight = 720;
     public const string Title = "Beatwing";
+    public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
 
     readonly Engine engine;
     readonly DesktopOptions options;
@@ -41,7 +42,7 @@ internal sealed class GameWindow
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(WindowFlags);
         Raylib.InitWindow(StartWidth, StartHeight, Title);
         if (!Raylib.IsWindowReady())
         {

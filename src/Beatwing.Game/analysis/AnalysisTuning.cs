@@ -29,6 +29,19 @@ public static class AnalysisTuning
     /// <summary>Above this game speed the gap is not applied.</summary>
     public const float SimpleIntervalBypassSpeed = 1.6f;
 
+    /// <summary>The sky follows the kick: bands 1 and 2 (sub-band index 0 means bands 0 and 1; 0 never reports on our kicks).</summary>
+    public const int KickBand = 1;
+
+    /// <summary>Colours flash only while the music runs the game at 1.0 or faster: loud music flashes, quiet music does not.</summary>
+    public const float FlashAboveSpeed = 0.9f;
+
+    /// <summary>How bright the sky's flash is against the beat colours, and how fast it fades (per game second).</summary>
+    public const float SkyFlashStrength = 0.35f;
+    public const float SkyFadeRate = 3f;
+
+    /// <summary>How fast the glowing edges and the score ease back to their colour after a flash.</summary>
+    public const float EdgeFadeRate = 4f;
+
     /// <summary>
     /// Loudness ceilings and the game speed up to each, quietest first. Measured with the track analysis
     /// tool (--analyze) over bins 0–255 (0–6 kHz) with the rectangular window: the built-in loop, a sparse

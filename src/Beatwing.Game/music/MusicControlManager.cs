@@ -57,6 +57,14 @@ public sealed class MusicControlManager : Component
         }
         catch (Exception)
         {
+            if (Directory.Exists(sv.nowPath))
+            {
+                // Still the default music folder, and no MP3 in it: the player has not chosen a track
+                // yet. The built-in track plays, without an import that could only fail.
+                Log.Print("ВЫПОЛНЯЕТЬСЯЯЯЯ");
+                sv.doWeHaveMusic = false;
+                return;
+            }
             try
             {
                 StartRoutine(MusicLoader.Import(sv.nowPath, false));

@@ -72,9 +72,12 @@ public sealed partial class MusicLoader : Component
     /// <summary>The disk menu for the storage root, else the folder's listing, remembered as the browser's folder.</summary>
     public void Show(string path)
     {
-        if (path == StorageFolders.StorageRoot) CreateDiskMenu();
+        if (path == StorageRoot) CreateDiskMenu();
         else ListDirectory(path, true, true, "", false);
     }
+
+    /// <summary>The folder whose listing is the disk menu ("/storage" on a phone).</summary>
+    static string StorageRoot => GameStorage.Layout?.StorageRoot ?? "/storage";
 
     /// <summary>Opens the browser where the player left it.</summary>
     public void Show()
@@ -117,6 +120,7 @@ public sealed partial class MusicLoader : Component
     public void ClearList()
     {
         rows.Clear();
+        if (list != null) list.ScrollOffset = 0f;
         RowsChanged();
     }
 

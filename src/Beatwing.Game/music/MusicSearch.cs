@@ -36,11 +36,11 @@ internal static partial class MusicSearch
         var pending = new Stack<(string Path, string RealPath)>();
 
         // The root is listed first so that its own failure reaches the caller.
-        string rootReal = RealPath(root) ?? Path.GetFullPath(root);
-        visited.Add(rootReal);
         var files = new List<string>();
         var folders = new List<Entry>();
         ListFolder(root, text, files, folders);
+        string rootReal = RealPath(root) ?? Path.GetFullPath(root);
+        visited.Add(rootReal);
         Collect(rootReal, files, folders, results, visited, pending);
 
         while (pending.Count > 0)
@@ -72,7 +72,8 @@ internal static partial class MusicSearch
     static void ListFolder(string folder, string text, List<string> files, List<Entry> folders)
     {
         var listing = new FileSystemEnumerable<Entry>(folder, static (ref FileSystemEntry e) =>
-            new Entry(e.ToFullPath(), e.IsDirectory, (e.Attributes & FileAttributes.ReparsePoint) != 0), OwnEntries)
+            // Only folders are asked whether they are links: that answer costs a file-system call.
+            new Entry(e.ToFullPath(), e.IsDirectory, e.IsDirectory && (e.Attributes & FileAttributes.ReparsePoint) != 0), OwnEntries)
         {
             ShouldIncludePredicate = (ref FileSystemEntry e) =>
                 e.IsDirectory || (MusicFiles.IsAudioName(e.FileName) && NameMatches(e.FileName, text)),

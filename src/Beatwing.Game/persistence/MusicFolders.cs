@@ -25,18 +25,20 @@ internal static class MusicFolders
 
     /// <summary>SD music, SD download, SD root, internal music, internal download, internal root, development.</summary>
     /// <remarks>Without a layout only the bare card entries remain, and nothing qualifies.</remarks>
-    public static string[] Candidates(StorageLayout? layout) => layout == null
-        ? ["/Music", "/Download", "", "", "", "", ""]
-        :
-    [
-        FindSdCardRoot(layout) + "/Music",
-        FindSdCardRoot(layout) + "/Download",
-        FindSdCardRoot(layout),
-        layout.MusicFolder,
-        layout.DownloadFolder,
-        layout.InternalStorage,
-        layout.DevelopmentMusicFolder ?? string.Empty,
-    ];
+    public static string[] Candidates(StorageLayout? layout)
+    {
+        if (layout == null) return ["/Music", "/Download", "", "", "", "", ""];
+        return
+        [
+            FindSdCardRoot(layout) + "/Music",
+            FindSdCardRoot(layout) + "/Download",
+            FindSdCardRoot(layout),
+            layout.MusicFolder,
+            layout.DownloadFolder,
+            layout.InternalStorage,
+            layout.DevelopmentMusicFolder ?? string.Empty,
+        ];
+    }
 
     /// <summary>The first candidate that holds an MP3 file of its own; else the internal storage root.</summary>
     public static string DefaultFolder(string[] candidates, Log? log)

@@ -2,15 +2,24 @@ using Beatwing.Platform;
 
 namespace Beatwing.Game;
 
-/// <summary>Shows the run's own controls and labels once a run has started, and keeps them off the main menu.</summary>
+/// <summary>
+/// Shows the run's own labels once a run has started and keeps them off the main menu; the steering
+/// controls go away again once the run is lost (a wreck cannot be steered).
+/// </summary>
 public sealed class RunHud : Component
 {
     public SceneObject[] runOnly = [];
+    public SceneObject[] controls = [];
 
     protected override void OnFrame()
     {
-        bool show = !Game.inMenu;
-        foreach (var item in runOnly)
+        Show(runOnly, !Game.inMenu);
+        Show(controls, !Game.inMenu && !Game.lose);
+    }
+
+    static void Show(SceneObject[] items, bool show)
+    {
+        foreach (var item in items)
             if (item.ActiveSelf != show) item.SetActive(show);
     }
 }

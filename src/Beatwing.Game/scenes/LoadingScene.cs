@@ -6,9 +6,13 @@ namespace Beatwing.Game;
 /// <summary>Builds the loading scene: the privacy panel and the loader of the main scene.</summary>
 public static class LoadingScene
 {
-    public const string PrivacyText =
-        "Beatwing keeps its progress in a save file on this computer and reads the music folders you " +
-        "choose. Nothing leaves your computer.";
+    /// <summary>The privacy notice, one label per line.</summary>
+    public static readonly string[] PrivacyLines =
+    [
+        "Beatwing keeps your progress in a save file on this computer",
+        "and plays the music files you choose from your own folders.",
+        "Nothing you do in the game leaves your computer.",
+    ];
 
     public static void Build(Scene scene)
     {
@@ -21,9 +25,10 @@ public static class LoadingScene
         ShellWidgets.Label("Title", canvas, "BEATWING", new Vector2(0.5f, 0.82f), Vector2.Zero, new Vector2(900f, 160f), 96f);
 
         var panel = ShellWidgets.Element("PrivacyPanel", canvas, new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(1000f, 600f));
-        panel.AddComponent<Image>().Color = ShellWidgets.PanelShade;
+        panel.AddComponent<Image>().Color = ShellWidgets.DialogFace;
         ShellWidgets.Label("Heading", panel, "Privacy", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(800f, 80f), 56f);
-        ShellWidgets.Label("Body", panel, PrivacyText, new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(900f, 260f), 34f);
+        for (int i = 0; i < PrivacyLines.Length; i++)
+            ShellWidgets.Label("Line" + i, panel, PrivacyLines[i], new Vector2(0.5f, 0.68f), new Vector2(0f, -56f * i), new Vector2(940f, 50f), 34f);
         ShellWidgets.Button("Accept", panel, "Accept", new Vector2(0.3f, 0f), new Vector2(0f, 80f), new Vector2(300f, 100f), loader.LoadMainScene, ShellWidgets.AccentFace);
         ShellWidgets.Button("Decline", panel, "Quit", new Vector2(0.7f, 0f), new Vector2(0f, 80f), new Vector2(300f, 100f), loader.Quit);
         panel.SetActive(false);

@@ -7,6 +7,7 @@ namespace Beatwing.Game;
 internal static class ShellWidgets
 {
     public static readonly Color PanelShade = new(0.05f, 0.06f, 0.12f, 0.85f);
+    public static readonly Color DialogFace = new(0.07f, 0.08f, 0.16f, 1f);
     public static readonly Color ButtonFace = new(0.16f, 0.2f, 0.36f, 1f);
     public static readonly Color AccentFace = new(0.95f, 0.45f, 0.2f, 1f);
     public static readonly Color Ink = new(1f, 1f, 1f, 1f);

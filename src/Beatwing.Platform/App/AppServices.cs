@@ -2,8 +2,8 @@ namespace Beatwing.Platform;
 
 /// <summary>
 /// The app's own operations: opening a link in the system browser and quitting. Only http, https and
-/// mailto links are opened; anything else is refused and logged, so a link from outside can never
-/// start a program or open a local file.
+/// mailto links, and the game's own pages shipped beside the program, are opened; anything else is
+/// refused and logged, so a link can never start a program or open any other local file.
 /// </summary>
 public sealed class AppServices
 {
@@ -34,15 +34,29 @@ public sealed class AppServices
     /// <summary>Asks the program to end. It does not save.</summary>
     public void Quit() => engine.RequestQuit();
 
-    /// <summary>An absolute http or https link with a host, or a mailto link, in its escaped form.</summary>
+    /// <summary>Where the game's own pages lie: the only local files a link may open.</summary>
+    public static string PagesFolder => Path.Combine(AppContext.BaseDirectory, "assets", "pages");
+
+    /// <summary>The link of one of the game's own pages.</summary>
+    public static string PageLink(string fileName) => FileUrl.FromPath(Path.Combine(PagesFolder, fileName));
+
+    /// <summary>An absolute http or https link with a host, a mailto link, or one of the game's own pages, in its escaped form.</summary>
     public static bool TryCheckLink(string? url, out string link)
     {
         link = "";
         if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri)) return false;
         bool web = (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0;
         bool mail = uri.Scheme == Uri.UriSchemeMailto;
-        if (!web && !mail) return false;
+        if (!web && !mail && !IsOwnPage(uri)) return false;
         link = uri.AbsoluteUri;
         return true;
+    }
+
+    static bool IsOwnPage(Uri uri)
+    {
+        if (!uri.IsFile || uri.Host.Length > 0) return false;
+        string path = Path.GetFullPath(uri.LocalPath);
+        string folder = Path.GetFullPath(PagesFolder) + Path.DirectorySeparatorChar;
+        return path.StartsWith(folder, StringComparison.Ordinal) && File.Exists(path);
     }
 }

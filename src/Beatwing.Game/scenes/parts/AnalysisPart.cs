@@ -22,8 +22,80 @@ public static class AnalysisPart
     public static void Wire(MainSceneContext ctx)
     {
         var source = ctx.Get<MusicControlManager>().audioSourceInGame;
-        ctx.Get<SubbandBeatDetection>().audioSource = source;
-        ctx.Get<SimpleBeatDetection>().audioSource = source;
+        var subbands = ctx.Get<SubbandBeatDetection>();
+        var simple = ctx.Get<SimpleBeatDetection>();
+        subbands.audioSource = source;
+        simple.audioSource = source;
+        AddBeatColours(ctx, subbands, simple);
+    }
+
+    /// <summary>The sky flashes on the kick bands, the track's glowing edges and the steering arrows on every beat, the score only after a record; the menu title cycles its hue.</summary>
+    static void AddBeatColours(MainSceneContext ctx, SubbandBeatDetection subbands, SimpleBeatDetection simple)
+    {
+        var holder = ctx.Get<SpectrumMusicValue>().SceneObject;
+
+        var sky = new Material("Sky", Color.White, ShaderKind.Sky);
+        sky.SetColor(Material.SkyTint, Color.Black);
+        Engine.Current.RenderSettings.Skybox = sky;
+        var skyFlash = holder.AddComponent<ColorBaet>();
+        skyFlash.myMaterial = sky;
+        skyFlash.beatProcesorSubbands = subbands;
+        skyFlash.subbands = AnalysisTuning.KickBand;
+        // Deep versions of the beat colours: the sky glows behind the track without washing it out.
+        skyFlash.beatColors = Dimmed(Palette.Beat, AnalysisTuning.SkyFlashStrength);
+        skyFlash.offest = AnalysisTuning.FlashAboveSpeed;
+        skyFlash.smoothnessChange = AnalysisTuning.SkyFadeRate;
+
+        var scoreFlash = holder.AddComponent<ColorBaet>();
+        scoreFlash.beatProcessor = simple;
+        scoreFlash.beatColors = [.. Palette.Beat];
+        scoreFlash.offest = AnalysisTuning.FlashAboveSpeed;
+        scoreFlash.smoothnessChange = AnalysisTuning.EdgeFadeRate;
+        if (ctx.TryGet(out TrackMaterials materials)) scoreFlash.myMaterial = materials.WallEdge;
+        if (ctx.TryGet(out Score score)) scoreFlash.UIText = score.score;
+        if (ctx.TryGet(out TriggerClick[] steering) || TryGetNamed(ctx, "trigges", out steering))
+            scoreFlash.UIImage = ArrowOf(steering);
+
+        if (TryGetNamed(ctx, "MainMenu", out SceneObject menu))
+        {
+            foreach (var label in menu.GetComponentsInChildren<Text>(includeInactive: true))
+            {
+                if (label.Name != "Title") continue;
+                var cycle = label.SceneObject.AddComponent<SmoothChangeColorForImage>();
+                cycle.isImage = false;
+                cycle.isText = true;
+                break;
+            }
+        }
+    }
+
+    static Image? ArrowOf(TriggerClick[] steering)
+    {
+        if (steering.Length == 0) return null;
+        var images = steering[0].SceneObject.GetComponentsInChildren<Image>(includeInactive: true);
+        return images.Length == 0 ? null : images[^1];
+    }
+
+    static bool TryGetNamed<T>(MainSceneContext ctx, string key, out T value) where T : notnull
+    {
+        try
+        {
+            value = ctx.Get<T>(key);
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            value = default!;
+            return false;
+        }
+    }
+
+    static Color[] Dimmed(IReadOnlyList<Color> colours, float strength)
+    {
+        var result = new Color[colours.Count];
+        for (int i = 0; i < result.Length; i++)
+            result[i] = new Color(colours[i].r * strength, colours[i].g * strength, colours[i].b * strength, 1f);
+        return result;
     }
 
     static SceneObject BuildOverlay(SubbandBeatDetection subbands, SimpleBeatDetection simple, SpectrumMusicValue loudness)

@@ -1,15 +1,95 @@
+using System.Numerics;
+using Beatwing.Platform;
+
 namespace Beatwing.Game;
 
-/// <summary>The cases objects of the main scene.</summary>
+/// <summary>
+/// The cases of the main scene: the roulette and the inventory on the game's object, the inventory,
+/// shop and roulette screens on the shell's canvas, and the CASES, SHOP and PAINT buttons of the main
+/// menu (the colour editor is built by <see cref="ColourPart"/>).
+/// <para>Reads: <see cref="Game"/>, "Game", "Canvas", "MainMenu", "planeModels"; when wiring, <see cref="Score"/>.</para>
+/// </summary>
 public static class CasesPart
 {
+    /// <summary>Cells put on the strip per opening: more than the longest spin can pass.</summary>
+    public const int CellsCount = 40;
+
+    public const string InventoryKey = "inventoryPanel";
+    public const string ShopKey = "shopPanel";
+    public const string CasePanelKey = "casePanel";
+
     /// <summary>Creates this subsystem's objects and registers what other parts need.</summary>
     public static void Build(MainSceneContext ctx)
     {
+        var game = ctx.Get<Game>();
+        var gameObject = ctx.Get<SceneObject>("Game");
+        var canvas = ctx.Get<SceneObject>("Canvas");
+        var mainMenu = ctx.Get<SceneObject>("MainMenu");
+
+        var roulette = gameObject.AddComponent<OpenCase>();
+        var inventory = gameObject.AddComponent<CaseInventory>();
+        game.priceShop = ShopPanel.Prices();
+
+        var shop = ShopPanel.Build(canvas, game.Buy);
+        shop.Panel.AddComponent<CoinsLabel>().label = shop.Coins;
+        var cases = InventoryPanel.Build(canvas, inventory, () => shop.Panel.SetActive(true));
+        // The shop opens from the inventory too and must lie over it.
+        shop.Panel.SetAsLastSibling();
+        inventory.countSimpleCase = cases.SimpleCount;
+        inventory.countModuleCase = cases.ModelCount;
+
+        ColourPart.Build(ctx, canvas, cases.Panel);
+
+        var panel = RoulettePanel.Build(canvas, CellsCount, roulette.Open_Case);
+        Tune(roulette, panel, ctx.Get<Template[]>("planeModels"));
+        roulette.audio = Sound(gameObject, CaseSounds.Tick(), 0.7f);
+        roulette.audioSelected = Sound(gameObject, CaseSounds.Prize(), 0.8f);
+
+        var casesButton = CaseUi.Button(mainMenu, "Cases Button", "CASES", Anchor.Center, new Vector2(-360f, -260f), new Vector2(320f, 110f), Palette.Gold, () => cases.Panel.SetActive(true));
+        game.newPointInventory = CaseUi.Marker(casesButton.SceneObject);
+        CaseUi.Button(mainMenu, "Shop Button", "SHOP", Anchor.Center, new Vector2(0f, -260f), new Vector2(320f, 110f), Palette.Lime, () => shop.Panel.SetActive(true));
+        CaseUi.Button(mainMenu, "Paint Button", "PAINT", Anchor.Center, new Vector2(360f, -260f), new Vector2(320f, 110f), Palette.NeonCyan, () => game.ChangeColorMenu?.SetActive(true));
+
+        ctx.Set(roulette);
+        ctx.Set(inventory);
+        ctx.Set(InventoryKey, cases.Panel);
+        ctx.Set(ShopKey, shop.Panel);
+        ctx.Set(CasePanelKey, panel.Panel);
     }
 
     /// <summary>Sets the references to other parts' objects, once every part is built.</summary>
     public static void Wire(MainSceneContext ctx)
     {
+        var roulette = ctx.Get<OpenCase>();
+        if (ctx.TryGet(out Score score)) roulette.score = score;
+        ColourPart.Wire(ctx);
+    }
+
+    static void Tune(OpenCase roulette, RoulettePanel.Parts panel, Template[] planeModels)
+    {
+        roulette.cells = CaseCells.Simple();
+        roulette.cellsShance = CaseCells.SimpleChances;
+        roulette.cells_Model_Case = CaseCells.Models(planeModels);
+        roulette.cells_Model_Case_Shance = CaseCells.ModelChances;
+        roulette.parent = panel.Strip;
+        roulette.lyoutGroup = panel.Row;
+        roulette.mid = panel.Marker;
+        roulette.anim = panel.Animation;
+        roulette.cellsCount = CellsCount;
+        // With the strip's drag of 1 a spin lasts about five seconds and passes 19 to 29 cells.
+        roulette.MinSpeedRandom = 4000;
+        roulette.MaxSpeedRandom = 6000;
+        roulette.minSpeed = 30;
+        roulette.sizeSelectCell = 1.2f;
+        roulette.speedSizeCell = 0.15f;
+        roulette.timeSelect = 2.5f;
+    }
+
+    static AudioSource Sound(SceneObject owner, AudioClip clip, float volume)
+    {
+        var source = owner.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Volume = volume;
+        return source;
     }
 }

@@ -11,11 +11,11 @@ public static class CustomisationPart
         var models = ModelMenuObject.Build();
         models.Menu.models = ctx.Get<Template[]>("planeModels");
         ctx.Scene.Add(models.Panel);
-        ctx.Scene.Add(models.NewModelMarker);
 
         ctx.Set(models.Menu);
         ctx.Set("modelMenu", models.Panel);
         ctx.Set("modelMenuBack", models.Back);
+        ctx.Set("modelMenuButton", models.Open);
         ctx.Set("newPointChangeModels", models.NewModelMarker);
     }
 
@@ -25,11 +25,29 @@ public static class CustomisationPart
         var menu = ctx.Get<ChangeModel>();
         menu.move = ctx.Get<Move>();
 
+        // The model button belongs on the main menu, hiding and showing with it; without one it keeps
+        // a canvas of its own.
+        var button = ctx.Get<Button>("modelMenuButton").SceneObject;
+        if (Find(ctx, "MainMenu") is { } mainMenu) button.SetParent(mainMenu);
+        else ctx.Scene.Add(button.Parent!);
+
         if (ctx.TryGet(out Game game))
         {
             game.chModel ??= menu;
             game.changeModel ??= menu;
             game.newPointChangeModels ??= ctx.Get<SceneObject>("newPointChangeModels");
+        }
+    }
+
+    static SceneObject? Find(MainSceneContext ctx, string key)
+    {
+        try
+        {
+            return ctx.Get<SceneObject>(key);
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
         }
     }
 }

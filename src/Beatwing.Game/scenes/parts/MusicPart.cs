@@ -61,12 +61,15 @@ public static class MusicPart
     /// <summary>Puts the browser screen into the pause menu, once every part is built.</summary>
     public static void Wire(MainSceneContext ctx)
     {
+        // The shell starts, fades and pauses the music through this control.
+        if (ctx.TryGet(out Game game)) game.musicControl ??= ctx.Get<MusicControlManager>();
+
         var screen = ctx.Get<MusicBrowserTemplate>();
         try
         {
+            // The pause menu keeps a place for the browser; the screen fills it.
             screen.Root.SetParent(ctx.Get<SceneObject>(PauseMenuKey));
-            // Between the pause menu's title and its controls.
-            MusicUi.Stretch(screen.Root.GetComponent<UiRect>()!, 120f, 330f, 120f, 190f);
+            MusicUi.Stretch(screen.Root.GetComponent<UiRect>()!, 40f, 40f, 20f, 20f);
         }
         catch (InvalidOperationException)
         {

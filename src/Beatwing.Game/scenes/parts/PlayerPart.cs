@@ -32,6 +32,7 @@ public static class PlayerPart
         ctx.Set("matPlane", planeMaterial);
         ctx.Set("partSist", plane.Explosion);
         ctx.Set("cameraRig", rig.Rig);
+        ctx.Set("camera", rig.Camera);
         ctx.Set("cameraAnim", rig.StartAnimation);
         ctx.Set("hud", hud.Root);
         ctx.Set("lifeUI", hud.Hearts);
@@ -61,6 +62,8 @@ public static class PlayerPart
         game.animChooseYourMusic ??= ctx.Get<Animation>("animChooseYourMusic");
         game.TP ??= ctx.Get<Portal>();
         if (game.trigges.Length == 0) game.trigges = ctx.Get<TriggerClick[]>("trigges");
+        // Room around the plane, a little larger than any model, that must be clear before the blinking ends.
+        if (game.scaleBoxCast == Vector3.Zero) game.scaleBoxCast = new Vector3(2.5f, 3f, 2f);
     }
 
     static void Tune(PlaneObject.Parts plane, CameraRigObject.Parts rig, HudObject.Parts hud)
@@ -78,8 +81,8 @@ public static class PlayerPart
         move.speedRotate = 110f;
         move.speedCam = 3f;
         move.speedCamStart = 1.6f;
-        // The run camera hangs about 53 units in front of the screen, looking at the plane along +Z.
-        move.distanceCamera = -196f;
+        // The run camera hangs about 47 units in front of the plane, looking at it along +Z.
+        move.distanceCamera = -202f;
         move.distanceBarier = 30f;
         move.timeStopCam = 20f;
         move.minTimeScaleForTargetSpeed = 0.5f;

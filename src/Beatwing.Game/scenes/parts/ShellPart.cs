@@ -7,23 +7,29 @@ namespace Beatwing.Game;
 /// The shell objects of the main scene: the <see cref="Game"/> object and the canvas-level shell UI
 /// (main menu, money labels, pause control and menu, restart, rate panel, consent, links, the two
 /// offers and their blocker). Registers <see cref="Game"/>, the game object ("Game"), the canvas
-/// ("Canvas"), the main menu ("MainMenu") and the pause menu ("PauseMenu") for the other parts.
+/// ("Canvas", the menus' canvas), the main menu ("MainMenu") and the music browser's place in the pause screen
+/// ("PauseMenu") for the other parts.
 /// </summary>
 public static class ShellPart
 {
-    /// <summary>Links the menu opens: the privacy notice and the rate page.</summary>
+    /// <summary>Links the menu opens: the privacy notice and the rate page, both shipped with the game.</summary>
     public static readonly string[] Links =
     [
-        "https://example.com/beatwing/privacy",
-        "https://example.com/beatwing/rate",
+        AppServices.PageLink("privacy.html"),
+        AppServices.PageLink("thanks.html"),
     ];
+
+    /// <summary>The shell's menus lie over the run's screen and under the model menu.</summary>
+    public const int MenuSortOrder = 5;
+
+    /// <summary>The offers and their blocker lie over every other control.</summary>
+    public const int OfferSortOrder = 90;
 
     // Anchors count from the bottom left of the parent, positions upwards.
     static readonly Vector2 Top = new(0.5f, 1f);
     static readonly Vector2 Middle = new(0.5f, 0.5f);
     static readonly Vector2 Bottom = new(0.5f, 0f);
     static readonly Vector2 TopLeft = new(0f, 1f);
-    static readonly Vector2 TopRight = new(1f, 1f);
 
     /// <summary>Creates this subsystem's objects and registers what other parts need.</summary>
     public static void Build(MainSceneContext ctx)
@@ -37,41 +43,41 @@ public static class ShellPart
         game.soundSeconds.Clip = OfferTick.Make();
 
         var canvas = ctx.Scene.Add(new SceneObject("Canvas"));
-        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<Canvas>().SortOrder = MenuSortOrder;
         canvas.AddComponent<UiRect>();
 
         var mainMenu = BuildMainMenu(canvas, game);
-        var pauseMenu = BuildPauseMenu(canvas, game);
+        // Under the pause screen, which covers it while the game is paused.
+        ShellWidgets.Button("PauseButton", canvas, "II", TopLeft, new Vector2(80f, -80f), new Vector2(110f, 110f), game.OnPause);
+        gameObject.AddComponent<PauseKey>().game = game;
+        var (pauseScreen, browserPlace) = BuildPauseMenu(canvas, game);
         game.ObjMainMenu = [mainMenu];
         game.OffStart = [mainMenu];
-        game.PauseOn = [pauseMenu];
-
-        ShellWidgets.Button("PauseButton", canvas, "II", TopLeft, new Vector2(80f, -80f), new Vector2(110f, 110f), game.OnPause);
+        game.PauseOn = [pauseScreen];
 
         var restart = ShellWidgets.Button("RestartButton", canvas, "Restart", Bottom, new Vector2(0f, 200f), new Vector2(420f, 130f), game.Restart, ShellWidgets.AccentFace);
         restart.SceneObject.SetActive(false);
         game.buttonRestart = restart.SceneObject;
 
         game.ratePanel = BuildRatePanel(canvas, game);
-        BuildOffers(canvas, game);
+        var offers = ctx.Scene.Add(new SceneObject("OfferCanvas"));
+        offers.AddComponent<Canvas>().SortOrder = OfferSortOrder;
+        offers.AddComponent<UiRect>();
+        BuildOffers(offers, game);
 
         ctx.Set(game);
         ctx.Set("Game", gameObject);
         ctx.Set("Canvas", canvas);
         ctx.Set("MainMenu", mainMenu);
-        ctx.Set("PauseMenu", pauseMenu);
+        ctx.Set("PauseMenu", browserPlace);
     }
 
     /// <summary>Sets the references to other parts' objects, once every part is built.</summary>
     public static void Wire(MainSceneContext ctx)
     {
-        // The blocker must lie over every other control and under the two offer buttons, whatever the
-        // other parts put on the canvas after the shell.
         var game = ctx.Get<Game>();
+        if (game.musicControl == null && ctx.TryGet(out MusicControlManager music)) game.musicControl = music;
         ctx.Scene.Add(game.SceneObject);
-        game.blockTouch?.SetAsLastSibling();
-        game.buttonLife?.SetAsLastSibling();
-        game.buttonCase?.SetAsLastSibling();
     }
 
     static SceneObject BuildMainMenu(SceneObject canvas, Game game)
@@ -79,35 +85,47 @@ public static class ShellPart
         var menu = ShellWidgets.Stretched("MainMenu", canvas);
         ShellWidgets.Label("Title", menu, "BEATWING", Top, new Vector2(0f, -200f), new Vector2(900f, 160f), 110f);
         ShellWidgets.Button("PlayButton", menu, "PLAY", Middle, new Vector2(0f, -40f), new Vector2(480f, 180f), game.StartGame, ShellWidgets.AccentFace);
-        game.moneyText = ShellWidgets.Label("Money", menu, "0", TopRight, new Vector2(-160f, -80f), new Vector2(260f, 90f), 52f);
+        // Beside the pause control: the run's screen keeps the top right for the record.
+        ShellWidgets.Label("MoneyCaption", menu, "MONEY", TopLeft, new Vector2(310f, -50f), new Vector2(260f, 40f), 26f).Align = TextAlign.Left;
+        game.moneyText = ShellWidgets.Label("Money", menu, "0", TopLeft, new Vector2(310f, -95f), new Vector2(260f, 60f), 52f);
+        game.moneyText.Align = TextAlign.Left;
         ShellWidgets.Button("PrivacyLink", menu, "Privacy", Bottom, new Vector2(-200f, 90f), new Vector2(300f, 90f), () => game.OpenUrl(0));
         ShellWidgets.Button("RateLink", menu, "Rate", Bottom, new Vector2(200f, 90f), new Vector2(300f, 90f), () => game.OpenUrl(1));
         return menu;
     }
 
-    static SceneObject BuildPauseMenu(SceneObject canvas, Game game)
+    /// <summary>
+    /// The pause screen: the music browser's place on the left (registered as "PauseMenu"), the shell's
+    /// own controls in a column on the right.
+    /// </summary>
+    static (SceneObject screen, SceneObject browserPlace) BuildPauseMenu(SceneObject canvas, Game game)
     {
-        var pause = ShellWidgets.Stretched("PauseMenu", canvas, ShellWidgets.PanelShade);
-        ShellWidgets.Label("Title", pause, "PAUSE", Top, new Vector2(0f, -110f), new Vector2(700f, 120f), 84f);
-        game.moneyText2 = ShellWidgets.Label("Money", pause, "0", TopRight, new Vector2(-160f, -80f), new Vector2(260f, 90f), 52f);
-        ShellWidgets.Button("ResumeButton", pause, "Resume", Bottom, new Vector2(-330f, 110f), new Vector2(300f, 110f), game.OffPause, ShellWidgets.AccentFace);
-        var fps = ShellWidgets.Button("FrameRateButton", pause, "60 / 25 FPS", Bottom, new Vector2(0f, 110f), new Vector2(300f, 110f), game.ChangeTargetFPS);
-        game.buttonChangeTargetFPS = fps.SceneObject.GetComponent<Image>();
-        ShellWidgets.Button("QuitButton", pause, "Quit", Bottom, new Vector2(330f, 110f), new Vector2(300f, 110f), game.Quit);
+        var pause = ShellWidgets.Stretched("Pause", canvas, ShellWidgets.PanelShade);
+        var browserPlace = ShellWidgets.Element("PauseMenu", pause, new Vector2(0f, 0f), new Vector2(0.74f, 0.9f), Vector2.Zero, Vector2.Zero);
 
-        var consent = ShellWidgets.Button("ConsentToggle", pause, "", Bottom, new Vector2(0f, 250f), new Vector2(620f, 90f), static () => { });
+        var column = ShellWidgets.Element("Controls", pause, new Vector2(0.74f, 0f), new Vector2(1f, 1f), Vector2.Zero, Vector2.Zero);
+        ShellWidgets.Label("Title", column, "PAUSE", Top, new Vector2(0f, -90f), new Vector2(440f, 110f), 76f);
+        game.moneyText2 = ShellWidgets.Label("Money", column, "0", Top, new Vector2(0f, -190f), new Vector2(440f, 80f), 52f);
+        ShellWidgets.Button("ResumeButton", column, "Resume", Middle, new Vector2(0f, 150f), new Vector2(400f, 110f), game.OffPause, ShellWidgets.AccentFace);
+        var fps = ShellWidgets.Button("FrameRateButton", column, "60 / 25 FPS", Middle, new Vector2(0f, 10f), new Vector2(400f, 110f), game.ChangeTargetFPS);
+        game.buttonChangeTargetFPS = fps.SceneObject.GetComponent<Image>();
+        // The face shows the choice (white for 60, green for 25), so the caption is dark.
+        fps.SceneObject.GetComponentInChildren<Text>()!.Color = ShellWidgets.DialogFace;
+
+        var consent = ShellWidgets.Button("ConsentToggle", column, "", Middle, new Vector2(0f, -130f), new Vector2(400f, 90f), static () => { });
         var toggle = consent.SceneObject.AddComponent<ConsentToggle>();
         toggle.game = game;
-        toggle.caption = ShellWidgets.Label("Text", consent.SceneObject, "", Middle, Vector2.Zero, new Vector2(600f, 80f), 34f);
+        toggle.caption = ShellWidgets.Label("Text", consent.SceneObject, "", Middle, Vector2.Zero, new Vector2(390f, 80f), 30f);
+        ShellWidgets.Button("QuitButton", column, "Quit", Bottom, new Vector2(0f, 110f), new Vector2(400f, 110f), game.Quit);
 
         pause.SetActive(false);
-        return pause;
+        return (pause, browserPlace);
     }
 
     static SceneObject BuildRatePanel(SceneObject canvas, Game game)
     {
         var panel = ShellWidgets.Element("RatePanel", canvas, Middle, Vector2.Zero, new Vector2(820f, 460f));
-        panel.AddComponent<Image>().Color = ShellWidgets.PanelShade;
+        panel.AddComponent<Image>().Color = ShellWidgets.DialogFace;
         ShellWidgets.Label("Question", panel, "Enjoying Beatwing? Rate it!", Top, new Vector2(0f, -100f), new Vector2(760f, 120f), 48f);
         ShellWidgets.Button("RateNow", panel, "Rate", Bottom, new Vector2(-260f, 80f), new Vector2(230f, 100f), () =>
         {

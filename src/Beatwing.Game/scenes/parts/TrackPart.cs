@@ -64,8 +64,10 @@ public static class TrackPart
         float width = 2f * SectionKit.HalfWidth + 8f;
         var collider = barrier.AddComponent<BoxCollider>();
         collider.Size = new Vector3(width, 3f, SectionKit.Depth + 4f);
-        SectionKit.Visual(barrier, "Glow", Vector3.Zero, new Vector3(width, 3f, SectionKit.Depth + 4f), materials.Barrier);
-        SectionKit.Visual(barrier, "Edge", new Vector3(0f, 1.6f, -SectionKit.Depth / 2f - 2.1f), new Vector3(width, 0.4f, 0.2f), materials.Hard);
+        // Seen as a thin red line with a faint glow below it, so it warns without hiding the track.
+        float front = -SectionKit.Depth / 2f - 0.2f;
+        SectionKit.Visual(barrier, "Glow", new Vector3(0f, 0f, front), new Vector3(width, 3f, 0.2f), materials.Barrier);
+        SectionKit.Visual(barrier, "Edge", new Vector3(0f, 1.5f, front - 0.1f), new Vector3(width, 0.35f, 0.2f), materials.Hard);
         ctx.Set(BarrierKey, barrier);
         return barrier;
     }

@@ -26,7 +26,8 @@ public static class CameraRigObject
         lostRun.Enabled = false;
         lostRun.cam = rig.Transform;
         lostRun.speedCam = 1.2f;
-        lostRun.PlusSuperCamPos = new Vector3(6f, -14f, -22f);
+        // Closer than the run camera and a little to the side and below, so the wreck fills the view.
+        lostRun.PlusSuperCamPos = new Vector3(5f, -6f, -26f);
 
         // The run opens with the view widening out from the menu's close-up.
         var start = rig.AddComponent<Animation>();

@@ -69,7 +69,8 @@ public static class HudObject
             .Float("", RiseTo, (0f, 90f), (0.5f, 120f)), makeDefault: true);
 
         var runHud = root.AddComponent<RunHud>();
-        runHud.runOnly = [scoreLabel.SceneObject, multiplier.SceneObject, steering];
+        runHud.runOnly = [scoreLabel.SceneObject, multiplier.SceneObject];
+        runHud.controls = [steering];
 
         return new Parts(root, score, hearts, left, right, up, down, chooseMusicAnimation);
     }

@@ -5,8 +5,8 @@ namespace Beatwing.Game;
 
 /// <summary>
 /// The music browser screen: the up control, the search field and its button over a scrolling list of
-/// rows, and the panel shown while a search runs. The loading panel and the import error panel sit on
-/// an overlay of their own, so they show outside the pause menu too.
+/// rows, and the panel shown while a search runs. The loading panel and the import error panel are
+/// banners on an overlay of their own, so they show outside the pause menu too and never block the game.
 /// </summary>
 public sealed class MusicBrowserTemplate
 {
@@ -42,9 +42,9 @@ public sealed class MusicBrowserTemplate
         List.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0.04f);
 
         SearchPanel = MusicUi.MessagePanel(root, "SearchPanel", "Searching…");
-        LoadPanel = MusicUi.MessagePanel(overlay, "LoadPanel", "Loading the track…");
-        ErrorPanel = MusicUi.MessagePanel(overlay, "ImportErrorPanel", "This track could not be loaded.");
-        ErrorClose = MusicUi.Button(ErrorPanel, "Close", "Close", new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(300f, 110f));
+        LoadPanel = MusicUi.Banner(overlay, "LoadPanel", "Loading the track…");
+        ErrorPanel = MusicUi.Banner(overlay, "ImportErrorPanel", "This track could not be loaded.");
+        ErrorClose = MusicUi.Button(ErrorPanel, "Close", "Close", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(220f, 96f));
         ErrorClose.Clicked += () => ErrorPanel.SetActive(false);
     }
 

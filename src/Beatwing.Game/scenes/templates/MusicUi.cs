@@ -61,6 +61,23 @@ public static class MusicUi
         return button;
     }
 
+    /// <summary>
+    /// A message box across the top of the screen, under the score, hidden until shown. It takes no pointer presses of
+    /// its own, so the game under it stays usable; only controls put inside it do.
+    /// </summary>
+    public static SceneObject Banner(SceneObject parent, string name, string message)
+    {
+        var banner = Child(parent, name);
+        Place(banner.GetComponent<UiRect>()!, new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(1100f, 130f));
+        var back = banner.AddComponent<Image>();
+        back.Color = Panel;
+        back.RaycastTarget = false;
+        var text = Label(banner, "Message", message, 44f);
+        Stretch(text.SceneObject.GetComponent<UiRect>()!, 30f, 0f, 260f, 0f);
+        banner.SetActive(false);
+        return banner;
+    }
+
     /// <summary>A panel over the whole parent with a message, hidden until shown.</summary>
     public static SceneObject MessagePanel(SceneObject parent, string name, string message)
     {

@@ -13,6 +13,9 @@ public static class PlaneModelTemplates
     /// <summary>The layer of the plane and everything on it, left out of the free-space test after a hit.</summary>
     public const int PlayerLayer = 9;
 
+    /// <summary>The shapes are drawn about three units long; the plane flies a quarter larger.</summary>
+    const float ModelScale = 1.25f;
+
     sealed record Kind(string Name, Mesh Mesh, Vector3 Body, Vector3 Wings, Vector3 WingsCenter, Vector2 Tip);
 
     /// <summary>One template per model; the meshes are built here once and shared by every copy.</summary>
@@ -43,6 +46,7 @@ public static class PlaneModelTemplates
     {
         root.Layer = PlayerLayer;
         root.Tag = "Player";
+        root.Transform.LocalScale = new Vector3(ModelScale);
         var renderer = root.AddComponent<MeshRenderer>();
         renderer.Mesh = kind.Mesh;
         renderer.Material = planeMaterial;

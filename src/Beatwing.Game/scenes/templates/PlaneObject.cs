@@ -60,7 +60,8 @@ public static class PlaneObject
         var portalEffect = Child(plane, "Portal Effect", new Vector3(0f, 1f, 0f));
         AddPortalSwirl(portalEffect);
         portalEffect.SetActive(false);
-        var cameraPoint = Child(plane, "Camera Point", new Vector3(0f, 9f, 0f));
+        // Ahead of the plane, so the run camera shows more of what is coming than of what is behind.
+        var cameraPoint = Child(plane, "Camera Point", new Vector3(0f, 14f, 0f));
         var freeCamera = Child(plane, "Free Flight Camera", new Vector3(0f, -14f, 5f));
         // Behind and above the plane, looking past its nose with the plane's top as up.
         freeCamera.Transform.LocalRotation = Rotations.LookRotation(new Vector3(0f, 1f, -0.3f), Vector3.UnitZ);
@@ -82,14 +83,12 @@ public static class PlaneObject
         animation.AddClip(tpStart);
     }
 
-    /// <summary>Sparks flying out in every direction, hot and fading to the sky's colour.</summary>
+    /// <summary>A burst of sparks in every direction, then embers for as long as the plane is down.</summary>
     static void AddExplosion(SceneObject explosion)
     {
         var sparks = explosion.AddComponent<ParticleEffect>();
         sparks.PlayOnAwake = false;
-        sparks.Looping = false;
-        sparks.Duration = 0.1f;
-        sparks.Emission.RateOverTime = 0f;
+        sparks.Emission.RateOverTime = 18f;
         sparks.StartLifetime = 1.1f;
         sparks.StartSpeed = 11f;
         sparks.StartSize = 0.5f;

@@ -21,6 +21,22 @@ public class BrowserScreenTests
         List(scene).RowObjects.Where(r => r.ActiveSelf).Select(r => r.GetComponent<File_Info>()!).ToArray();
 
     [Fact]
+    public void PauseMenuOpensTheBrowserAtTheRememberedFolder()
+    {
+        using var tree = new PhoneTree();
+        string album = tree.Folder("storage/emulated/0/Music/Album");
+        tree.File($"{album}/one.wav");
+        using var scene = new MusicScene(tree, sv => sv.nowPathInFileManager = album);
+        Assert.False(scene.Loader.parentForPrefabs!.ActiveInHierarchy);
+
+        Beatwing.Game.Game.Static!.OnPause();
+        scene.Host.Frame();
+
+        Assert.True(scene.Loader.parentForPrefabs!.ActiveInHierarchy);
+        Assert.Equal("one.wav", ShownRows(scene).Single().textName!.Value);
+    }
+
+    [Fact]
     public void FolderOfThousandsOfFilesBuildsOnlyAScreenfulOfRows()
     {
         using var tree = new PhoneTree();
@@ -38,9 +54,15 @@ public class BrowserScreenTests
         Assert.Same(scene.Loader.musicFile, shown[0].image!.Sprite);
         Assert.True(shown[0].isMp3);
 
-        List(scene).ScrollToRow(2990);
+        List(scene).ScrollToRow(2999);
         scene.Host.Frame();
         Assert.Contains(ShownRows(scene), r => r.path == $"{big}/track_2999.mp3" && r.textName!.Value == "track 2999.mp3");
+
+        // Another folder opens at its top.
+        scene.Loader.Up();
+        scene.Host.Frame();
+        Assert.Equal(0f, List(scene).ScrollOffset);
+        Assert.Equal("big", ShownRows(scene)[0].textName!.Value);
     }
 
     [Fact]

@@ -18,11 +18,6 @@ public sealed class MusicScene : IDisposable
         Host.Engine.Storage.Use(tree.Layout, logToFile: false);
         Host.Engine.Audio.Decoder = new RaylibAudioDecoder();
         GameStatics.ResetAll();
-        Beatwing.Game.Game.pathsForSearchMusic =
-        [
-            tree.SdCard + "/Music", tree.SdCard + "/Download", tree.SdCard,
-            tree.Internal + "/Music", tree.Internal + "/Download", tree.Internal, "",
-        ];
         GameScenes.Register(Host.Engine);
         Host.LoadScene(GameScenes.MainSceneIndex);
 

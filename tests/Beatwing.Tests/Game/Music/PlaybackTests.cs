@@ -73,6 +73,21 @@ public class PlaybackTests
     }
 
     [Fact]
+    public void FreshInstallWithoutMusicStartsOnTheBuiltInTrackWithoutAnError()
+    {
+        using var tree = new PhoneTree();
+        tree.File("storage/emulated/0/Music/only.wav", MusicFixtures.Wav);
+        using var scene = new MusicScene(tree);
+
+        scene.Host.RunFrames(5);
+        Assert.False(scene.Loader.errorPanelImport!.ActiveSelf);
+        Assert.False(scene.Save.doWeHaveMusic);
+        Assert.Same(scene.Control.defaultClip, scene.Source.Clip);
+        Assert.True(scene.Logged("ВЫПОЛНЯЕТЬСЯЯЯЯ"));
+        Assert.False(scene.Logged("Ошибка импорта"));
+    }
+
+    [Fact]
     public void BuiltInTrackRepeatsWithoutThePlayersOwnMusic()
     {
         using var tree = new PhoneTree();

@@ -46,7 +46,7 @@ public class HiddenPlaceTests
     {
         var scene = new PlayerScene(flying: false);
         var menu = scene.Host.Scene!.FindRoot("Model Menu")!.GetComponent<ChangeModel>()!;
-        var marker = scene.Host.Scene.FindRoot("New Model Marker")!;
+        var marker = Beatwing.Game.Game.Static!.newPointChangeModels!;
         Assert.Same(menu, Beatwing.Game.Game.Static!.changeModel);
         Beatwing.Game.Game.sv.openModels = [true, false, false, false, false, false, false, false];
         scene.Host.Frame();

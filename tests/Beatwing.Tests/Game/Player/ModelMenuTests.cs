@@ -16,8 +16,8 @@ public class ModelMenuTests
         {
             Panel = Scene.Host.Scene!.FindRoot("Model Menu")!;
             Menu = Panel.GetComponent<ChangeModel>()!;
-            Marker = Scene.Host.Scene.FindRoot("New Model Marker")!;
-            Assert.Same(Marker, Beatwing.Game.Game.Static!.newPointChangeModels);
+            Marker = Beatwing.Game.Game.Static!.newPointChangeModels!;
+            Assert.Equal("New Model Marker", Marker.Name);
             Beatwing.Game.Game.sv.openModels = [.. open];
             Beatwing.Game.Game.sv.idModel = 0;
         }
@@ -112,6 +112,24 @@ public class ModelMenuTests
         Assert.Equal("Open 4/8", f.Menu.openModelsText!.Value);
         Assert.False(f.Marker.ActiveSelf);
         Assert.False(Beatwing.Game.Game.sv.newPointChangeModels);
+    }
+
+    [Fact]
+    public void PlanesButtonSwapsTheMainMenuForTheModelMenuAndBackReturns()
+    {
+        var f = new Fixture(true, false, true, false, false, false, false, false);
+        var mainMenu = Beatwing.Game.Game.Static!.ObjMainMenu[0];
+        f.Scene.Host.Frame();
+        var planes = mainMenu.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == "Planes");
+
+        planes.Click();
+        Assert.True(f.Panel.ActiveSelf);
+        Assert.False(mainMenu.ActiveSelf);
+        Assert.Equal("Open 2/8", f.Menu.openModelsText!.Value);
+
+        f.Panel.FindChild("Back")!.GetComponent<Button>()!.Click();
+        Assert.False(f.Panel.ActiveSelf);
+        Assert.True(mainMenu.ActiveSelf);
     }
 
     [Fact]

@@ -6,7 +6,7 @@ namespace Beatwing.Tests.Player;
 public class SteeringButtonTests
 {
     [Fact]
-    public void PressingAButtonHoldsItUntilReleaseAndOnlyRunsShowThem()
+    public void PressingAButtonHoldsItUntilReleaseAndOnlyARunningPlaneShowsThem()
     {
         var scene = new PlayerScene();
         var steering = scene.Host.Scene!.FindRoot("HUD")!.FindChild("Steering")!;
@@ -29,6 +29,10 @@ public class SteeringButtonTests
         scene.Host.Input.PointerUp(centre);
         scene.Host.Frame();
         Assert.False(right.down);
+
+        Beatwing.Game.Game.lose = true;
+        scene.Host.Frame();
+        Assert.False(steering.ActiveSelf);
     }
 
     static Vector2 Centre(SceneObject widget)

@@ -81,6 +81,21 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
+    public void Esc_pauses_a_run_and_resumes_it()
+    {
+        var game = Enter(State.Running);
+
+        world.Host.TapKey(Key.Escape);
+        Assert.True(GameShell.pause);
+        Assert.All(game.PauseOn, o => Assert.True(o.ActiveSelf));
+        world.Host.Frame();
+
+        world.Host.TapKey(Key.Escape);
+        Assert.False(GameShell.pause);
+        Assert.True(GameShell.isPlaing);
+    }
+
+    [Fact]
     public void The_rate_panel_shows_at_the_22nd_creation_then_every_21st_until_never()
     {
         var shownAt = new List<int>();

@@ -93,6 +93,7 @@ public sealed class OfferTests : IDisposable
         int loads = Loads;
 
         world.Host.RunSeconds(2f);
+        game.timeInvisible = 10f;
         game.ShowAdsForLife();
         world.Host.RunSeconds(5f);
 

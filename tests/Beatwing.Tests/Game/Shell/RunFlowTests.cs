@@ -201,6 +201,38 @@ public sealed class RunFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_save_that_cannot_be_written_is_logged_and_the_scene_is_not_reloaded()
+    {
+        var game = world.LoadMain();
+        File.Delete(world.SavePath);
+        Directory.CreateDirectory(world.SavePath);
+        int loads = world.Engine.Scenes.LoadCount;
+
+        game.Restart();
+        world.Host.Frame();
+
+        Assert.Equal(loads, world.Engine.Scenes.LoadCount);
+        Assert.Same(game, GameShell.Static);
+        Assert.Contains(world.Host.LogLines, l => l.StartsWith("Save failed: ", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(12.5f, true)]
+    public void A_run_starts_the_music_directly_or_fades_it_in_from_a_stored_position(float stored, bool fades)
+    {
+        var game = world.LoadMain();
+        var music = world.Music();
+        MusicControlManager.time = stored;
+
+        game.StartGame();
+
+        Assert.True(music.IsPlaying);
+        if (fades) Assert.InRange(music.Volume, 0f, 0.05f);
+        else Assert.Equal(1f, music.Volume);
+    }
+
+    [Fact]
     public void The_first_run_hint_starts_at_the_first_press_and_clears_the_flag_six_seconds_later()
     {
         var game = world.LoadMainAsIs();

@@ -37,12 +37,16 @@ internal sealed class ShellFixture : IDisposable
         GameShell.WriteSave(record, SavePath, Preferences);
     }
 
-    /// <summary>A later launch: a stored record with the first run done, loaded into the main scene.</summary>
+    /// <summary>
+    /// A later launch: a stored record with the first run done and the built-in track (so no import
+    /// runs at start-up), loaded into the main scene.
+    /// </summary>
     public GameShell LoadMain(Action<SaveData>? change = null)
     {
         StoreRecord(r =>
         {
             r.isFirst = false;
+            r.doWeHaveMusic = false;
             change?.Invoke(r);
         });
         return LoadMainAsIs();
@@ -87,7 +91,11 @@ internal sealed class ShellFixture : IDisposable
     public AudioSource Music()
     {
         var game = Game;
-        if (game.musicControl?.audioSourceInGame is { } source) return source;
+        if (game.musicControl?.audioSourceInGame is { } source)
+        {
+            source.Clip ??= game.musicControl.defaultClip;
+            return source;
+        }
         var o = new SceneObject("Music");
         var control = o.AddComponent<MusicControlManager>();
         control.audioSourceInGame = o.AddComponent<AudioSource>();

@@ -31,6 +31,17 @@ public class AppServicesTests
     }
 
     [Fact]
+    public void TheGamesOwnPagesOpenButNoOtherLocalFile()
+    {
+        string privacy = AppServices.PageLink("privacy.html");
+        Assert.True(AppServices.TryCheckLink(privacy, out _));
+        Assert.False(AppServices.TryCheckLink(AppServices.PageLink("missing.html"), out _));
+        string beside = Path.Combine(AppServices.PagesFolder, "..", "fonts");
+        Assert.False(AppServices.TryCheckLink(new Uri(Path.GetFullPath(beside)).AbsoluteUri, out _));
+        Assert.False(AppServices.TryCheckLink(privacy.Replace("privacy.html", "..%2F..%2FBeatwing.Tests.dll"), out _));
+    }
+
+    [Fact]
     public void TheHeadlessEngineOnlyRecordsLinks()
     {
         var engine = new Engine();

@@ -41,7 +41,10 @@ public static class ClockPiece
     {
         var dial = SectionKit.Child(piece, "Dial", Vector3.Zero);
         float backZ = SectionKit.Depth / 2f + 0.5f;
-        SectionKit.Visual(dial, "Face", new Vector3(0f, 0f, backZ), new Vector3(radius * 2f, radius * 2f, 0.3f), kit.Materials.ClockFace)
+        // Two squares a half-quarter turn apart make an eight-sided face.
+        float side = radius * 1.85f;
+        SectionKit.Visual(dial, "Face", new Vector3(0f, 0f, backZ), new Vector3(side, side, 0.3f), kit.Materials.ClockFace);
+        SectionKit.Visual(dial, "Face", new Vector3(0f, 0f, backZ), new Vector3(side, side, 0.3f), kit.Materials.ClockFace)
             .Transform.LocalRotation = Rotations.Euler(0f, 0f, 45f);
         for (int i = 0; i < 12; i++)
         {

@@ -10,7 +10,7 @@ public static class CrystalRow
     public const string CollectClip = "Kristal Collect";
 
     static readonly Mesh Diamond = BuildDiamond();
-    static readonly Vector3 Size = new(1.6f, 2.2f, 1.6f);
+    static readonly Vector3 Size = new(2.4f, 3.2f, 2.4f);
 
     /// <summary>Adds the crystal group at the given local (x, y) places; call it after every other child.</summary>
     public static SceneObject Add(SectionKit kit, SceneObject section, params Vector2[] places)
@@ -39,7 +39,7 @@ public static class CrystalRow
 
         var trigger = crystal.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        trigger.Size = new Vector3(1.6f, 1.4f, SectionKit.Depth);
+        trigger.Size = new Vector3(1f, 1f, SectionKit.Depth / Size.Z);
 
         var animation = crystal.AddComponent<Animation>();
         animation.AddClip(CollectAnimation(), makeDefault: true);

@@ -43,8 +43,10 @@ public sealed class SectionKit(TrackMaterials materials)
 
         float floorWidth = 2f * (HalfWidth + WallThickness);
         Visual(frame, "Floor", new Vector3(0f, 0f, Depth / 2f + 2f), new Vector3(floorWidth, Obstacles.SectionLength, 0.5f), Materials.Floor);
-        for (float y = -HalfLength + 25f; y < HalfLength; y += 50f)
+        for (float y = -HalfLength + 12.5f; y < HalfLength; y += 25f)
             Visual(frame, "Grid", new Vector3(0f, y, Depth / 2f + 1.7f), new Vector3(2f * HalfWidth, 0.3f, 0.1f), Materials.GridLine);
+        for (float x = -HalfWidth / 2f; x <= HalfWidth / 2f; x += HalfWidth / 2f)
+            Visual(frame, "Lane", new Vector3(x, 0f, Depth / 2f + 1.7f), new Vector3(0.3f, Obstacles.SectionLength, 0.1f), Materials.GridLine);
     }
 
     /// <summary>An empty object at a local position.</summary>

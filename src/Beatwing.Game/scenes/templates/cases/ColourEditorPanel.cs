@@ -1,0 +1,63 @@
+using System.Numerics;
+using Beatwing.Platform;
+
+namespace Beatwing.Game;
+
+/// <summary>
+/// The plane's colour editor: a card at the right of the screen, so the plane stays in view, with a
+/// slider each for red, green and blue. APPLY shows the colour being made, BACK the one it started from.
+/// </summary>
+public static class ColourEditorPanel
+{
+    public sealed record Parts(SceneObject Panel, ChangeColor Editor, Button Apply, Button Back);
+
+    public static Parts Build(SceneObject canvas)
+    {
+        var panel = CaseUi.Card(canvas, "Colour Editor", Anchor.Right, new Vector2(-70f, 0f), new Vector2(720f, 860f), Palette.NeonCyan);
+        var editor = panel.AddComponent<ChangeColor>();
+
+        CaseUi.Label(panel, "Title", "PAINT SHOP", 68f, Anchor.Top, new Vector2(0f, -50f), new Vector2(660f, 90f), Palette.Paper);
+        CaseUi.Label(panel, "Hint", "Your plane takes the colour as you slide", 28f, Anchor.Top, new Vector2(0f, -135f), new Vector2(660f, 40f), Palette.Mist);
+
+        editor.PR = Channel(panel, "Red", new Color(1f, 0.2f, 0.25f), -250f);
+        editor.PG = Channel(panel, "Green", new Color(0.3f, 1f, 0.35f), -390f);
+        editor.PB = Channel(panel, "Blue", new Color(0.3f, 0.5f, 1f), -530f);
+
+        var apply = Swatch(panel, "Apply", "APPLY", new Vector2(-165f, 60f), editor.Apply);
+        var back = Swatch(panel, "Back", "BACK", new Vector2(165f, 60f), editor.Back);
+        editor.button_Apply = apply.SceneObject.GetComponent<Image>();
+        editor.button_Back = back.SceneObject.GetComponent<Image>();
+
+        panel.SetActive(false);
+        return new Parts(panel, editor, apply, back);
+    }
+
+    static Slider Channel(SceneObject panel, string name, Color colour, float y)
+    {
+        CaseUi.Label(panel, name + " Label", name.ToUpperInvariant(), 34f, Anchor.Top, new Vector2(0f, y + 20f), new Vector2(600f, 44f), colour).Align = TextAlign.Left;
+        var slider = CaseUi.Rect(panel, name, Anchor.Top, new Vector2(0f, y - 40f), new Vector2(600f, 60f)).AddComponent<Slider>();
+        slider.MinValue = 0f;
+        slider.MaxValue = 1f;
+        slider.FillColor = colour;
+        slider.HandleColor = Palette.Paper;
+        slider.TrackColor = Palette.Paper.WithAlpha(0.16f);
+        return slider;
+    }
+
+    /// <summary>A button whose face is a colour swatch; its caption keeps a dark edge to read on any colour.</summary>
+    static Button Swatch(SceneObject panel, string name, string caption, Vector2 position, Action clicked)
+    {
+        var o = CaseUi.Rect(panel, name, Anchor.Bottom, position, new Vector2(290f, 130f));
+        var face = o.AddComponent<Image>();
+        face.Sprite = Sprite.Rounded;
+        face.Color = Color.White;
+        var edge = o.AddComponent<Outline>();
+        edge.EffectColor = Palette.Paper;
+        edge.Thickness = 3f;
+        var label = CaseUi.Label(o, "Caption", caption, 48f, Anchor.Center, Vector2.Zero, new Vector2(290f, 130f), Palette.Paper);
+        label.SceneObject.AddComponent<Outline>().EffectColor = Palette.Ink;
+        var button = o.AddComponent<Button>();
+        button.Clicked += clicked;
+        return button;
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Beatwing.Platform;
+
+namespace Beatwing.Game;
+
+/// <summary>
+/// The roulette panel: a window onto the strip of prize cells, the red marker over its middle and the
+/// OPEN button. The order of children is the roulette's: the panel's fourth child is the OPEN button
+/// (shown again at each showing), the window's fourth child flashes when a prize is picked.
+/// </summary>
+public static class RoulettePanel
+{
+    public const string OpenClip = "OpenCase";
+    public const float WindowWidth = 1460f;
+    public const float WindowHeight = 270f;
+
+    /// <summary>Where the strip rests: the fourth cell sits centred under the marker.</summary>
+    public const float StartX = WindowWidth / 2f - 3f * OpenCase.CellPitch - CaseCells.Size / 2f;
+
+    public sealed record Parts(SceneObject Panel, SceneObject Strip, HorizontalLayoutGroup Row, SceneObject Marker, Animation Animation);
+
+    public static Parts Build(SceneObject canvas, int cellsCount, Action open)
+    {
+        var panel = CaseUi.Screen(canvas, "Case Panel", CaseUi.ScreenShade);
+        var animation = panel.AddComponent<Animation>();
+
+        var title = CaseUi.Label(panel, "Title", CaseKindTitle.SimpleTitle, 84f, Anchor.Top, new Vector2(0f, -150f), new Vector2(1000f, 110f), Palette.Gold);
+        panel.AddComponent<CaseKindTitle>().title = title;
+
+        var window = CaseUi.Card(panel, "Window", Anchor.Center, new Vector2(0f, 40f), new Vector2(WindowWidth, WindowHeight), Palette.NeonCyan);
+        // An empty list: only its clipping is wanted, so cells beyond the window's edges are not drawn.
+        window.AddComponent<ScrollList>();
+
+        CaseUi.Label(panel, "Hint", "Every cell is a prize. Where will it stop?", 36f, Anchor.Center, new Vector2(0f, -170f), new Vector2(1200f, 50f), Palette.Mist);
+
+        var openButton = CaseUi.Button(panel, "Open Button", "OPEN", Anchor.Bottom, new Vector2(0f, 150f), new Vector2(460f, 150f), Palette.Gold, open, filled: true);
+
+        CaseUi.Label(window, "Waiting", "?  ?  ?", 90f, Anchor.Center, Vector2.Zero, new Vector2(WindowWidth, WindowHeight), Palette.Mist.WithAlpha(0.35f));
+
+        var strip = CaseUi.Rect(window, "Line", Anchor.Left, new Vector2(StartX, 0f), new Vector2(cellsCount * OpenCase.CellPitch, CaseCells.Size));
+        var row = strip.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = CaseCells.Spacing;
+        var body = strip.AddComponent<Rigidbody2D>();
+        body.LinearDrag = 1f;
+
+        var marker = CaseUi.Picture(window, "Mid", null, new Color(1f, 0f, 0f, 1f), Anchor.Center, Vector2.Zero, new Vector2(8f, WindowHeight - 10f)).SceneObject;
+        CaseUi.Picture(marker, "Tip", Sprite.Triangle, new Color(1f, 0f, 0f, 1f), Anchor.Bottom, Vector2.Zero, new Vector2(44f, 30f));
+
+        var flash = CaseUi.Screen(window, "Flash");
+        var glow = flash.AddComponent<Image>();
+        glow.Sprite = Sprite.Rounded;
+        glow.Color = Palette.Gold.WithAlpha(0f);
+        glow.RaycastTarget = false;
+        flash.AddComponent<Animation>().AddClip(new AnimationClip("Prize Flash", 0.6f)
+            .Color("", (0f, Palette.Gold.WithAlpha(0.45f)), (0.6f, Palette.Gold.WithAlpha(0f))), makeDefault: true);
+
+        animation.AddClip(new AnimationClip(OpenClip, 0.35f)
+            .Active(openButton.Name, (0f, false))
+            .Scale(window.Name, (0f, new Vector3(1.04f, 1.04f, 1f)), (0.35f, Vector3.One)), makeDefault: true);
+
+        panel.SetActive(false);
+        return new Parts(panel, strip, row, marker, animation);
+    }
+}

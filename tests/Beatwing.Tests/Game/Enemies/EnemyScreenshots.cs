@@ -24,6 +24,7 @@ public class EnemyScreenshots
     [InlineData("enemy-plane")]
     [InlineData("turret-section")]
     [InlineData("portal-ride")]
+    [InlineData("bonuses")]
     public void Shot(string name)
     {
         if (Environment.GetEnvironmentVariable("ENEMY_SHOTS") != name) return;
@@ -104,6 +105,22 @@ public class EnemyScreenshots
                         spawned = Now;
                     }
                     return spawned > 0 && Now - spawned > 0.12;
+                case "bonuses":
+                    if (spawned < 0 && Now - started > 3.0)
+                    {
+                        var manager = engine.Scenes.Active!.FindRoot("Bonus Manager")!.GetComponent<BonusManager>()!;
+                        for (int i = 0; i < manager.bonuss.Length; i++) manager.SpawnBonus(i);
+                        // Held in a row just ahead of the plane: case, heart, portal.
+                        int n = 0;
+                        foreach (var root in engine.Scenes.Active.Roots)
+                            if (root.ChildCount > 0 && root.GetChild(0).GetComponent<Bonus>() is { } bonus)
+                            {
+                                bonus.speed = 0f;
+                                bonus.Transform.Position = Move.player!.Position + new Vector3(-9f + 9f * n++, 30f, 0f);
+                            }
+                        spawned = Now;
+                    }
+                    return spawned > 0 && Now - spawned > 0.3;
             }
             return false;
         }

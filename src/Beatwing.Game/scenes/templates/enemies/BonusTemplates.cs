@@ -16,9 +16,9 @@ public static class BonusTemplates
     /// <summary>Case, heart, portal.</summary>
     public static Template[] Build(EnemyMaterials materials) =>
     [
-        Template<Apply_Bonus_Case>("Bonus Case", EnemyShapes.Case, materials.CaseBonus, materials.BonusGlow, 1.3f, r => r.Apply),
-        Template<Apply_Bonus_Heart>("Bonus Heart", EnemyShapes.Heart, materials.Bonus, materials.BonusGlow, 1.4f, r => r.Apply),
-        Template<Apply_Bonus_TP>("Bonus TP", EnemyShapes.Ring, materials.PortalBonus, materials.BonusGlow, 1.6f, r => r.Apply),
+        Template<Apply_Bonus_Case>("Bonus Case", EnemyShapes.Case, materials.CaseBonus, materials.BonusGlow, 2.0f, r => r.Apply),
+        Template<Apply_Bonus_Heart>("Bonus Heart", EnemyShapes.Heart, materials.Bonus, materials.BonusGlow, 2.2f, r => r.Apply),
+        Template<Apply_Bonus_TP>("Bonus TP", EnemyShapes.Ring, materials.PortalBonus, materials.BonusGlow, 2.4f, r => r.Apply),
     ];
 
     static Template Template<TReward>(string name, Mesh shape, Material material, Material glow, float size, Func<TReward, Action> reward)

@@ -21,9 +21,27 @@ public static class Program
                 return AudioBench.Run(rest);
             case "music-search":
                 return Music.MusicSearchBench.Run();
+            case "track":
+                return TrackFrameBench.Run(BenchOptions.Parse(rest));
+            case "case-screenshot":
+                return rest.Length < 2 ? Usage("case-screenshot NAME OUT_DIR") : CaseScreenshots.Run(rest[0], rest[1]);
+            case "soak":
+                return TrackSoak.Run();
+            case "track-screenshot":
+                // track-screenshot OUT_DIR easy|hard|heart [SECTION] [INTO]: run under a display
+                return rest.Length < 2
+                    ? Usage("track-screenshot OUT_DIR easy|hard|heart [SECTION] [INTO]")
+                    : TrackScreenshots.Run(rest[0], rest[1], rest.Length > 2 ? rest[2] : null,
+                        rest.Length > 3 ? float.Parse(rest[3], System.Globalization.CultureInfo.InvariantCulture) : 90f);
             default:
-                Console.Error.WriteLine($"unknown benchmark \"{which}\"; known: engine, analysis, audio, music-search");
+                Console.Error.WriteLine($"unknown benchmark \"{which}\"; known: engine, analysis, audio, music-search, track, soak, track-screenshot, case-screenshot");
                 return 2;
         }
+    }
+
+    static int Usage(string line)
+    {
+        Console.Error.WriteLine("usage: " + line);
+        return 2;
     }
 }

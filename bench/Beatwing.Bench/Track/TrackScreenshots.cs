@@ -81,18 +81,22 @@ public static class TrackScreenshots
 
             if (frame == 2)
             {
-                // Until the rig brings its own camera, look through its first child.
-                if (Camera.Main == null && Move.inctanse?.cam is { } rig) rig.SceneObject.GetChild(0).AddComponent<Camera>();
                 float score = shot == "easy" ? 60f : grade.distance + 40f;
                 plane.Position = new Vector3(0f, score * 10f, plane.Position.Z);
                 game.obst.isSimpleObsatacle = false;
                 if (section != null) grade.obstacels = Array.FindAll(grade.obstacels, t => t.Name == section);
                 game.StartGame();
-                if (shot == "heart") GameOver.heart = 2;
+                if (shot == "heart")
+                {
+                    GameOver.AddHeart();
+                    GameOver.AddHeart();
+                }
             }
             if (frame < 2) return false;
             // Xvfb has no window manager to give the window focus, and losing focus opens the pause menu.
             if (TheGame.pause) game.OffPause();
+            // The fresh data folder has no track of the player's own: close the import notice as a player would.
+            if (MusicLoader._errorPanelImport is { ActiveSelf: true } notice) notice.SetActive(false);
 
             if (shot != "heart" || hitAt < 0) GameOver.invisible = shot != "heart" || engine.Time.Time < 6.0;
             string under = SectionUnder(game.obst, plane.Position.Y);

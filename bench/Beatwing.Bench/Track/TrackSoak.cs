@@ -8,7 +8,7 @@ namespace Beatwing.Bench;
 /// A long headless session on a fresh install: the first run (the tutorial, its hint finished by a press
 /// of the left button), then ten more runs, each started from the menu and ended by the restart control.
 /// Every run flies two minutes of game time to the default track with the key I switching invisibility
-/// on, so the plane survives. Prints, per run, the score, the most live scene objects and sections, and
+/// on whenever it is off (a pick-up or a respawn ends it), so the plane survives. Prints, per run, the score, the most live scene objects and sections, and
 /// the managed memory after the run; then the record in the save file. Exits 1 on an exception, a lost
 /// run, objects that keep growing, memory that keeps growing, or a record that was not saved.
 /// Usage: <c>TrackSoak.Run()</c>.
@@ -59,19 +59,23 @@ public static class TrackSoak
             bool first = TheGame.sv.isFirst;
             if (first)
             {
-                // The tutorial starts by itself; a press of the left button lets its hint run out.
+                // The tutorial starts by itself; a press of the left button lets its hint run out, and
+                // as long a press of the right one puts the plane back on its heading.
                 game.trigges[0].OnDown();
                 host.Frame();
                 game.trigges[0].OffDown();
+                game.trigges[1].OnDown();
+                host.Frame();
+                game.trigges[1].OffDown();
             }
             else game.StartGame();
-            host.TapKey(Key.I);
-
             double start = host.Engine.Time.Time;
             int mostObjects = 0, mostSections = 0, frames = 0;
             while (host.Engine.Time.Time - start < RunSeconds && frames < 60 * 60 * 10)
             {
-                host.Frame();
+                // Pick-ups and respawns end the blinking window; I switches invisibility back on.
+                if (!GameOver.invisible) host.TapKey(Key.I);
+                else host.Frame();
                 frames++;
                 if (frames % 30 == 0)
                 {
@@ -80,8 +84,9 @@ public static class TrackSoak
                 }
             }
             int score = Score.scoreInt;
+            bool lost = TheGame.lose;
             best = Math.Max(best, score);
-            anyLost |= TheGame.lose;
+            anyLost |= lost;
             objects.Add(mostObjects);
 
             game.Restart();
@@ -90,7 +95,7 @@ public static class TrackSoak
             GC.WaitForPendingFinalizers();
             GC.Collect();
             memory.Add(GC.GetTotalMemory(true) / 1024);
-            Console.WriteLine($"{run + 1,3}  {(first ? "yes" : "no"),5}  {score,5}  {TheGame.sv.record,6}  {mostObjects,12}  {mostSections,13}  {memory[^1],17}  {Environment.WorkingSet / (1024 * 1024),16}  {TheGame.lose}");
+            Console.WriteLine($"{run + 1,3}  {(first ? "yes" : "no"),5}  {score,5}  {TheGame.sv.record,6}  {mostObjects,12}  {mostSections,13}  {memory[^1],17}  {Environment.WorkingSet / (1024 * 1024),16}  {lost}");
         }
 
         var stored = TheGame.ReadSave(savePath, host.Engine.Storage.Preferences, new Log { ToStandardOutput = false });

@@ -132,29 +132,39 @@ public sealed class OpenCase : Component
 
     internal void SelectCell()
     {
-        try
-        {
-            parent!.Parent!.GetChild(3).GetComponent<Animation>()!.Play();
-            // The strip is still laid out as a row: pin every cell where it stands before the row lets go.
-            StripPins.PinRow(Engine, parent);
-            lyoutGroup!.Enabled = false;
-            col = Engine.Physics2D.OverlapPoint(MarkerPoint());
-            var selected = col!.SceneObject;
-            AwardCell(selected.Name);
-            var scale = selected.Transform.LocalScale;
-            defoultSizeCell = new Vector2(scale.X, scale.Y);
-            selected.SetAsLastSibling();
-            audioSelected?.Play();
-            CaseInventory.instance?.RemoveCase(!isOriginalCase);
-        }
-        catch (Exception e) when (e is NullReferenceException or ArgumentException or IndexOutOfRangeException or InvalidOperationException)
-        {
-            // Nothing under the marker (or a panel without its parts): no prize and no case taken.
-        }
+        Select();
         cell = null;
         spin = false;
         isAnimSelectedCell = true;
         StartRoutine(FinishOpening());
+    }
+
+    /// <summary>Awards the cell under the marker and takes the opened case; without a cell there, neither.</summary>
+    void Select()
+    {
+        if (parent?.Parent is not { ChildCount: > 3 } frame || lyoutGroup == null || mid == null) return;
+        frame.GetChild(3).GetComponent<Animation>()?.Play();
+        // The strip is still laid out as a row: pin every cell where it stands before the row lets go.
+        StripPins.PinRow(Engine, parent);
+        lyoutGroup.Enabled = false;
+
+        col = Engine.Physics2D.OverlapPoint(MarkerPoint());
+        if (col == null) return;
+        var selected = col.SceneObject;
+        try
+        {
+            AwardCell(selected.Name);
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            // A model the record has no entry for: no prize, and the case stays.
+            return;
+        }
+        var scale = selected.Transform.LocalScale;
+        defoultSizeCell = new Vector2(scale.X, scale.Y);
+        selected.SetAsLastSibling();
+        audioSelected?.Play();
+        CaseInventory.instance?.RemoveCase(!isOriginalCase);
     }
 
     /// <summary>The marker's centre in canvas pixels, where the strip's cells are looked up.</summary>

@@ -72,8 +72,10 @@ public static class AnalysisPart
     static Image? ArrowOf(TriggerClick[] steering)
     {
         if (steering.Length == 0) return null;
-        var images = steering[0].SceneObject.GetComponentsInChildren<Image>(includeInactive: true);
-        return images.Length == 0 ? null : images[^1];
+        // The arrow is the image with a sprite; the others are the round face and the clear touch area.
+        foreach (var image in steering[0].SceneObject.GetComponentsInChildren<Image>(includeInactive: true))
+            if (image.Sprite != null) return image;
+        return null;
     }
 
     static bool TryGetNamed<T>(MainSceneContext ctx, string key, out T value) where T : notnull

@@ -30,10 +30,18 @@ public static class CasesPart
         var inventory = gameObject.AddComponent<CaseInventory>();
         game.priceShop = ShopPanel.Prices();
 
-        var shop = ShopPanel.Build(canvas, game.Buy);
-        shop.Panel.AddComponent<CoinsLabel>().label = shop.Coins;
-        var cases = InventoryPanel.Build(canvas, inventory, () => shop.Panel.SetActive(true));
-        // The shop opens from the inventory too and must lie over it.
+        // The case screens stand in for the main menu while they are open; the shop opens from the
+        // inventory too, so it lies over it and leaves the menu hidden while the inventory is open.
+        SceneObject? inventoryPanel = null;
+        var shop = ShopPanel.Build(canvas, game.Buy, () =>
+        {
+            if (inventoryPanel is { ActiveSelf: false }) game.OffOrOnMainMenu(true);
+        });
+        var coins = shop.Panel.AddComponent<CoinsLabel>();
+        coins.label = shop.Coins;
+        coins.buyButtons = shop.Buy;
+        var cases = InventoryPanel.Build(canvas, inventory, () => shop.Panel.SetActive(true), () => game.OffOrOnMainMenu(true));
+        inventoryPanel = cases.Panel;
         shop.Panel.SetAsLastSibling();
         inventory.countSimpleCase = cases.SimpleCount;
         inventory.countModuleCase = cases.ModelCount;
@@ -42,12 +50,13 @@ public static class CasesPart
 
         var panel = RoulettePanel.Build(canvas, CellsCount, roulette.Open_Case);
         Tune(roulette, panel, ctx.Get<Template[]>("planeModels"));
+        panel.Hint.roulette = roulette;
         roulette.audio = Sound(gameObject, CaseSounds.Tick(), 0.7f);
         roulette.audioSelected = Sound(gameObject, CaseSounds.Prize(), 0.8f);
 
-        var casesButton = CaseUi.Button(mainMenu, "Cases Button", "CASES", Anchor.Center, new Vector2(-360f, -260f), new Vector2(320f, 110f), Palette.Gold, () => cases.Panel.SetActive(true));
+        var casesButton = CaseUi.Button(mainMenu, "Cases Button", "CASES", Anchor.Center, new Vector2(-360f, -260f), new Vector2(320f, 110f), Palette.Gold, () => Show(game, cases.Panel));
         game.newPointInventory = CaseUi.Marker(casesButton.SceneObject);
-        CaseUi.Button(mainMenu, "Shop Button", "SHOP", Anchor.Center, new Vector2(0f, -260f), new Vector2(320f, 110f), Palette.Lime, () => shop.Panel.SetActive(true));
+        CaseUi.Button(mainMenu, "Shop Button", "SHOP", Anchor.Center, new Vector2(0f, -260f), new Vector2(320f, 110f), Palette.Lime, () => Show(game, shop.Panel));
         CaseUi.Button(mainMenu, "Paint Button", "PAINT", Anchor.Center, new Vector2(360f, -260f), new Vector2(320f, 110f), Palette.NeonCyan, () => game.ChangeColorMenu?.SetActive(true));
 
         ctx.Set(roulette);
@@ -83,6 +92,12 @@ public static class CasesPart
         roulette.sizeSelectCell = 1.2f;
         roulette.speedSizeCell = 0.15f;
         roulette.timeSelect = 2.5f;
+    }
+
+    static void Show(Game game, SceneObject screen)
+    {
+        game.OffOrOnMainMenu(false);
+        screen.SetActive(true);
     }
 
     static AudioSource Sound(SceneObject owner, AudioClip clip, float volume)

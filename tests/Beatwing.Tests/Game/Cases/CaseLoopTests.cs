@@ -33,6 +33,7 @@ public class CaseLoopTests
         Assert.Equal(1, sv.countModelCase);
         Assert.True(scene.Marker.ActiveSelf);
 
+        scene.ShopPanel.FindChild("Back")!.GetComponent<Button>()!.Click();
         scene.MenuButton("Cases Button").Click();
         Assert.Equal("1", scene.InventoryPanel.Find("Model Case/Count")!.GetComponent<Text>()!.Value);
         scene.OpenButton(model: true).Click();

@@ -8,9 +8,12 @@ namespace Beatwing.Tests.Cases;
 /// <summary>The real main scene of a later launch, with handles on the case screens and the roulette.</summary>
 internal sealed class CaseScene : IDisposable
 {
-    public CaseScene(Action<SaveData>? record = null)
+    /// <param name="record">Changes to the stored record of the launch.</param>
+    /// <param name="beforeLoad">Runs after the statics are reset, just before the main scene is created.</param>
+    public CaseScene(Action<SaveData>? record = null, Action? beforeLoad = null)
     {
         Shell = new ShellFixture();
+        beforeLoad?.Invoke();
         Shell.LoadMain(record);
     }
 
@@ -33,6 +36,13 @@ internal sealed class CaseScene : IDisposable
     public Button MenuButton(string name) => MainMenu.FindChild(name)!.GetComponent<Button>()!;
 
     public Button OpenButton(bool model) => InventoryPanel.Find(model ? "Model Case/Open" : "Simple Case/Open")!.GetComponent<Button>()!;
+
+    /// <summary>The shop's coin count as shown after the next frame.</summary>
+    public string BuyButtonCoins()
+    {
+        Host.Frame();
+        return ShopPanel.FindChild("Coins")!.GetComponent<Text>()!.Value;
+    }
 
     public Button BuyButton(int item) => ShopPanel.GetChild(3 + item).FindChild("Buy")!.GetComponent<Button>()!;
 

@@ -68,7 +68,7 @@ public static class CaseCells
             edge.Thickness = 3f;
             root.AddComponent<BoxCollider2D>();
             icon(root);
-            CaseUi.Label(root, "Caption", caption, 26f, Anchor.Bottom, new Vector2(0f, 12f), new Vector2(Size - 16f, 36f), accent);
+            CaseUi.Label(root, "Caption", caption, caption.Length > 10 ? 21f : 26f, Anchor.Bottom, new Vector2(0f, 12f), new Vector2(Size - 16f, 36f), accent);
         });
     }
 

@@ -10,7 +10,7 @@ namespace Beatwing.Game;
 public static class CaseUi
 {
     public static readonly Color PanelFill = Palette.Ink.WithAlpha(0.92f);
-    public static readonly Color ScreenShade = Palette.NightSky.WithAlpha(0.86f);
+    public static readonly Color ScreenShade = Palette.NightSky.WithAlpha(0.96f);
     public static readonly Color ButtonFill = new(0.13f, 0.11f, 0.26f, 1f);
 
     /// <summary>An element of a fixed size hanging from one point of its parent (y counts upwards).</summary>

@@ -11,7 +11,7 @@ public static class InventoryPanel
 {
     public sealed record Parts(SceneObject Panel, Text SimpleCount, Text ModelCount, Button OpenSimple, Button OpenModel, Button Shop, Button Back);
 
-    public static Parts Build(SceneObject canvas, CaseInventory inventory, Action showShop)
+    public static Parts Build(SceneObject canvas, CaseInventory inventory, Action showShop, Action close)
     {
         var panel = CaseUi.Screen(canvas, "Inventory", CaseUi.ScreenShade);
         CaseUi.Label(panel, "Title", "MY CASES", 84f, Anchor.Top, new Vector2(0f, -130f), new Vector2(1000f, 110f), Palette.Paper);
@@ -22,7 +22,11 @@ public static class InventoryPanel
             Palette.NeonMagenta, new Vector2(380f, 30f), () => inventory.ClickOpenCase(true));
 
         var shop = CaseUi.Button(panel, "Shop", "SHOP", Anchor.Bottom, new Vector2(-220f, 110f), new Vector2(380f, 120f), Palette.Lime, showShop);
-        var back = CaseUi.Button(panel, "Back", "BACK", Anchor.Bottom, new Vector2(220f, 110f), new Vector2(380f, 120f), Palette.NeonCyan, () => panel.SetActive(false));
+        var back = CaseUi.Button(panel, "Back", "BACK", Anchor.Bottom, new Vector2(220f, 110f), new Vector2(380f, 120f), Palette.NeonCyan, () =>
+        {
+            panel.SetActive(false);
+            close();
+        });
 
         panel.SetActive(false);
         return new Parts(panel, simpleCount, modelCount, openSimple, openModel, shop, back);

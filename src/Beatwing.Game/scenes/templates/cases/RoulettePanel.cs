@@ -17,7 +17,7 @@ public static class RoulettePanel
     /// <summary>Where the strip rests: the fourth cell sits centred under the marker.</summary>
     public const float StartX = WindowWidth / 2f - 3f * OpenCase.CellPitch - CaseCells.Size / 2f;
 
-    public sealed record Parts(SceneObject Panel, SceneObject Strip, HorizontalLayoutGroup Row, SceneObject Marker, Animation Animation);
+    public sealed record Parts(SceneObject Panel, SceneObject Strip, HorizontalLayoutGroup Row, SceneObject Marker, Animation Animation, PrizeHint Hint);
 
     public static Parts Build(SceneObject canvas, int cellsCount, Action open)
     {
@@ -31,7 +31,9 @@ public static class RoulettePanel
         // An empty list: only its clipping is wanted, so cells beyond the window's edges are not drawn.
         window.AddComponent<ScrollList>();
 
-        CaseUi.Label(panel, "Hint", "Every cell is a prize. Where will it stop?", 36f, Anchor.Center, new Vector2(0f, -170f), new Vector2(1200f, 50f), Palette.Mist);
+        var hint = CaseUi.Label(panel, "Hint", PrizeHint.Waiting, 40f, Anchor.Center, new Vector2(0f, -170f), new Vector2(1400f, 56f), Palette.Paper);
+        var prizeHint = panel.AddComponent<PrizeHint>();
+        prizeHint.hint = hint;
 
         var openButton = CaseUi.Button(panel, "Open Button", "OPEN", Anchor.Bottom, new Vector2(0f, 150f), new Vector2(460f, 150f), Palette.Gold, open, filled: true);
 
@@ -46,19 +48,30 @@ public static class RoulettePanel
         var marker = CaseUi.Picture(window, "Mid", null, new Color(1f, 0f, 0f, 1f), Anchor.Center, Vector2.Zero, new Vector2(8f, WindowHeight - 10f)).SceneObject;
         CaseUi.Picture(marker, "Tip", Sprite.Triangle, new Color(1f, 0f, 0f, 1f), Anchor.Bottom, Vector2.Zero, new Vector2(44f, 30f));
 
+        // A gold ring that lights up round the window when the prize is picked.
+        // The window clips what it holds, so the ring is drawn just inside its edge.
         var flash = CaseUi.Screen(window, "Flash");
-        var glow = flash.AddComponent<Image>();
-        glow.Sprite = Sprite.Rounded;
-        glow.Color = Palette.Gold.WithAlpha(0f);
-        glow.RaycastTarget = false;
-        flash.AddComponent<Animation>().AddClip(new AnimationClip("Prize Flash", 0.6f)
-            .Color("", (0f, Palette.Gold.WithAlpha(0.45f)), (0.6f, Palette.Gold.WithAlpha(0f))), makeDefault: true);
+        flash.GetComponent<UiRect>()!.SizeDelta = new Vector2(-24f, -24f);
+        var ring = flash.AddComponent<Image>();
+        ring.Sprite = Sprite.Rounded;
+        ring.Color = Color.Clear;
+        ring.RaycastTarget = false;
+        var glow = flash.AddComponent<Outline>();
+        glow.EffectColor = Palette.Gold.WithAlpha(0f);
+        glow.Thickness = 10f;
+        flash.AddComponent<Animation>().AddClip(new AnimationClip("Prize Flash", 0.8f)
+            .Float("", SetGlow, (0f, 1f), (0.8f, 0f)), makeDefault: true);
 
         animation.AddClip(new AnimationClip(OpenClip, 0.35f)
             .Active(openButton.Name, (0f, false))
             .Scale(window.Name, (0f, new Vector3(1.04f, 1.04f, 1f)), (0.35f, Vector3.One)), makeDefault: true);
 
         panel.SetActive(false);
-        return new Parts(panel, strip, row, marker, animation);
+        return new Parts(panel, strip, row, marker, animation, prizeHint);
+    }
+
+    static void SetGlow(SceneObject flash, float strength)
+    {
+        if (flash.GetComponent<Outline>() is { } glow) glow.EffectColor = Palette.Gold.WithAlpha(strength);
     }
 }

@@ -27,7 +27,7 @@ public static class ShopPanel
         return prices;
     }
 
-    public static Parts Build(SceneObject canvas, Action<int> buy)
+    public static Parts Build(SceneObject canvas, Action<int> buy, Action close)
     {
         var panel = CaseUi.Screen(canvas, "Shop", CaseUi.ScreenShade);
         CaseUi.Label(panel, "Title", "CASE SHOP", 84f, Anchor.Top, new Vector2(0f, -130f), new Vector2(1000f, 110f), Palette.Paper);
@@ -41,10 +41,14 @@ public static class ShopPanel
         {
             int index = i;
             float x = (i - (Items.Length - 1) / 2f) * 520f;
-            buttons[i] = Item(panel, Items[i].Name, Items[i].Price, accents[i % accents.Length], new Vector2(x, 10f), () => buy(index));
+            buttons[i] = Item(panel, Items[i].Name, Items[i].Price, accents[i % accents.Length], new Vector2(x, 40f), () => buy(index));
         }
-        CaseUi.Label(panel, "Note", "Each item holds one model case with a random plane", 32f, Anchor.Bottom, new Vector2(0f, 250f), new Vector2(1400f, 44f), Palette.Mist);
-        var back = CaseUi.Button(panel, "Back", "BACK", Anchor.Bottom, new Vector2(0f, 110f), new Vector2(380f, 120f), Palette.NeonCyan, () => panel.SetActive(false));
+        CaseUi.Label(panel, "Note", "Each item holds one model case with a random plane", 32f, Anchor.Bottom, new Vector2(0f, 225f), new Vector2(1400f, 44f), Palette.Mist);
+        var back = CaseUi.Button(panel, "Back", "BACK", Anchor.Bottom, new Vector2(0f, 110f), new Vector2(380f, 120f), Palette.NeonCyan, () =>
+        {
+            panel.SetActive(false);
+            close();
+        });
 
         panel.SetActive(false);
         return new Parts(panel, coins, buttons, back);
@@ -52,13 +56,13 @@ public static class ShopPanel
 
     static Button Item(SceneObject panel, string name, int price, Color accent, Vector2 position, Action buy)
     {
-        var card = CaseUi.Card(panel, name, Anchor.Center, position, new Vector2(470f, 540f), accent);
+        var card = CaseUi.Card(panel, name, Anchor.Center, position, new Vector2(470f, 500f), accent);
         CaseUi.Label(card, "Name", name, 44f, Anchor.Top, new Vector2(0f, -40f), new Vector2(440f, 60f), accent);
         var icon = CaseUi.Picture(card, "Icon", Sprite.Rounded, Palette.NeonMagenta, Anchor.Top, new Vector2(0f, -130f), new Vector2(190f, 150f));
         CaseUi.Picture(icon.SceneObject, "Band", null, Palette.Ink.WithAlpha(0.55f), Anchor.Center, new Vector2(0f, 14f), new Vector2(190f, 16f));
         CaseUi.Label(icon.SceneObject, "Mark", "?", 80f, Anchor.Center, new Vector2(0f, -14f), new Vector2(90f, 100f), Palette.Paper);
-        CaseUi.Label(card, "Contents", "1 model case", 32f, Anchor.Top, new Vector2(0f, -300f), new Vector2(440f, 44f), Palette.Mist);
-        var button = CaseUi.Button(card, "Buy", price.ToString(CultureInfo.InvariantCulture) + " COINS", Anchor.Bottom, new Vector2(0f, 40f), new Vector2(380f, 110f), accent, buy, filled: true);
+        CaseUi.Label(card, "Contents", "1 model case", 32f, Anchor.Top, new Vector2(0f, -292f), new Vector2(440f, 44f), Palette.Mist);
+        var button = CaseUi.Button(card, "Buy", price.ToString(CultureInfo.InvariantCulture) + " COINS", Anchor.Bottom, new Vector2(0f, 36f), new Vector2(380f, 110f), accent, buy, filled: true);
         return button;
     }
 }

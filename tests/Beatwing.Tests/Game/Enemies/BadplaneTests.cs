@@ -122,8 +122,11 @@ public class BadplaneTests
         scene.Beat(0);
         var rocket = Rockets(scene)[0];
         double launched = scene.Time.Time;
-        // Held in place, so it cannot reach the plane before its time is up.
+        // Held in place, so it cannot reach the plane before its time is up; it still turns to it.
         rocket.speed = 0f;
+        scene.Host.RunSeconds(2.5f);
+        var towardsPlane = Vector3.Normalize(scene.Plane.Transform.Position - rocket.Transform.Position);
+        Assert.True(Vector3.Dot(rocket.Transform.Forward, towardsPlane) > 0.999f);
 
         scene.Host.RunUntil(() => rocket.isRandom);
         Assert.InRange(scene.Time.Time - launched, 3.0 - 1e-3, 3.0 + 1.0 / 60 + 1e-3);

@@ -51,6 +51,18 @@ public sealed class MainSceneEnemyTests : IDisposable
     }
 
     [Fact]
+    public void ACaseBonusGivesOneSimpleCase()
+    {
+        var game = world.LoadMain();
+        game.StartGame();
+        world.Host.Frame();
+        int simple = TheGame.sv.countSimpleCase, model = TheGame.sv.countModelCase;
+        TakeBonus(0);
+        Assert.Equal(simple + 1, TheGame.sv.countSimpleCase);
+        Assert.Equal(model, TheGame.sv.countModelCase);
+    }
+
+    [Fact]
     public void AHeartBonusAddsAHeartOrContinuesALostRun()
     {
         var game = world.LoadMain();

@@ -10,11 +10,18 @@ namespace Beatwing.Game;
 /// </summary>
 public static class BadplaneTemplate
 {
-    public const float Speed = 42f;
-    public const float TurnRate = 50f;
+    public const float Speed = 36f;
+    public const float TurnRate = 100f;
+
+    /// <summary>
+    /// Enemy planes come in from behind the camera, a little ahead of the player along the track, so
+    /// they start out diving forward and back down the track towards it.
+    /// </summary>
+    public static readonly Quaternion Entry = Rotations.LookRotation(new Vector3(0f, -0.6f, 0.8f));
 
     public static Template Build(EnemyMaterials materials, Template rocket) => new("Badplane", root =>
     {
+        root.Transform.LocalRotation = Entry;
         var body = root.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
@@ -30,8 +37,8 @@ public static class BadplaneTemplate
         renderer.Material = materials.Hull;
 
         var launch = SectionKit.Child(root, "Launch Point", new Vector3(0f, 0f, 3.4f));
-        var explosion = EnemyEffects.Explosion(root, "Explosion", 1.4f, EnemyMaterials.DangerColor);
-        EnemyEffects.Exhaust(root, new Vector3(0f, 0f, -2.2f), 0.6f, EnemyMaterials.FlameColor);
+        var explosion = EnemyEffects.Explosion(root, "Explosion", 1.4f);
+        EnemyEffects.Exhaust(root, new Vector3(0f, 0f, -2.2f), 0.6f, EnemyMaterials.ExhaustColor);
 
         var plane = root.AddComponent<Badplane>();
         plane.speed = Speed;

@@ -16,9 +16,9 @@ public static class BonusTemplates
     /// <summary>Case, heart, portal.</summary>
     public static Template[] Build(EnemyMaterials materials) =>
     [
-        Template<Apply_Bonus_Case>("Bonus Case", EnemyShapes.Case, materials.CaseBonus, materials.BonusGlow, 1.3f, r => r.Apply),
-        Template<Apply_Bonus_Heart>("Bonus Heart", EnemyShapes.Heart, materials.Bonus, materials.BonusGlow, 1.4f, r => r.Apply),
-        Template<Apply_Bonus_TP>("Bonus TP", EnemyShapes.Ring, materials.PortalBonus, materials.BonusGlow, 1.6f, r => r.Apply),
+        Template<Apply_Bonus_Case>("Bonus Case", EnemyShapes.Case, materials.CaseBonus, materials.BonusGlow, 2.0f, r => r.Apply),
+        Template<Apply_Bonus_Heart>("Bonus Heart", EnemyShapes.Heart, materials.Bonus, materials.BonusGlow, 2.2f, r => r.Apply),
+        Template<Apply_Bonus_TP>("Bonus TP", EnemyShapes.Ring, materials.PortalBonus, materials.BonusGlow, 2.4f, r => r.Apply),
     ];
 
     static Template Template<TReward>(string name, Mesh shape, Material material, Material glow, float size, Func<TReward, Action> reward)
@@ -33,6 +33,8 @@ public static class BonusTemplates
 
         var visual = SectionKit.Child(body, "Visual", Vector3.Zero);
         visual.Transform.LocalScale = new Vector3(size);
+        // Upright again inside the body, which is turned to fly back down the track.
+        visual.Transform.LocalRotation = Rotations.Euler(0f, 0f, 180f);
         var renderer = visual.AddComponent<MeshRenderer>();
         renderer.Mesh = shape;
         renderer.Material = material;
@@ -51,8 +53,8 @@ public static class BonusTemplates
         idle.AddClip(IdleAnimation(size), makeDefault: true);
     });
 
-    /// <summary>The visual turns round once and bobs in and out of the screen every two seconds.</summary>
+    /// <summary>The visual rocks from side to side, always showing its face to the camera, and swells gently.</summary>
     static AnimationClip IdleAnimation(float size) => new AnimationClip(IdleClip, 2f) { Loop = true }
-        .EulerRotation("Body/Visual", (0f, Vector3.Zero), (1f, new Vector3(0f, 180f, 0f)), (2f, new Vector3(0f, 360f, 0f)))
+        .EulerRotation("Body/Visual", (0f, new Vector3(0f, -35f, 180f)), (1f, new Vector3(0f, 35f, 180f)), (2f, new Vector3(0f, -35f, 180f)))
         .Scale("Body/Visual", (0f, new Vector3(size)), (1f, new Vector3(size * 1.15f)), (2f, new Vector3(size)));
 }

@@ -7,10 +7,10 @@ namespace Beatwing.Game;
 public static class EnemyEffects
 {
     /// <summary>
-    /// An explosion: an inactive child that bursts once when it is switched on. Hot orange sparks fly
-    /// out in every direction and fade to a dark red.
+    /// An explosion: an inactive child that bursts once when it is switched on. Danger-red sparks fly
+    /// out in every direction and fade to a transparent magenta.
     /// </summary>
-    public static SceneObject Explosion(SceneObject parent, string name, float size, Color color)
+    public static SceneObject Explosion(SceneObject parent, string name, float size)
     {
         var obj = SectionKit.Child(parent, name, Vector3.Zero);
         var effect = obj.AddComponent<ParticleEffect>();
@@ -19,9 +19,9 @@ public static class EnemyEffects
         effect.Emission.RateOverTime = 240f * size;
         effect.StartLifetime = 0.9f;
         effect.StartSpeed = 9f * size;
-        effect.StartSize = 0.45f * size;
-        effect.StartColor = EnemyMaterials.FlameColor;
-        effect.EndColor = color.WithAlpha(0f);
+        effect.StartSize = MathF.Min(0.4f, 0.28f * size);
+        effect.StartColor = Palette.Danger;
+        effect.EndColor = Palette.NeonMagenta.WithAlpha(0f);
         effect.ConeAngle = 180f;
         effect.Radius = 0.4f * size;
         effect.MaxParticles = 128;
@@ -52,18 +52,18 @@ public static class EnemyEffects
         var effect = effectObject.GetComponent<ParticleEffect>() ?? effectObject.AddComponent<ParticleEffect>();
         effect.PlayOnAwake = false;
         effect.Looping = true;
-        effect.Emission.RateOverTime = 160f;
+        effect.Emission.RateOverTime = 420f;
         effect.Emission.Enabled = false;
-        effect.StartLifetime = 0.6f;
-        effect.StartSpeed = 14f;
-        effect.StartSize = 0.35f;
-        effect.StartColor = EnemyMaterials.PortalColor;
-        effect.EndColor = EnemyMaterials.PortalEdge.WithAlpha(0f);
+        effect.StartLifetime = 0.9f;
+        effect.StartSpeed = 10f;
+        effect.StartSize = 0.4f;
+        effect.StartColor = Palette.NeonCyan;
+        effect.EndColor = Palette.NeonMagenta.WithAlpha(0f);
         effect.ConeAngle = 70f;
         effect.Radius = 3.5f;
         effect.ForceOverLifetimeEnabled = true;
         effect.ForceOverLifetime = new Vector3(0f, -120f, 0f);
-        effect.MaxParticles = 192;
+        effect.MaxParticles = 512;
         // Streaks leave along the track, ahead of the plane.
         effectObject.Transform.LocalRotation = Rotations.LookRotation(Vector3.UnitY, Vector3.UnitZ);
         return effect;

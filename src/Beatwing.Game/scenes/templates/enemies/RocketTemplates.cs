@@ -11,7 +11,7 @@ namespace Beatwing.Game;
 public static class RocketTemplates
 {
     public const float Speed = 55f;
-    public const float TurnRate = 80f;
+    public const float TurnRate = 140f;
 
     /// <summary>Turns a shape modelled nose along +Y to fly nose along +Z.</summary>
     public static readonly Quaternion NoseForward = Rotations.Euler(90f, 0f, 0f);
@@ -38,9 +38,9 @@ public static class RocketTemplates
         var renderer = model.AddComponent<MeshRenderer>();
         renderer.Mesh = EnemyShapes.Rocket;
         renderer.Material = materials.Glow;
-        EnemyEffects.Exhaust(model, new Vector3(0f, -0.8f, 0f), 0.25f, EnemyMaterials.FlameColor);
+        EnemyEffects.Exhaust(model, new Vector3(0f, -0.8f, 0f), 0.25f, EnemyMaterials.ExhaustColor);
 
-        var explosion = EnemyEffects.Explosion(root, "Explosion", 0.6f, EnemyMaterials.DangerColor);
+        var explosion = EnemyEffects.Explosion(root, "Explosion", 0.8f);
 
         var rocket = root.AddComponent<RacetForPulemet>();
         rocket.model = model;

@@ -71,7 +71,7 @@ public sealed class TurretPieces(SectionKit kit, EnemyMaterials materials)
         var head = SectionKit.Child(gun, "Head", Vector3.Zero);
         var renderer = head.AddComponent<MeshRenderer>();
         renderer.Mesh = EnemyShapes.GunHead;
-        renderer.Material = materials.Armour;
+        renderer.Material = materials.Hull;
         SectionKit.Visual(gun, "Collar", new Vector3(0f, 0f, 0.9f), new Vector3(0.7f, 0.7f, 0.25f), materials.Glow);
         SectionKit.Child(gun, "Muzzle", new Vector3(0f, 0f, 3.2f));
         return gun;
@@ -95,7 +95,7 @@ public sealed class TurretPieces(SectionKit kit, EnemyMaterials materials)
         var shell = SectionKit.Child(barrel, "Shell", Vector3.Zero);
         var renderer = shell.AddComponent<MeshRenderer>();
         renderer.Mesh = EnemyShapes.LauncherBarrel;
-        renderer.Material = materials.Armour;
+        renderer.Material = materials.Hull;
         var rockets = new List<RacetForPulemet>(2);
         foreach (float x in (ReadOnlySpan<float>)[-0.6f, 0.6f])
         {

@@ -37,8 +37,8 @@ public static class TurretSections
             kit.Section("Crossfire", s =>
             {
                 kit.Gate(s, -30f, 8f, 14f, 5f, rim);
-                turrets.Guns(s, -100f, 150f, new Vector2(17f, 60f));
-                turrets.Launcher(s, new Vector2(-14f, 75f), 240f);
+                turrets.Guns(s, -100f, 140f, new Vector2(16f, 45f));
+                turrets.Launcher(s, new Vector2(-14f, 55f), 220f);
                 CrystalRow.Add(kit, s, new(8f, -70f), new(8f, -30f), new(0f, 20f));
             }),
             kit.Section("Twin Launchers", s =>

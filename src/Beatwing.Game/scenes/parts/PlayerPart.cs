@@ -77,8 +77,9 @@ public static class PlayerPart
         settings.Fog = true;
         settings.FogMode = FogMode.Linear;
         settings.FogColor = Palette.Horizon;
-        // The run camera is about 47 units from the plane: the fog starts past it.
-        settings.FogStartDistance = 60f;
+        // The run camera is about 69 units from the plane: the fog starts past it, and the far end of
+        // the view (some 220 units away) is deep in it.
+        settings.FogStartDistance = 80f;
         settings.FogEndDistance = 260f;
     }
 
@@ -97,7 +98,7 @@ public static class PlayerPart
         move.speedRotate = 110f;
         move.speedCam = 3f;
         move.speedCamStart = 1.6f;
-        // The run camera hangs about 47 units in front of the plane, looking at it along +Z.
+        // The run camera's rig hangs about 47 units in front of the plane's depth; its camera tilts up the track.
         move.distanceCamera = -202f;
         move.distanceBarier = 30f;
         move.timeStopCam = 20f;

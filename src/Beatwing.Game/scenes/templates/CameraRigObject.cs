@@ -17,6 +17,19 @@ public static class CameraRigObject
 
     public const string StartCameraClip = "StartCamera";
 
+    /// <summary>The menu's close-up field of view; the start clip widens it to the run's.</summary>
+    public const float MenuFieldOfView = 48f;
+
+    /// <summary>
+    /// The run's field of view. With the camera about 47 units above the plane's depth, some 50 behind it
+    /// and tilted 55° up the track, the plane sits in the lower third and the track shows about
+    /// 160 units ahead: over two seconds at the fastest music, four rows of obstacles.
+    /// </summary>
+    public const float RunFieldOfView = 45f;
+
+    /// <summary>The camera's pitch during a run (see <see cref="RunViewTilt"/>).</summary>
+    public const float RunPitch = -55f;
+
     public sealed record Parts(SceneObject Rig, SceneObject Camera, CameraSuper LostRunCamera, Animation StartAnimation, ShakeCamera Shake);
 
     public static Parts Build(Vector3 plane)
@@ -36,14 +49,16 @@ public static class CameraRigObject
         // The run opens with the view widening out from the menu's close-up.
         var start = rig.AddComponent<Animation>();
         start.AddClip(new AnimationClip(StartCameraClip, 1.5f)
-            .Float("Main Camera", SetFieldOfView, (0f, 48f), (1.5f, 60f)), makeDefault: true);
+            .Float("Main Camera", SetFieldOfView, (0f, MenuFieldOfView), (1.5f, RunFieldOfView)), makeDefault: true);
 
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.SetParent(rig);
         var view = camera.AddComponent<Camera>();
-        view.FieldOfView = 48f;
+        view.FieldOfView = MenuFieldOfView;
         view.FarClipPlane = 700f;
         view.BackgroundColor = Palette.NightSky;
+
+        camera.AddComponent<RunViewTilt>().runPitch = RunPitch;
 
         var shakeAnimation = camera.AddComponent<Animation>();
         shakeAnimation.AddClip(new AnimationClip("Shake", 0.24f)

@@ -22,6 +22,7 @@ public static class PlayerPart
         ctx.Scene.Add(plane.Plane);
         ctx.Scene.Add(rig.Rig);
         ctx.Scene.Add(hud.Root);
+        ctx.Scene.Add(RunLight.Build());
         foreach (var place in HiddenPlaces.Build(glow)) ctx.Scene.Add(place);
 
         ctx.Set(plane.Move);
@@ -74,6 +75,8 @@ public static class PlayerPart
     static void OpenRunView()
     {
         var settings = Engine.Current.RenderSettings;
+        // Shadowed sides stay readable against the dark track.
+        settings.AmbientColor = new Color(0.3f, 0.28f, 0.45f);
         settings.Fog = true;
         settings.FogMode = FogMode.Linear;
         settings.FogColor = Palette.Horizon;

@@ -56,7 +56,8 @@ public static class CameraRigObject
         var view = camera.AddComponent<Camera>();
         view.FieldOfView = MenuFieldOfView;
         view.FarClipPlane = 700f;
-        view.BackgroundColor = Palette.NightSky;
+        // The sky between beats (the beat flash brightens it): a night a little lit by the horizon glow.
+        view.BackgroundColor = Color.Lerp(Palette.NightSky, Palette.Horizon, 0.3f);
 
         camera.AddComponent<RunViewTilt>().runPitch = RunPitch;
 

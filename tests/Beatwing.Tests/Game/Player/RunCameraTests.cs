@@ -58,6 +58,9 @@ public class RunCameraTests
         Assert.InRange(y, -0.8f, -0.25f);
         Assert.True(OnScreen(view, plane + new Vector3(0f, 100f, 0f)).y < 0.95f);
         Assert.True(OnScreen(view, plane + new Vector3(28f, 0f, 0f)).x < 4f / 3f, "the walls beside the plane are in sight, even on a 4:3 window");
+        // The light comes from behind the camera, so the faces in sight are the lit ones.
+        var light = scene.Host.Scene!.Roots.Select(r => r.GetComponentInChildren<Beatwing.Platform.Light>()).First(l => l != null)!;
+        Assert.True(Vector3.Dot(light.Transform.Forward, view.Transform.Forward) > 0.8f);
 
         game.StopGame();
         scene.Host.RunFrames(300);

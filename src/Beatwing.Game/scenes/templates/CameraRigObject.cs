@@ -10,10 +10,11 @@ namespace Beatwing.Game;
 public static class CameraRigObject
 {
     /// <summary>
-    /// The menu camera, from the plane: close in and to its left, looking straight along the track's
-    /// depth, so the plane stands in the right third of the screen, clear of the menu.
+    /// The menu camera, from the plane: close in, to its left and below it, looking straight along the
+    /// track's depth, so the plane stands in the upper right of the screen above the PLANES button, clear
+    /// of the menu.
     /// </summary>
-    public static readonly Vector3 MenuOffset = new(-7.5f, -2.5f, -19f);
+    public static readonly Vector3 MenuOffset = new(-7.5f, -4.4f, -19f);
 
     public const string StartCameraClip = "StartCamera";
 

@@ -35,6 +35,7 @@ public static class PlayerPart
         ctx.Set("partSist", plane.Explosion);
         ctx.Set("cameraRig", rig.Rig);
         ctx.Set("camera", rig.Camera);
+        ctx.Set("enemyEntry", rig.EnemyEntry);
         ctx.Set("cameraAnim", rig.StartAnimation);
         ctx.Set("hud", hud.Root);
         ctx.Set("lifeUI", hud.Hearts);

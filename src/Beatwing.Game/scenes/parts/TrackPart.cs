@@ -7,7 +7,7 @@ namespace Beatwing.Game;
 /// The track of the main scene: the obstacle stream, the barrier that trails the plane and the ambient
 /// triangles; once every part is built it gives the plane its hit judge.
 /// <para>Registers: <see cref="Obstacles"/>, "barrier" and "treygolniki" (scene objects).
-/// Reads: "plane" (the plane's scene object), "camera" or else "cameraRig" (where enemy planes are sent
+/// Reads: "plane" (the plane's scene object), "enemyEntry", else "camera", else "cameraRig" (where enemy planes are sent
 /// from) and, when present, <see cref="Game"/>.</para>
 /// </summary>
 public static class TrackPart
@@ -52,7 +52,7 @@ public static class TrackPart
             var p = plane.Transform.Position;
             barrier.Transform.Position = new Vector3(0f, p.Y - BarrierStart, p.Z);
         }
-        if ((SceneParts.Find(ctx, "camera") ?? SceneParts.Find(ctx, "cameraRig")) is { } camera) obstacles.camera = camera.Transform;
+        if ((SceneParts.Find(ctx, "enemyEntry") ?? SceneParts.Find(ctx, "camera") ?? SceneParts.Find(ctx, "cameraRig")) is { } camera) obstacles.camera = camera.Transform;
         if (ctx.TryGet<Game>(out var game) && game.obst == null) game.obst = obstacles;
     }
 

@@ -31,7 +31,13 @@ public static class CameraRigObject
     /// <summary>The camera's pitch during a run (see <see cref="RunViewTilt"/>).</summary>
     public const float RunPitch = -55f;
 
-    public sealed record Parts(SceneObject Rig, SceneObject Camera, CameraSuper LostRunCamera, Animation StartAnimation, ShakeCamera Shake);
+    /// <summary>
+    /// Where enemy planes are sent from, on the rig: the run camera trails the plane by about 50 units,
+    /// and enemies come in from about where a camera level with the plane would be, a little ahead of it.
+    /// </summary>
+    public static readonly Vector3 EnemyEntryOffset = new(0f, 51f, 0f);
+
+    public sealed record Parts(SceneObject Rig, SceneObject Camera, CameraSuper LostRunCamera, Animation StartAnimation, ShakeCamera Shake, SceneObject EnemyEntry);
 
     public static Parts Build(Vector3 plane)
     {
@@ -70,7 +76,12 @@ public static class CameraRigObject
         var shake = camera.AddComponent<ShakeCamera>();
         shake.shake = shakeAnimation;
 
-        return new Parts(rig, camera, lostRun, start, shake);
+        // After the camera: the rig's first child is the camera.
+        var enemyEntry = new SceneObject("Enemy Entry");
+        enemyEntry.SetParent(rig);
+        enemyEntry.Transform.LocalPosition = EnemyEntryOffset;
+
+        return new Parts(rig, camera, lostRun, start, shake, enemyEntry);
     }
 
     static void SetFieldOfView(SceneObject camera, float degrees)

@@ -29,7 +29,8 @@ public sealed class SectionSetTests : IDisposable
         Assert.All(o.allObstacles, g => Assert.True(g.obstacels.Length >= 4));
         Assert.False(o.developmentObstacles);
         Assert.Same(Move.player, o.plane);
-        Assert.Same(Move.inctanse!.cam!.SceneObject.GetChild(0).Transform, o.camera);
+        // Enemy planes come in from a point on the camera rig, ahead of the trailing run camera.
+        Assert.Same(Move.inctanse!.cam!.SceneObject.FindChild("Enemy Entry")!.Transform, o.camera);
         Assert.NotNull(o.treygolniki);
         Assert.NotNull(o.prefabBadplane);
         Assert.Same(o, Beatwing.Game.Game.Static!.obst);

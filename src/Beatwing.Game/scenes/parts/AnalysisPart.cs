@@ -72,10 +72,8 @@ public static class AnalysisPart
     static Image? ArrowOf(TriggerClick[] steering)
     {
         if (steering.Length == 0) return null;
-        // The arrow is the image with a sprite; the others are the round face and the clear touch area.
-        foreach (var image in steering[0].SceneObject.GetComponentsInChildren<Image>(includeInactive: true))
-            if (image.Sprite != null) return image;
-        return null;
+        // The arrow, not the round face or the clear touch area.
+        return steering[0].SceneObject.FindChild("Arrow")?.GetComponent<Image>();
     }
 
     static bool TryGetNamed<T>(MainSceneContext ctx, string key, out T value) where T : notnull

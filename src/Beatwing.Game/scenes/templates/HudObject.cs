@@ -95,25 +95,20 @@ public static class HudObject
     }
 
     /// <summary>
-    /// A steering button: a round face with an arrow. A touch area on top takes the press and tells
-    /// the button's <see cref="TriggerClick"/> while it is held.
+    /// A steering button: a round face with an arrow. A touch area takes the press and tells the
+    /// button's <see cref="TriggerClick"/> while it is held; the arrow drawn over it lets presses through.
+    /// The left and right buttons draw their face on an object of its own just before the button, so
+    /// the arrow is the only pictured image on the button (the beat flash colours it).
     /// </summary>
     static TriggerClick SteeringButton(SceneObject parent, string name, Sprite? icon, string glyph, Anchor corner, Vector2 offset)
     {
-        var face = HudWidgets.Rect(parent, name, corner, offset, new Vector2(220f, 220f));
-        face.GetComponent<UiRect>()!.Pivot = corner.Pivot;
-        var image = face.AddComponent<Image>();
-        image.Sprite = Sprite.Circle;
-        image.Color = Palette.Ink.WithAlpha(0.55f);
-        image.RaycastTarget = false;
-        var ring = face.AddComponent<Outline>();
-        ring.EffectColor = Palette.NeonCyan.WithAlpha(0.7f);
-        ring.Thickness = 4f;
-        var trigger = face.AddComponent<TriggerClick>();
+        var size = new Vector2(220f, 220f);
+        if (icon != null) RoundFace(Corner(parent, name + " Face", corner, offset, size));
+        var button = Corner(parent, name, corner, offset, size);
+        if (icon == null) RoundFace(button);
+        var trigger = button.AddComponent<TriggerClick>();
 
-        // The touch area takes the press; the arrow drawn over it lets presses through to it, and
-        // stays the button's last image (the beat flash colours it).
-        var touch = HudWidgets.Stretch(face, "Touch");
+        var touch = HudWidgets.Stretch(button, "Touch");
         touch.AddComponent<Image>().Color = Color.Clear;
         var press = touch.AddComponent<Button>();
         press.PointerDown += trigger.OnDown;
@@ -121,7 +116,7 @@ public static class HudObject
 
         if (icon != null)
         {
-            var arrow = HudWidgets.Rect(face, "Arrow", Anchor.Center, Vector2.Zero, new Vector2(110f, 110f));
+            var arrow = HudWidgets.Rect(button, "Arrow", Anchor.Center, Vector2.Zero, new Vector2(110f, 110f));
             var arrowImage = arrow.AddComponent<Image>();
             arrowImage.Sprite = icon;
             arrowImage.Color = Palette.NeonCyan;
@@ -129,10 +124,27 @@ public static class HudObject
         }
         else
         {
-            HudWidgets.Label(face, "Arrow", glyph, 110f, Anchor.Center, Vector2.Zero, new Vector2(200f, 200f)).Color = Palette.NeonCyan;
+            HudWidgets.Label(button, "Arrow", glyph, 110f, Anchor.Center, Vector2.Zero, new Vector2(200f, 200f)).Color = Palette.NeonCyan;
         }
-
         return trigger;
+    }
+
+    static SceneObject Corner(SceneObject parent, string name, Anchor corner, Vector2 offset, Vector2 size)
+    {
+        var obj = HudWidgets.Rect(parent, name, corner, offset, size);
+        obj.GetComponent<UiRect>()!.Pivot = corner.Pivot;
+        return obj;
+    }
+
+    static void RoundFace(SceneObject obj)
+    {
+        var image = obj.AddComponent<Image>();
+        image.Sprite = Sprite.Circle;
+        image.Color = Palette.Ink.WithAlpha(0.55f);
+        image.RaycastTarget = false;
+        var ring = obj.AddComponent<Outline>();
+        ring.EffectColor = Palette.NeonCyan.WithAlpha(0.7f);
+        ring.Thickness = 4f;
     }
 
     /// <summary>The first-run hint on a steering button: off until the run starts with the tutorial.</summary>

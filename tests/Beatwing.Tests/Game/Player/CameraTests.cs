@@ -56,6 +56,20 @@ public class CameraTests
     }
 
     [Fact]
+    public void AfterARestartTheShakeListensToTheNewScenesBands()
+    {
+        var scene = new PlayerScene();
+        scene.Host.Frame();
+        scene.Host.LoadScene(GameScenes.MainSceneIndex);
+        scene.Host.Frame();
+
+        var shake = Move.inctanse!.cam!.SceneObject.GetChild(0).GetComponent<ShakeCamera>()!;
+        SpectrumMusicValue.speedForObstaclesNotFixed = 1f;
+        Beat(SpectrumMusicValue.instance!.subbandsBeatDetection!.subBands[0]);
+        Assert.True(shake.shake!.IsPlayingAny);
+    }
+
+    [Fact]
     public void CheckpointPlaysOnceWhenThePlaneIsFarEnoughPast()
     {
         var scene = new PlayerScene(flying: false);

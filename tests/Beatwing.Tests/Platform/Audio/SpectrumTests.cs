@@ -141,7 +141,8 @@ public class SpectrumTests
         Assert.Throws<ArgumentOutOfRangeException>(() => source.GetSpectrumData(new float[1024], 2, FftWindow.Hamming));
 
         var spectrum = new float[1024];
-        source.GetSpectrumData(spectrum, 0, FftWindow.BlackmanHarris);
+        // Warm both channels first: the first reads set up buffers and compile the paths.
+        for (int i = 0; i < 10; i++) source.GetSpectrumData(spectrum, i % 2, FftWindow.BlackmanHarris);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 10; i++) source.GetSpectrumData(spectrum, i % 2, FftWindow.BlackmanHarris);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

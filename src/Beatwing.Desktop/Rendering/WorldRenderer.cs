@@ -54,6 +54,9 @@ internal sealed class WorldRenderer : IDisposable
         Collect();
 
         var sky = settings.SkyColor(camera?.BackgroundColor ?? new Platform.Color(0.02f, 0.01f, 0.05f));
+        // A sky tint that flashes on the music and fades to black between beats rests on the camera's
+        // own background colour, so the night never goes pitch black.
+        if (camera != null && settings.Skybox != null) sky = Brighter(sky, camera.BackgroundColor);
         Raylib.ClearBackground(ColorConvert.Scale(sky, 0.55f).ToRaylib());
         if (camera == null || !camera.IsActiveAndEnabled)
         {
@@ -90,6 +93,9 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.SetClipPlanes(0.01, 1000.0);
         DrawnMeshes = opaque.Count + opaqueUnlit.Count + blended.Count;
     }
+
+    static Platform.Color Brighter(Platform.Color a, Platform.Color b) =>
+        new(MathF.Max(a.r, b.r), MathF.Max(a.g, b.g), MathF.Max(a.b, b.b), 1f);
 
     void SetSceneUniforms(RenderSettings settings, Vector3 viewForward)
     {

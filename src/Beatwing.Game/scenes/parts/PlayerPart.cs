@@ -22,6 +22,7 @@ public static class PlayerPart
         ctx.Scene.Add(plane.Plane);
         ctx.Scene.Add(rig.Rig);
         ctx.Scene.Add(hud.Root);
+        ctx.Scene.Add(RunLight.Build());
         foreach (var place in HiddenPlaces.Build(glow)) ctx.Scene.Add(place);
 
         ctx.Set(plane.Move);
@@ -74,11 +75,14 @@ public static class PlayerPart
     static void OpenRunView()
     {
         var settings = Engine.Current.RenderSettings;
+        // Shadowed sides stay readable against the dark track.
+        settings.AmbientColor = new Color(0.3f, 0.28f, 0.45f);
         settings.Fog = true;
         settings.FogMode = FogMode.Linear;
         settings.FogColor = Palette.Horizon;
-        // The run camera is about 47 units from the plane: the fog starts past it.
-        settings.FogStartDistance = 60f;
+        // The run camera is about 69 units from the plane: the fog starts past it, and the far end of
+        // the view (some 220 units away) is deep in it.
+        settings.FogStartDistance = 80f;
         settings.FogEndDistance = 260f;
     }
 
@@ -97,7 +101,7 @@ public static class PlayerPart
         move.speedRotate = 110f;
         move.speedCam = 3f;
         move.speedCamStart = 1.6f;
-        // The run camera hangs about 47 units in front of the plane, looking at it along +Z.
+        // The run camera's rig hangs about 47 units in front of the plane's depth; its camera tilts up the track.
         move.distanceCamera = -202f;
         move.distanceBarier = 30f;
         move.timeStopCam = 20f;

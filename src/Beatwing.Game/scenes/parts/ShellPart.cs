@@ -83,14 +83,18 @@ public static class ShellPart
     static SceneObject BuildMainMenu(SceneObject canvas, Game game)
     {
         var menu = ShellWidgets.Stretched("MainMenu", canvas);
-        ShellWidgets.Label("Title", menu, "BEATWING", Top, new Vector2(0f, -200f), new Vector2(900f, 160f), 110f);
+        var title = ShellWidgets.Label("Title", menu, "BEATWING", Top, new Vector2(0f, -200f), new Vector2(900f, 160f), 110f);
+        // The title's hue cycle starts from black: the outline keeps it readable on the night sky.
+        var edge = title.SceneObject.AddComponent<Outline>();
+        edge.EffectColor = Palette.NeonMagenta.WithAlpha(0.7f);
+        edge.Thickness = 3f;
         ShellWidgets.Button("PlayButton", menu, "PLAY", Middle, new Vector2(0f, -40f), new Vector2(480f, 180f), game.StartGame, ShellWidgets.AccentFace);
         // Beside the pause control: the run's screen keeps the top right for the record.
-        ShellWidgets.Label("MoneyCaption", menu, "MONEY", TopLeft, new Vector2(310f, -50f), new Vector2(260f, 40f), 26f).Align = TextAlign.Left;
+        ShellWidgets.Label("MoneyCaption", menu, "MONEY", TopLeft, new Vector2(310f, -50f), new Vector2(260f, 40f), 28f).Align = TextAlign.Left;
         game.moneyText = ShellWidgets.Label("Money", menu, "0", TopLeft, new Vector2(310f, -95f), new Vector2(260f, 60f), 52f);
         game.moneyText.Align = TextAlign.Left;
-        ShellWidgets.Button("PrivacyLink", menu, "Privacy", Bottom, new Vector2(-200f, 90f), new Vector2(300f, 90f), () => game.OpenUrl(0));
-        ShellWidgets.Button("RateLink", menu, "Rate", Bottom, new Vector2(200f, 90f), new Vector2(300f, 90f), () => game.OpenUrl(1));
+        ShellWidgets.Button("PrivacyLink", menu, "Privacy", Bottom, new Vector2(-200f, 100f), new Vector2(300f, 120f), () => game.OpenUrl(0));
+        ShellWidgets.Button("RateLink", menu, "Rate", Bottom, new Vector2(200f, 100f), new Vector2(300f, 120f), () => game.OpenUrl(1));
         return menu;
     }
 

@@ -10,12 +10,26 @@ namespace Beatwing.Game;
 public static class CameraRigObject
 {
     /// <summary>
-    /// The menu camera, from the plane: close in and to its left, looking straight along the track's
-    /// depth, so the plane stands in the right third of the screen, clear of the menu.
+    /// The menu camera, from the plane: close in, to its left and below it, looking straight along the
+    /// track's depth, so the plane stands in the upper right of the screen above the PLANES button, clear
+    /// of the menu.
     /// </summary>
-    public static readonly Vector3 MenuOffset = new(-7.5f, -2.5f, -19f);
+    public static readonly Vector3 MenuOffset = new(-7.5f, -4.4f, -19f);
 
     public const string StartCameraClip = "StartCamera";
+
+    /// <summary>The menu's close-up field of view; the start clip widens it to the run's.</summary>
+    public const float MenuFieldOfView = 48f;
+
+    /// <summary>
+    /// The run's field of view. With the camera about 47 units above the plane's depth, some 50 behind it
+    /// and tilted 55° up the track, the plane sits in the lower third and the track shows about
+    /// 160 units ahead: over two seconds at the fastest music, four rows of obstacles.
+    /// </summary>
+    public const float RunFieldOfView = 45f;
+
+    /// <summary>The camera's pitch during a run (see <see cref="RunViewTilt"/>).</summary>
+    public const float RunPitch = -55f;
 
     public sealed record Parts(SceneObject Rig, SceneObject Camera, CameraSuper LostRunCamera, Animation StartAnimation, ShakeCamera Shake);
 
@@ -36,14 +50,17 @@ public static class CameraRigObject
         // The run opens with the view widening out from the menu's close-up.
         var start = rig.AddComponent<Animation>();
         start.AddClip(new AnimationClip(StartCameraClip, 1.5f)
-            .Float("Main Camera", SetFieldOfView, (0f, 48f), (1.5f, 60f)), makeDefault: true);
+            .Float("Main Camera", SetFieldOfView, (0f, MenuFieldOfView), (1.5f, RunFieldOfView)), makeDefault: true);
 
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.SetParent(rig);
         var view = camera.AddComponent<Camera>();
-        view.FieldOfView = 48f;
+        view.FieldOfView = MenuFieldOfView;
         view.FarClipPlane = 700f;
-        view.BackgroundColor = Palette.NightSky;
+        // The sky between beats (the beat flash brightens it): a night a little lit by the horizon glow.
+        view.BackgroundColor = Color.Lerp(Palette.NightSky, Palette.Horizon, 0.3f);
+
+        camera.AddComponent<RunViewTilt>().runPitch = RunPitch;
 
         var shakeAnimation = camera.AddComponent<Animation>();
         shakeAnimation.AddClip(new AnimationClip("Shake", 0.24f)

@@ -48,8 +48,8 @@ public static class ModelMenuObject
     {
         var holder = HudWidgets.Stretch(null, "Model Menu Button");
         holder.AddComponent<Canvas>().SortOrder = SortOrder - 1;
-        // Under the plane, which the menu shows on the right.
-        return HudWidgets.TextButton(holder, "Planes", "PLANES", Anchor.Right, new Vector2(-480f, -115f), new Vector2(320f, 120f), () => Open(panel));
+        // Under the plane, which the menu shows on the right, level with PLAY and clear of the row below.
+        return HudWidgets.TextButton(holder, "Planes", "PLANES", Anchor.Right, new Vector2(-480f, -40f), new Vector2(320f, 120f), () => Open(panel));
     }
 
     /// <summary>A round arrow button (browsing left and right).</summary>

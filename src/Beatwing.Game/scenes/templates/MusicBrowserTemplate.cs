@@ -44,7 +44,7 @@ public sealed class MusicBrowserTemplate
         SearchPanel = MusicUi.MessagePanel(root, "SearchPanel", "Searching…");
         LoadPanel = MusicUi.Banner(overlay, "LoadPanel", "Loading the track…");
         ErrorPanel = MusicUi.Banner(overlay, "ImportErrorPanel", "This track could not be loaded.");
-        ErrorClose = MusicUi.Button(ErrorPanel, "Close", "Close", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(220f, 96f));
+        ErrorClose = MusicUi.Button(ErrorPanel, "Close", "Close", new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(220f, 92f));
         ErrorClose.Clicked += () => ErrorPanel.SetActive(false);
     }
 

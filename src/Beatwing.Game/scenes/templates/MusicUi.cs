@@ -68,7 +68,8 @@ public static class MusicUi
     public static SceneObject Banner(SceneObject parent, string name, string message)
     {
         var banner = Child(parent, name);
-        Place(banner.GetComponent<UiRect>()!, new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(1100f, 130f));
+        // In the top strip between the pause control and the record, clear of the menu's title.
+        Place(banner.GetComponent<UiRect>()!, new Vector2(0.5f, 1f), new Vector2(0f, -76f), new Vector2(1040f, 112f));
         var back = banner.AddComponent<Image>();
         back.Color = Panel;
         back.RaycastTarget = false;

@@ -60,8 +60,9 @@ public static class PlaneObject
         var portalEffect = Child(plane, "Portal Effect", new Vector3(0f, 1f, 0f));
         AddPortalSwirl(portalEffect);
         portalEffect.SetActive(false);
-        // Ahead of the plane, so the run camera shows more of what is coming than of what is behind.
-        var cameraPoint = Child(plane, "Camera Point", new Vector3(0f, 14f, 0f));
+        // Behind the plane: the run camera trails this point by about 13 units at cruising speed and
+        // looks up the track from there, so the plane sits in the lower third of the screen.
+        var cameraPoint = Child(plane, "Camera Point", new Vector3(0f, -37f, 0f));
         var freeCamera = Child(plane, "Free Flight Camera", new Vector3(0f, -14f, 5f));
         // Behind and above the plane, looking past its nose with the plane's top as up.
         freeCamera.Transform.LocalRotation = Rotations.LookRotation(new Vector3(0f, 1f, -0.3f), Vector3.UnitZ);

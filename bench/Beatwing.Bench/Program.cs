@@ -27,6 +27,8 @@ public static class Program
                 return rest.Length < 2 ? Usage("case-screenshot NAME OUT_DIR") : CaseScreenshots.Run(rest[0], rest[1]);
             case "enemy-screenshot":
                 return rest.Length < 2 ? Usage("enemy-screenshot NAME OUT_DIR") : EnemyScreenshots.Run(rest[0], rest[1]);
+            case "offer-screenshot":
+                return rest.Length < 2 ? Usage("offer-screenshot NAME OUT_DIR") : OfferScreenshots.Run(rest[0], rest[1]);
             case "soak":
                 return TrackSoak.Run();
             case "track-screenshot":
@@ -36,7 +38,7 @@ public static class Program
                     : TrackScreenshots.Run(rest[0], rest[1], rest.Length > 2 ? rest[2] : null,
                         rest.Length > 3 ? float.Parse(rest[3], System.Globalization.CultureInfo.InvariantCulture) : 90f);
             default:
-                Console.Error.WriteLine($"unknown benchmark \"{which}\"; known: engine, analysis, audio, music-search, track, soak, track-screenshot, case-screenshot, enemy-screenshot");
+                Console.Error.WriteLine($"unknown benchmark \"{which}\"; known: engine, analysis, audio, music-search, track, soak, track-screenshot, case-screenshot, enemy-screenshot, offer-screenshot");
                 return 2;
         }
     }

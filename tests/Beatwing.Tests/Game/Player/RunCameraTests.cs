@@ -62,6 +62,12 @@ public class RunCameraTests
         var light = scene.Host.Scene!.Roots.Select(r => r.GetComponentInChildren<Beatwing.Platform.Light>()).First(l => l != null)!;
         Assert.True(Vector3.Dot(light.Transform.Forward, view.Transform.Forward) > 0.8f);
 
+        // A lost heart stops the flight for a moment: the view stays where it was.
+        scene.Move.Enabled = false;
+        scene.Host.RunFrames(60);
+        Assert.InRange(OnScreen(view, scene.Plane.Position).y, -0.8f, -0.25f);
+        scene.Move.Enabled = true;
+
         game.StopGame();
         scene.Host.RunFrames(300);
         var wreck = OnScreen(view, scene.Plane.Position);

@@ -14,6 +14,8 @@ internal sealed class DesktopOptions
     public string? Analyze { get; set; }
     public bool ReferenceScene { get; set; }
     public bool BenchRender { get; set; }
+    /// <summary>With <see cref="BenchRender"/>: measure the main scene held in a hard section instead of the reference scene.</summary>
+    public bool BenchRenderRun { get; set; }
 
     /// <summary>The arguments as given, for parts of the program that read their own options.</summary>
     public IReadOnlyList<string> Arguments { get; set; } = [];

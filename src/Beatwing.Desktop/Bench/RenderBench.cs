@@ -1,33 +1,67 @@
-using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using Beatwing.Desktop.Reference;
 using Beatwing.Desktop.Rendering;
 using Beatwing.Desktop.Window;
+using Beatwing.Game;
 using Beatwing.Platform;
 using Raylib_cs;
 
 namespace Beatwing.Desktop.Bench;
 
 /// <summary>
-/// Frames per second of the reference scene through the whole engine and renderer, against a bare
-/// Raylib loop that draws the same meshes at the same places in the same window, with no frame limit.
-/// Both run in one process, in alternating rounds, so a busy machine slows both alike.
+/// Frames per second of a scene through the whole engine and renderer, against a bare Raylib loop that
+/// draws the same meshes at the same places in the same window, with no frame limit. Both run in one
+/// process, in alternating rounds, so a busy machine slows both alike. The scene is the renderer's
+/// reference scene, or (<c>--bench-render-run</c>) the main scene held at a moment of a run inside a
+/// section of the hardest grade.
 /// </summary>
 internal static class RenderBench
 {
     const int Rounds = 10;
     const int WarmUpFrames = 60;
 
-    public static int Run(DesktopOptions options, TextWriter output)
+    public static int Run(DesktopOptions options, TextWriter output) =>
+        options.BenchRenderRun ? RunHardSection(options, output) : RunReference(options, output);
+
+    static int RunReference(DesktopOptions options, TextWriter output)
     {
-        int frames = options.Frames ?? 600;
-        int perRound = Math.Max(1, frames / Rounds);
         var engine = new Engine(1);
         engine.Log.ToStandardOutput = false;
         ReferenceScene.Register(engine);
         engine.Scenes.LoadNow(ReferenceScene.BuildIndex);
+        var snapshot = MeshSnapshot.Take(engine)!;
+        return Compare(engine, snapshot, flying: true, hold: null, "reference scene", options, output) ? 0 : 1;
+    }
 
+    static int RunHardSection(DesktopOptions options, TextWriter output)
+    {
+        string root = Directory.CreateTempSubdirectory("beatwing-render-run-").FullName;
+        try
+        {
+            var engine = new Engine(7);
+            engine.Log.ToStandardOutput = false;
+            var moment = HardSectionMoment.Fly(engine, root);
+            var snapshot = moment == null ? null : MeshSnapshot.Take(engine);
+            if (moment == null || snapshot == null)
+            {
+                output.WriteLine("render bench: the plane never reached a section of the hardest grade");
+                return 1;
+            }
+            output.WriteLine("moment: " + moment.Caption);
+            return Compare(engine, snapshot, flying: false, moment.Hold, "main scene, hard section", options, output) ? 0 : 1;
+        }
+        finally
+        {
+            GameStatics.ResetAll();
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    /// <summary>Opens the window, measures both loops in alternating rounds and prints the figures; false when the mesh counts differ.</summary>
+    static bool Compare(Engine engine, MeshSnapshot snapshot, bool flying, Action? hold, string label, DesktopOptions options, TextWriter output)
+    {
+        int frames = options.Frames ?? 600;
+        int perRound = Math.Max(1, frames / Rounds);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(GameWindow.WindowFlags);
         Raylib.InitWindow(GameWindow.StartWidth, GameWindow.StartHeight, GameWindow.Title);
@@ -35,8 +69,9 @@ internal static class RenderBench
         try
         {
             using var renderer = new FrameRenderer(engine);
-            using var bare = new BareLoop(engine);
-            var game = new GameLoop(engine, renderer);
+            using var bare = new BareLoop(snapshot, flying);
+            var game = new GameLoop(engine, renderer, hold);
+            renderer.ScreenshotPath = options.Screenshot;
             game.Run(WarmUpFrames);
             bare.Run(WarmUpFrames);
             double gameSeconds = 0, bareSeconds = 0;
@@ -47,88 +82,18 @@ internal static class RenderBench
             }
             double gameFps = perRound * Rounds / gameSeconds;
             double bareFps = perRound * Rounds / bareSeconds;
+            string target = flying ? " (target 0.80)" : "";
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"render bench: {renderer.DrawnMeshes} meshes, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {perRound * Rounds} frames each in {Rounds} alternating rounds"));
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"reference scene: {gameFps:0.0} fps"));
+                $"render bench: {renderer.DrawnMeshes} meshes drawn by the game, {bare.MeshCount} by the bare loop, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {perRound * Rounds} frames each in {Rounds} alternating rounds"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{label}: {gameFps:0.0} fps"));
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare raylib loop: {bareFps:0.0} fps"));
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio: {gameFps / bareFps:0.00} (target 0.80)"));
-            return 0;
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio: {gameFps / bareFps:0.00}{target}"));
+            // The reference scene flies, so its meshes are only the same in number; a held moment must match.
+            return flying || renderer.DrawnMeshes == bare.MeshCount;
         }
         finally
         {
             Raylib.CloseWindow();
         }
-    }
-
-    /// <summary>The engine's frame with the full renderer: sky, world, particles, trails and UI.</summary>
-    sealed class GameLoop(Engine engine, FrameRenderer renderer)
-    {
-        readonly Stopwatch clock = Stopwatch.StartNew();
-        double last;
-
-        public double Run(int frames)
-        {
-            engine.Render = renderer.Draw;
-            UiSystem.For(engine).WindowSize = RaylibInput.WindowSize();
-            double start = clock.Elapsed.TotalSeconds;
-            for (int i = 0; i < frames; i++)
-            {
-                double now = clock.Elapsed.TotalSeconds;
-                engine.Frame((float)Math.Min(now - last, 1.0 / 30.0));
-                last = now;
-            }
-            engine.Render = null;
-            return clock.Elapsed.TotalSeconds - start;
-        }
-    }
-
-    /// <summary>The scene's meshes at the places the scene first put them, drawn with raylib's own material, the camera flying as in the scene.</summary>
-    sealed class BareLoop : IDisposable
-    {
-        readonly GpuMeshes shapes = new();
-        readonly (Raylib_cs.Mesh mesh, Matrix4x4 model, Raylib_cs.Color color)[] draws;
-        readonly Raylib_cs.Material material = Raylib.LoadMaterialDefault();
-        readonly float fov;
-        Vector3 eye;
-
-        public BareLoop(Engine engine)
-        {
-            var renderers = new List<MeshRenderer>();
-            foreach (var root in engine.Scenes.Active!.Roots) ReferenceScene.CollectRenderers(root, renderers);
-            draws = new (Raylib_cs.Mesh, Matrix4x4, Raylib_cs.Color)[renderers.Count];
-            for (int i = 0; i < renderers.Count; i++)
-            {
-                var r = renderers[i];
-                var world = r.Transform.LocalToWorld;
-                var model = GpuMeshes.NeedsStandingOffset(r.Mesh.Shape) ? Handedness.ModelToGl(GpuMeshes.StandingOffset, world) : Handedness.ModelToGl(world);
-                draws[i] = (shapes.Get(r.Mesh), model, (r.Material?.Color ?? Platform.Color.White).ToRaylib());
-            }
-            var camera = engine.RenderSettings.MainCamera!;
-            fov = camera.FieldOfView;
-            eye = camera.Transform.Position;
-        }
-
-        public unsafe double Run(int frames)
-        {
-            var clock = Stopwatch.StartNew();
-            for (int i = 0; i < frames; i++)
-            {
-                eye.Z = (eye.Z + 0.2f) % 200f;
-                var cam = new Camera3D(Handedness.ToGl(eye), Handedness.ToGl(eye + Vector3.UnitZ), Vector3.UnitY, fov, CameraProjection.Perspective);
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
-                Raylib.BeginMode3D(cam);
-                foreach (var (mesh, model, color) in draws)
-                {
-                    material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-                    Raylib.DrawMesh(mesh, material, model);
-                }
-                Raylib.EndMode3D();
-                Raylib.EndDrawing();
-            }
-            return clock.Elapsed.TotalSeconds;
-        }
-
-        public void Dispose() => shapes.Dispose();
     }
 }

@@ -8,7 +8,8 @@ namespace Beatwing.Game;
 /// </summary>
 internal static class MusicFiles
 {
-    static readonly EnumerationOptions OwnEntries = new()
+    /// <summary>A folder's own entries, exactly as named: no recursion, case-sensitive patterns, nothing hidden skipped.</summary>
+    internal static readonly EnumerationOptions OwnEntries = new()
     {
         RecurseSubdirectories = false,
         MatchType = MatchType.Simple,

@@ -13,15 +13,7 @@ namespace Beatwing.Game;
 /// </summary>
 internal static partial class MusicSearch
 {
-    static readonly EnumerationOptions OwnEntries = new()
-    {
-        RecurseSubdirectories = false,
-        MatchType = MatchType.Simple,
-        MatchCasing = MatchCasing.CaseSensitive,
-        IgnoreInaccessible = false,
-        AttributesToSkip = 0,
-        ReturnSpecialDirectories = false,
-    };
+    static EnumerationOptions OwnEntries => MusicFiles.OwnEntries;
 
     readonly record struct Entry(string Path, bool IsFolder, bool IsLink);
 

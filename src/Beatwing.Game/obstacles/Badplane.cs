@@ -67,21 +67,7 @@ public sealed class Badplane : Component
             Destroy(SceneObject);
         }
 
-        var t = Transform;
-        Quaternion target;
-        if (tumbling)
-        {
-            float e = Random.Range(0, 360);
-            target = Rotations.Euler(e, 0f, e);
-        }
-        else if (Move.player is { } player)
-        {
-            target = Rotations.LookRotation(player.Position - t.Position);
-        }
-        else target = t.Rotation;
-
-        t.Rotation = Rotations.RotateTowards(t.Rotation, target, speedRot * dt);
-        t.Translate(new Vector3(0f, 0f, speed * dt));
+        HomingFlight.Step(Transform, tumbling, speedRot, speed, dt, Random);
     }
 
     protected override void OnTriggerEnter(Collider other)

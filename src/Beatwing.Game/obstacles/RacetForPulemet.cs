@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Beatwing.Platform;
 
 namespace Beatwing.Game;
@@ -37,22 +36,7 @@ public sealed class RacetForPulemet : Component
 
     protected override void OnFrame()
     {
-        float dt = Time.DeltaTime;
-        var tr = Transform;
-        Quaternion target;
-        if (isRandom)
-        {
-            float c = Random.Range(0, 360);
-            target = Rotations.Euler(c, 0f, c);
-        }
-        else if (Move.player is { } player)
-        {
-            target = Rotations.LookRotation(player.Position - tr.Position);
-        }
-        else target = tr.Rotation;
-
-        tr.Rotation = Rotations.RotateTowards(tr.Rotation, target, speedRot * dt);
-        tr.Translate(new Vector3(0f, 0f, speed * dt));
+        HomingFlight.Step(Transform, isRandom, speedRot, speed, Time.DeltaTime, Random);
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -24,13 +24,9 @@ public static class SaveCipher
         if (string.IsNullOrEmpty(sharedSecret)) throw new ArgumentNullException(nameof(sharedSecret));
 
         byte[] key = DeriveKey(sharedSecret);
-        using var aes = Aes.Create();
+        using var aes = CreateAes(key);
         try
         {
-            aes.BlockSize = BlockBytes * 8;
-            aes.Mode = CipherMode.CBC;
-            aes.Padding = PaddingMode.PKCS7;
-            aes.Key = key;
             aes.GenerateIV();
 
             using var buffer = new MemoryStream();
@@ -55,6 +51,17 @@ public static class SaveCipher
         }
     }
 
+    /// <summary>AES with 128-bit blocks in CBC mode with PKCS7 padding, under a 256-bit key.</summary>
+    static Aes CreateAes(byte[] key)
+    {
+        var aes = Aes.Create();
+        aes.BlockSize = BlockBytes * 8;
+        aes.Mode = CipherMode.CBC;
+        aes.Padding = PaddingMode.PKCS7;
+        aes.Key = key;
+        return aes;
+    }
+
     public static string DecryptStringAES(string cipherText, string sharedSecret)
     {
         if (string.IsNullOrEmpty(cipherText)) throw new ArgumentNullException(nameof(cipherText));
@@ -62,14 +69,9 @@ public static class SaveCipher
 
         byte[] bytes = Convert.FromBase64String(cipherText);
         byte[] key = DeriveKey(sharedSecret);
-        using var aes = Aes.Create();
+        using var aes = CreateAes(key);
         try
         {
-            aes.BlockSize = BlockBytes * 8;
-            aes.Mode = CipherMode.CBC;
-            aes.Padding = PaddingMode.PKCS7;
-            aes.Key = key;
-
             using var input = new MemoryStream(bytes, writable: false);
             aes.IV = ReadLengthPrefixed(input);
 

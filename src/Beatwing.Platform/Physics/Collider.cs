@@ -8,7 +8,7 @@ namespace Beatwing.Platform;
 /// takes part while the component is enabled on an active object, and <see cref="IsTrigger"/> can be
 /// switched at any time.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, ISlotted
 {
     public bool IsTrigger { get; set; }
 
@@ -19,6 +19,7 @@ public abstract class Collider : Component
     public Rigidbody? AttachedBody => SceneObject.GetComponentInParent<Rigidbody>();
 
     /// <summary>Place in the world's collider list; -1 while the collider takes no part.</summary>
+    int ISlotted.Slot { get => Slot; set => Slot = value; }
     internal int Slot { get; set; } = -1;
 
     /// <summary>Fresh on every registration, so a collider switched off and on again starts new contacts.</summary>

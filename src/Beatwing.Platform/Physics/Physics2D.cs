@@ -8,7 +8,7 @@ namespace Beatwing.Platform;
 /// </summary>
 public sealed class Physics2D
 {
-    readonly List<Rigidbody2D> bodies = new();
+    readonly SlotList<Rigidbody2D> bodies = new();
     readonly List<Collider2D> colliders = new();
 
     internal Physics2D() { }
@@ -28,23 +28,9 @@ public sealed class Physics2D
         return null;
     }
 
-    internal void Register(Rigidbody2D body)
-    {
-        if (body.Slot >= 0) return;
-        body.Slot = bodies.Count;
-        bodies.Add(body);
-    }
+    internal void Register(Rigidbody2D body) => bodies.Add(body);
 
-    internal void Unregister(Rigidbody2D body)
-    {
-        int slot = body.Slot;
-        if (slot < 0 || slot >= bodies.Count || bodies[slot] != body) return;
-        int last = bodies.Count - 1;
-        bodies[slot] = bodies[last];
-        bodies[slot].Slot = slot;
-        bodies.RemoveAt(last);
-        body.Slot = -1;
-    }
+    internal void Unregister(Rigidbody2D body) => bodies.Remove(body);
 
     // Colliders keep the order they were switched on in, which decides the topmost one.
     internal void Register(Collider2D collider)
@@ -69,7 +55,6 @@ public sealed class Physics2D
 
     internal void Clear()
     {
-        foreach (var b in bodies) b.Slot = -1;
         foreach (var c in colliders) c.Registered = false;
         bodies.Clear();
         colliders.Clear();

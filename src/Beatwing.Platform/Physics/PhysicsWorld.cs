@@ -16,8 +16,8 @@ namespace Beatwing.Platform;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    readonly List<Collider> colliders = new();
-    readonly List<Rigidbody> bodies = new();
+    readonly SlotList<Collider> colliders = new();
+    readonly SlotList<Rigidbody> bodies = new();
     int nextContactId;
 
     internal PhysicsWorld() { }
@@ -34,40 +34,14 @@ public sealed partial class PhysicsWorld
     {
         if (collider.IsRegistered) return;
         collider.ContactId = ++nextContactId;
-        collider.Slot = colliders.Count;
         colliders.Add(collider);
     }
 
-    internal void Unregister(Collider collider)
-    {
-        int slot = collider.Slot;
-        if (slot < 0 || slot >= colliders.Count || colliders[slot] != collider) return;
-        int last = colliders.Count - 1;
-        var moved = colliders[last];
-        colliders[slot] = moved;
-        moved.Slot = slot;
-        colliders.RemoveAt(last);
-        collider.Slot = -1;
-    }
+    internal void Unregister(Collider collider) => colliders.Remove(collider);
 
-    internal void Register(Rigidbody body)
-    {
-        if (body.Slot >= 0) return;
-        body.Slot = bodies.Count;
-        bodies.Add(body);
-    }
+    internal void Register(Rigidbody body) => bodies.Add(body);
 
-    internal void Unregister(Rigidbody body)
-    {
-        int slot = body.Slot;
-        if (slot < 0 || slot >= bodies.Count || bodies[slot] != body) return;
-        int last = bodies.Count - 1;
-        var moved = bodies[last];
-        bodies[slot] = moved;
-        moved.Slot = slot;
-        bodies.RemoveAt(last);
-        body.Slot = -1;
-    }
+    internal void Unregister(Rigidbody body) => bodies.Remove(body);
 
     /// <summary>One fixed step: move the bodies, then find this step's trigger contacts.</summary>
     internal void Step(float dt)
@@ -82,8 +56,6 @@ public sealed partial class PhysicsWorld
 
     internal void Clear()
     {
-        for (int i = 0; i < colliders.Count; i++) colliders[i].Slot = -1;
-        for (int i = 0; i < bodies.Count; i++) bodies[i].Slot = -1;
         colliders.Clear();
         bodies.Clear();
         ClearContacts();

@@ -9,7 +9,7 @@ namespace Beatwing.Platform;
 /// where it is and ignores pushes; a disabled one does not move either.
 /// Turning uses the mass as the moment of inertia about every axis, whatever the shape.
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed class Rigidbody : Component, ISlotted
 {
     const float MinMass = 1e-4f;
 
@@ -46,6 +46,7 @@ public sealed class Rigidbody : Component
     public bool UseGravity { get; set; } = true;
     public bool IsKinematic { get; set; }
 
+    int ISlotted.Slot { get => Slot; set => Slot = value; }
     internal int Slot { get; set; } = -1;
 
     /// <summary>A push along a world direction.</summary>

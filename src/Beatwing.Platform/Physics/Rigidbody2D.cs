@@ -7,7 +7,7 @@ namespace Beatwing.Platform;
 /// fixed step. It moves the object's <see cref="UiRect.AnchoredPosition"/> when the object is a UI
 /// element, else the X and Y of its local position. There is no gravity and no collision response.
 /// </summary>
-public sealed class Rigidbody2D : Component
+public sealed class Rigidbody2D : Component, ISlotted
 {
     const float MinMass = 1e-4f;
 
@@ -31,6 +31,7 @@ public sealed class Rigidbody2D : Component
         set => linearDrag = float.IsFinite(value) ? MathF.Max(value, 0f) : linearDrag;
     }
 
+    int ISlotted.Slot { get => Slot; set => Slot = value; }
     internal int Slot { get; set; } = -1;
 
     /// <summary>An impulse changes <see cref="Velocity"/> before this call returns; a force waits for the next step.</summary>

@@ -143,8 +143,9 @@ public class SpectrumTests
         var spectrum = new float[1024];
         // Warm both channels first: the first reads set up buffers and compile the paths.
         for (int i = 0; i < 10; i++) source.GetSpectrumData(spectrum, i % 2, FftWindow.BlackmanHarris);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) source.GetSpectrumData(spectrum, i % 2, FftWindow.BlackmanHarris);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Of(() =>
+        {
+            for (int i = 0; i < 10; i++) source.GetSpectrumData(spectrum, i % 2, FftWindow.BlackmanHarris);
+        }));
     }
 }

@@ -62,10 +62,13 @@ public class BoxQueryTests
         var results = new Collider[3];
 
         s.World.OverlapBox(Vector3.Zero, Vector3.One, results, Quaternion.Identity);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        int count = s.World.OverlapBox(Vector3.Zero, Vector3.One, results, Quaternion.Identity);
-        bool any = s.World.CheckBox(Vector3.Zero, Vector3.One, Quaternion.Identity);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        int count = 0;
+        bool any = false;
+        long allocated = SteadyAllocation.Of(() =>
+        {
+            count = s.World.OverlapBox(Vector3.Zero, Vector3.One, results, Quaternion.Identity);
+            any = s.World.CheckBox(Vector3.Zero, Vector3.One, Quaternion.Identity);
+        });
 
         Assert.Equal(3, count);
         Assert.All(results, Assert.NotNull);

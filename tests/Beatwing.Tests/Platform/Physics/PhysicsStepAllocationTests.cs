@@ -43,13 +43,14 @@ public class PhysicsStepAllocationTests
         s.Steps(100); // a full turn of every plane, so the contact sets have reached their size
 
         var world = s.World;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        long allocated = SteadyAllocation.Of(() =>
         {
-            world.Step(Step);
-            world.DispatchContacts();
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 100; i++)
+            {
+                world.Step(Step);
+                world.DispatchContacts();
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.True(counters.Sum(c => c.Count) > 100, "the planes should be touching blocks");

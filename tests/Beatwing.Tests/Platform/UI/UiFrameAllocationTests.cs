@@ -34,14 +34,15 @@ public class UiFrameAllocationTests
         ui.MoveTo(centre);
         ui.Host.RunFrames(120); // the particle pool fills, every row template is built
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
+        long allocated = SteadyAllocation.Of(() =>
         {
-            ui.Input.MovePointer(centre + new Vector2(i % 50, i % 30));
-            if (i % 10 == 0) ui.Input.Scroll(-1f); // rows are moved and rebound (a no-op binder here)
-            ui.Host.Frame();
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 200; i++)
+            {
+                ui.Input.MovePointer(centre + new Vector2(i % 50, i % 30));
+                if (i % 10 == 0) ui.Input.Scroll(-1f); // rows are moved and rebound (a no-op binder here)
+                ui.Host.Frame();
+            }
+        });
 
         Assert.True(list.ScrollOffset > 0f);
         Assert.Equal(0, allocated);

@@ -8,8 +8,10 @@ internal static class ShellWidgets
 {
     public static readonly Color PanelShade = new(0.05f, 0.06f, 0.12f, 0.85f);
     public static readonly Color DialogFace = new(0.07f, 0.08f, 0.16f, 1f);
-    public static readonly Color ButtonFace = new(0.16f, 0.2f, 0.36f, 1f);
-    public static readonly Color AccentFace = new(0.95f, 0.45f, 0.2f, 1f);
+    /// <summary>The face of an ordinary button: dark, edged and captioned in cyan.</summary>
+    public static readonly Color ButtonFace = new(0.13f, 0.11f, 0.26f, 1f);
+    /// <summary>The face of the button a screen is about (play, resume, continue): filled magenta, dark caption.</summary>
+    public static readonly Color AccentFace = Palette.NeonMagenta;
     public static readonly Color Ink = new(1f, 1f, 1f, 1f);
 
     /// <summary>An element stretched over its parent's rectangle.</summary>
@@ -49,7 +51,14 @@ internal static class ShellWidgets
     public static Button Button(string name, SceneObject parent, string caption, Vector2 anchor, Vector2 position, Vector2 size, Action clicked, Color? face = null)
     {
         var o = Element(name, parent, anchor, position, size);
-        o.AddComponent<Image>().Color = face ?? ButtonFace;
+        var colour = face ?? ButtonFace;
+        bool filled = colour != ButtonFace;
+        var image = o.AddComponent<Image>();
+        image.Sprite = Sprite.Rounded;
+        image.Color = colour;
+        var edge = o.AddComponent<Outline>();
+        edge.EffectColor = filled ? Palette.Paper.WithAlpha(0.8f) : Palette.NeonCyan;
+        edge.Thickness = 3f;
         var button = o.AddComponent<Button>();
         button.Clicked += clicked;
         if (caption.Length > 0)
@@ -57,7 +66,7 @@ internal static class ShellWidgets
             var text = Stretched("Text", o).AddComponent<Text>();
             text.Value = caption;
             text.FontSize = MathF.Min(44f, size.Y * 0.45f);
-            text.Color = Ink;
+            text.Color = filled ? Palette.Ink : Palette.NeonCyan;
         }
         return button;
     }

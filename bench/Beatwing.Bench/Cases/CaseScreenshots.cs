@@ -1,6 +1,3 @@
-using Beatwing.Desktop;
-using Beatwing.Desktop.Rendering;
-using Beatwing.Desktop.Window;
 using Beatwing.Game;
 using Beatwing.Platform;
 
@@ -21,14 +18,8 @@ public static class CaseScreenshots
             Console.Error.WriteLine($"unknown picture \"{name}\"; known: {string.Join(", ", Names)}");
             return 2;
         }
-        Directory.CreateDirectory(folder);
         string path = Path.Combine(folder, $"cases-{name}.png");
 
-        GameStatics.ResetAll();
-        var tree = Directory.CreateTempSubdirectory("beatwing-case-shots-").FullName;
-        var layout = StorageLayout.ForTree(tree);
-        var engine = new Engine(7);
-        engine.Storage.Use(layout, logToFile: false);
         var record = new SaveData
         {
             isFirst = false,
@@ -38,51 +29,20 @@ public static class CaseScreenshots
             countModelCase = 1,
             newPointInventory = true,
         };
-        Beatwing.Game.Game.WriteSave(record, Path.Combine(layout.DataFolder, "Save.json"), engine.Storage.Preferences);
-        GameScenes.Register(engine);
-        var window = new GameWindow(engine, new DesktopOptions { Frames = 3000 });
-        FrameRenderer? renderer = null;
-        window.Started = r =>
-        {
-            renderer = r;
-            engine.Scenes.LoadNow(GameScenes.MainSceneIndex);
-        };
-
-        int shotAt = -1;
-        window.AfterFrame = frame =>
+        return MainSceneShot.Run(path, record, frame =>
         {
             var game = Beatwing.Game.Game.Static!;
             var roulette = game.openCase;
             if (frame == 5) Stage(name, game);
             if (frame == 12 && name.StartsWith("roulette", StringComparison.Ordinal)) roulette!.Open_Case();
 
-            bool ready = name switch
+            return name switch
             {
                 "roulette-spin" => frame == 70,
                 "roulette-prize" or "roulette-models" => roulette!.isAnimSelectedCell && Settled(roulette),
                 _ => frame == 40,
             };
-            if (ready && shotAt < 0)
-            {
-                // The scratch data tree has no track of the player's: the import notice is not what these pictures show.
-                MusicLoader._errorPanelImport?.SetActive(false);
-                renderer!.ScreenshotPath = path;
-                shotAt = frame;
-            }
-            if (shotAt > 0 && frame > shotAt + 1) engine.RequestQuit();
-        };
-        try
-        {
-            int code = window.Run();
-            if (code != 0 || !File.Exists(path)) return 1;
-            Console.WriteLine($"wrote {path}");
-            return 0;
-        }
-        finally
-        {
-            GameStatics.ResetAll();
-            Directory.Delete(tree, recursive: true);
-        }
+        });
     }
 
     // The prize has grown most of the way and the window's ring still glows.

@@ -1,8 +1,4 @@
-using Beatwing.Desktop;
-using Beatwing.Desktop.Rendering;
-using Beatwing.Desktop.Window;
 using Beatwing.Game;
-using Beatwing.Platform;
 
 namespace Beatwing.Bench;
 
@@ -25,32 +21,12 @@ public static class OfferScreenshots
             Console.Error.WriteLine($"unknown picture \"{name}\"; known: {string.Join(", ", Names)}");
             return 2;
         }
-        Directory.CreateDirectory(folder);
         string path = Path.Combine(folder, $"offer-{name}.png");
         bool freeCase = name == "free-case";
 
-        GameStatics.ResetAll();
-        var tree = Directory.CreateTempSubdirectory("beatwing-offer-shots-").FullName;
-        var layout = StorageLayout.ForTree(tree);
-        var engine = new Engine(7);
-        engine.Storage.Use(layout, logToFile: false);
         var record = new SaveData { isFirst = false, doWeHaveMusic = false, money = 240, isDayToShowButtonCase = true };
-        Beatwing.Game.Game.WriteSave(record, Path.Combine(layout.DataFolder, "Save.json"), engine.Storage.Preferences);
-        GameScenes.Register(engine);
-        // The free case is due (the menu has been open long enough); the next lost run is the second one.
-        Beatwing.Game.Game.isTimeForShowButtonCase = freeCase;
-        Beatwing.Game.Game.countToShowAdsAfterStopGame = freeCase ? 0 : 1;
-
-        var window = new GameWindow(engine, new DesktopOptions { Frames = 3000 });
-        FrameRenderer? renderer = null;
-        window.Started = r =>
-        {
-            renderer = r;
-            engine.Scenes.LoadNow(GameScenes.MainSceneIndex);
-        };
-
-        int shotAt = -1, startedAt = -1;
-        window.AfterFrame = frame =>
+        int startedAt = -1;
+        return MainSceneShot.Run(path, record, frame =>
         {
             var game = Beatwing.Game.Game.Static!;
             if (!freeCase && frame == 5)
@@ -62,27 +38,14 @@ public static class OfferScreenshots
             if (!freeCase && startedAt > 0 && frame == startedAt + 90 && Beatwing.Game.Game.isPlaing) game.StopGame();
 
             var digits = freeCase ? game.secondsTextCase : game.secondsTextLife;
-            if (shotAt < 0 && digits != null && digits.Value == ShownDigit)
-            {
-                // The scratch data tree has no track of the player's: the import notice is not what these pictures show.
-                MusicLoader._errorPanelImport?.SetActive(false);
-                game.ratePanel?.SetActive(false);
-                renderer!.ScreenshotPath = path;
-                shotAt = frame;
-            }
-            if (shotAt > 0 && frame > shotAt + 1) engine.RequestQuit();
-        };
-        try
+            if (digits == null || digits.Value != ShownDigit) return false;
+            game.ratePanel?.SetActive(false);
+            return true;
+        }, beforeLoad: () =>
         {
-            int code = window.Run();
-            if (code != 0 || !File.Exists(path)) return 1;
-            Console.WriteLine($"wrote {path}");
-            return 0;
-        }
-        finally
-        {
-            GameStatics.ResetAll();
-            Directory.Delete(tree, recursive: true);
-        }
+            // The free case is due (the menu has been open long enough); the next lost run is the second one.
+            Beatwing.Game.Game.isTimeForShowButtonCase = freeCase;
+            Beatwing.Game.Game.countToShowAdsAfterStopGame = freeCase ? 0 : 1;
+        });
     }
 }

@@ -38,7 +38,7 @@ public static class Palette
     /// <summary>Text and icons on panels.</summary>
     public static readonly Color Paper = new(0.94f, 0.95f, 1.0f);
 
-    /// <summary>Secondary text, placeholders and disabled controls.</summary>
+    /// <summary>Secondary text, the hint in an empty text field, and disabled controls.</summary>
     public static readonly Color Mist = new(0.58f, 0.56f, 0.72f);
 
     /// <summary>The colours a beat may flash the sky and the UI in.</summary>

@@ -40,6 +40,34 @@ public static class MusicAnalysisRig
         loudness.begin = AnalysisTuning.LoudnessBegin;
         loudness.end = AnalysisTuning.LoudnessEnd;
         loudness.speedOfVolumes = AnalysisTuning.SpeedTable();
+
+        holder.AddComponent<FlashLimiter>();
         return holder;
+    }
+
+    /// <summary>
+    /// The beat flashes on the rig: the sky on the kick bands, the glowing edges (and the arrows and score
+    /// the scene adds) on the whole-spectrum beats, both through the rig's flash limiter. The scene gives
+    /// them their materials, palettes and UI targets.
+    /// </summary>
+    public static (ColorBaet Sky, ColorBaet Edges) AddBeatFlashes(SceneObject holder)
+    {
+        var subbands = holder.GetComponent<SubbandBeatDetection>()!;
+        var simple = holder.GetComponent<SimpleBeatDetection>()!;
+        var limiter = holder.GetComponent<FlashLimiter>()!;
+
+        var sky = holder.AddComponent<ColorBaet>();
+        sky.beatProcesorSubbands = subbands;
+        sky.subbands = AnalysisTuning.KickBand;
+        sky.offest = AnalysisTuning.FlashAboveSpeed;
+        sky.smoothnessChange = AnalysisTuning.SkyFadeRate;
+        sky.flashLimiter = limiter;
+
+        var edges = holder.AddComponent<ColorBaet>();
+        edges.beatProcessor = simple;
+        edges.offest = AnalysisTuning.FlashAboveSpeed;
+        edges.smoothnessChange = AnalysisTuning.EdgeFadeRate;
+        edges.flashLimiter = limiter;
+        return (sky, edges);
     }
 }

@@ -42,6 +42,7 @@ for pkg in fretsonfire-songs-sectoid fretsonfire-songs-muldjord; do
         song="$(basename "$dir" | tr ' /' '__')"
         target="$out/rendered/$pkg--$song.ogg"
         cp "$notes" "$out/charts/$pkg--$song.mid"
+        [ -f "$dir/song.ini" ] && cp "$dir/song.ini" "$out/charts/$pkg--$song.ini"
         ln -sf "$target" "$out/tracks/$pkg--$song.ogg"
         [ -s "$target" ] && continue
         stems=()

@@ -18,7 +18,7 @@ public static class AnalysisTuning
 
     /// <summary>The loudness band: bins 0 to 255, 0 to 6 kHz, where most of a mix's energy lives.</summary>
     public const int LoudnessBegin = 0;
-    public const int LoudnessEnd = 256;
+    public const int LoudnessEnd = 128;
 
     /// <summary>Below this loudness no beats are reported: silence, fades and near-silent intros.</summary>
     public const float MinLoudnessForBeats = 0.0001f;
@@ -52,12 +52,12 @@ public static class AnalysisTuning
     /// </summary>
     public static SpectrumMusicValue.SpeedOfVolume[] SpeedTable() =>
     [
-        new(0.0002f, 0.6f),
-        new(0.0005f, 0.8f),
-        new(0.0010f, 1.0f),
-        new(0.0018f, 1.2f),
-        new(0.0028f, 1.4f),
-        new(0.0040f, 1.6f),
+        new(0.0010f, 0.6f),
+        new(0.0016f, 0.8f),
+        new(0.0027f, 1.0f),
+        new(0.0044f, 1.2f),
+        new(0.0073f, 1.4f),
+        new(0.0120f, 1.6f),
         new(float.MaxValue, 1.8f),
     ];
 }

@@ -8,8 +8,10 @@ namespace Beatwing.Desktop;
 
 /// <summary>
 /// The sound card: one raylib audio stream whose callback, on the audio thread, asks the mixer for each block.
-/// The device asks in bursts of small blocks, one burst per period of its buffer; the largest burst is taken
-/// as the device's buffer, the time between mixing and hearing.
+/// The device asks in bursts of small blocks, one burst per period of its buffer; the largest burst of the
+/// last half second or so is taken as the device's buffer, the time between mixing and hearing. It follows
+/// the device both ways: a one-off long burst (the device catching up after a stall) is forgotten within
+/// a second instead of holding the estimate up for good.
 /// </summary>
 internal sealed unsafe class DeviceAudioOutput : IDisposable
 {
@@ -24,7 +26,12 @@ internal sealed unsafe class DeviceAudioOutput : IDisposable
     long firstCallbackTicks = -1;
     long lastCallbackTicks;
     int burst;
-    int largestBurst;
+    int largestThisSpan;
+    int largestLastSpan;
+    long spanStartTicks;
+
+    /// <summary>Length of one span of the burst estimate.</summary>
+    static readonly long SpanTicks = Stopwatch.Frequency / 2;
 
     DeviceAudioOutput(AudioMixer mixer, AudioStream stream)
     {
@@ -96,11 +103,15 @@ internal sealed unsafe class DeviceAudioOutput : IDisposable
         if (Interlocked.Read(ref firstCallbackTicks) < 0) Interlocked.Exchange(ref firstCallbackTicks, now);
         // Blocks asked for within 2 ms of the last one belong to the same burst.
         burst = now - lastCallbackTicks < Stopwatch.Frequency / 500 ? burst + frames : frames;
-        if (burst > largestBurst)
+        if (now - spanStartTicks >= SpanTicks)
         {
-            largestBurst = burst;
-            mixer.LatencyFrames = burst;
+            largestLastSpan = largestThisSpan;
+            largestThisSpan = 0;
+            spanStartTicks = now;
         }
+        if (burst > largestThisSpan) largestThisSpan = burst;
+        int estimate = Math.Max(largestThisSpan, largestLastSpan);
+        if (estimate != mixer.LatencyFrames) mixer.LatencyFrames = estimate;
         mixer.Mix(block);
         lastCallbackTicks = clock.ElapsedTicks;
         Interlocked.Add(ref framesDelivered, frames);

@@ -15,9 +15,13 @@ public sealed class Subband
     /// Below full level the floor follows the band's own average: MinVariance × (average / 0.01)², the same
     /// as 0.1 × average². Music is mastered at every level; with the floor fixed at 0.00001 the kick bands
     /// of quiet masters (a band energy under about 0.02) never reported although their energy jumped far
-    /// above five times its average. On loud masters the floor stays 0.00001.
+    /// above five times its average. On loud masters the floor stays 0.00001, and so it does while the
+    /// history is still empty (an average of 0 gives no level to scale by).
     /// </summary>
     public const float FloorShareOfAverageSquared = 0.1f;
+
+    /// <summary>The floor never drops below this: smaller swings are window leakage from tones in other bands and dither.</summary>
+    public const float LowestVariance = 1e-8f;
 
     public int frequencyWidth;
     public float instantEnergy;
@@ -55,7 +59,8 @@ public sealed class Subband
     public void UpdateBandVariance() => instantVariance = BeatHistory.Variance(bandHistory, averageEnergy);
 
     /// <summary>The variance floor for a band whose history averages <paramref name="average"/>.</summary>
-    public static float VarianceFloor(float average) => MathF.Min(MinVariance, FloorShareOfAverageSquared * average * average);
+    public static float VarianceFloor(float average) =>
+        average > 0f ? Math.Clamp(FloorShareOfAverageSquared * average * average, LowestVariance, MinVariance) : MinVariance;
 
     public void CheckBandBeat()
     {

@@ -21,6 +21,7 @@ public sealed class AudioSource : Component
     internal float pitch = 1f;
     internal bool loop;
     internal ListenerRing? ring;
+    bool inMix;
 
     object Sync => mixer?.Sync ?? ownLock;
 
@@ -159,7 +160,7 @@ public sealed class AudioSource : Component
     internal void PeekAhead(int channel, Span<float> destination)
     {
         var c = clip;
-        if (c == null || !playing || paused || !(pitch > 0f) || c.FrameCount == 0 || mixer == null)
+        if (c == null || !playing || paused || !(pitch > 0f) || c.FrameCount == 0 || mixer == null || !inMix)
         {
             destination.Clear();
             return;
@@ -190,10 +191,12 @@ public sealed class AudioSource : Component
     {
         mixer = Engine.Audio;
         mixer.Register(this);
+        lock (Sync) inMix = true;
     }
 
     protected internal override void OnDisabled()
     {
+        lock (Sync) inMix = false;
         mixer?.Unregister(this);
     }
 }

@@ -124,9 +124,16 @@ public class SpectrumTests
         source.GetSpectrumData(spectrum, 0, FftWindow.Rectangular);
         Assert.True(spectrum.Max() < 1e-4f);
 
-        host.Engine.Audio.LatencyFrames = 2400; // the device still holds the silence: the tone is being heard
+        // The device still holds the silence and the tone's last 1024 frames: the window around the
+        // sample heard now lies in the tone.
+        host.Engine.Audio.LatencyFrames = 2400 + 1024;
         source.GetSpectrumData(spectrum, 0, FftWindow.Rectangular);
         Assert.Equal(0.5f, spectrum[Peak(spectrum)], 0.05f);
+
+        // With 2400 frames held, the sample heard now is the tone's last: half the window is tone.
+        host.Engine.Audio.LatencyFrames = 2400;
+        source.GetSpectrumData(spectrum, 0, FftWindow.Rectangular);
+        Assert.Equal(0.25f, spectrum[Peak(spectrum)], 0.03f);
     }
 
     [Fact]

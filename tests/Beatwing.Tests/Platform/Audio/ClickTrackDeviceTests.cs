@@ -2,33 +2,39 @@ using System.Diagnostics;
 using Beatwing.Desktop;
 using Beatwing.Game;
 using Beatwing.Platform;
+using Beatwing.Tests.Analysis;
 using Xunit.Abstractions;
 using static Beatwing.Tests.Platform.Audio.AudioTestKit;
 
 namespace Beatwing.Tests.Platform.Audio;
 
 /// <summary>
-/// A click track through the sound card while PulseAudio's recorder takes what the card played from the
-/// sink's monitor: the beats the game's analysis hears must line up with the clicks that came out.
+/// A click track of kicks through the sound card while PulseAudio's recorder takes what the card played
+/// from the sink's monitor: the kicks the game's kick band reports must line up with the kicks that came out.
 /// Needs the CI device step (a null sink named beatwing_null and parec).
 /// </summary>
 [Trait("Category", "AudioDevice")]
 public class ClickTrackDeviceTests(ITestOutputHelper output)
 {
     const int Rate = AudioMixer.DefaultSampleRate;
-    const double ClickEvery = 0.5;
+
+    // 121.5 beats a minute: not a whole number of 60 Hz frames, so the kicks fall at every phase of the
+    // frame, as a song's beats do.
+    const float Bpm = 121.5f;
+    const double Period = 60.0 / Bpm;
 
     [DeviceFact]
-    public void Analysed_beats_land_on_the_clicks_the_card_played()
+    public void Analysed_kicks_land_on_the_kicks_the_card_played()
     {
         GameStatics.ResetAll();
-        var (host, source) = HostWithSource(ClickTrack(12.0));
+        var (clip, _) = SyntheticTracks.Kicks(Bpm, 12f);
+        var (host, source) = HostWithSource(clip);
         var rig = MusicAnalysisRig.Build(source);
         host.Scene!.Add(rig);
-        var simple = rig.GetComponent<SimpleBeatDetection>()!;
+        var kickBand = rig.GetComponent<SubbandBeatDetection>()!.subBands[1];
         var clock = Stopwatch.StartNew();
         var beats = new List<double>();
-        simple.OnBeat += () => beats.Add(clock.Elapsed.TotalSeconds);
+        kickBand.OnBeat += () => beats.Add(clock.Elapsed.TotalSeconds);
         MusicControlManager.isStarted = true;
 
         using var recorder = Recorder.Start(clock);
@@ -36,49 +42,55 @@ public class ClickTrackDeviceTests(ITestOutputHelper output)
         Assert.NotNull(device);
         source.Play();
 
+        // Frames at the game's 60 a second, each stepped by the real time since the last.
         double last = clock.Elapsed.TotalSeconds;
-        while (clock.Elapsed.TotalSeconds < 11.0)
+        for (int frame = 1; clock.Elapsed.TotalSeconds < 11.0; frame++)
         {
             double now = clock.Elapsed.TotalSeconds;
             host.Frame((float)Math.Max(now - last, 1e-4));
             last = now;
-            Thread.Sleep(2);
+            double wait = frame / 60.0 - clock.Elapsed.TotalSeconds;
+            if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
         }
-        var clicks = recorder.Stop();
+        var kicks = recorder.Stop();
         GameStatics.ResetAll();
 
-        Assert.True(clicks.Count >= 15, $"the recording held {clicks.Count} clicks");
-        var offsets = new List<double>();
-        foreach (double beat in beats)
-        {
-            double nearest = clicks.MinBy(c => Math.Abs(c - beat));
-            if (Math.Abs(nearest - beat) < ClickEvery / 2) offsets.Add(beat - nearest);
-        }
-        Assert.True(offsets.Count >= 15, $"{beats.Count} beats, {offsets.Count} near a click");
-        offsets.Sort();
-        double median = offsets[offsets.Count / 2];
-        output.WriteLine($"click track: {clicks.Count} clicks recorded, {beats.Count} beats, median offset {median * 1000:F1} ms, "
+        Assert.True(kicks.Count >= 15, $"the recording held {kicks.Count} kicks");
+        double median = MedianOffset(TrackSummary.Merge([.. beats]), kicks, out int matched);
+        output.WriteLine($"click track: {kicks.Count} kicks recorded, {matched} analysed on them, median offset {median * 1000:F1} ms, "
             + $"device buffer estimate {host.Engine.Audio.LatencyFrames} frames");
-        Console.WriteLine($"click track median offset {median * 1000:F1} ms over {offsets.Count} beats");
+        Console.WriteLine($"click track median offset {median * 1000:F1} ms over {matched} kicks");
+        Assert.True(matched >= 15, $"{beats.Count} beats, {matched} near a kick");
         Assert.InRange(median, -0.010, 0.010);
     }
 
-    /// <summary>Silence with a 5 ms burst of a 2 kHz tone every half second, from 1 s on.</summary>
-    static AudioClip ClickTrack(double seconds)
+    [Fact]
+    public void Headless_the_same_kicks_are_analysed_where_they_sound()
     {
-        int frames = (int)(seconds * Rate);
-        var samples = new float[frames * 2];
-        for (double t = 1.0; t < seconds - 0.5; t += ClickEvery)
+        GameStatics.ResetAll();
+        var (clip, kicks) = SyntheticTracks.Kicks(Bpm, 12f);
+        var report = TrackAnalysis.Run(clip);
+        foreach (int band in new[] { 0, 1 })
         {
-            int start = (int)(t * Rate);
-            for (int i = 0; i < Rate / 200; i++)
-            {
-                float v = 0.8f * MathF.Sin(2f * MathF.PI * 2000f * i / Rate);
-                samples[2 * (start + i)] = v;
-                samples[2 * (start + i) + 1] = v;
-            }
+            double median = MedianOffset(TrackSummary.Merge(report.Bands[band]), [.. kicks], out int matched);
+            output.WriteLine($"headless band {band}: {matched} of {kicks.Length} kicks, median offset {median * 1000:F1} ms");
+            Assert.True(matched >= kicks.Length - 2, $"band {band} found {matched} of {kicks.Length} kicks");
+            if (band == 1) Assert.InRange(median, -0.010, 0.010);
         }
-        return new AudioClip("clicks", samples, 2, Rate);
+    }
+
+    static double MedianOffset(List<double> beats, List<double> kicks, out int matched)
+    {
+        var offsets = new List<double>();
+        foreach (double beat in beats)
+        {
+            double nearest = kicks.MinBy(k => Math.Abs(k - beat));
+            if (Math.Abs(nearest - beat) < Period / 2) offsets.Add(beat - nearest);
+        }
+        matched = offsets.Count;
+        if (matched == 0) return double.NaN;
+        offsets.Sort();
+        return offsets[offsets.Count / 2];
     }
 
     /// <summary>
@@ -92,6 +104,7 @@ public class ClickTrackDeviceTests(ITestOutputHelper output)
         readonly Stopwatch clock;
         readonly List<short> samples = new();
         double firstSampleAt = double.PositiveInfinity;
+        bool disposed;
 
         Recorder(Process process, Stopwatch clock)
         {
@@ -142,20 +155,21 @@ public class ClickTrackDeviceTests(ITestOutputHelper output)
             }
         }
 
-        /// <summary>Clock times of the clicks' starts in the recording.</summary>
+        /// <summary>Clock times of the kicks' starts in the recording.</summary>
         public List<double> Stop()
         {
             Dispose();
             var clicks = new List<double>();
             lock (samples)
             {
-                double lastClick = double.NegativeInfinity;
+                double lastLoud = double.NegativeInfinity;
                 for (int i = 0; i < samples.Count; i++)
                 {
-                    if (Math.Abs((int)samples[i]) < 3000) continue;
+                    // Kicks peak near full scale; the hats under them stay far below this.
+                    if (Math.Abs((int)samples[i]) < 6000) continue;
                     double t = firstSampleAt + i / (double)Rate;
-                    if (t - lastClick > ClickEvery / 2) clicks.Add(t);
-                    lastClick = t;
+                    if (t - lastLoud > Period / 2) clicks.Add(t);
+                    lastLoud = t;
                 }
             }
             return clicks;
@@ -163,6 +177,8 @@ public class ClickTrackDeviceTests(ITestOutputHelper output)
 
         public void Dispose()
         {
+            if (disposed) return;
+            disposed = true;
             if (!process.HasExited)
             {
                 process.Kill();

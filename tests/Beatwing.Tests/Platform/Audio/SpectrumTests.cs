@@ -136,6 +136,30 @@ public class SpectrumTests
         Assert.Equal(0.25f, spectrum[Peak(spectrum)], 0.03f);
     }
 
+    [Theory]
+    [InlineData(0)]     // headless: the sample heard is the last one mixed
+    [InlineData(4800)]  // a sound card holding 100 ms
+    public void The_window_is_centred_on_the_sample_heard_now(int latency)
+    {
+        // Silence, then from 1 s on a 3 kHz tone (bin 64 of 512).
+        var samples = new float[2 * 48000 * 2];
+        for (int f = 48000; f < 96000; f++) samples[2 * f] = samples[2 * f + 1] = MathF.Sin(2f * MathF.PI * 3000f * f / 48000f);
+        var (host, source) = HostWithSource(new AudioClip("onset", samples, 2, 48000));
+        host.Engine.Audio.LatencyFrames = latency;
+        source.Play();
+        var spectrum = new float[512];
+        var heard = new List<(double Heard, float Level)>();
+        for (int i = 0; i < 40000 && source.IsPlaying; i++)
+        {
+            host.Frame(0.001f);
+            source.GetSpectrumData(spectrum, 0, FftWindow.Rectangular);
+            heard.Add((source.Position - latency / 48000.0, spectrum[64]));
+        }
+        // The tone fills half the window exactly when its first sample is heard: it reads half its level.
+        var half = heard.First(h => h.Level >= 0.25f).Heard;
+        Assert.InRange(half, 1.0 - 0.0015, 1.0 + 0.0015);
+    }
+
     [Fact]
     public void Reads_are_checked_and_allocate_nothing()
     {

@@ -12,12 +12,14 @@ public static class MusicAnalysisRig
     /// <summary>
     /// Spectrum bins read per channel each frame: 512 bins of 46.9 Hz over a window of 1024 samples (21 ms).
     /// Band 0 (bins 0–1) is then 0–94 Hz, the kick's thump, and band 1 (bins 2–3) 94–188 Hz, its body.
-    /// With 1024 bins band 0 was 0–47 Hz, below most kicks: over the 40 tracks of the real-music tuning
-    /// set (bench/tuning-set) it reported a median of 0 kick events a minute, and 11 of the 17 tracks
-    /// with a steady kick reached 40 a minute in neither band 0 nor band 1. With 512 bins (and the
-    /// variance floor that follows the band's level, see Subband) both bands pass 40 a minute on 12 of
-    /// them, and 0.86 of band 0's events and 0.87 of band 1's fall within 70 ms of an aubio onset
-    /// (medians over the set). 256 bins would leave 30 bands and a 10 ms window too short for a kick.
+    /// With 1024 bins band 0 was 0–47 Hz, below most kicks. Over the 40 tracks of the real-music tuning
+    /// set (bench/tuning-set: rock with charts, arcade, ambient, electronic and orchestral game music),
+    /// measured with --analyze DIR and bench/tuning-set/measure.py against aubio's onsets:
+    ///   1024 bins, fixed floor: band 0 reached 40 kick events a minute on 1 track, band 1 on 11, both on none;
+    ///   512 bins, floor following the band's level (see Subband): band 0 or 1 on 35, both on 18, and 15 of
+    ///   those 18 have at least 0.7 of each band's events within 70 ms of an onset; medians over the set
+    ///   0.80 (band 0) and 0.86 (band 1) on onsets.
+    /// 256 bins would leave 30 bands and a 10 ms window, too short for a kick's low end.
     /// </summary>
     public const int Bins = 512;
 

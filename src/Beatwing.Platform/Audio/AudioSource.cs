@@ -152,6 +152,9 @@ public sealed class AudioSource : Component
         reader.Read(this, mixer, ring, spectrum, channel, window, Time.FrameCount);
     }
 
+    /// <summary>Spectrum transforms this source has run.</summary>
+    internal long SpectrumTransforms => reader?.Transforms ?? 0;
+
     /// <summary>
     /// The next <paramref name="destination"/>.Length output frames of a channel as the mixer will make them
     /// from the source's state now (position, pitch, volume, looping); silence once the clip would end and

@@ -15,6 +15,9 @@ internal sealed class SpectrumReader
     readonly Dictionary<(int Channel, FftWindow Window, int Length), LastRead> lastReads = new();
     float[] block = Array.Empty<float>();
 
+    /// <summary>Transforms run so far (readers sharing a frame's read do not add to it).</summary>
+    public long Transforms { get; private set; }
+
     sealed class LastRead(int length)
     {
         public readonly float[] Spectrum = new float[length];
@@ -59,6 +62,7 @@ internal sealed class SpectrumReader
             for (int i = 0; i < blockLength; i++) samples[i] *= table[i];
         }
         Fft(blockLength).Magnitudes(samples, spectrum, 1f / blockLength);
+        Transforms++;
         spectrum.AsSpan().CopyTo(last.Spectrum);
     }
 

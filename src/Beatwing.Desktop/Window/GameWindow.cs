@@ -33,6 +33,9 @@ internal sealed class GameWindow
     /// <summary>Called after the window and GPU are up, before the first frame (scene set-up, audio device, ...).</summary>
     public Action<FrameRenderer>? Started { get; set; }
 
+    /// <summary>Called once per frame after the device's input is fed, just before the engine's frame.</summary>
+    public Action? BeforeFrame { get; set; }
+
     /// <summary>Called once per frame after the engine's frame.</summary>
     public Action<int>? AfterFrame { get; set; }
 
@@ -75,6 +78,7 @@ internal sealed class GameWindow
 
                 frames++;
                 if (options.Frames is { } n && frames >= n && options.Screenshot != null) renderer.ScreenshotPath = options.Screenshot;
+                BeforeFrame?.Invoke();
                 double now = clock.Elapsed.TotalSeconds;
                 engine.Frame((float)(now - last));
                 last = now;

@@ -20,6 +20,7 @@ rm -f "$apps/beatwing.desktop"
 for dir in "$icons"/*/apps; do
     [ -d "$dir" ] || continue
     rm -f "$dir/beatwing.png" "$dir/beatwing.svg"
+    rmdir "$dir" "$(dirname "$dir")" 2>/dev/null || true   # only if nothing else is left in them
 done
 rm -rf "$lib"
 

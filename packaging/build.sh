@@ -32,10 +32,12 @@ for rid in "${rids[@]}"; do
     esac
     name="beatwing-$version-$rid"
     out="$work/stage/$name"
+    icon=()
+    [ "$rid" = win-x64 ] && icon=("-p:ApplicationIcon=$root/packaging/icons/beatwing.ico")   # Beatwing.exe's icon
     echo "== $name"
     # Its own artifacts folder: the developer's bin/ and obj/ are left as they are.
     dotnet publish "$project" -c Release -r "$rid" --self-contained \
-        -p:PublishReadyToRun=true -p:PublishDocumentationFile=false -p:PublishReferencesDocumentationFiles=false \
+        -p:PublishReadyToRun=true -p:PublishDocumentationFile=false -p:PublishReferencesDocumentationFiles=false "${icon[@]}" \
         --artifacts-path "$work/artifacts-$rid" -o "$out" -nologo -v quiet
 
     native=libraylib.so

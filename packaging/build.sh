@@ -67,7 +67,11 @@ for rid in "${rids[@]}"; do
         echo "   $dist/$name.tar.gz ($(du -h "$dist/$name.tar.gz" | cut -f1))"
     else
         rm -f "$dist/$name.zip"
-        (cd "$work/stage" && zip -qr -9 "$dist/$name.zip" "$name")
+        if command -v zip >/dev/null 2>&1; then
+            (cd "$work/stage" && zip -qr -9 "$dist/$name.zip" "$name")
+        else
+            (cd "$work/stage" && python3 -m zipfile -c "$dist/$name.zip" "$name")
+        fi
         echo "   $dist/$name.zip ($(du -h "$dist/$name.zip" | cut -f1))"
     fi
 done

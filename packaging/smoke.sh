@@ -76,6 +76,19 @@ done
 if command -v desktop-file-validate >/dev/null 2>&1; then
     desktop-file-validate "$data_home/applications/beatwing.desktop" || fail "the installed menu entry is not valid"
 fi
+# Opening a track from a file manager: the menu entry's command with the file in place of %f.
+python3 - "$fresh/opened track.wav" <<'PY'
+import math, struct, sys, wave
+with wave.open(sys.argv[1], "wb") as w:
+    w.setnchannels(1); w.setsampwidth(2); w.setframerate(44100)
+    w.writeframes(b"".join(struct.pack("<h", int(12000 * math.sin(i * 2 * math.pi * 440 / 44100))) for i in range(44100)))
+PY
+exec_line="$(sed -n 's/^Exec=//p' "$data_home/applications/beatwing.desktop")"
+[[ "$exec_line" == *' %f' ]] || fail "the menu entry's command takes no file: $exec_line"
+eval "${exec_line% %f} \"\$fresh/opened track.wav\" --headless --accept-privacy --frames 60 \
+    --data-dir \"\$fresh/open-data\" --music-dir \"\$fresh/music\"" >"$fresh/out.log" 2>&1 || fail "the menu entry's command failed"
+grep -qxF "Import $fresh/opened track.wav" "$fresh/out.log" || fail "the menu entry's command did not import the track"
+
 HOME="$home" XDG_DATA_HOME="$data_home" sh "$home/.local/lib/beatwing/uninstall.sh" >"$fresh/out.log" 2>&1 || fail "uninstall.sh failed"
 left="$(find "$home" \( -name 'beatwing*' -o -name Beatwing \) -print)"
 [ -z "$left" ] || fail "uninstall.sh left $left"

@@ -25,13 +25,13 @@ internal static class OptionParser
         new("--frames", "N", "run N frames, then end as if the window were closed", (o, v) => o.Frames = PositiveInt("--frames", v)),
         new("--screenshot", "FILE", "write the last frame as a PNG to FILE", (o, v) => o.Screenshot = v),
         new("--headless", null, "no window and no GPU: the game loop on the real clock", (o, _) => o.Headless = true),
+        new("--accept-privacy", null, "accept the first-launch privacy notice (servers, CI)", (o, _) => o.AcceptPrivacy = true),
+        new("--version", null, "print the game's version and end", (o, _) => o.Version = true),
         new("--reference-scene", null, "show the renderer's reference scene instead of the game", (o, _) => o.ReferenceScene = true),
         new("--bench-render", null, "measure the reference scene against a bare drawing loop", (o, _) => o.BenchRender = true),
         new("--bench-render-run", null, "the same for a run held in a hard section", (o, _) => o.BenchRender = o.BenchRenderRun = true),
         new("--play", "FILE", "start with this track in place of the stored one", (_, v) => Beatwing.Game.LaunchTrack.Set(v)),
-        new("--accept-privacy", null, "accept the first-launch privacy notice (servers, CI)", (o, _) => o.AcceptPrivacy = true),
         new("--analyze", "FILE", "print the music analysis of a track as JSON and end", (o, v) => o.Analyze = v),
-        new("--version", null, "print the game's version and end", (o, _) => o.Version = true),
         new("--help", null, "show this help", (o, _) => o.Help = true),
     ];
 

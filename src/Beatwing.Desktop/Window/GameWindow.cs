@@ -16,7 +16,6 @@ internal sealed class GameWindow
     public const int StartWidth = 1280;
     public const int StartHeight = 720;
     public const string Title = "Beatwing";
-    public const string IconFile = "assets/icons/beatwing.png";
     public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
 
     readonly Engine engine;
@@ -55,7 +54,7 @@ internal sealed class GameWindow
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's pause control
         Raylib.SetWindowMinSize(640, 360);
-        SetIcon();
+        WindowIcon.Apply();
         if (options.Fullscreen == true) Raylib.ToggleBorderlessWindowed();
 
         var renderer = new FrameRenderer(engine);
@@ -102,16 +101,6 @@ internal sealed class GameWindow
             return 4;
         }
         return 0;
-    }
-
-    /// <summary>The game's icon on the window (the desktop may show its own from the menu entry instead).</summary>
-    static void SetIcon()
-    {
-        string path = Path.Combine(AppContext.BaseDirectory, IconFile);
-        if (!File.Exists(path)) return;
-        var icon = Raylib.LoadImage(path);
-        if (icon.Width > 0) Raylib.SetWindowIcon(icon);
-        Raylib.UnloadImage(icon);
     }
 
     void ApplyFrameRate()

@@ -197,6 +197,7 @@ public sealed partial class Game : Component
     public void StartBlink(float cycles)
     {
         StopBlink();
+        GameOver.invisible = true;
         blink = StartRoutine(OffInvicible(cycles));
     }
 

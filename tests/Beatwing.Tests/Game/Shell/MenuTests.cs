@@ -64,7 +64,7 @@ public sealed class MenuTests : IDisposable
     [InlineData(State.Menu, false)]
     [InlineData(State.Running, true)]
     [InlineData(State.Lost, false)]
-    public void OffPause_always_sets_the_run_going_but_resumes_the_music_only_in_a_live_run(State state, bool musicBack)
+    public void OffPause_sets_only_a_live_run_going_again_with_its_music(State state, bool musicBack)
     {
         var game = Enter(state);
         var music = world.Music();
@@ -73,7 +73,7 @@ public sealed class MenuTests : IDisposable
 
         game.OffPause();
 
-        Assert.True(GameShell.isPlaing);
+        Assert.Equal(musicBack, GameShell.isPlaing);
         Assert.False(GameShell.pause);
         Assert.All(game.PauseOn, o => Assert.False(o.ActiveSelf));
         Assert.Equal(1f, world.Engine.Time.TimeScale);

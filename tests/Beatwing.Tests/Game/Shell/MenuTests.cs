@@ -149,6 +149,26 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
+    public void The_glow_behind_the_menu_sweeps_away_when_play_is_pressed()
+    {
+        var game = world.LoadMain();
+        var glow = game.fonOnMenu!;
+        var image = glow.SceneObject.GetComponent<Image>()!;
+        world.Host.Frame();
+        Assert.True(glow.SceneObject.ActiveInHierarchy);
+        Assert.False(glow.IsPlayingAny);
+        float shown = image.Color.a;
+
+        world.ClickPlay();
+        Assert.True(glow.IsPlayingAny);
+        world.Host.RunSeconds(0.4f);
+        Assert.InRange(image.Color.a, 0.05f, shown - 0.05f);
+        Assert.True(glow.Transform.LocalScale.X > 1.2f);
+        world.Host.RunSeconds(0.6f);
+        Assert.False(glow.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void The_consent_toggle_flips_the_choice_and_quit_ends_without_saving()
     {
         var game = world.LoadMain();

@@ -41,7 +41,7 @@ public static class Program
         }
         if (options.BenchRender) return RenderBench.Run(options, output);
 
-        var engine = new Engine(Environment.TickCount, StorageLayout.ForDesktop(args));
+        var engine = CreateEngine(args);
         using var audio = DesktopAudio.Start(engine, useDevice: !options.Headless);
         RegisterScenes(engine, options);
         engine.Scenes.LoadNow(0);
@@ -49,6 +49,14 @@ public static class Program
         return options.Headless
             ? HeadlessRunner.Run(engine, options, beforeFrame: privacy.BeforeFrame)
             : new GameWindow(engine, options) { BeforeFrame = privacy.BeforeFrame }.Run();
+    }
+
+    /// <summary>The engine of the program: the data folders of the command line and the desktop's link opener.</summary>
+    internal static Engine CreateEngine(string[] args)
+    {
+        var engine = new Engine(Environment.TickCount, StorageLayout.ForDesktop(args));
+        engine.App.Platform = new DesktopAppPlatform();
+        return engine;
     }
 
     /// <summary>The game's scenes (loading scene first), or the renderer's reference scene when asked for.</summary>

@@ -28,6 +28,11 @@ public static class Program
             output.Write(OptionParser.Usage());
             return 0;
         }
+        if (options.Version)
+        {
+            output.WriteLine($"Beatwing {AppVersion.Text}");
+            return 0;
+        }
         if (options.Analyze != null) return AnalyzeCommand.Run(options.Analyze, output, error);
         if (!options.Headless && !DisplayCheck.HasDisplay())
         {
@@ -36,11 +41,22 @@ public static class Program
         }
         if (options.BenchRender) return RenderBench.Run(options, output);
 
-        var engine = new Engine(Environment.TickCount, StorageLayout.ForDesktop(args));
+        var engine = CreateEngine(args);
         using var audio = DesktopAudio.Start(engine, useDevice: !options.Headless);
         RegisterScenes(engine, options);
         engine.Scenes.LoadNow(0);
-        return options.Headless ? HeadlessRunner.Run(engine, options) : new GameWindow(engine, options).Run();
+        var privacy = new PrivacyNoticeWatch(engine, options);
+        return options.Headless
+            ? HeadlessRunner.Run(engine, options, beforeFrame: privacy.BeforeFrame)
+            : new GameWindow(engine, options) { BeforeFrame = privacy.BeforeFrame }.Run();
+    }
+
+    /// <summary>The engine of the program: the data folders of the command line and the desktop's link opener.</summary>
+    internal static Engine CreateEngine(string[] args)
+    {
+        var engine = new Engine(Environment.TickCount, StorageLayout.ForDesktop(args));
+        engine.App.Platform = new DesktopAppPlatform();
+        return engine;
     }
 
     /// <summary>The game's scenes (loading scene first), or the renderer's reference scene when asked for.</summary>

@@ -33,6 +33,9 @@ internal sealed class GameWindow
     /// <summary>Called after the window and GPU are up, before the first frame (scene set-up, audio device, ...).</summary>
     public Action<FrameRenderer>? Started { get; set; }
 
+    /// <summary>Called once per frame after the device's input is fed, just before the engine's frame.</summary>
+    public Action? BeforeFrame { get; set; }
+
     /// <summary>Called once per frame after the engine's frame.</summary>
     public Action<int>? AfterFrame { get; set; }
 
@@ -51,6 +54,7 @@ internal sealed class GameWindow
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's pause control
         Raylib.SetWindowMinSize(640, 360);
+        WindowIcon.Apply();
         if (options.Fullscreen == true) Raylib.ToggleBorderlessWindowed();
 
         var renderer = new FrameRenderer(engine);
@@ -75,6 +79,7 @@ internal sealed class GameWindow
 
                 frames++;
                 if (options.Frames is { } n && frames >= n && options.Screenshot != null) renderer.ScreenshotPath = options.Screenshot;
+                BeforeFrame?.Invoke();
                 double now = clock.Elapsed.TotalSeconds;
                 engine.Frame((float)(now - last));
                 last = now;

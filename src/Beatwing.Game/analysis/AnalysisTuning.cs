@@ -50,19 +50,21 @@ public static class AnalysisTuning
     /// Loudness ceilings and the game speed up to each, quietest first, on 512 bins (loudness band 0–6 kHz,
     /// rectangular window). Over the tuning set (bench/tuning-set) the loudness runs from about 0.0005 (the
     /// 10th percentile of quiet orchestral tracks) to 0.018 (the 90th of loud rock masters); within a track
-    /// its 10th and 90th percentiles are 2 to 5 times apart. Ceilings 1.64 times apart from 0.001 to 0.012
-    /// gave the most rows used per track of the geometric tables tried (starts 0.0003–0.0012, tops
-    /// 0.006–0.016): a median of 5 of the 7 rows hold at least 2% of a track's frames, never fewer than 3;
-    /// quiet tracks run between 0.6 and 1.2, loud rock between 1.4 and 1.8. The built-in track runs 0.6–1.2.
+    /// its 10th and 90th percentiles are 2 to 5 times apart. The built-in loop is quieter than all of them
+    /// (10th, 50th, 90th percentiles 0.00018, 0.00064, 0.0033). Of the tables tried, ceilings 1.64 times
+    /// apart from 0.001 to 0.012 used the most rows per real track (4.9 of 7 on average, at least 3) but ran
+    /// the built-in loop at 0.74 on average, where it ran at 0.94 before; these ceilings keep the built-in
+    /// loop at 0.96 and still use 4.2 rows per real track on average (at least 2, where a track's level
+    /// hardly moves): quiet tracks run between 0.6 and 1.2, loud rock between 1.4 and 1.8.
     /// </summary>
     public static SpectrumMusicValue.SpeedOfVolume[] SpeedTable() =>
     [
-        new(0.0010f, 0.6f),
-        new(0.0016f, 0.8f),
-        new(0.0027f, 1.0f),
-        new(0.0044f, 1.2f),
-        new(0.0073f, 1.4f),
-        new(0.0120f, 1.6f),
+        new(0.0003f, 0.6f),
+        new(0.0006f, 0.8f),
+        new(0.0010f, 1.0f),
+        new(0.0027f, 1.2f),
+        new(0.0050f, 1.4f),
+        new(0.0100f, 1.6f),
         new(float.MaxValue, 1.8f),
     ];
 }

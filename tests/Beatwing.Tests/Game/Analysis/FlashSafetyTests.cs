@@ -20,7 +20,14 @@ public class FlashSafetyTests
         WriteBursts(track, seconds: 30);
         LaunchTrack.Set(track);
         using var world = new MusicScene(tree);
-        Assert.True(world.Host.RunUntil(() => world.Source.Clip?.Name == "bursts", 600));
+        // The decode runs on a worker: wait for it on the real clock, frames going on meanwhile.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (world.Source.Clip?.Name != "bursts" && clock.Elapsed.TotalSeconds < 20)
+        {
+            world.Host.Frame();
+            Thread.Sleep(5);
+        }
+        Assert.Equal("bursts", world.Source.Clip?.Name);
         GameShellButton(world, "PlayButton").Click();
         var rig = SpectrumMusicValue.instance!;
         rig.SceneObject.GetComponent<FlashLimiter>()!.ReduceFlashing = reduceFlashing;

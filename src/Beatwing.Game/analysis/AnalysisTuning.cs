@@ -54,8 +54,9 @@ public static class AnalysisTuning
     /// (10th, 50th, 90th percentiles 0.00018, 0.00064, 0.0033). Of the tables tried, ceilings 1.64 times
     /// apart from 0.001 to 0.012 used the most rows per real track (4.9 of 7 on average, at least 3) but ran
     /// the built-in loop at 0.74 on average, where it ran at 0.94 before; these ceilings keep the built-in
-    /// loop at 0.96 and still use 4.2 rows per real track on average (at least 2, where a track's level
-    /// hardly moves): quiet tracks run between 0.6 and 1.2, loud rock between 1.4 and 1.8.
+    /// loop at 0.96 (0.6–1.4) and still use 4.1 rows per real track on average (at least 2, where a
+    /// track's level hardly moves): orchestral tracks run between 0.6 and 1.4, ambient and electronic
+    /// between 1.0 and 1.6, loud rock between 1.4 and 1.8 (10th to 90th percentiles).
     /// </summary>
     public static SpectrumMusicValue.SpeedOfVolume[] SpeedTable() =>
     [

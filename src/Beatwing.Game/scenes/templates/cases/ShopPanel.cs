@@ -50,6 +50,9 @@ public static class ShopPanel
             close();
         });
 
+        var scope = panel.AddComponent<FocusScope>();
+        scope.First = buttons[0];
+        scope.Back = back.Click;
         panel.SetActive(false);
         return new Parts(panel, coins, buttons, back);
     }

@@ -10,10 +10,13 @@ public sealed class SettingLabel : Component
 
     GameSettings? settings;
 
-    protected override void OnCreated()
+    protected override void OnEnabled()
     {
-        settings = GameSettings.For(Engine);
-        settings.Changed += OnChanged;
+        if (settings == null)
+        {
+            settings = GameSettings.For(Engine);
+            settings.Changed += OnChanged;
+        }
         Refresh();
     }
 

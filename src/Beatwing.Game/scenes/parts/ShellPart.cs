@@ -130,7 +130,7 @@ public static class ShellPart
             else game.OffPause();
         };
         scope.AlsoBackOn = PadButton.Start;
-        var fps = ShellWidgets.Button("FrameRateButton", column, "", Middle, new Vector2(0f, 10f), new Vector2(400f, 110f), game.ChangeTargetFPS);
+        var fps = ShellWidgets.Button("FrameRateButton", column, "Frame rate", Middle, new Vector2(0f, 10f), new Vector2(400f, 110f), game.ChangeTargetFPS);
         game.buttonChangeTargetFPS = fps.SceneObject.GetComponent<Image>();
         // The face shows the choice (white for 60, green for 25), so the caption is dark; it names the choice too.
         var fpsCaption = fps.SceneObject.GetComponentInChildren<Text>()!;

@@ -67,7 +67,9 @@ public sealed partial class UiSystem
         if (scope != null && IsFocusable(hovered) && IsUnder(hovered.SceneObject, scope.SceneObject)) SetFocused(hovered);
     }
 
-    void RouteFocus(InputState input, double now)
+    /// <summary>Finds the front screen and keeps the focus on one of its controls (just before drawing too,
+    /// so a screen opened during the frame shows its ring at once).</summary>
+    void RefreshFocus()
     {
         CollectScreens();
         if (scope != lastScope)
@@ -79,6 +81,11 @@ public sealed partial class UiSystem
         else focusables.Clear();
         if (Focused != null && !focusables.Contains(Focused)) SetFocused(null);
         if (Focused == null && scope != null) SetFocused(StartingFocus(scope));
+    }
+
+    void RouteFocus(InputState input, double now)
+    {
+        RefreshFocus();
 
         // A field being typed in has the keyboard; the keys that ended the typing are not the screen's.
         bool keyboard = !input.KeyboardCaptured;

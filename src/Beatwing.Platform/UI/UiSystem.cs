@@ -60,6 +60,7 @@ public sealed partial class UiSystem : IFrameSystem
         else if (phase == FramePhase.BeforeRender)
         {
             Layout();
+            RefreshFocus();
         }
     }
 

@@ -22,6 +22,9 @@ public sealed class InputState
     readonly bool[] down = new bool[KeyCount];
     readonly bool[] up = new bool[KeyCount];
     readonly bool[] pressedSinceLastFrame = new bool[KeyCount];
+    readonly bool[] releasedSinceLastFrame = new bool[KeyCount];
+    readonly bool[] pressedAgain = new bool[KeyCount];
+    readonly bool[] downCarried = new bool[KeyCount];
     readonly System.Text.StringBuilder typedFeed = new();
     readonly bool[] padFed = new bool[PadCount];
     readonly bool[] padHeld = new bool[PadCount];
@@ -41,8 +44,14 @@ public sealed class InputState
 
     public void SetKey(Key key, bool isDown)
     {
-        fed[(int)key] = isDown;
-        if (isDown) pressedSinceLastFrame[(int)key] = true;
+        int i = (int)key;
+        if (isDown && !fed[i])
+        {
+            if (releasedSinceLastFrame[i]) pressedAgain[i] = true;
+            else pressedSinceLastFrame[i] = true;
+        }
+        if (!isDown && fed[i]) releasedSinceLastFrame[i] = true;
+        fed[i] = isDown;
     }
 
     public void PressKey(Key key) => SetKey(key, true);
@@ -137,12 +146,26 @@ public sealed class InputState
     {
         for (int i = 0; i < KeyCount; i++)
         {
+            bool now;
+            if (downCarried[i])
+            {
+                now = true;
+                downCarried[i] = false;
+            }
+            else if (held[i] && releasedSinceLastFrame[i] && (fed[i] || pressedAgain[i]))
+            {
+                // Let go and pressed again between two frames: up in this frame, down in the next.
+                now = false;
+                downCarried[i] = true;
+            }
             // A key pressed and released between two frames still shows as held for one frame.
-            bool now = fed[i] || pressedSinceLastFrame[i];
+            else now = fed[i] || pressedSinceLastFrame[i] || pressedAgain[i];
             down[i] = now && !held[i];
             up[i] = held[i] && !now;
             held[i] = now;
             pressedSinceLastFrame[i] = false;
+            releasedSinceLastFrame[i] = false;
+            pressedAgain[i] = false;
         }
         FreezePad();
         FreezePointer();

@@ -28,13 +28,13 @@ public static class SettingsPanel
         var effects = Volume(panel, "Effects Volume", "Effects volume", -310f, s => s.EffectsVolume, settings);
         effects.ValueChanged += v => settings.EffectsVolume = v;
 
-        var fullScreen = Switch(panel, "Full Screen", -440f, static s => "Full screen: " + OnOff(s.FullScreen), () => settings.FullScreen = !settings.FullScreen);
-        var frameRate = Switch(panel, "Frame Rate", -540f, static s => "Frame rate: " + FrameRateText(s), toggleFrameRate);
-        var flashing = Switch(panel, "Reduce Flashing", -640f, static s => "Reduce flashing: " + OnOff(s.ReduceFlashing), () => settings.ReduceFlashing = !settings.ReduceFlashing);
-        var quality = Switch(panel, "Render Quality", -740f, static s => "Anti-aliasing: " + QualityText(s.RenderQuality),
+        var fullScreen = Switch(panel, "Full Screen", -432f, static s => "Full screen: " + OnOff(s.FullScreen), () => settings.FullScreen = !settings.FullScreen);
+        var frameRate = Switch(panel, "Frame Rate", -526f, static s => "Frame rate: " + FrameRateText(s), toggleFrameRate);
+        var flashing = Switch(panel, "Reduce Flashing", -620f, static s => "Reduce flashing: " + OnOff(s.ReduceFlashing), () => settings.ReduceFlashing = !settings.ReduceFlashing);
+        var quality = Switch(panel, "Render Quality", -714f, static s => "Anti-aliasing: " + QualityText(s.RenderQuality),
             () => settings.RenderQuality = GameSettings.NextQuality(settings.RenderQuality));
 
-        var back = CaseUi.Button(panel, "Back", "BACK", Anchor.Bottom, new Vector2(0f, 50f), new Vector2(360f, 100f), Palette.NeonMagenta, () => root.SetActive(false), filled: true);
+        var back = CaseUi.Button(panel, "Back", "BACK", Anchor.Bottom, new Vector2(0f, 40f), new Vector2(360f, 100f), Palette.NeonMagenta, () => root.SetActive(false), filled: true);
 
         var scope = root.AddComponent<FocusScope>();
         scope.First = music;
@@ -74,7 +74,7 @@ public static class SettingsPanel
 
     static Button Switch(SceneObject panel, string name, float y, Func<GameSettings, string> describe, Action flip)
     {
-        var button = CaseUi.Button(panel, name, "", Anchor.Top, new Vector2(0f, y), new Vector2(800f, 84f), Palette.NeonCyan, flip);
+        var button = CaseUi.Button(panel, name, "", Anchor.Top, new Vector2(0f, y), new Vector2(800f, 78f), Palette.NeonCyan, flip);
         var caption = button.SceneObject.GetComponentInChildren<Text>()!;
         var label = button.SceneObject.AddComponent<SettingLabel>();
         label.text = caption;

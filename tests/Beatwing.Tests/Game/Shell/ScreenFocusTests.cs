@@ -164,6 +164,36 @@ public sealed class ScreenFocusTests : IDisposable
     }
 
     [Fact]
+    public void On_a_gamepad_start_pauses_a_run_b_goes_back_and_start_resumes()
+    {
+        Open(Screen.Cases);
+        Host.Input.SetPadConnected(true);
+        Pad(PadButton.B);
+        Assert.True(MenuUp);
+        // Start in the menu does not pause: only a run pauses.
+        Pad(PadButton.Start);
+        Assert.False(GameShell.pause);
+
+        Pad(PadButton.A);
+        Assert.True(GameShell.isPlaing);
+        Pad(PadButton.Start);
+        Assert.True(GameShell.pause);
+        Pad(PadButton.Start);
+        Assert.False(GameShell.pause);
+        Pad(PadButton.Start);
+        Pad(PadButton.B);
+        Assert.False(GameShell.pause);
+    }
+
+    void Pad(PadButton button)
+    {
+        Host.Input.PressPadButton(button);
+        Host.Frame();
+        Host.Input.ReleasePadButton(button);
+        Host.RunFrames(2);
+    }
+
+    [Fact]
     public void Hovering_a_button_moves_the_focus_to_it_and_a_resting_pointer_does_not_take_it_back()
     {
         world.LoadMain();

@@ -91,11 +91,12 @@ public sealed partial class UiSystem
         bool keyboard = !input.KeyboardCaptured;
         if (scope != null)
         {
-            if (keyboard && input.GetKeyDown(Key.Escape) || input.GetPadDown(PadButton.B)
-                || scope.AlsoBackOn is { } extra && input.GetPadDown(extra))
+            bool back = keyboard && input.GetKeyDown(Key.Escape) || input.GetPadDown(PadButton.B)
+                || scope.AlsoBackOn is { } extra && input.GetPadDown(extra);
+            if (back && scope.Back != null)
             {
                 SetFocused(null);
-                scope.Back?.Invoke();
+                scope.Back();
             }
             else
             {

@@ -194,6 +194,28 @@ public sealed class ScreenFocusTests : IDisposable
     }
 
     [Fact]
+    public void Down_through_a_long_folder_scrolls_the_next_row_into_view()
+    {
+        string folder = Path.Combine(world.Root, "many");
+        Directory.CreateDirectory(folder);
+        for (int i = 0; i < 40; i++) File.WriteAllBytes(Path.Combine(folder, $"track{i:00}.mp3"), []);
+        Open(Screen.Pause, r => r.nowPathInFileManager = folder);
+        Assert.True(TabTo("FileRow(Clone)"));
+        var list = Ui.Focused!.SceneObject.Parent!.GetComponent<ScrollList>()!;
+        Assert.Equal(0, list.IndexOfRow(Ui.Focused.SceneObject));
+
+        for (int i = 0; i < 30; i++) Tap(Key.Down);
+
+        var row = Ui.Focused!.SceneObject;
+        Assert.Equal(30, list.IndexOfRow(row));
+        Assert.EndsWith("track30.mp3", row.GetComponent<File_Info>()!.path);
+        Assert.True(list.ScrollOffset > 0f);
+        var r = row.GetComponent<UiRect>()!.CanvasRect;
+        var view = list.GetComponent<UiRect>()!.CanvasRect;
+        Assert.InRange(r.Top, view.Top - 0.5f, view.Bottom - r.Height + 0.5f);
+    }
+
+    [Fact]
     public void Hovering_a_button_moves_the_focus_to_it_and_a_resting_pointer_does_not_take_it_back()
     {
         world.LoadMain();

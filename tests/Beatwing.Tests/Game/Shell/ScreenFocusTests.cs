@@ -275,14 +275,9 @@ public sealed class ScreenFocusTests : IDisposable
             case Screen.LostRun:
             case Screen.ContinueOffer:
                 Press("PlayButton");
-                // A run lost once (no offer), then a second time (the continue offer).
+                // The plane's crash; the continue offer comes with every second lost run.
+                if (screen == Screen.ContinueOffer) GameShell.countToShowAdsAfterStopGame = 1;
                 world.Game.StopGame();
-                if (screen == Screen.ContinueOffer)
-                {
-                    world.Game.RespawnAfterStopGame();
-                    world.Game.isRespawn = false;
-                    world.Game.StopGame();
-                }
                 Host.Frame();
                 break;
         }

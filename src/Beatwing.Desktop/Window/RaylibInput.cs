@@ -21,6 +21,7 @@ internal sealed class RaylibInput
         (Key.E, KeyboardKey.E, KeyboardKey.Null),
         (Key.I, KeyboardKey.I, KeyboardKey.Null),
         (Key.V, KeyboardKey.V, KeyboardKey.Null),
+        (Key.N, KeyboardKey.N, KeyboardKey.Null),
         (Key.Left, KeyboardKey.Left, KeyboardKey.Null),
         (Key.Right, KeyboardKey.Right, KeyboardKey.Null),
         (Key.Up, KeyboardKey.Up, KeyboardKey.Null),
@@ -66,6 +67,13 @@ internal sealed class RaylibInput
             bool pressed = Raylib.IsKeyPressed(first) || (second != KeyboardKey.Null && Raylib.IsKeyPressed(second));
             if (pressed && !down) input.PressKey(key); // pressed and released between two frames
             input.SetKey(key, down);
+        }
+
+        // The first gamepad's right shoulder skips to the next track, as N does.
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.RightTrigger1)) input.PressKey(Key.N);
+            if (Raylib.IsGamepadButtonDown(0, GamepadButton.RightTrigger1)) input.SetKey(Key.N, true);
         }
 
         var mouse = Raylib.GetMousePosition();

@@ -31,7 +31,8 @@ public sealed partial class Game
     {
         pause = false;
         isPlaing = true;
-        if (!inMenu && !lose) musicControl?.audioSourceInGame?.UnPause();
+        // The track goes on, or, when one was picked in the pause menu, starts.
+        if (!inMenu && !lose) musicControl?.ResumeInGame();
         SetActive(PauseOn, false);
         Time.TimeScale = 1f;
     }

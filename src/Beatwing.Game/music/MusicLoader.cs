@@ -129,7 +129,6 @@ public sealed partial class MusicLoader : Component
             Show();
             return;
         }
-        if (isDiskMenu) return;
         try
         {
             string current = Game.sv.nowPathInFileManager;

@@ -32,7 +32,8 @@ internal sealed class MusicSearchJob
     public static MusicSearchJob Start(IReadOnlyList<string> roots, string text, Sprite? icon)
     {
         var job = new MusicSearchJob();
-        Task.Run(() => job.Walk(roots, text, icon));
+        // A thread of its own: a walk of a cold disk can take long, and should not hold a pool thread.
+        new Thread(() => job.Walk(roots, text, icon)) { IsBackground = true, Name = "Music search" }.Start();
         return job;
     }
 

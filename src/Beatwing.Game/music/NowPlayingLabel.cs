@@ -15,10 +15,15 @@ public sealed class NowPlayingLabel : Component
     AudioClip? shown;
     string shownPath = "";
 
-    protected override void OnFrame()
+    // Shown again after being hidden (the pause menu coming up): named at once, not a frame late.
+    protected override void OnEnabled() => Refresh(force: true);
+
+    protected override void OnFrame() => Refresh(force: false);
+
+    void Refresh(bool force)
     {
         var clip = control?.audioSourceInGame?.Clip;
-        if (clip == shown && (object)Game.sv.nowPath == shownPath) return;
+        if (!force && clip == shown && (object)Game.sv.nowPath == shownPath) return;
         shown = clip;
         shownPath = Game.sv.nowPath;
         if (label == null || control == null) return;

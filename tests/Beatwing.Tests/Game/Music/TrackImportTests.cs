@@ -32,6 +32,22 @@ public class TrackImportTests
     }
 
     [Fact]
+    public void DevelopersMusicFolderIsTheFirstPlaceLookedInWhateverItsFormats()
+    {
+        using var tree = new PhoneTree(developmentMusic: "dev");
+        tree.File($"{tree.Internal}/Music/a.mp3", MusicFixtures.Mp3);
+        string only = tree.File("dev/only.ogg", MusicFixtures.Ogg);
+        // A fresh record: its music folder is worked out over the layout, as on a first launch.
+        using var scene = new MusicScene(tree, sv => sv.nowPath = sv.nowPathInFileManager = Beatwing.Game.Game.CreatePath());
+        scene.WaitForLoad();
+
+        Assert.Equal(only, scene.Save.nowPath);
+        Assert.Equal("only", scene.Source.Clip!.Name);
+        Assert.Equal([only], scene.Save.songs);
+        Assert.True(scene.Save.doWeHaveMusic);
+    }
+
+    [Fact]
     public void SameFolderKeepsThePlaylistAndAnotherFolderRebuildsItMp3ThenWavThenOgg()
     {
         using var tree = new PhoneTree();

@@ -31,35 +31,41 @@ public sealed partial class MusicLoader
     public void CancelSearch()
     {
         if (search == null) return;
-        search.Cancel();
-        search = null;
-        searshLoadingPanel?.SetActive(false);
+        StopSearch();
         Log.Print("Search cancelled");
         isSearghing = false;
         Show();
     }
 
+    // The walk is told to stop; whatever it still finds is thrown away.
+    void StopSearch()
+    {
+        search?.Cancel();
+        search = null;
+        searshLoadingPanel?.SetActive(false);
+    }
+
     void StartSearch(string[] roots, bool append, bool diskMenu)
     {
         // A new search takes the place of one still running.
-        search?.Cancel();
-        search = null;
-        if (!append) ClearList();
+        StopSearch();
         string text = inputField?.Value ?? "";
         isSearghing = true;
-        StartRoutine(SearchRoutine(roots, text, diskMenu));
+        StartRoutine(SearchRoutine(roots, text, diskMenu, append));
     }
 
     /// <summary>
     /// Shows the search panel, walks the trees on a worker thread while the panel counts what it has
-    /// searched and found, then lists the results. An empty text lists the folders themselves.
+    /// searched and found, then lists the results in place of the list (or after it, when appending).
+    /// The folder stays on screen until then. An empty text lists the folders themselves.
     /// </summary>
-    internal IEnumerator SearchRoutine(string[] roots, string input, bool isDiskMenu)
+    internal IEnumerator SearchRoutine(string[] roots, string input, bool isDiskMenu, bool append)
     {
         searshLoadingPanel?.SetActive(true);
         SetSearchStatus("Searching…");
         if (input == "")
         {
+            if (!append) ClearList();
             yield return null;
             foreach (string root in roots) ListDirectory(root, false, false, "", isDiskMenu);
             yield break;
@@ -80,6 +86,7 @@ public sealed partial class MusicLoader
         Log.Print("Vizualize search " + input);
         this.isDiskMenu = isDiskMenu;
         searshLoadingPanel?.SetActive(false);
+        if (!append) ClearList();
         rows.AddRange(job.Rows);
         RowsChanged();
         SetPathLabel("Tracks named “" + input + "”");

@@ -100,6 +100,8 @@ public sealed partial class MusicLoader : Component
     /// <summary>The disk menu for the storage root, else the folder's listing, remembered as the browser's folder.</summary>
     public void Show(string path)
     {
+        // Opening a folder leaves a search that is still running.
+        StopSearch();
         if (path == StorageRoot) CreateDiskMenu();
         else ListDirectory(path, true, true, "", false);
     }
@@ -122,9 +124,7 @@ public sealed partial class MusicLoader : Component
     {
         if (isSearghing)
         {
-            search?.Cancel();
-            search = null;
-            searshLoadingPanel?.SetActive(false);
+            StopSearch();
             isSearghing = false;
             Show();
             return;

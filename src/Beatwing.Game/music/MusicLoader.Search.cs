@@ -99,7 +99,8 @@ public sealed partial class MusicLoader
         if (folders == shownFolders && found == shownFound) return;
         shownFolders = folders;
         shownFound = found;
-        SetSearchStatus(string.Format(CultureInfo.InvariantCulture, "Searching… {0:N0} folders, {1:N0} tracks found", folders, found));
+        SetSearchStatus(string.Format(CultureInfo.InvariantCulture, "Searching… {0:N0} folders, {1:N0} {2} found",
+            folders, found, found == 1 ? "track" : "tracks"));
     }
 
     void SetSearchStatus(string value)

@@ -8,7 +8,7 @@ namespace Beatwing.Game;
 /// scrolling list of rows, and the bar across the list's foot shown while a search runs (its progress
 /// and a cancel control). The loading panel and the import error panel are banners on an overlay of
 /// their own, so they show outside the pause menu too and never block the game; the error banner sits
-/// at the foot of the screen, clear of the search field.
+/// low on the screen, clear of the search field and of the search bar's cancel control.
 /// </summary>
 public sealed class MusicBrowserTemplate
 {
@@ -71,10 +71,13 @@ public sealed class MusicBrowserTemplate
 
         LoadPanel = MusicUi.Banner(overlay, "LoadPanel", "Loading the track…");
         ErrorPanel = MusicUi.Banner(overlay, "ImportErrorPanel", "This track could not be loaded.");
-        MusicUi.Place(ErrorPanel.GetComponent<UiRect>()!, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(960f, 112f));
+        MusicUi.Place(ErrorPanel.GetComponent<UiRect>()!, new Vector2(0.5f, 0f), new Vector2(0f, ErrorBannerLift), new Vector2(960f, 112f));
         ErrorClose = MusicUi.Button(ErrorPanel, "Close", "Close", new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(220f, 92f));
         ErrorClose.Clicked += () => ErrorPanel.SetActive(false);
     }
+
+    /// <summary>The error banner's height above the foot of the screen: over the browser's search bar, not on it.</summary>
+    public const float ErrorBannerLift = 200f;
 
     public static readonly Color PathColor = new(0.75f, 0.8f, 0.9f, 1f);
 

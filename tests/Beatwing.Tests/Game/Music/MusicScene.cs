@@ -49,11 +49,11 @@ public sealed class MusicScene : IDisposable
 
     public int Imports(string path) => Host.LogLines.Count(l => l == "Import " + path);
 
-    /// <summary>Imports a file as a track row would (or the playlist, with <paramref name="play"/>) and waits for the load.</summary>
-    public void Import(string path, bool play = false)
+    /// <summary>Drops a file onto the window, which imports it as a track row would, and waits for the load.</summary>
+    public void Import(string path)
     {
-        var routine = Loader.StartRoutine(MusicLoader.Import(path, play));
-        Assert.True(Host.RunUntil(() => routine.IsDone, 600), "the import did not finish");
+        Host.Engine.RaiseFileDropped(path);
+        WaitForLoad();
     }
 
     /// <summary>Runs frames until no track is loading any more.</summary>

@@ -96,8 +96,7 @@ public class TrackImportTests
         Assert.True(scene.Logged(tree.Internal + "  " + tree.Internal));
 
         // Nothing follows it when it ends.
-        Beatwing.Game.MusicControlManager.isStarted = true;
-        scene.Source.Play();
+        scene.StartRun();
         scene.RunTrackOut();
         scene.Host.RunFrames(30);
         Assert.False(scene.Source.IsPlaying);

@@ -30,9 +30,13 @@ public sealed partial class Game
     public void OffPause()
     {
         pause = false;
-        isPlaing = true;
+        // Only a run in progress goes on. The menu and a lost run (with an offer counting down over
+        // it) stay as they were: the countdown's end must still go back to the menu, and a later
+        // focus loss must not open the pause menu over them.
+        bool running = !inMenu && !lose;
+        isPlaing = running;
         // The track goes on, or, when one was picked in the pause menu, starts.
-        if (!inMenu && !lose) musicControl?.ResumeInGame();
+        if (running) musicControl?.ResumeInGame();
         SetActive(PauseOn, false);
         Time.TimeScale = 1f;
     }

@@ -47,19 +47,25 @@ public static class SearchFrameBench
         loader.inputField!.Value = text;
         host.RunFrames(30);
 
+        // The search control is pressed with the pointer: the press goes down in one frame, and the
+        // release, which starts the search, comes in the next.
+        var rect = loader.parentForPrefabs!.Parent!.Find("Top/Find")!.GetComponent<UiRect>()!.CanvasRect;
+        var centre = new System.Numerics.Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+        host.Input.PointerDown(centre);
+        host.Frame();
+        host.Input.PointerUp(centre);
+
         var clock = Stopwatch.StartNew();
         double longest = 0;
+        double pressMs = 0;
         int frames = 0;
-        long t0 = Stopwatch.GetTimestamp();
-        loader.Find();
-        double pressMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        longest = pressMs;
         float last = 1f / 60f;
-        while (loader.IsSearchRunning)
+        while (frames == 0 || loader.IsSearchRunning)
         {
             long start = Stopwatch.GetTimestamp();
             host.Frame(last);
             double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (frames == 0) pressMs = ms;
             longest = Math.Max(longest, ms);
             frames++;
             // The real clock: a frame no sooner than a 60 Hz frame after the last.
@@ -70,7 +76,7 @@ public static class SearchFrameBench
         }
         int found = loader.Rows.Count;
         Console.WriteLine($"search frames: {found} found (expected {expected}) in {clock.Elapsed.TotalMilliseconds:F0} ms over {frames} frames");
-        Console.WriteLine($"search frames: longest frame {longest:F2} ms, the press itself {pressMs:F2} ms (target < {TargetMs} ms)");
+        Console.WriteLine($"search frames: longest frame {longest:F2} ms, the frame of the press {pressMs:F2} ms (target < {TargetMs} ms)");
         return found == expected && longest < TargetMs ? 0 : 1;
     }
 }

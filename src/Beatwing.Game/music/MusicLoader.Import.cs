@@ -34,7 +34,9 @@ public sealed partial class MusicLoader
     /// are gone or fail to load are passed over quietly; after one full round with nothing to play the
     /// built-in track takes over.
     /// </summary>
-    public void NextSong()
+    public void NextSong() => NextSong(true);
+
+    void NextSong(bool play)
     {
         var songs = Game.sv.songs;
         if (loadNextSong || songs == null) return;
@@ -42,10 +44,13 @@ public sealed partial class MusicLoader
         int current = songs.IndexOf(Game.sv.nowPath);
         // The current track is not in the list: nothing to follow it, until another import or scene load.
         if (current < 0) return;
-        StartRoutine(NextSongRoutine(songs.ToArray(), current));
+        StartRoutine(NextSongRoutine(songs.ToArray(), current, play));
     }
 
-    /// <summary>The next-track control (N, the gamepad's right shoulder): the next playlist track, now.</summary>
+    /// <summary>
+    /// The next-track control (N, the gamepad's right shoulder): the next playlist track, now. It plays at
+    /// once in a run; in the menu it is put in place for the run to start.
+    /// </summary>
     public void PlayNextTrack()
     {
         if (IsImporting) return;
@@ -54,10 +59,10 @@ public sealed partial class MusicLoader
             Log.Print("No playlist to go on with");
             return;
         }
-        NextSong();
+        NextSong(false);
     }
 
-    IEnumerator NextSongRoutine(string[] songs, int current)
+    IEnumerator NextSongRoutine(string[] songs, int current, bool play)
     {
         for (int step = 1; step <= songs.Length; step++)
         {
@@ -67,7 +72,7 @@ public sealed partial class MusicLoader
                 Log.Print("Skipped, no longer there: " + candidate);
                 continue;
             }
-            var job = new TrackImport(candidate, true, quiet: true, Engine);
+            var job = new TrackImport(candidate, play, quiet: true, Engine);
             yield return job.Run();
             if (job.Outcome != ImportOutcome.Failed)
             {

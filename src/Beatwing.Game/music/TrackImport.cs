@@ -115,8 +115,9 @@ internal sealed class TrackImport(string path, bool play, bool quiet, Engine eng
         request = null;
 
         var sv = Game.sv;
-        // A track that arrives while a run is going plays at once; while paused, the resume plays it.
-        bool start = MusicControlManager.RunWantsMusic || (play && !Game.pause);
+        // Once a run has started, the run decides: a track that arrives while it goes on plays at once,
+        // one that arrives behind the pause menu waits for the resume, and a lost run stays silent.
+        bool start = MusicControlManager.isStarted ? MusicControlManager.RunWantsMusic : play;
         MusicLoader.musicControl?.Replace(clip, 0f, start);
         sv.nowPath = path;
         sv.nowPathInFileManager = newFolder;

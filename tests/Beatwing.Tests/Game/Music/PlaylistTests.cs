@@ -71,35 +71,41 @@ public class PlaylistTests
         tree.File($"{music}/b.ogg", MusicFixtures.Ogg);
         using var scene = new MusicScene(tree);
         scene.WaitForLoad();
-        var hud = scene.Host.Scene!.FindRoot("HUD")!.FindChild("NowPlaying")!.GetComponent<Text>()!;
-        scene.StartRun();
-        Assert.Equal("♪ a_song.mp3", hud.Value);
 
+        // In the menu the next track is put in place, silent until the run starts it.
+        scene.Host.TapKey(Key.N);
+        scene.WaitForLoad();
+        Assert.Equal("b", scene.Source.Clip!.Name);
+        Assert.False(scene.Source.IsPlaying);
+        scene.StartRun();
+        Assert.True(scene.Source.IsPlaying);
+        var hud = scene.Host.Scene!.FindRoot("HUD")!.FindChild("NowPlaying")!.GetComponent<Text>()!;
+        Assert.Equal("♪ b.ogg", hud.Value);
+
+        // In the run it plays at once; the playlist wraps round.
         scene.Host.TapKey(Key.N);
         scene.WaitForLoad();
         scene.Host.Frame();
-
         Assert.True(scene.Source.IsPlaying);
-        Assert.Equal("b", scene.Source.Clip!.Name);
-        Assert.Equal($"{music}/b.ogg", scene.Save.nowPath);
-        Assert.Equal("♪ b.ogg", hud.Value);
+        Assert.Equal("a_song", scene.Source.Clip!.Name);
+        Assert.Equal($"{music}/a_song.mp3", scene.Save.nowPath);
+        Assert.Equal("♪ a_song.mp3", hud.Value);
 
         scene.TogglePause();
         var pauseLabel = scene.Widget("Pause/NowPlaying").GetComponent<Text>()!;
         Assert.True(pauseLabel.SceneObject.ActiveInHierarchy);
-        Assert.Equal("♪ b.ogg", pauseLabel.Value);
+        Assert.Equal("♪ a_song.mp3", pauseLabel.Value);
         // The browser marks the playing track's row.
         var marked = scene.ShownRows().Where(r => r.IsPlayingTrack).ToArray();
-        Assert.Equal("b.ogg", Assert.Single(marked).textName!.Value);
+        Assert.Equal("a song.mp3", Assert.Single(marked).textName!.Value);
         Assert.True(marked[0].playingMark!.ActiveInHierarchy);
         Assert.Equal(music, scene.Loader.pathLabel!.Value);
 
-        // The playlist wraps round, and the mark follows the track.
-        scene.TogglePause();
-        scene.Host.TapKey(Key.N);
+        // A row picked here moves the mark at once.
+        scene.PressRow("b.ogg");
         scene.WaitForLoad();
-        scene.TogglePause();
-        Assert.Equal("a song.mp3", scene.ShownRows().Single(r => r.IsPlayingTrack).textName!.Value);
+        scene.Host.Frame();
+        Assert.Equal("b.ogg", scene.ShownRows().Single(r => r.IsPlayingTrack).textName!.Value);
     }
 
     [Fact]

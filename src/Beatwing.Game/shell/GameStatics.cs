@@ -41,6 +41,7 @@ public static class GameStatics
         MusicLoader.musicControl = null;
         MusicLoader.loadNextSong = false;
         MusicLoader._errorPanelImport = null;
+        TrackImport.Forget();
 
         CaseInventory.instance = null;
         OpenCase.isOriginalCase = true;

@@ -36,11 +36,13 @@ public static class Program
         }
         if (options.BenchRender) return RenderBench.Run(options, output);
 
+        // From here on a signal to end the game waits for the frame loop, which ends it the way closing the window does.
+        using var signals = new ShutdownSignals();
         var engine = new Engine(Environment.TickCount, StorageLayout.ForDesktop(args));
         using var audio = DesktopAudio.Start(engine, useDevice: !options.Headless);
         RegisterScenes(engine, options);
         engine.Scenes.LoadNow(0);
-        return options.Headless ? HeadlessRunner.Run(engine, options) : new GameWindow(engine, options).Run();
+        return options.Headless ? HeadlessRunner.Run(engine, options, signals) : new GameWindow(engine, options, signals).Run();
     }
 
     /// <summary>The game's scenes (loading scene first), or the renderer's reference scene when asked for.</summary>

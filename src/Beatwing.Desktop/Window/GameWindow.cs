@@ -8,8 +8,8 @@ namespace Beatwing.Desktop.Window;
 /// <summary>
 /// The game in a window: a resizable 1280×720 window titled "Beatwing" whose frame loop is the engine's
 /// frame on a real clock. F11 and Alt+Enter toggle full screen; the frame limiter follows the game's target
-/// frame rate with vsync off. Losing focus or being minimised pauses the app; closing the window pauses it
-/// once more (so the game can save) and ends the program.
+/// frame rate with vsync off. Losing focus or being minimised pauses the app; closing the window, or
+/// SIGTERM, SIGINT or SIGHUP, pauses it once more (so the game saves, focused or not) and ends the program.
 /// </summary>
 internal sealed class GameWindow
 {
@@ -21,13 +21,18 @@ internal sealed class GameWindow
     readonly Engine engine;
     readonly DesktopOptions options;
     readonly RaylibInput input = new();
-    bool appPaused;
+    readonly BackgroundWatch background;
     int appliedFrameRate = int.MinValue;
 
-    public GameWindow(Engine engine, DesktopOptions options)
+    readonly ShutdownSignals? signals;
+
+    /// <param name="signals">The program's shutdown signals; without them the window listens for its own while it runs.</param>
+    public GameWindow(Engine engine, DesktopOptions options, ShutdownSignals? signals = null)
     {
         this.engine = engine;
         this.options = options;
+        this.signals = signals;
+        background = new BackgroundWatch(engine);
     }
 
     /// <summary>Called after the window and GPU are up, before the first frame (scene set-up, audio device, ...).</summary>
@@ -62,9 +67,11 @@ internal sealed class GameWindow
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         int frames = 0;
+        using var ownSignals = signals == null ? new ShutdownSignals() : null;
+        var shutdown = signals ?? ownSignals!;
         try
         {
-            while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
+            while (!Raylib.WindowShouldClose() && !engine.QuitRequested && !shutdown.Requested)
             {
                 ApplyFrameRate();
                 input.Feed(engine.Input);
@@ -81,7 +88,7 @@ internal sealed class GameWindow
                 AfterFrame?.Invoke(frames);
                 if (options.Frames is { } limit && frames >= limit) break;
             }
-            if (!appPaused) engine.RaiseAppPaused(true);
+            background.Closing(shutdown.Requested ? shutdown.Received : "window closing");
             Closing?.Invoke();
         }
         finally
@@ -106,14 +113,7 @@ internal sealed class GameWindow
         Raylib.SetTargetFPS(target > 0 ? target : 0);
     }
 
-    void WatchFocus()
-    {
-        bool away = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
-        if (away == appPaused) return;
-        appPaused = away;
-        engine.Log.Print(away ? "window in the background: app paused" : "window back: app resumed");
-        engine.RaiseAppPaused(away);
-    }
+    void WatchFocus() => background.Update(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
 
     void ReportDroppedFiles()
     {

@@ -1,0 +1,50 @@
+using System.Runtime.InteropServices;
+
+namespace Beatwing.Desktop;
+
+/// <summary>
+/// SIGTERM, SIGINT (Ctrl+C) and SIGHUP ask the game to end the way closing its window does: the frame
+/// loop sees <see cref="Requested"/>, leaves, and the app is paused once more so the game saves. The
+/// signal's own default (ending the process at once) is held back.
+/// </summary>
+internal sealed class ShutdownSignals : IDisposable
+{
+    static readonly PosixSignal[] Handled = [PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP];
+
+    readonly List<PosixSignalRegistration> registrations = [];
+    volatile bool requested;
+    volatile string received = string.Empty;
+
+    public ShutdownSignals()
+    {
+        foreach (var signal in Handled)
+        {
+            try
+            {
+                registrations.Add(PosixSignalRegistration.Create(signal, OnSignal));
+            }
+            catch (PlatformNotSupportedException)
+            {
+                // SIGHUP has no meaning on some systems; the others still end the game cleanly.
+            }
+        }
+    }
+
+    public bool Requested => requested;
+
+    /// <summary>The name of the signal that asked, or "" before one came.</summary>
+    public string Received => received;
+
+    void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        received = context.Signal.ToString();
+        requested = true;
+    }
+
+    public void Dispose()
+    {
+        foreach (var r in registrations) r.Dispose();
+        registrations.Clear();
+    }
+}

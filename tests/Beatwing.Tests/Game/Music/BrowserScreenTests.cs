@@ -137,8 +137,8 @@ public class BrowserScreenTests
         using var tree = new PhoneTree();
         tree.File("storage/emulated/0/Music/stored.mp3", MusicFixtures.Mp3);
         string launch = tree.File("elsewhere/launch.ogg", MusicFixtures.Ogg);
-        LaunchTrack.Set(launch);
-        using var scene = new MusicScene(tree);
+        // Given on the command line: set after the statics are back at their start values, before the first frame.
+        using var scene = new MusicScene(tree, _ => LaunchTrack.Set(launch));
 
         Assert.True(scene.Host.RunUntil(() => !scene.Loader.loadPanel!.ActiveSelf, 600));
         Assert.Equal(launch, scene.Save.nowPath);

@@ -17,7 +17,8 @@ public static class SaveNoticePart
         root.AddComponent<UiRect>();
         var notice = root.AddComponent<SaveNotice>();
 
-        var banner = ShellWidgets.Element("Banner", root, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -110f), new Vector2(-80f, 190f));
+        // Across the top, clear of the pause control in the top left corner.
+        var banner = ShellWidgets.Element("Banner", root, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(60f, -95f), new Vector2(-200f, 150f));
         var face = banner.AddComponent<Image>();
         face.Sprite = Sprite.Rounded;
         face.Color = ShellWidgets.DialogFace;

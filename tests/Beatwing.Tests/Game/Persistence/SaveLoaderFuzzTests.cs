@@ -97,6 +97,46 @@ public sealed class SaveLoaderFuzzTests(ITestOutputHelper output) : IDisposable
         return (stored, opened, kept, slowest);
     }
 
+    [Fact]
+    public void A_damaged_preference_file_either_still_opens_the_save_or_the_save_is_kept()
+    {
+        const int PrefsCases = 400;
+        var random = new Random(20261230);
+        string path = Path.Combine(folder, "Save.json");
+        string prefsPath = Path.Combine(folder, "prefs.json");
+        var log = new Log { ToStandardOutput = false, Capacity = 100 };
+        int opened = 0, kept = 0;
+
+        for (int i = 0; i < PrefsCases; i++)
+        {
+            foreach (var f in Directory.GetFiles(folder)) File.Delete(f);
+            GameShell.WriteSave(new SaveData { money = 5, isFirst = false }, path, PreferenceStore.Open(prefsPath));
+            string prefs = File.ReadAllText(prefsPath);
+            File.WriteAllText(prefsPath, (i % 3) switch
+            {
+                0 => prefs[..random.Next(prefs.Length)],
+                1 => Flip(prefs, random),
+                _ => Encoding.Latin1.GetString(RandomBytes(random, random.Next(1, 8))) + prefs,
+            });
+            byte[] bytes = File.ReadAllBytes(path);
+
+            var record = GameShell.LoadRecord(path, PreferenceStore.Open(prefsPath), log, out string? keptAside, out _);
+
+            if (keptAside == null)
+            {
+                Assert.Equal(5, record.money);
+                opened++;
+            }
+            else
+            {
+                Assert.True(record.isFirst);
+                Assert.Equal(bytes, File.ReadAllBytes(keptAside));
+                kept++;
+            }
+        }
+        output.WriteLine($"{PrefsCases} damaged preference files: the save opened {opened} times (its secret still legible), kept aside {kept} times, 0 lost");
+    }
+
     static string Flip(string text, Random random)
     {
         var chars = text.ToCharArray();

@@ -73,7 +73,9 @@ public sealed class KeptSaveTests : IDisposable
         world.StoreRecord(r => { r.money = 900; r.isFirst = false; r.doWeHaveMusic = false; });
         string prefs = world.Layout.PreferencesFile;
         string text = File.ReadAllText(prefs);
-        File.WriteAllText(prefs, "\u0001" + text[..(text.IndexOf("\"Cash\"", StringComparison.Ordinal) + 26)]);
+        // Torn just after the secret's entry (a secret holds no quote, though it may hold escapes), and garbled in front.
+        int value = text.IndexOf("\"Cash\":\"", StringComparison.Ordinal) + 8;
+        File.WriteAllText(prefs, "\u0001" + text[..(text.IndexOf('"', value) + 3)]);
 
         Launch();
 

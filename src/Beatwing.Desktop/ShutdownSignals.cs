@@ -5,7 +5,8 @@ namespace Beatwing.Desktop;
 /// <summary>
 /// SIGTERM, SIGINT (Ctrl+C) and SIGHUP ask the game to end the way closing its window does: the frame
 /// loop sees <see cref="Requested"/>, leaves, and the app is paused once more so the game saves. The
-/// signal's own default (ending the process at once) is held back.
+/// signal's own default (ending the process at once) is held back the first time; a second signal while
+/// the game is still ending ends it at once, so a game that cannot finish can still be stopped.
 /// </summary>
 internal sealed class ShutdownSignals : IDisposable
 {
@@ -37,6 +38,7 @@ internal sealed class ShutdownSignals : IDisposable
 
     void OnSignal(PosixSignalContext context)
     {
+        if (requested) return;
         context.Cancel = true;
         received = context.Signal.ToString();
         requested = true;

@@ -55,14 +55,14 @@ internal static class FontFinder
             if (p == null) return null;
             p.StandardInput.Close();
             var output = p.StandardOutput.ReadToEndAsync();
-            var errors = p.StandardError.ReadToEndAsync();
+            // Drained so a chatty fc-match never blocks on a full pipe.
+            _ = p.StandardError.ReadToEndAsync();
             var limit = timeout ?? FontconfigTimeout;
             if (!p.WaitForExit(limit) || !output.Wait(limit))
             {
                 EndQuietly(p);
                 return null;
             }
-            _ = errors;
             string path = output.Result.Trim();
             bool ttf = path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
             return p.ExitCode == 0 && ttf && File.Exists(path) ? path : null;

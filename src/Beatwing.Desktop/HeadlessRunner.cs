@@ -9,7 +9,7 @@ namespace Beatwing.Desktop;
 /// </summary>
 internal static class HeadlessRunner
 {
-    public static int Run(Engine engine, DesktopOptions options, ShutdownSignals signals, Action<int>? afterFrame = null)
+    public static int Run(Engine engine, DesktopOptions options, ShutdownSignals signals, Action<int>? afterFrame = null, Action? beforeFrame = null)
     {
         var clock = Stopwatch.StartNew();
         double last = 0;
@@ -18,6 +18,7 @@ internal static class HeadlessRunner
         {
             int fps = engine.Time.TargetFrameRate > 0 ? engine.Time.TargetFrameRate : 60;
             double frameStart = clock.Elapsed.TotalSeconds;
+            beforeFrame?.Invoke();
             engine.Frame((float)(frameStart - last));
             last = frameStart;
             frames++;

@@ -45,8 +45,7 @@ public sealed partial class Game
     protected override void OnAppPaused(bool paused)
     {
         if (!paused) return;
-        TrySave();
-        Log.Print("App paused, progress saved");
+        if (TrySave()) Log.Print("App paused, progress saved");
         if (isPlaing) OnPause();
     }
 

@@ -145,9 +145,10 @@ public class BrowserScreenTests
         tree.File("storage/emulated/0/Music/stored.mp3", MusicFixtures.Mp3);
         string launch = tree.File($"elsewhere/{name}", MusicFixtures.For(name));
         string next = tree.File("elsewhere/next.mp3", MusicFixtures.Mp3);
-        LaunchTrack.Set(launch);
+        // Given on the command line: set after the statics are back at their start values, before the first frame.
         using var scene = new MusicScene(tree, sv =>
         {
+            LaunchTrack.Set(launch);
             sv.isFirst = firstLaunch;
             MusicScene.EmptyCorridor();
         });

@@ -6,7 +6,7 @@ namespace Beatwing.Tests.Analysis;
 
 /// <summary>
 /// A loud, dense track (noise bursts ten times a second) launched as the player's track, a run started
-/// from the menu, the plane made untouchable with its key, and the sky and the steering arrow watched
+/// with a press on PLAY, the plane made untouchable with its key, and the sky and the steering arrow watched
 /// frame by frame as the player sees them.
 /// </summary>
 public class FlashSafetyTests
@@ -18,17 +18,16 @@ public class FlashSafetyTests
         using var tree = new PhoneTree();
         string track = tree.File("storage/emulated/0/Music/bursts.wav");
         WriteBursts(track, seconds: 30);
-        LaunchTrack.Set(track);
-        using var world = new MusicScene(tree);
+        using var world = new MusicScene(tree, _ => LaunchTrack.Set(track));
         // The decode runs on a worker: wait for it on the real clock, frames going on meanwhile.
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (world.Source.Clip?.Name != "bursts" && clock.Elapsed.TotalSeconds < 20)
+        while (MusicLoader.IsImporting && clock.Elapsed.TotalSeconds < 20)
         {
             world.Host.Frame();
             Thread.Sleep(5);
         }
         Assert.Equal("bursts", world.Source.Clip?.Name);
-        GameShellButton(world, "PlayButton").Click();
+        world.StartRun();
         var rig = SpectrumMusicValue.instance!;
         rig.SceneObject.GetComponent<FlashLimiter>()!.ReduceFlashing = reduceFlashing;
         world.Host.TapKey(Key.I);
@@ -63,9 +62,6 @@ public class FlashSafetyTests
     }
 
     static Color Sky(MusicScene world) => world.Host.Engine.RenderSettings.Skybox!.GetColor(Material.SkyTint);
-
-    static Button GameShellButton(MusicScene world, string name) =>
-        world.Host.Scene!.Roots.SelectMany(r => r.GetComponentsInChildren<Button>(includeInactive: true)).First(b => b.Name == name);
 
     /// <summary>Loud noise bursts, 25 ms every 100 ms, over a quiet bed: a 16-bit stereo WAV.</summary>
     static void WriteBursts(string path, int seconds)

@@ -10,9 +10,10 @@ namespace Beatwing.Game;
 public static class AnalysisTuning
 {
     /// <summary>
-    /// The rectangular window keeps the full spectrum scale. The bands' fixed minimum variance (0.00001)
-    /// was too high for the tapered windows: the built-in loop's kicks read 7.5e-6 in band 1 with Hamming
-    /// and no band reported; with the rectangular window band 1 finds 87% of them.
+    /// The rectangular window keeps the full spectrum scale, which the loudness table and the bands' variance
+    /// floor at full level are measured on; the tuning set was measured with it. (With the floor fixed at
+    /// 0.00001 the tapered windows had silenced the kick bands: the built-in loop's kicks read 7.5e-6 in
+    /// band 1 with Hamming.)
     /// </summary>
     public const FftWindow Window = FftWindow.Rectangular;
 

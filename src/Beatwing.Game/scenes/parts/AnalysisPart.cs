@@ -16,8 +16,9 @@ public static class AnalysisPart
         ctx.Set(subbands);
         ctx.Set(simple);
         ctx.Set(loudness);
-        // The settings panel's "reduce flashing" switch sets this limiter's ReduceFlashing.
-        ctx.Set(rig.GetComponent<FlashLimiter>()!);
+        var limiter = rig.GetComponent<FlashLimiter>()!;
+        ctx.Set(limiter);
+        rig.AddComponent<ReduceFlashingFollower>().limiter = limiter;
         ctx.Scene.Add(BuildOverlay(subbands, simple, loudness));
     }
 

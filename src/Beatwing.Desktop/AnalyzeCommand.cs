@@ -27,9 +27,14 @@ internal static class AnalyzeCommand
         AudioClip clip;
         try
         {
-            clip = new RaylibAudioDecoder().Decode(File.ReadAllBytes(path), type.Value, Path.GetFileNameWithoutExtension(path));
+            clip = new AudioFileDecoder().DecodeFile(path, type.Value);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (AudioDecodeException e)
+        {
+            error.WriteLine($"{path}: {e.Reason.Text()}: {e.Message}");
+            return 2;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error.WriteLine($"{path}: cannot be read: {e.Message}");
             return 2;

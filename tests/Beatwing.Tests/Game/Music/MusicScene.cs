@@ -16,7 +16,7 @@ public sealed class MusicScene : IDisposable
         Tree = tree;
         Host = new HeadlessHost();
         Host.Engine.Storage.Use(tree.Layout, logToFile: false);
-        Host.Engine.Audio.Decoder = new RaylibAudioDecoder();
+        Host.Engine.Audio.Decoder = new AudioFileDecoder();
         GameStatics.ResetAll();
         GameScenes.Register(Host.Engine);
         Host.LoadScene(GameScenes.MainSceneIndex);

@@ -61,14 +61,14 @@ public sealed class AudioLoadRequestTests : IDisposable
         Assert.Null(Load(FileUrl.FromPath(Fixture("text.wav")), AudioType.Wav, out var text));
         Assert.False(text.IsConnectionError);
         Assert.NotNull(text.Error);
-        Assert.Throws<InvalidDataException>(() => text.GetClip());
+        Assert.Equal(AudioFailure.NotAudio, Assert.Throws<AudioDecodeException>(() => text.GetClip()).Reason);
     }
 
     [Fact]
     public void A_routine_waits_for_the_decode_without_holding_up_frames()
     {
         var host = new HeadlessHost();
-        host.Engine.Audio.Decoder = new SlowDecoder(new RaylibAudioDecoder());
+        host.Engine.Audio.Decoder = new SlowDecoder(new AudioFileDecoder());
         Loader? loader = null;
         host.Engine.Scenes.Register(0, "load", scene => loader = scene.Add(new SceneObject("loader")).AddComponent<Loader>());
         host.LoadScene(0);
@@ -100,7 +100,7 @@ public sealed class AudioLoadRequestTests : IDisposable
 
     static AudioClip? Load(string url, AudioType type, out AudioLoadRequest request)
     {
-        request = AudioLoadRequest.Send(url, type, new RaylibAudioDecoder());
+        request = AudioLoadRequest.Send(url, type, new AudioFileDecoder());
         var deadline = DateTime.UtcNow.AddSeconds(10);
         while (!request.IsDone && DateTime.UtcNow < deadline) Thread.Sleep(1);
         Assert.True(request.IsDone);
@@ -109,10 +109,10 @@ public sealed class AudioLoadRequestTests : IDisposable
 
     sealed class SlowDecoder(IAudioDecoder inner) : IAudioDecoder
     {
-        public AudioClip Decode(byte[] data, AudioType type, string name)
+        public AudioClip Decode(Stream data, AudioType type, string name, DecodeLimits limits)
         {
             Thread.Sleep(200);
-            return inner.Decode(data, type, name);
+            return inner.Decode(data, type, name, limits);
         }
     }
 

@@ -1,0 +1,34 @@
+using Beatwing.Platform;
+
+namespace Beatwing.Desktop;
+
+/// <summary>
+/// Decodes MP3, WAV and Ogg Vorbis files with managed decoders, as the type the caller states, reading the file
+/// as a stream and writing 16-bit PCM straight into the clip. Managed code cannot corrupt the process's memory,
+/// so a broken or crafted file ends in an exception with a reason, never in a crash; the limits stop one that
+/// would run away. Needs no window or sound card and runs on worker threads.
+/// </summary>
+internal sealed class AudioFileDecoder : IAudioDecoder
+{
+    public AudioClip Decode(Stream data, AudioType type, string name, DecodeLimits limits)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        ArgumentNullException.ThrowIfNull(limits);
+        return type switch
+        {
+            AudioType.Mpeg => MpegDecode.Run(data, name, limits),
+            AudioType.Wav => WavDecode.Run(data, name, limits),
+            AudioType.OggVorbis => VorbisDecode.Run(data, name, limits),
+            _ => throw new ArgumentOutOfRangeException(nameof(type), type, "unknown audio type"),
+        };
+    }
+
+    /// <summary>Decodes a whole file from disk with fresh limits (tools and tests).</summary>
+    public AudioClip DecodeFile(string path, AudioType type)
+    {
+        using var file = File.OpenRead(path);
+        var limits = DecodeLimits.ForFile(file.Length);
+        limits.Start();
+        return Decode(file, type, Path.GetFileNameWithoutExtension(path), limits);
+    }
+}

@@ -45,32 +45,38 @@ public class AudioDecoderTests
         Assert.True(worst <= 2.0 / 32768, $"a sample differs by {worst * 32768:F1} steps of 16 bits");
     }
 
-    public static TheoryData<string, byte[], AudioType, AudioFailure> BadFiles()
+    // The bytes are made in the test: theory data is kept small, as the runner copies it for every case.
+    static byte[] BadFile(string what)
     {
         byte[] ogg = File.ReadAllBytes(Fixture("tone.ogg")), wav = File.ReadAllBytes(Fixture("tone.wav"));
-        var adpcm = (byte[])wav.Clone();
-        adpcm[20] = 2; // the format tag: Microsoft ADPCM
-        return new()
+        switch (what)
         {
-            { "empty.mp3", [], AudioType.Mpeg, AudioFailure.NotAudio },
-            { "random.ogg", File.ReadAllBytes(Fixture("random.ogg")), AudioType.OggVorbis, AudioFailure.NotAudio },
-            { "text.wav", File.ReadAllBytes(Fixture("text.wav")), AudioType.Wav, AudioFailure.NotAudio },
-            { "a WAV named .mp3", File.ReadAllBytes(Fixture("wav-named.mp3")), AudioType.Mpeg, AudioFailure.NotAudio },
-            { "an OGG read as WAV", ogg, AudioType.Wav, AudioFailure.NotAudio },
-            { "an MP3 read as OGG", File.ReadAllBytes(Fixture("tone.mp3")), AudioType.OggVorbis, AudioFailure.NotAudio },
-            { "the first page repeated", MalformedAudio.RepeatedFirstPage(ogg), AudioType.OggVorbis, AudioFailure.Damaged },
-            { "218 bytes of an OGG", MalformedAudio.Tiny(ogg), AudioType.OggVorbis, AudioFailure.Damaged },
-            { "a WAV header alone", wav[..40], AudioType.Wav, AudioFailure.Damaged },
-            { "an ADPCM WAV", adpcm, AudioType.Wav, AudioFailure.Unreadable },
-            { "64 minutes of 48 kHz stereo", MalformedAudio.TooLongToHold(), AudioType.Mpeg, AudioFailure.TooLong },
-        };
+            case "the first page repeated": return MalformedAudio.RepeatedFirstPage(ogg);
+            case "218 bytes of an OGG": return MalformedAudio.Tiny(ogg);
+            case "a WAV header alone": return wav[..40];
+            case "an ADPCM WAV":
+                wav[20] = 2; // the format tag: Microsoft ADPCM
+                return wav;
+            case "64 minutes of 48 kHz stereo": return MalformedAudio.TooLongToHold();
+            default: return File.ReadAllBytes(Fixture(what));
+        }
     }
 
     [Theory]
-    [MemberData(nameof(BadFiles))]
-    public void Bad_files_fail_with_the_reason_the_player_is_shown(string what, byte[] data, AudioType type, AudioFailure reason)
+    [InlineData("empty.mp3", AudioType.Mpeg, AudioFailure.NotAudio)]
+    [InlineData("random.ogg", AudioType.OggVorbis, AudioFailure.NotAudio)]
+    [InlineData("text.wav", AudioType.Wav, AudioFailure.NotAudio)]
+    [InlineData("wav-named.mp3", AudioType.Mpeg, AudioFailure.NotAudio)] // the stated type wins: a WAV named .mp3 is no MPEG
+    [InlineData("tone.ogg", AudioType.Wav, AudioFailure.NotAudio)]
+    [InlineData("tone.mp3", AudioType.OggVorbis, AudioFailure.NotAudio)]
+    [InlineData("the first page repeated", AudioType.OggVorbis, AudioFailure.Damaged)]
+    [InlineData("218 bytes of an OGG", AudioType.OggVorbis, AudioFailure.Damaged)]
+    [InlineData("a WAV header alone", AudioType.Wav, AudioFailure.Damaged)]
+    [InlineData("an ADPCM WAV", AudioType.Wav, AudioFailure.Unreadable)]
+    [InlineData("64 minutes of 48 kHz stereo", AudioType.Mpeg, AudioFailure.TooLong)]
+    public void Bad_files_fail_with_the_reason_the_player_is_shown(string what, AudioType type, AudioFailure reason)
     {
-        var error = Assert.Throws<AudioDecodeException>(() => DecodeBytes(data, type));
+        var error = Assert.Throws<AudioDecodeException>(() => DecodeBytes(BadFile(what), type));
 
         Assert.True(reason == error.Reason, $"{what}: {error.Message}");
         Assert.StartsWith(reason.Text() + ": ", error.Message);

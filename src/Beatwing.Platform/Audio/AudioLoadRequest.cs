@@ -61,7 +61,9 @@ public sealed class AudioLoadRequest : IAsyncRequest, IDisposable
     }
 
     /// <summary>Starts reading and decoding on a worker thread and returns at once.</summary>
-    public static AudioLoadRequest Send(string url, AudioType type, IAudioDecoder? decoder)
+    public static AudioLoadRequest Send(string url, AudioType type, IAudioDecoder? decoder) => Send(url, type, decoder, null);
+
+    internal static AudioLoadRequest Send(string url, AudioType type, IAudioDecoder? decoder, ClipCache? cache)
     {
         var request = new AudioLoadRequest(url, type);
         if (decoder == null)
@@ -69,11 +71,11 @@ public sealed class AudioLoadRequest : IAsyncRequest, IDisposable
         else if (!FileUrl.TryGetPath(url, out string path))
             request.Finish(null, $"not a file URL: {url}", AudioFailure.Unreadable, connection: true);
         else
-            Task.Run(() => request.Load(path, decoder));
+            Task.Run(() => request.Load(path, decoder, cache));
         return request;
     }
 
-    void Load(string path, IAudioDecoder decoder)
+    void Load(string path, IAudioDecoder decoder, ClipCache? cache)
     {
         FileStream file;
         try
@@ -94,9 +96,11 @@ public sealed class AudioLoadRequest : IAsyncRequest, IDisposable
         using (file)
         {
             long length;
+            DateTime written;
             try
             {
                 length = file.Length;
+                written = File.GetLastWriteTimeUtc(path);
             }
             catch (IOException e)
             {
@@ -114,6 +118,12 @@ public sealed class AudioLoadRequest : IAsyncRequest, IDisposable
                 return;
             }
 
+            if (cache?.Find(path, length, written, Type) is { } held)
+            {
+                Finish(held, null, null, connection: false);
+                return;
+            }
+
             var own = DecodeLimits.ForFile(length);
             limits = own;
             if (disposed) own.Drop();
@@ -122,6 +132,7 @@ public sealed class AudioLoadRequest : IAsyncRequest, IDisposable
             {
                 own.Start();
                 var decoded = decoder.Decode(file, Type, Path.GetFileNameWithoutExtension(path), own);
+                cache?.Add(path, length, written, Type, decoded);
                 Finish(decoded, null, null, connection: false);
             }
             catch (OperationCanceledException)

@@ -23,11 +23,16 @@ internal sealed class MpegFrames
     static readonly int[] Mpeg1Rates = [44100, 48000, 32000];
 
     readonly Stream data;
+    readonly long length;
     readonly byte[] window = new byte[1 << 16];
     long windowStart = -1;
     int windowLength;
 
-    MpegFrames(Stream data) => this.data = data;
+    MpegFrames(Stream data)
+    {
+        this.data = data;
+        length = data.Length;
+    }
 
     public bool Found { get; private set; }
     public int Channels { get; private set; }
@@ -46,7 +51,6 @@ internal sealed class MpegFrames
 
     void Walk()
     {
-        long length = data.Length;
         long at = SkipId3();
         long lockBy = at + MaxLeadingJunk;
         while (at + 4 <= length)
@@ -75,7 +79,7 @@ internal sealed class MpegFrames
         for (int i = 0; i < more; i++)
         {
             at += frame.Length;
-            if (at + 4 > data.Length) return true;
+            if (at + 4 > length) return true;
             if (!TryFrame(at, out var next) || next.Rate != frame.Rate || next.Layer != frame.Layer) return false;
             frame = next;
         }
@@ -86,7 +90,7 @@ internal sealed class MpegFrames
     {
         if (!Bytes(0, 10, out var head) || head[0] != 'I' || head[1] != 'D' || head[2] != '3') return 0;
         int size = (head[6] & 0x7F) << 21 | (head[7] & 0x7F) << 14 | (head[8] & 0x7F) << 7 | (head[9] & 0x7F);
-        return Math.Min(data.Length, 10L + size + ((head[5] & 0x10) != 0 ? 10 : 0));
+        return Math.Min(length, 10L + size + ((head[5] & 0x10) != 0 ? 10 : 0));
     }
 
     readonly record struct Frame(int Length, int Samples, int Rate, int Layer, int Channels);
@@ -115,7 +119,7 @@ internal sealed class MpegFrames
     bool Bytes(long at, int count, out ReadOnlySpan<byte> bytes)
     {
         bytes = default;
-        if (at + count > data.Length) return false;
+        if (at + count > length) return false;
         if (at < windowStart || at + count > windowStart + windowLength)
         {
             data.Position = at;

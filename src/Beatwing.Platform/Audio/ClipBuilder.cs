@@ -16,7 +16,8 @@ public sealed class ClipBuilder
 
     /// <param name="expectedFrames">The length the file's header gives, when it gives one (0 when it does not);
     /// a length over the limit is refused at once.</param>
-    public ClipBuilder(int channels, int sampleRate, long expectedFrames = 0, DecodeLimits? limits = null)
+    /// <param name="maxPcmBytes">The most PCM this clip may take (at most <see cref="MaxPcmBytes"/>).</param>
+    public ClipBuilder(int channels, int sampleRate, long expectedFrames = 0, DecodeLimits? limits = null, long maxPcmBytes = MaxPcmBytes)
     {
         if (channels is < 1 or > 8)
             throw new AudioDecodeException(AudioFailure.Damaged, $"the stream claims {channels} channels");
@@ -25,7 +26,7 @@ public sealed class ClipBuilder
         Channels = channels;
         SampleRate = sampleRate;
         this.limits = limits;
-        maxSamples = MaxSamples(channels);
+        maxSamples = MaxSamples(channels, Math.Min(maxPcmBytes, MaxPcmBytes));
         if (expectedFrames * channels > maxSamples) throw TooLong(expectedFrames);
     }
 
@@ -101,10 +102,10 @@ public sealed class ClipBuilder
     }
 
     /// <summary>The most samples a clip of this many channels may hold: the cap, or half the memory the process can have.</summary>
-    static long MaxSamples(int channels)
+    static long MaxSamples(int channels, long most)
     {
         long available = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
-        long bytes = available > 0 ? Math.Min(MaxPcmBytes, available / 2) : MaxPcmBytes;
+        long bytes = available > 0 ? Math.Min(most, available / 2) : most;
         long samples = Math.Min(bytes / sizeof(short), int.MaxValue);
         return samples - samples % channels;
     }

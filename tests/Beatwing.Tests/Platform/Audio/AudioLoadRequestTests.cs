@@ -89,6 +89,25 @@ public sealed class AudioLoadRequestTests : IDisposable
     }
 
     [Fact]
+    public void Loading_a_file_whose_clip_is_alive_hands_back_that_clip_until_the_file_changes()
+    {
+        var (host, _) = HostWithSource();
+        host.Engine.Audio.Decoder = new AudioFileDecoder();
+        string path = Path.Combine(root, "again.ogg");
+        File.Copy(Fixture("tone.ogg"), path);
+        string url = FileUrl.FromPath(path);
+
+        var first = Wait(host.Engine.Audio.LoadClip(url, AudioType.OggVorbis)).GetClip();
+        Assert.Same(first, Wait(host.Engine.Audio.LoadClip(url, AudioType.OggVorbis)).GetClip());
+
+        File.Copy(Fixture("tone.wav"), path, overwrite: true); // another file under the same name
+        File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddMinutes(1));
+        var error = Assert.Throws<AudioDecodeException>(() => Wait(host.Engine.Audio.LoadClip(url, AudioType.OggVorbis)).GetClip());
+        Assert.Equal(AudioFailure.NotAudio, error.Reason);
+        GC.KeepAlive(first);
+    }
+
+    [Fact]
     public void Without_a_decoder_the_request_fails_at_once()
     {
         var request = AudioLoadRequest.Send(FileUrl.FromPath(Fixture("tone.mp3")), AudioType.Mpeg, null);
@@ -96,6 +115,14 @@ public sealed class AudioLoadRequestTests : IDisposable
         Assert.True(request.IsDone);
         Assert.Null(request.Clip);
         Assert.NotNull(request.Error);
+    }
+
+    static AudioLoadRequest Wait(AudioLoadRequest request)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!request.IsDone && DateTime.UtcNow < deadline) Thread.Sleep(1);
+        Assert.True(request.IsDone);
+        return request;
     }
 
     static AudioClip? Load(string url, AudioType type, out AudioLoadRequest request)

@@ -36,11 +36,19 @@ public static class Program
         }
         if (options.BenchRender) return RenderBench.Run(options, output);
 
-        var engine = new Engine(Environment.TickCount, StorageLayout.ForDesktop(args));
+        var engine = CreateEngine(args);
         using var audio = DesktopAudio.Start(engine, useDevice: !options.Headless);
         RegisterScenes(engine, options);
         engine.Scenes.LoadNow(0);
         return options.Headless ? HeadlessRunner.Run(engine, options) : new GameWindow(engine, options).Run();
+    }
+
+    /// <summary>The engine of the program: the data folders of the command line and the desktop's link opener.</summary>
+    internal static Engine CreateEngine(string[] args)
+    {
+        var engine = new Engine(Environment.TickCount, StorageLayout.ForDesktop(args));
+        engine.App.Platform = new DesktopAppPlatform();
+        return engine;
     }
 
     /// <summary>The game's scenes (loading scene first), or the renderer's reference scene when asked for.</summary>

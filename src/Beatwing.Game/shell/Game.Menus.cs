@@ -30,8 +30,12 @@ public sealed partial class Game
     public void OffPause()
     {
         pause = false;
-        isPlaing = true;
-        if (!inMenu && !lose) musicControl?.audioSourceInGame?.UnPause();
+        // Only a run in progress goes on. The menu and a lost run (with an offer counting down over
+        // it) stay as they were: the countdown's end must still go back to the menu, and a later
+        // focus loss must not open the pause menu over them.
+        bool running = !inMenu && !lose;
+        isPlaing = running;
+        if (running) musicControl?.audioSourceInGame?.UnPause();
         SetActive(PauseOn, false);
         Time.TimeScale = 1f;
     }

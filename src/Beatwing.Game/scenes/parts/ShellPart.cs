@@ -46,6 +46,7 @@ public static class ShellPart
         canvas.AddComponent<Canvas>().SortOrder = MenuSortOrder;
         canvas.AddComponent<UiRect>();
 
+        game.fonOnMenu = BuildMenuGlow(canvas);
         var mainMenu = BuildMainMenu(canvas, game);
         // Under the pause screen, which covers it while the game is paused.
         ShellWidgets.Button("PauseButton", canvas, "II", TopLeft, new Vector2(80f, -80f), new Vector2(110f, 110f), game.OnPause);
@@ -78,6 +79,21 @@ public static class ShellPart
         var game = ctx.Get<Game>();
         if (game.musicControl == null && ctx.TryGet(out MusicControlManager music)) game.musicControl = music;
         ctx.Scene.Add(game.SceneObject);
+    }
+
+    /// <summary>
+    /// A soft band of light behind the menu's title, under every control. It is not part of the menu
+    /// itself, so it stays up when the run hides the menu and sweeps away on its own.
+    /// </summary>
+    static Animation BuildMenuGlow(SceneObject canvas)
+    {
+        var colour = Palette.NeonMagenta.WithAlpha(0.22f);
+        var glow = ShellWidgets.Element("MenuGlow", canvas, Top, new Vector2(0f, -200f), new Vector2(1300f, 240f));
+        var image = glow.AddComponent<Image>();
+        image.Sprite = Sprite.Rounded;
+        image.Color = colour;
+        image.RaycastTarget = false;
+        return ShellClips.AddMenuGlowOut(glow, colour);
     }
 
     static SceneObject BuildMainMenu(SceneObject canvas, Game game)
@@ -162,12 +178,9 @@ public static class ShellPart
     static (SceneObject button, Text digits, Animation tic, Animation plusSize) OfferButton(string name, SceneObject canvas, string caption, Action taken)
     {
         var button = ShellWidgets.Button(name, canvas, caption, Middle, new Vector2(0f, 0f), new Vector2(520f, 200f), taken, ShellWidgets.AccentFace).SceneObject;
-        var plusSize = button.AddComponent<Animation>();
-        plusSize.AddClip(new AnimationClip("PlusSize", 0.3f), makeDefault: true);
-
+        var plusSize = ShellClips.AddPulse(button);
         var digits = ShellWidgets.Label("Seconds", button, "5", Bottom, new Vector2(0f, -60f), new Vector2(140f, 100f), 72f);
-        var tic = digits.SceneObject.AddComponent<Animation>();
-        tic.AddClip(new AnimationClip("SecondsTic", 0.3f), makeDefault: true);
+        var tic = ShellClips.AddTic(digits.SceneObject);
 
         button.SetActive(false);
         return (button, digits, tic, plusSize);

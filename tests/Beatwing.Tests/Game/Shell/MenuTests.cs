@@ -64,7 +64,7 @@ public sealed class MenuTests : IDisposable
     [InlineData(State.Menu, false)]
     [InlineData(State.Running, true)]
     [InlineData(State.Lost, false)]
-    public void OffPause_always_sets_the_run_going_but_resumes_the_music_only_in_a_live_run(State state, bool musicBack)
+    public void OffPause_sets_only_a_live_run_going_again_with_its_music(State state, bool musicBack)
     {
         var game = Enter(state);
         var music = world.Music();
@@ -73,7 +73,7 @@ public sealed class MenuTests : IDisposable
 
         game.OffPause();
 
-        Assert.True(GameShell.isPlaing);
+        Assert.Equal(musicBack, GameShell.isPlaing);
         Assert.False(GameShell.pause);
         Assert.All(game.PauseOn, o => Assert.False(o.ActiveSelf));
         Assert.Equal(1f, world.Engine.Time.TimeScale);
@@ -146,6 +146,26 @@ public sealed class MenuTests : IDisposable
         game.OpenUrl(-1);
 
         Assert.Equal([game.URLs[0]], platform.OpenedUrls);
+    }
+
+    [Fact]
+    public void The_glow_behind_the_menu_sweeps_away_when_play_is_pressed()
+    {
+        var game = world.LoadMain();
+        var glow = game.fonOnMenu!;
+        var image = glow.SceneObject.GetComponent<Image>()!;
+        world.Host.Frame();
+        Assert.True(glow.SceneObject.ActiveInHierarchy);
+        Assert.False(glow.IsPlayingAny);
+        float shown = image.Color.a;
+
+        world.ClickPlay();
+        Assert.True(glow.IsPlayingAny);
+        world.Host.RunSeconds(0.4f);
+        Assert.InRange(image.Color.a, 0.05f, shown - 0.05f);
+        Assert.True(glow.Transform.LocalScale.X > 1.2f);
+        world.Host.RunSeconds(0.6f);
+        Assert.False(glow.SceneObject.ActiveSelf);
     }
 
     [Fact]

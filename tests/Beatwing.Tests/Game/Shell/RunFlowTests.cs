@@ -123,16 +123,15 @@ public sealed class RunFlowTests : IDisposable
     [InlineData(0f, 0)]
     public void Invisibility_blinks_once_per_started_second(float timeInvisible, int cycles)
     {
-        var game = world.LoadMain();
+        var game = world.LoadMain(r => r.Cplane = new Color(0.2f, 0.4f, 0.6f, 1f));
         world.Plane();
         game.timeInvisible = timeInvisible;
-        game.matPlane!.Color = new Color(0.2f, 0.4f, 0.6f, 1f);
         game.StartGame();
         game.StopGame();
 
         double start = world.GameTime;
         game.RespawnAfterStopGame();
-        int whites = game.matPlane.Color == Color.White ? 1 : 0;
+        int whites = game.matPlane!.Color == Color.White ? 1 : 0;
         var last = game.matPlane.Color;
         while (GameOver.invisible && world.GameTime - start < 10)
         {
@@ -155,7 +154,9 @@ public sealed class RunFlowTests : IDisposable
         game.timeInvisible = 0f;
         game.StartGame();
         game.StopGame();
-        var block = world.Obstacle(plane.Transform.Position + new Vector3(0f, 1.5f, 0f));
+        // Beside the plane: inside the room that must be clear, not touching the plane itself.
+        Move.inctanse!.enableMove = false;
+        var block = world.Obstacle(plane.Transform.Position + new Vector3(2f, 0f, 0f));
 
         game.RespawnAfterStopGame();
         world.Host.RunFrames(30);

@@ -20,9 +20,12 @@ public sealed class DecodeLimits
         WorkingBytes = workingBytes;
     }
 
-    /// <summary>The limits for a file of <paramref name="fileBytes"/>: 20 s and 2 s more per megabyte; 64 MiB of working memory.</summary>
+    /// <summary>
+    /// The limits for a file of <paramref name="fileBytes"/>: 30 s and 5 s more per megabyte (an MP3 decodes at
+    /// about 2.5 MB a second here, so a slow or busy machine has room), and 64 MiB of working memory.
+    /// </summary>
     public static DecodeLimits ForFile(long fileBytes) =>
-        new(TimeSpan.FromSeconds(20 + 2.0 * fileBytes / 1_000_000), 64L << 20);
+        new(TimeSpan.FromSeconds(30 + 5.0 * fileBytes / 1_000_000), 64L << 20);
 
     public TimeSpan Time { get; }
 

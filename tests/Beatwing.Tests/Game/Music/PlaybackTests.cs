@@ -123,8 +123,13 @@ public class PlaybackTests
     [Fact]
     public void FadeOutTakesTwoRealSecondsAtTimeScaleZeroAndQueuedFadesWait()
     {
+        // A 10 s track outlasts the fades, so no next-track import races the pause at the end.
         using var tree = new PhoneTree();
         using var scene = SceneWithTracks(tree, "a.mp3");
+        string longer = $"{tree.Internal}/Music/long.wav";
+        File.WriteAllBytes(longer, LongerWav(10));
+        scene.Import(longer);
+        Assert.True(scene.Source.Clip!.Length > 9f);
         var control = scene.Control;
         var source = scene.Source;
         MusicControlManager.isStarted = true;
@@ -154,5 +159,19 @@ public class PlaybackTests
         Assert.True(source.IsPaused);
         Assert.Equal(0f, source.Pitch);
         Assert.Equal(0f, source.Volume);
+    }
+
+    /// <summary>The 1 s tone WAV with its sound repeated to <paramref name="seconds"/>.</summary>
+    static byte[] LongerWav(int seconds)
+    {
+        var wav = File.ReadAllBytes(MusicFixtures.Wav);
+        int data = wav.AsSpan().IndexOf("data"u8);
+        var sound = wav.AsSpan(data + 8).ToArray();
+        var file = new List<byte>(wav[..(data + 8)]);
+        for (int i = 0; i < seconds; i++) file.AddRange(sound);
+        var bytes = file.ToArray();
+        BitConverter.TryWriteBytes(bytes.AsSpan(4), bytes.Length - 8);
+        BitConverter.TryWriteBytes(bytes.AsSpan(data + 4), sound.Length * seconds);
+        return bytes;
     }
 }

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 using Beatwing.Platform;
 
 namespace Beatwing.Desktop;
@@ -71,6 +72,7 @@ internal static class WavDecode
     static AudioClip ReadData(Stream data, Format format, long bytes, string name, DecodeLimits limits)
     {
         var clip = new ClipBuilder(format.Channels, format.Rate, bytes / format.BlockAlign, limits);
+        if (format.Encoding == Pcm && format.Bits == 16 && BitConverter.IsLittleEndian) return ReadPcm16(data, bytes, clip, name);
         int bytesPerSample = format.Bits / 8;
         var buffer = new byte[(1 << 16) - (1 << 16) % format.BlockAlign];
         long left = bytes;
@@ -81,6 +83,21 @@ internal static class WavDecode
             if (got == 0) break;
             Convert(buffer.AsSpan(0, got), format, clip);
             left -= got;
+        }
+        return clip.Build(name);
+    }
+
+    // 16-bit samples are what the clip holds: the file's bytes are read straight into its blocks.
+    static AudioClip ReadPcm16(Stream data, long bytes, ClipBuilder clip, string name)
+    {
+        long left = bytes / 2;
+        while (left > 0)
+        {
+            var room = clip.Room((int)Math.Min(left, 1 << 16));
+            int got = Read(data, MemoryMarshal.AsBytes(room)) / 2;
+            clip.Advance(got);
+            left -= got;
+            if (got < room.Length) break;
         }
         return clip.Build(name);
     }

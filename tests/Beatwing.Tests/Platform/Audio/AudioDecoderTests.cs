@@ -156,6 +156,20 @@ public class AudioDecoderTests
     }
 
     [Fact]
+    public void A_damaged_frame_in_the_middle_of_an_mp3_is_left_out_and_the_rest_plays()
+    {
+        var data = File.ReadAllBytes(Fixture("tone.mp3"));
+        int frame = data.Length / 2;
+        while (!(data[frame] == 0xFF && (data[frame + 1] & 0xE0) == 0xE0)) frame++;
+        data.AsSpan(frame + 4, 36).Fill(0xFF); // side information the decoder cannot follow
+
+        var clip = DecodeBytes(data, AudioType.Mpeg);
+
+        Assert.InRange(clip.Length, 1.9f, 2.01f);
+        Assert.InRange(Rms(clip.Samples), 0.30f, 0.40f);
+    }
+
+    [Fact]
     public void An_ogg_whose_last_page_claims_an_absurd_length_plays_what_it_holds()
     {
         var data = File.ReadAllBytes(Fixture("tone.ogg"));

@@ -85,7 +85,7 @@ public class BrowserScreenTests
         var trackRow = ShownRows(scene).Single();
         trackRow.GetComponent<Button>()!.Click();
         Assert.True(scene.Loader.loadPanel!.ActiveSelf);
-        Assert.True(scene.Host.RunUntil(() => !scene.Loader.loadPanel!.ActiveSelf, 600));
+        Assert.True(scene.RunUntil(() => !scene.Loader.loadPanel!.ActiveSelf, 600));
         Assert.Equal(track, scene.Save.nowPath);
         Assert.Equal("song", scene.Source.Clip!.Name);
         Assert.False(scene.Source.IsPlaying);
@@ -126,7 +126,7 @@ public class BrowserScreenTests
         scene.Host.Engine.RaiseFileDropped(picture);
         Assert.True(scene.Logged("Not a track: " + picture));
         scene.Host.Engine.RaiseFileDropped(dropped);
-        Assert.True(scene.Host.RunUntil(() => scene.Save.nowPath == dropped, 600));
+        Assert.True(scene.RunUntil(() => scene.Save.nowPath == dropped, 600));
         Assert.Equal("dropped", scene.Source.Clip!.Name);
         Assert.Equal([dropped], scene.Save.songs);
     }
@@ -140,7 +140,7 @@ public class BrowserScreenTests
         LaunchTrack.Set(launch);
         using var scene = new MusicScene(tree);
 
-        Assert.True(scene.Host.RunUntil(() => !scene.Loader.loadPanel!.ActiveSelf, 600));
+        Assert.True(scene.RunUntil(() => !scene.Loader.loadPanel!.ActiveSelf, 600));
         Assert.Equal(launch, scene.Save.nowPath);
         Assert.Equal("launch", scene.Source.Clip!.Name);
         Assert.False(scene.Logged("Import " + tree.Internal + "/Music/stored.mp3"));

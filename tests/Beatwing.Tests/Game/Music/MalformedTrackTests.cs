@@ -23,7 +23,7 @@ public class MalformedTrackTests
         scene.Source.Play();
         scene.RunTrackOut();
 
-        Assert.True(scene.Host.RunUntil(() => scene.Loader.errorPanelImport!.ActiveSelf, 600), "the broken track raised no error");
+        Assert.True(scene.RunUntil(() => scene.Loader.errorPanelImport!.ActiveSelf, 600), "the broken track raised no error");
         Assert.True(scene.LoggedStart("AudioDecodeException: damaged: "));
         Assert.Contains(scene.Host.LogLines, l => l.Contains(bad));
         scene.Host.RunFrames(60); // the game runs on

@@ -47,12 +47,37 @@ public sealed class MusicScene : IDisposable
     public void Import(string path, bool play = false)
     {
         var routine = Loader.StartRoutine(MusicLoader.Import(path, play));
-        Assert.True(Host.RunUntil(() => routine.IsDone, 600), "the import did not finish");
+        Assert.True(RunUntil(() => routine.IsDone), "the import did not finish");
     }
 
     /// <summary>Runs frames until the in-game source stops and the next track (if any) is in place.</summary>
     public void RunTrackOut(int maxFrames = 600) =>
-        Assert.True(Host.RunUntil(() => !Source.IsPlaying, maxFrames), "the track did not end");
+        Assert.True(RunUntil(() => !Source.IsPlaying, maxFrames), "the track did not end");
+
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds, at most <paramref name="maxFrames"/> of them, not
+    /// counting the frames that pass while an import waits for its decode: that runs on a worker thread, at the
+    /// machine's pace, so those frames wait in real time (a millisecond each, 20 s at most).
+    /// </summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 600)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        int frames = 0;
+        while (!condition())
+        {
+            if (Loader.loadPanel!.ActiveSelf)
+            {
+                if (clock.Elapsed > TimeSpan.FromSeconds(20)) return false;
+                Thread.Sleep(1);
+            }
+            else if (frames++ >= maxFrames)
+            {
+                return false;
+            }
+            Host.Frame();
+        }
+        return true;
+    }
 
     public void Dispose() => GameStatics.ResetAll();
 }

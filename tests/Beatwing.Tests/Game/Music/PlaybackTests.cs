@@ -8,7 +8,7 @@ public class PlaybackTests
     {
         foreach (string name in names) tree.File($"{tree.Internal}/Music/{name}", MusicFixtures.For(name));
         var scene = new MusicScene(tree);
-        Assert.True(scene.Host.RunUntil(() => !scene.Loader.loadPanel!.ActiveSelf, 600));
+        Assert.True(scene.RunUntil(() => !scene.Loader.loadPanel!.ActiveSelf, 600));
         return scene;
     }
 
@@ -27,7 +27,7 @@ public class PlaybackTests
         scene.Source.Play();
         scene.RunTrackOut();
 
-        Assert.True(scene.Host.RunUntil(() => scene.Save.nowPath == $"{music}/a.mp3" && scene.Source.IsPlaying, 600));
+        Assert.True(scene.RunUntil(() => scene.Save.nowPath == $"{music}/a.mp3" && scene.Source.IsPlaying, 600));
         Assert.True(scene.Logged("PLay=True"));
         Assert.False(MusicLoader.loadNextSong);
         Assert.Equal(2, Imports(scene, $"{music}/a.mp3"));
@@ -44,7 +44,7 @@ public class PlaybackTests
         scene.Source.Play();
         scene.RunTrackOut();
 
-        Assert.True(scene.Host.RunUntil(() => Imports(scene, only) == 2 && scene.Source.IsPlaying, 600));
+        Assert.True(scene.RunUntil(() => Imports(scene, only) == 2 && scene.Source.IsPlaying, 600));
         Assert.Equal(0f, MusicControlManager.time);
     }
 
@@ -68,7 +68,7 @@ public class PlaybackTests
 
         // Back in the run, the playlist goes on.
         Beatwing.Game.Game.pause = false;
-        Assert.True(scene.Host.RunUntil(() => scene.Source.IsPlaying, 600));
+        Assert.True(scene.RunUntil(() => scene.Source.IsPlaying, 600));
         Assert.Equal(tree.Internal + "/Music/b.mp3", scene.Save.nowPath);
     }
 

@@ -29,7 +29,10 @@ public sealed class DecodeLimits
 
     public TimeSpan Time { get; }
 
-    /// <summary>Bytes the decoder may allocate besides the PCM, plus twice the PCM produced so far.</summary>
+    /// <summary>
+    /// Bytes the decoder may allocate besides the PCM, plus four times the PCM produced so far (the Vorbis
+    /// decoder throws away about three bytes of buffers for every byte of sound).
+    /// </summary>
     public long WorkingBytes { get; }
 
     /// <summary>Starts the clock and the memory count on the calling thread, the one that decodes.</summary>
@@ -51,7 +54,7 @@ public sealed class DecodeLimits
         if (clock.Elapsed > Time)
             throw new AudioDecodeException(AudioFailure.Damaged, $"decoding took longer than {Time.TotalSeconds:F0} s");
         long working = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart - pcmBytes;
-        if (working > WorkingBytes + 2 * pcmBytes)
+        if (working > WorkingBytes + 4 * pcmBytes)
             throw new AudioDecodeException(AudioFailure.Damaged, $"decoding needed {working >> 20} MiB besides the sound it produced");
     }
 }

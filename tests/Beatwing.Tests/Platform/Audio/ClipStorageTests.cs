@@ -75,7 +75,7 @@ public class ClipStorageTests
         GC.KeepAlive(new byte[4 << 20]);
         var error = Assert.Throws<AudioDecodeException>(() => greedy.Check(0));
         Assert.Equal(AudioFailure.Damaged, error.Reason);
-        greedy.Check(8L << 20); // that much, for that much sound, is fine
+        greedy.Check(2L << 20); // that much, for that much sound, is fine
 
         var dropped = DecodeLimits.ForFile(1000);
         dropped.Start();

@@ -54,6 +54,7 @@ internal static class MpegDecode
                 }
                 if (got == 0) break;
                 clip.Append(buffer.AsSpan(0, got));
+                limits.Check(clip.PcmBytes);
             }
             return clip.Build(name);
         }

@@ -37,7 +37,11 @@ internal static class VorbisDecode
             var clip = new ClipBuilder(reader.Channels, reader.SampleRate, Math.Max(0, claimed), limits);
             var buffer = new float[4096 * reader.Channels];
             int got;
-            while ((got = reader.ReadSamples(buffer, 0, buffer.Length)) > 0) clip.Append(buffer.AsSpan(0, got));
+            while ((got = reader.ReadSamples(buffer, 0, buffer.Length)) > 0)
+            {
+                clip.Append(buffer.AsSpan(0, got));
+                limits.Check(clip.PcmBytes);
+            }
             return clip.Build(name);
         }
     }

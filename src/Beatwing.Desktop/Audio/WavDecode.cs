@@ -72,7 +72,7 @@ internal static class WavDecode
     static AudioClip ReadData(Stream data, Format format, long bytes, string name, DecodeLimits limits)
     {
         var clip = new ClipBuilder(format.Channels, format.Rate, bytes / format.BlockAlign, limits);
-        if (format.Encoding == Pcm && format.Bits == 16 && BitConverter.IsLittleEndian) return ReadPcm16(data, bytes, clip, name);
+        if (format.Encoding == Pcm && format.Bits == 16 && BitConverter.IsLittleEndian) return ReadPcm16(data, bytes, clip, limits, name);
         int bytesPerSample = format.Bits / 8;
         var buffer = new byte[(1 << 16) - (1 << 16) % format.BlockAlign];
         long left = bytes;
@@ -83,12 +83,13 @@ internal static class WavDecode
             if (got == 0) break;
             Convert(buffer.AsSpan(0, got), format, clip);
             left -= got;
+            limits.Check(clip.PcmBytes);
         }
         return clip.Build(name);
     }
 
     // 16-bit samples are what the clip holds: the file's bytes are read straight into its blocks.
-    static AudioClip ReadPcm16(Stream data, long bytes, ClipBuilder clip, string name)
+    static AudioClip ReadPcm16(Stream data, long bytes, ClipBuilder clip, DecodeLimits limits, string name)
     {
         long left = bytes / 2;
         while (left > 0)
@@ -98,6 +99,7 @@ internal static class WavDecode
             clip.Advance(got);
             left -= got;
             if (got < room.Length) break;
+            limits.Check(clip.PcmBytes);
         }
         return clip.Build(name);
     }

@@ -14,13 +14,34 @@ internal sealed class AudioFileDecoder : IAudioDecoder
     {
         ArgumentNullException.ThrowIfNull(data);
         ArgumentNullException.ThrowIfNull(limits);
-        return type switch
+        try
         {
-            AudioType.Mpeg => MpegDecode.Run(data, name, limits),
-            AudioType.Wav => WavDecode.Run(data, name, limits),
-            AudioType.OggVorbis => VorbisDecode.Run(data, name, limits),
-            _ => throw new ArgumentOutOfRangeException(nameof(type), type, "unknown audio type"),
-        };
+            return type switch
+            {
+                AudioType.Mpeg => MpegDecode.Run(data, name, limits),
+                AudioType.Wav => WavDecode.Run(data, name, limits),
+                AudioType.OggVorbis => VorbisDecode.Run(data, name, limits),
+                _ => throw new ArgumentOutOfRangeException(nameof(type), type, "unknown audio type"),
+            };
+        }
+        catch (AudioDecodeException e) when (e.Reason == AudioFailure.NotAudio && OtherAudio(data) is { } kind)
+        {
+            // Audio of another kind under this one's name: to the player the file is damaged, not foreign.
+            throw new AudioDecodeException(AudioFailure.Damaged, $"{kind} audio, not {type}", e);
+        }
+    }
+
+    /// <summary>The kind of audio the file starts like (ID3 or an MPEG frame, Ogg, RIFF WAVE), or null.</summary>
+    static string? OtherAudio(Stream data)
+    {
+        Span<byte> head = stackalloc byte[12];
+        data.Position = 0;
+        int read = data.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+        head = head[..read];
+        if (head.StartsWith("ID3"u8) || (head.Length >= 2 && head[0] == 0xFF && (head[1] & 0xE0) == 0xE0)) return "MPEG";
+        if (head.StartsWith("OggS"u8)) return "Ogg";
+        if (head.Length >= 12 && head.StartsWith("RIFF"u8) && head[8..12].SequenceEqual("WAVE"u8)) return "WAV";
+        return null;
     }
 
     /// <summary>Decodes a whole file from disk with fresh limits (tools and tests).</summary>

@@ -114,6 +114,16 @@ public sealed class AudioLoadRequest : IAsyncRequest, IDisposable
             }
             if (length == 0)
             {
+                // Some files say they are empty and refuse every read: those cannot be read, the rest are empty.
+                try
+                {
+                    file.ReadByte();
+                }
+                catch (IOException e)
+                {
+                    Finish(null, $"Cannot read {path}: {e.Message}", AudioFailure.Unreadable, connection: true);
+                    return;
+                }
                 Finish(null, $"Cannot decode {path} as {Type}: the file is empty", AudioFailure.NotAudio, connection: false);
                 return;
             }

@@ -1,4 +1,3 @@
-using Beatwing.Game;
 using Beatwing.Tests.Platform.Audio;
 
 namespace Beatwing.Tests.Music;
@@ -7,47 +6,46 @@ namespace Beatwing.Tests.Music;
 public class MalformedTrackTests
 {
     [Fact]
-    public void The_playlist_reaching_a_repeated_first_page_ogg_after_a_good_one_shows_the_error_and_the_game_goes_on()
+    public void The_playlist_reaching_a_repeated_first_page_ogg_skips_it_names_the_reason_and_plays_on()
     {
         using var tree = new PhoneTree();
         string music = tree.Internal + "/Music";
-        string good = tree.File($"{music}/a.ogg", MusicFixtures.Ogg);
+        string good = tree.File($"{music}/a.mp3", MusicFixtures.Mp3);
         string bad = $"{music}/b.ogg";
         File.WriteAllBytes(bad, MalformedAudio.RepeatedFirstPage(File.ReadAllBytes(MusicFixtures.Ogg)));
         using var scene = new MusicScene(tree);
-        scene.Import(good);
+        scene.WaitForLoad();
         Assert.Equal([good, bad], scene.Save.songs);
-        scene.Loader.errorPanelImport!.SetActive(false);
+        scene.StartRun();
 
-        MusicControlManager.isStarted = true;
-        scene.Source.Play();
         scene.RunTrackOut();
 
-        Assert.True(scene.RunUntil(() => scene.Loader.errorPanelImport!.ActiveSelf, 600), "the broken track raised no error");
-        Assert.True(scene.LoggedStart("AudioDecodeException: damaged: "));
-        Assert.Contains(scene.Host.LogLines, l => l.Contains(bad));
-        scene.Host.RunFrames(60); // the game runs on
-        Assert.False(scene.Save.doWeHaveMusic);
+        // The broken file is passed over and the round comes back to the good track.
+        Assert.True(scene.RunUntil(() => scene.Imports(good) == 2 && scene.Source.IsPlaying, 600));
+        Assert.Equal(1, scene.Imports(bad));
+        Assert.True(scene.LoggedStart("b.ogg: damaged"));
+        Assert.Equal("a", scene.Source.Clip!.Name);
+        scene.Host.RunFrames(60);
+        Assert.True(scene.Source.IsPlaying);
     }
 
     [Theory]
-    [InlineData("tiny.ogg", "damaged")]
-    [InlineData("huge.mp3", "too long to play")]
-    public void A_tiny_or_too_long_file_is_a_failed_import_that_names_the_reason(string name, string reason)
+    [InlineData("tiny.ogg", "damaged", "")]
+    [InlineData("huge.mp3", "too long to play", "too long to hold in memory: 64 minutes")]
+    public void A_tiny_or_too_long_file_dropped_on_the_game_shows_the_error_panel_with_the_reason(string name, string reason, string logged)
     {
         using var tree = new PhoneTree();
         string path = $"{tree.Internal}/Music/{name}";
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, name == "tiny.ogg" ? MalformedAudio.Tiny(File.ReadAllBytes(MusicFixtures.Ogg)) : MalformedAudio.TooLongToHold());
         using var scene = new MusicScene(tree, sv => sv.nowPath = sv.nowPathInFileManager = tree.Internal);
-        scene.Loader.errorPanelImport!.SetActive(false);
 
         scene.Import(path);
 
-        Assert.True(scene.Loader.errorPanelImport!.ActiveSelf);
-        Assert.True(scene.LoggedStart($"AudioDecodeException: {reason}: "));
-        if (name == "huge.mp3") Assert.Contains(scene.Host.LogLines, l => l.Contains("too long to hold in memory: 64 minutes"));
+        Assert.True(scene.ErrorPanel.ActiveSelf);
+        Assert.Equal($"{name}: {reason}", scene.ErrorMessage);
+        Assert.Contains(scene.Host.LogLines, l => l.Contains(logged));
+        Assert.Same(scene.Control.defaultClip, scene.Source.Clip);
         scene.Host.RunFrames(30);
-        Assert.NotSame(scene.Source.Clip, null);
     }
 }

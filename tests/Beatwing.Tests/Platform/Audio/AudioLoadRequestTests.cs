@@ -18,6 +18,7 @@ public sealed class AudioLoadRequestTests : IDisposable
         "100% hits/50%20off.ogg",
         "Музыка/Песня?.ogg",
         "音楽/Ελληνικά & more+.ogg",
+        "AC\\DC - song.ogg",
     };
 
     [Theory]
@@ -103,7 +104,7 @@ public sealed class AudioLoadRequestTests : IDisposable
         File.Copy(Fixture("tone.wav"), path, overwrite: true); // another file under the same name
         File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddMinutes(1));
         var error = Assert.Throws<AudioDecodeException>(() => Wait(host.Engine.Audio.LoadClip(url, AudioType.OggVorbis)).GetClip());
-        Assert.Equal(AudioFailure.NotAudio, error.Reason);
+        Assert.Equal(AudioFailure.Damaged, error.Reason);
         GC.KeepAlive(first);
     }
 

@@ -26,6 +26,10 @@ internal sealed class FrameRenderer : IDisposable
 
     public int DrawnMeshes => world.DrawnMeshes;
 
+    public int FoundMeshes => world.FoundMeshes;
+
+    public int MeshDrawCalls => world.MeshDrawCalls;
+
     public void Draw()
     {
         Raylib.BeginDrawing();

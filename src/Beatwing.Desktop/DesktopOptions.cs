@@ -10,6 +10,8 @@ internal sealed class DesktopOptions
     public int? Frames { get; set; }
     public string? Screenshot { get; set; }
     public bool Headless { get; set; }
+    /// <summary>Edge smoothing in the window; by default decided from the renderer found at start-up.</summary>
+    public Rendering.AntiAliasingMode AntiAliasing { get; set; }
     public bool Help { get; set; }
     public string? Analyze { get; set; }
     public bool ReferenceScene { get; set; }

@@ -7,27 +7,34 @@ namespace Beatwing.Desktop.Bench;
 
 /// <summary>
 /// The engine's frame with the full renderer (sky, world, particles, trails and UI), with no frame limit.
-/// Each frame is given the real time since the last one, or none at all when a held moment is measured.
+/// Each frame is given the real time since the last one (at most 1/30 s, as a slow frame is in the game),
+/// through <c>frame</c> when the caller has more to do in it; each frame's time is kept.
 /// </summary>
-internal sealed class GameLoop(Engine engine, FrameRenderer renderer, Action? holdFrame = null)
+internal sealed class GameLoop(Engine engine, FrameRenderer renderer, Action<float>? frame = null)
 {
     readonly Stopwatch clock = Stopwatch.StartNew();
-    double last;
+    readonly List<double> frameSeconds = new();
+    double lastDelta = 1.0 / 60.0;
 
-    public double Run(int frames)
+    /// <summary>Every measured frame's time, in seconds.</summary>
+    public IReadOnlyList<double> FrameSeconds => frameSeconds;
+
+    public double Run(int frames, bool keep = true)
     {
         engine.Render = renderer.Draw;
         UiSystem.For(engine).WindowSize = RaylibInput.WindowSize();
         double start = clock.Elapsed.TotalSeconds;
+        // The first frame of a round is given the last round's frame time, not the pause between rounds.
+        double last = start - lastDelta;
         for (int i = 0; i < frames; i++)
         {
-            if (holdFrame != null)
-            {
-                holdFrame();
-                continue;
-            }
             double now = clock.Elapsed.TotalSeconds;
-            engine.Frame((float)Math.Min(now - last, 1.0 / 30.0));
+            float dt = (float)Math.Min(now - last, 1.0 / 30.0);
+            if (frame != null) frame(dt);
+            else engine.Frame(dt);
+            double end = clock.Elapsed.TotalSeconds;
+            if (keep) frameSeconds.Add(end - now);
+            lastDelta = now - last;
             last = now;
         }
         engine.Render = null;

@@ -87,6 +87,13 @@ internal sealed class HardSectionMoment
     /// <summary>One engine frame of zero time: everything runs, nothing moves.</summary>
     public void Hold() => engine.Frame(0f);
 
+    /// <summary>One frame of the run going on: the plane flies, the music plays and is analysed, enemies fire.</summary>
+    public void Live(float realDeltaSeconds)
+    {
+        if (TheGame.Static is { } game) KeepFlying(game);
+        engine.Frame(realDeltaSeconds);
+    }
+
     /// <summary>What a player would do to keep flying: no pause menu, no import notice, and no losing.</summary>
     static void KeepFlying(TheGame game)
     {

@@ -9,6 +9,7 @@ internal sealed class FrameRenderer : IDisposable
     readonly WorldRenderer world;
     readonly UiRenderer ui;
     readonly Log log;
+    bool disposed;
 
     public FrameRenderer(Engine engine)
     {
@@ -69,6 +70,8 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
         ui.Dispose();
         world.Dispose();
     }

@@ -47,8 +47,10 @@ internal sealed class UiRenderer : IDisposable
         }
         else
         {
+            // Bilinear from the nearest mip level: small text stays smooth at half the texel reads of
+            // blending two levels.
             Raylib.GenTextureMipmaps(ref font.Texture);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         }
         FontPath = ownsFont ? path : null;
     }

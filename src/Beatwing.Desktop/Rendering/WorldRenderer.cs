@@ -92,9 +92,13 @@ internal sealed class WorldRenderer : IDisposable
         Raylib.BeginMode3D(cam);
         var runs = visible.Runs;
         int r = 0;
+        // Solid meshes and the sky cover what is behind them: blending them would only cost a read of
+        // every pixel, which a software rasteriser pays for in full.
+        Rlgl.DisableColorBlend();
         for (; r < runs.Length && runs[r].Pass.IsSolid(); r++) DrawRun(runs[r]);
         Rlgl.DrawRenderBatchActive();
         SkyBackdrop.Draw(cam, aspect, far, sky);
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         for (; r < runs.Length; r++) DrawRun(runs[r]);
         DrawParticlesAndTrails(cam);

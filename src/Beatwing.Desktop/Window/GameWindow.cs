@@ -9,14 +9,14 @@ namespace Beatwing.Desktop.Window;
 /// The game in a window: a resizable 1280×720 window titled "Beatwing" whose frame loop is the engine's
 /// frame on a real clock. F11 and Alt+Enter toggle full screen; the frame limiter follows the game's target
 /// frame rate with vsync off. Losing focus or being minimised pauses the app; closing the window pauses it
-/// once more (so the game can save) and ends the program.
+/// once more (so the game can save) and ends the program. <see cref="Quality"/> holds the render-quality
+/// setting (anti-aliasing); changing it reopens the window between two frames.
 /// </summary>
 internal sealed class GameWindow
 {
     public const int StartWidth = 1280;
     public const int StartHeight = 720;
     public const string Title = "Beatwing";
-    public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
 
     readonly Engine engine;
     readonly DesktopOptions options;
@@ -28,7 +28,11 @@ internal sealed class GameWindow
     {
         this.engine = engine;
         this.options = options;
+        Quality = new RenderQuality(options.AntiAliasing);
     }
+
+    /// <summary>The render-quality setting: set <see cref="RenderQuality.AntiAliasing"/> from the player's choice.</summary>
+    public RenderQuality Quality { get; }
 
     /// <summary>Called after the window and GPU are up, before the first frame (scene set-up, audio device, ...).</summary>
     public Action<FrameRenderer>? Started { get; set; }
@@ -41,17 +45,14 @@ internal sealed class GameWindow
 
     public int Run()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(WindowFlags);
-        Raylib.InitWindow(StartWidth, StartHeight, Title);
-        if (!Raylib.IsWindowReady())
+        if (!Quality.Open(StartWidth, StartHeight, Title))
         {
             Console.Error.WriteLine("Beatwing: the window could not be opened. Run with --headless to play without one.");
             return 3;
         }
-        Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's pause control
-        Raylib.SetWindowMinSize(640, 360);
+        SetUpWindow();
         if (options.Fullscreen == true) Raylib.ToggleBorderlessWindowed();
+        engine.Log.Print($"renderer: {Quality.Renderer ?? "unknown"}; anti-aliasing {(Quality.AntiAliased ? "on" : "off")}");
 
         var renderer = new FrameRenderer(engine);
         engine.Render = renderer.Draw;
@@ -66,6 +67,19 @@ internal sealed class GameWindow
         {
             while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
             {
+                if (Quality.NeedsReopen)
+                {
+                    renderer.Dispose();
+                    if (!Quality.Reopen(Title))
+                    {
+                        Console.Error.WriteLine("Beatwing: the window could not be opened again with the new render quality.");
+                        return 3;
+                    }
+                    SetUpWindow();
+                    renderer = new FrameRenderer(engine);
+                    engine.Render = renderer.Draw;
+                    appliedFrameRate = int.MinValue;
+                }
                 ApplyFrameRate();
                 input.Feed(engine.Input);
                 if (input.FullscreenToggleAsked) Raylib.ToggleBorderlessWindowed();
@@ -88,7 +102,7 @@ internal sealed class GameWindow
         {
             engine.Render = null;
             renderer.Dispose();
-            Raylib.CloseWindow();
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         }
         if (options.Screenshot != null && !renderer.ScreenshotWritten)
         {
@@ -96,6 +110,12 @@ internal sealed class GameWindow
             return 4;
         }
         return 0;
+    }
+
+    static void SetUpWindow()
+    {
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's pause control
+        Raylib.SetWindowMinSize(640, 360);
     }
 
     void ApplyFrameRate()

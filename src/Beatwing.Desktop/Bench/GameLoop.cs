@@ -14,14 +14,26 @@ internal sealed class GameLoop(Engine engine, FrameRenderer renderer, Action<flo
 {
     readonly Stopwatch clock = Stopwatch.StartNew();
     readonly List<double> frameSeconds = new();
+    readonly List<double> simulationSeconds = new();
     double lastDelta = 1.0 / 60.0;
+    double drawSeconds;
 
     /// <summary>Every measured frame's time, in seconds.</summary>
     public IReadOnlyList<double> FrameSeconds => frameSeconds;
 
+    /// <summary>The same frames without their drawing: the game's own work (simulation, music, analysis).</summary>
+    public IReadOnlyList<double> SimulationSeconds => simulationSeconds;
+
+    void Draw()
+    {
+        double start = clock.Elapsed.TotalSeconds;
+        renderer.Draw();
+        drawSeconds += clock.Elapsed.TotalSeconds - start;
+    }
+
     public double Run(int frames, bool keep = true)
     {
-        engine.Render = renderer.Draw;
+        engine.Render = Draw;
         UiSystem.For(engine).WindowSize = RaylibInput.WindowSize();
         double start = clock.Elapsed.TotalSeconds;
         // The first frame of a round is given the last round's frame time, not the pause between rounds.
@@ -29,11 +41,16 @@ internal sealed class GameLoop(Engine engine, FrameRenderer renderer, Action<flo
         for (int i = 0; i < frames; i++)
         {
             double now = clock.Elapsed.TotalSeconds;
+            drawSeconds = 0;
             float dt = (float)Math.Min(now - last, 1.0 / 30.0);
             if (frame != null) frame(dt);
             else engine.Frame(dt);
             double end = clock.Elapsed.TotalSeconds;
-            if (keep) frameSeconds.Add(end - now);
+            if (keep)
+            {
+                frameSeconds.Add(end - now);
+                simulationSeconds.Add(end - now - drawSeconds);
+            }
             lastDelta = now - last;
             last = now;
         }

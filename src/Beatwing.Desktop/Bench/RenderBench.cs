@@ -101,8 +101,8 @@ internal static class RenderBench
             }
             output.WriteLine(Line($"renderer: {rendererName ?? "unknown"}; anti-aliasing by default: {(autoAntiAliasing ? "on" : "off")}"));
             output.WriteLine(Line($"{frames} live frames and as many bare ones per setting, in {Rounds} alternating rounds"));
-            output.WriteLine("| size | anti-aliasing | live run fps | bare loop fps | ratio | frame median / p99 / max (ms) | meshes in view / on active objects, draws |");
-            output.WriteLine("|---|---|---|---|---|---|---|");
+            output.WriteLine("| size | anti-aliasing | live run fps | bare loop fps | ratio | frame median / p99 / max (ms) | game work median (ms) | meshes in view / on active objects, draws |");
+            output.WriteLine("|---|---|---|---|---|---|---|---|");
             bool pass = true;
             for (int i = 0; i < settings.Length; i++)
             {
@@ -110,7 +110,7 @@ internal static class RenderBench
                 bool counted = settings[i].AntiAliased == autoAntiAliasing;
                 if (counted) pass &= r.Ratio >= RatioTarget;
                 if (counted && settings[i].Height == 1080) pass &= r.GameFps >= FpsTarget;
-                output.WriteLine(Line($"| {r.Width}x{r.Height} | {(settings[i].AntiAliased ? "4x" : "off")} | {r.GameFps:0.0} | {r.BareFps:0.0} | {r.Ratio:0.00} | {r.Median * 1e3:0.0} / {r.P99 * 1e3:0.0} / {r.Max * 1e3:0.0} | {r.Drawn} / {r.Found}, {r.Calls} |"));
+                output.WriteLine(Line($"| {r.Width}x{r.Height} | {(settings[i].AntiAliased ? "4x" : "off")} | {r.GameFps:0.0} | {r.BareFps:0.0} | {r.Ratio:0.00} | {r.Median * 1e3:0.0} / {r.P99 * 1e3:0.0} / {r.Max * 1e3:0.0} | {r.Simulation * 1e3:0.00} | {r.Drawn} / {r.Found}, {r.Calls} |"));
             }
             output.WriteLine(Line($"targets at the default quality: ratio >= {RatioTarget:0.0} at both sizes, >= {FpsTarget:0} fps at 1920x1080: {(pass ? "met" : "NOT MET")}"));
             return pass ? 0 : 1;
@@ -122,7 +122,7 @@ internal static class RenderBench
         }
     }
 
-    readonly record struct Measured(double GameFps, double BareFps, double Median, double P99, double Max)
+    readonly record struct Measured(double GameFps, double BareFps, double Median, double P99, double Max, double Simulation)
     {
         public double Ratio => GameFps / BareFps;
         public int Found { get; init; }
@@ -147,8 +147,9 @@ internal static class RenderBench
             bareSeconds += bare.Run(perRound);
         }
         var sorted = game.FrameSeconds.Order().ToArray();
-        double At(double f) => sorted[Math.Clamp((int)Math.Round(f * (sorted.Length - 1)), 0, sorted.Length - 1)];
-        return new Measured(perRound * Rounds / gameSeconds, perRound * Rounds / bareSeconds, At(0.5), At(0.99), sorted[^1]);
+        var simulation = game.SimulationSeconds.Order().ToArray();
+        double At(double[] a, double f) => a[Math.Clamp((int)Math.Round(f * (a.Length - 1)), 0, a.Length - 1)];
+        return new Measured(perRound * Rounds / gameSeconds, perRound * Rounds / bareSeconds, At(sorted, 0.5), At(sorted, 0.99), sorted[^1], At(simulation, 0.5));
     }
 
     static string Line(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);

@@ -19,6 +19,9 @@ internal sealed class DesktopOptions
     /// <summary>With <see cref="BenchRender"/>: measure the main scene held in a hard section instead of the reference scene.</summary>
     public bool BenchRenderRun { get; set; }
 
+    /// <summary>"game" or "bare": write a line once the first frame is drawn, then end (the start-up bench).</summary>
+    public string? BenchStartUp { get; set; }
+
     /// <summary>The arguments as given, for parts of the program that read their own options.</summary>
     public IReadOnlyList<string> Arguments { get; set; } = [];
 }

@@ -35,12 +35,22 @@ public static class Program
             return 3;
         }
         if (options.BenchRender) return RenderBench.Run(options, output);
+        if (options.BenchStartUp == "bare") return StartUpMark.BareWindow(output);
+        // The font is drawn into its atlas on a worker while the audio, the scenes and the window start.
+        if (!options.Headless) Rendering.FontAtlas.Prepare();
 
         var engine = new Engine(Environment.TickCount, StorageLayout.ForDesktop(args));
         using var audio = DesktopAudio.Start(engine, useDevice: !options.Headless);
         RegisterScenes(engine, options);
         engine.Scenes.LoadNow(0);
-        return options.Headless ? HeadlessRunner.Run(engine, options) : new GameWindow(engine, options).Run();
+        if (options.Headless) return HeadlessRunner.Run(engine, options);
+        var window = new GameWindow(engine, options);
+        if (options.BenchStartUp != null)
+        {
+            options.Frames = 1;
+            window.AfterFrame = _ => StartUpMark.Write(output);
+        }
+        return window.Run();
     }
 
     /// <summary>The game's scenes (loading scene first), or the renderer's reference scene when asked for.</summary>

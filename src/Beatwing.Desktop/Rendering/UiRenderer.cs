@@ -15,8 +15,6 @@ namespace Beatwing.Desktop.Rendering;
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
-    const int FontBaseSize = 64;
-
     readonly Engine engine;
     readonly UiSystem ui;
     readonly TextCache texts = new();
@@ -33,11 +31,10 @@ internal sealed class UiRenderer : IDisposable
     {
         this.engine = engine;
         ui = UiSystem.For(engine);
-        string? path = FontFinder.Find();
-        if (path != null)
+        var atlas = FontAtlas.Get();
+        if (atlas != null)
         {
-            var codepoints = FontFinder.Codepoints();
-            font = Raylib.LoadFontEx(path, FontBaseSize, codepoints, codepoints.Length);
+            font = atlas.Upload();
             ownsFont = font.Texture.Id != 0;
         }
         if (!ownsFont)
@@ -49,10 +46,9 @@ internal sealed class UiRenderer : IDisposable
         {
             // Bilinear from the nearest mip level: small text stays smooth at half the texel reads of
             // blending two levels.
-            Raylib.GenTextureMipmaps(ref font.Texture);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         }
-        FontPath = ownsFont ? path : null;
+        FontPath = ownsFont ? atlas!.Path : null;
     }
 
     public string? FontPath { get; }
@@ -312,6 +308,7 @@ internal sealed class UiRenderer : IDisposable
     {
         foreach (var t in textures.Values) Raylib.UnloadTexture(t);
         textures.Clear();
-        if (ownsFont) Raylib.UnloadFont(font);
+        // The glyphs belong to the atlas, which outlives this renderer.
+        if (ownsFont) Raylib.UnloadTexture(font.Texture);
     }
 }

@@ -114,6 +114,9 @@ public sealed class VisibleMeshesTests
             Put("flat", Mesh.Box, flat, 0f, 14f);
             Put("red sphere", Mesh.Sphere, red, 0f, 8f);
             Put("behind", Mesh.Box, red, 0f, -10f);
+            // A 16:9 view 60° high reaches about 46° to each side: 40° shows, 56° is out of sight.
+            Put("right edge", Mesh.Box, blue, 10f * MathF.Tan(40f * MathF.PI / 180f), 10f);
+            Put("past the left edge", Mesh.Box, blue, -10f * MathF.Tan(56f * MathF.PI / 180f), 10f);
             Put("off", Mesh.Box, red, 0f, 10f, active: false);
         });
         host.LoadScene(0);
@@ -121,11 +124,11 @@ public sealed class VisibleMeshesTests
         var visible = new VisibleMeshes();
         visible.Collect(host.Scene, FrustumOf(camera));
 
-        Assert.Equal(7, visible.Found);
-        Assert.Equal(6, visible.Count);
+        Assert.Equal(9, visible.Found);
+        Assert.Equal(7, visible.Count);
         var runs = visible.Runs.ToArray().Select(r => (r.Pass, r.Mesh.Shape, r.Count)).ToArray();
         Assert.Equal(
-            [(MeshPass.SolidLit, MeshShape.Box, 2), (MeshPass.SolidLit, MeshShape.Sphere, 1), (MeshPass.SolidUnlit, MeshShape.Box, 1),
+            [(MeshPass.SolidLit, MeshShape.Box, 3), (MeshPass.SolidLit, MeshShape.Sphere, 1), (MeshPass.SolidUnlit, MeshShape.Box, 1),
              (MeshPass.SeeThroughLit, MeshShape.Box, 1), (MeshPass.Additive, MeshShape.Sphere, 1)],
             runs.OrderBy(r => r.Pass).ThenBy(r => r.Shape).ToArray());
         Assert.Equal(runs.OrderBy(r => r.Pass).Select(r => r.Pass), runs.Select(r => r.Pass));

@@ -13,6 +13,9 @@ internal sealed class DesktopOptions
     /// <summary>Edge smoothing in the window; by default decided from the renderer found at start-up.</summary>
     public Rendering.AntiAliasingMode AntiAliasing { get; set; }
     public bool Help { get; set; }
+    public bool Version { get; set; }
+    /// <summary>Accept the first-launch privacy notice as if the player had pressed Accept.</summary>
+    public bool AcceptPrivacy { get; set; }
     public string? Analyze { get; set; }
     public bool ReferenceScene { get; set; }
     public bool BenchRender { get; set; }

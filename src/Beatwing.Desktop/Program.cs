@@ -28,6 +28,11 @@ public static class Program
             output.Write(OptionParser.Usage());
             return 0;
         }
+        if (options.Version)
+        {
+            output.WriteLine($"Beatwing {AppVersion.Text}");
+            return 0;
+        }
         if (options.Analyze != null) return AnalyzeCommand.Run(options.Analyze, output, error);
         if (!options.Headless && !DisplayCheck.HasDisplay())
         {
@@ -39,18 +44,27 @@ public static class Program
         // The font is drawn into its atlas on a worker while the audio, the scenes and the window start.
         if (!options.Headless) Rendering.FontAtlas.Prepare();
 
-        var engine = new Engine(Environment.TickCount, StorageLayout.ForDesktop(args));
+        var engine = CreateEngine(args);
         using var audio = DesktopAudio.Start(engine, useDevice: !options.Headless);
         RegisterScenes(engine, options);
         engine.Scenes.LoadNow(0);
-        if (options.Headless) return HeadlessRunner.Run(engine, options);
-        var window = new GameWindow(engine, options);
+        var privacy = new PrivacyNoticeWatch(engine, options);
+        if (options.Headless) return HeadlessRunner.Run(engine, options, beforeFrame: privacy.BeforeFrame);
+        var window = new GameWindow(engine, options) { BeforeFrame = privacy.BeforeFrame };
         if (options.BenchStartUp != null)
         {
             options.Frames = 1;
             window.AfterFrame = _ => StartUpMark.Write(output);
         }
         return window.Run();
+    }
+
+    /// <summary>The engine of the program: the data folders of the command line and the desktop's link opener.</summary>
+    internal static Engine CreateEngine(string[] args)
+    {
+        var engine = new Engine(Environment.TickCount, StorageLayout.ForDesktop(args));
+        engine.App.Platform = new DesktopAppPlatform();
+        return engine;
     }
 
     /// <summary>The game's scenes (loading scene first), or the renderer's reference scene when asked for.</summary>

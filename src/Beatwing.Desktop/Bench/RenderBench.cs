@@ -36,7 +36,7 @@ internal static class RenderBench
         ReferenceScene.Register(engine);
         engine.Scenes.LoadNow(ReferenceScene.BuildIndex);
         var snapshot = MeshSnapshot.Take(engine)!;
-        var quality = new RenderQuality(options.AntiAliasing);
+        var quality = new WindowAntiAliasing(options.AntiAliasing);
         if (!quality.Open(GameWindow.StartWidth, GameWindow.StartHeight, GameWindow.Title)) return 3;
         try
         {
@@ -81,7 +81,7 @@ internal static class RenderBench
             for (int i = 0; i < settings.Length; i++)
             {
                 var s = settings[i];
-                var quality = new RenderQuality(s.AntiAliased ? AntiAliasingMode.On : AntiAliasingMode.Off);
+                var quality = new WindowAntiAliasing(s.AntiAliased ? AntiAliasingMode.On : AntiAliasingMode.Off);
                 if (!quality.Open(s.Width, s.Height, GameWindow.Title)) return 3;
                 rendererName = quality.Renderer;
                 autoAntiAliasing = quality.AutoAntiAliasing;

@@ -8,7 +8,9 @@ namespace Beatwing.Desktop.Window;
 /// <summary>
 /// The game in a window: a resizable 1280×720 window titled "Beatwing" whose frame loop is the engine's
 /// frame on a real clock. F11 and Alt+Enter toggle full screen; the frame limiter follows the game's target
-/// frame rate with vsync off. Losing focus or being minimised pauses the app; closing the window pauses it
+/// frame rate with vsync off: the window waits out each frame itself, reading the input every millisecond or
+/// two meanwhile, so a click or key tap that begins and ends within one frame is still seen. The window fills the screen while the game's full screen setting is on (F11
+/// and Alt+Enter flip that setting). Losing focus or being minimised pauses the app; closing the window pauses it
 /// once more (so the game can save) and ends the program. <see cref="Quality"/> holds the render-quality
 /// setting (anti-aliasing); changing it reopens the window between two frames.
 /// </summary>
@@ -28,14 +30,17 @@ internal sealed class GameWindow
     {
         this.engine = engine;
         this.options = options;
-        Quality = new RenderQuality(options.AntiAliasing);
+        Quality = new WindowAntiAliasing(options.AntiAliasing);
     }
 
-    /// <summary>The render-quality setting: set <see cref="RenderQuality.AntiAliasing"/> from the player's choice.</summary>
-    public RenderQuality Quality { get; }
+    /// <summary>The render-quality setting: set <see cref="WindowAntiAliasing.AntiAliasing"/> from the player's choice.</summary>
+    public WindowAntiAliasing Quality { get; }
 
     /// <summary>Called after the window and GPU are up, before the first frame (scene set-up, audio device, ...).</summary>
     public Action<FrameRenderer>? Started { get; set; }
+
+    /// <summary>Called once per frame after the device's input is fed, just before the engine's frame.</summary>
+    public Action? BeforeFrame { get; set; }
 
     /// <summary>Called once per frame after the engine's frame.</summary>
     public Action<int>? AfterFrame { get; set; }
@@ -51,7 +56,7 @@ internal sealed class GameWindow
             return 3;
         }
         SetUpWindow();
-        if (options.Fullscreen == true) Raylib.ToggleBorderlessWindowed();
+        if (options.Fullscreen is { } asked) engine.App.FullScreen = asked;
         engine.Log.Print($"renderer: {Quality.Renderer ?? "unknown"}; anti-aliasing {(Quality.AntiAliased ? "on" : "off")}");
 
         var renderer = new FrameRenderer(engine);
@@ -81,19 +86,22 @@ internal sealed class GameWindow
                     appliedFrameRate = int.MinValue;
                 }
                 ApplyFrameRate();
-                input.Feed(engine.Input);
-                if (input.FullscreenToggleAsked) Raylib.ToggleBorderlessWindowed();
+                if (input.TakeFullscreenToggle()) engine.App.FullScreen = !engine.App.FullScreen;
+                FollowFullScreen();
                 ui.WindowSize = RaylibInput.WindowSize();
                 WatchFocus();
                 ReportDroppedFiles();
 
                 frames++;
                 if (options.Frames is { } n && frames >= n && options.Screenshot != null) renderer.ScreenshotPath = options.Screenshot;
+                BeforeFrame?.Invoke();
                 double now = clock.Elapsed.TotalSeconds;
                 engine.Frame((float)(now - last));
                 last = now;
                 AfterFrame?.Invoke(frames);
                 if (options.Frames is { } limit && frames >= limit) break;
+                input.Feed(engine.Input);
+                WaitForNextFrame(clock, now);
             }
             if (!appPaused) engine.RaiseAppPaused(true);
             Closing?.Invoke();
@@ -116,14 +124,39 @@ internal sealed class GameWindow
     {
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's pause control
         Raylib.SetWindowMinSize(640, 360);
+        WindowIcon.Apply();
     }
 
     void ApplyFrameRate()
     {
+        if (appliedFrameRate == 0) return;
+        // The window paces the frames itself (see WaitForNextFrame).
+        appliedFrameRate = 0;
+        Raylib.SetTargetFPS(0);
+    }
+
+    /// <summary>Waits until the next frame is due, reading the input meanwhile.</summary>
+    void WaitForNextFrame(Stopwatch clock, double frameStart)
+    {
         int target = engine.Time.TargetFrameRate;
-        if (target == appliedFrameRate) return;
-        appliedFrameRate = target;
-        Raylib.SetTargetFPS(target > 0 ? target : 0);
+        if (target <= 0) return;
+        double due = frameStart + 1.0 / target;
+        while (clock.Elapsed.TotalSeconds < due - 0.002)
+        {
+            Thread.Sleep(1);
+            Raylib.PollInputEvents();
+            input.Feed(engine.Input);
+        }
+        while (clock.Elapsed.TotalSeconds < due) Thread.SpinWait(64);
+    }
+
+    bool fullScreenShown;
+
+    void FollowFullScreen()
+    {
+        if (engine.App.FullScreen == fullScreenShown) return;
+        fullScreenShown = engine.App.FullScreen;
+        Raylib.ToggleBorderlessWindowed();
     }
 
     void WatchFocus()

@@ -21,9 +21,12 @@ public sealed class OpenCase : Component
     public const string MultiplierCell = "Ускарение(Clone)";
     public const string ModelCaseCell = "Кейс(Clone)";
 
-    /// <summary>The model-case cells, by the model index each one unlocks.</summary>
+    /// <summary>
+    /// The model-case cells, by the model index each one unlocks. Model 0 is every player's from the
+    /// start and model 6 waits in a hidden place, so neither has a cell.
+    /// </summary>
     public static readonly string[] ModelCells =
-        ["", "Гидра(Clone)", "Касатка(Clone)", "Кукурузник(Clone)", "Истребитель(Clone)", "Ниведимка(Clone)"];
+        ["", "Гидра(Clone)", "Касатка(Clone)", "Кукурузник(Clone)", "Истребитель(Clone)", "Ниведимка(Clone)", "", "Скат(Clone)"];
 
     static readonly Color MarkerRed = new(1f, 0f, 0f, 1f);
 

@@ -83,7 +83,7 @@ public sealed class Portal : Component
         SetTrails(Model(), true);
 
         GameOver.invisible = true;
-        if (Game.Static is { } game) StartRoutine(game.OffInvicible(timeInvisible));
+        Game.Static?.StartBlink(timeInvisible);
         Enabled = false;
     }
 

@@ -50,6 +50,12 @@ public sealed partial class Game : Component
     public bool isRespawn;
     public bool isFirstDownTrigger;
 
+    // The one blink running now: a new one (another lost heart, a portal ride) takes its place.
+    Routine? blink;
+
+    /// <summary>The plane is down: exploded after a lost heart or a lost run, its model hidden.</summary>
+    public bool IsPlaneDown { get; private set; }
+
     protected override void OnCreated()
     {
         lose = false;
@@ -67,7 +73,7 @@ public sealed partial class Game : Component
             OffOrOnMainMenu(false);
         }
         Time.FixedDeltaTime = 0.02f;
-        ChangeTargetFPS(sv.FPS60);
+        ChangeTargetFPS(StoredFps60());
         OfferFreeCase();
         CheckRatePanel();
     }
@@ -184,10 +190,30 @@ public sealed partial class Game : Component
         if (TP != null) TP.Enabled = true;
     }
 
+    /// <summary>
+    /// Starts the plane's blinking invisibility. A blink already running stops where it is, so the
+    /// plane never blinks twice at once and can be hit again only when the last one has ended.
+    /// </summary>
+    public void StartBlink(float cycles)
+    {
+        StopBlink();
+        GameOver.invisible = true;
+        blink = StartRoutine(OffInvicible(cycles));
+    }
+
+    /// <summary>Stops a running blink and gives the plane its own colour back; it stays untouchable.</summary>
+    void StopBlink()
+    {
+        if (blink == null) return;
+        StopRoutine(blink);
+        blink = null;
+        if (matPlane != null) matPlane.Color = sv.Cplane;
+    }
+
     /// <summary>Blinks the plane for the given number of one-second cycles, then waits for free space.</summary>
+    /// <remarks>The plane ends in its saved colour, whatever colour it had when the blink began.</remarks>
     public IEnumerator OffInvicible(float timeInvisible)
     {
-        Color remembered = matPlane?.Color ?? BlinkWhite;
         int n = 0;
         while (n < timeInvisible)
         {
@@ -201,8 +227,9 @@ public sealed partial class Game : Component
         while (Move.player != null && Physics.CheckBox(Move.player.Position, scaleBoxCast, Quaternion.Identity, FreeSpaceLayerMask))
             yield return null;
 
-        if (matPlane != null) matPlane.Color = remembered;
+        if (matPlane != null) matPlane.Color = sv.Cplane;
         GameOver.invisible = false;
+        blink = null;
     }
 
     internal IEnumerator FirstRunHint()
@@ -238,15 +265,21 @@ public sealed partial class Game : Component
             plane.Position = new Vector3(0f, at.Y, at.Z);
             plane.LocalRotation = Rotations.Euler(0f, 180f, 0f);
         }
-        StartRoutine(OffInvicible(timeInvisible));
+        StartBlink(timeInvisible);
     }
 
-    void PlaneDown() => SetPlane(false);
+    void PlaneDown()
+    {
+        // A blink of the plane that just went down ends with it; its comeback starts a fresh one.
+        StopBlink();
+        SetPlane(false);
+    }
 
     void PlaneUp() => SetPlane(true);
 
     void SetPlane(bool up)
     {
+        IsPlaneDown = !up;
         SetModelRenderers(up);
         partSist?.SetActive(!up);
         if (planeMove != null) planeMove.Enabled = up;

@@ -48,12 +48,19 @@ public sealed class Bonus : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.Tag != "Player" || isTaken) return;
+        if (Game.Static is { IsPlaneDown: true } && !ContinuesLostRun) return;
         RaiseApply();
         isTaken = true;
         StartRoutine(RemoveAfterPickup());
         if (Holder.GetComponent<Animation>() is { } idle) idle.Enabled = false;
         vsriv?.SetActive(true);
     }
+
+    /// <summary>
+    /// The wreck of a downed plane still carries the model's colliders, but it takes no bonus and rides
+    /// no portal: only a heart, which brings a lost run back, is taken by it.
+    /// </summary>
+    bool ContinuesLostRun => Game.lose && Holder.GetComponent<Apply_Bonus_Heart>() != null;
 
     IEnumerator RemoveAfterPickup()
     {

@@ -36,20 +36,41 @@ public sealed class GameOver : Component
         var obj = other.SceneObject;
         if (obj.CompareTag(PlayerTag)) return;
         if (obj.GetComponent<Kristal>() != null) return;
-        if (Game.lose) return;
+        if (Game.lose || InFreeFlight) return;
 
         bool counts = (!obj.CompareTag(BonusTag) && !invisible) || (obj.CompareTag(BarrierTag) && invisible);
-        if (!counts) return;
+        if (counts) Hit(obj.Name);
+    }
 
+    /// <summary>
+    /// A plane that is out of the corridor (past a wall or behind the barrier, for whatever reason) is
+    /// brought down as if it had flown into the barrier: the open space around the track is never a
+    /// place to fly on and score in.
+    /// </summary>
+    internal void BringDown(string cause)
+    {
+        if (Game.lose || InFreeFlight) return;
+        Hit(cause);
+    }
+
+    /// <summary>
+    /// The free flight of the hidden place is a reward without an end: nothing the plane meets in it
+    /// counts as a hit, so it can never end the run. The player leaves it through the pause menu
+    /// (leaving the game saves, as closing the window does).
+    /// </summary>
+    static bool InFreeFlight => Move.inctanse is { enableMove3D: true };
+
+    void Hit(string what)
+    {
         if (heart <= 0 && !isHeart)
         {
-            Log.Print("Конец игры " + obj.Name);
+            Log.Print("Конец игры " + what);
             Game.Static?.StopGame();
         }
         else if (forOneBarreier)
         {
             forOneBarreier = false;
-            Log.Print("Минус жизнь " + obj.Name);
+            Log.Print("Минус жизнь " + what);
             isHeart = true;
             invisible = true;
             Game.Static?.StopGameHeart(true);

@@ -6,7 +6,7 @@ namespace Beatwing.Game;
 /// <summary>
 /// The track of the main scene: the obstacle stream, the barrier that trails the plane and the ambient
 /// triangles; once every part is built it gives the plane its hit judge.
-/// <para>Registers: <see cref="Obstacles"/>, "barrier" and "treygolniki" (scene objects).
+/// <para>Registers: <see cref="Obstacles"/>, "barrier", "entrance" and "treygolniki" (scene objects).
 /// Reads: "plane" (the plane's scene object), "enemyEntry", else "camera", else "cameraRig" (where enemy planes are sent
 /// from) and, when present, <see cref="Game"/>.</para>
 /// </summary>
@@ -14,6 +14,7 @@ public static class TrackPart
 {
     public const string BarrierKey = "barrier";
     public const string AmbientKey = "treygolniki";
+    public const string EntranceKey = "entrance";
 
     /// <summary>How far behind the plane the barrier starts.</summary>
     const float BarrierStart = 40f;
@@ -32,6 +33,7 @@ public static class TrackPart
         ctx.Scene.Add(stream);
         ctx.Scene.Add(ambient.SceneObject);
         ctx.Scene.Add(BuildBarrier(ctx));
+        ctx.Scene.Add(BuildEntrance(ctx));
         ctx.Set(obstacles);
         ctx.Set(AmbientKey, ambient.SceneObject);
     }
@@ -44,16 +46,33 @@ public static class TrackPart
 
         if (SceneParts.Find(ctx, "plane") is { } plane)
         {
-            if (plane.GetComponent<GameOver>() == null) plane.AddComponent<GameOver>();
+            var judge = plane.GetComponent<GameOver>() ?? plane.AddComponent<GameOver>();
+            var guard = plane.GetComponent<CorridorGuard>() ?? plane.AddComponent<CorridorGuard>();
+            guard.judge = judge;
+            guard.barrier = barrier.Transform;
             obstacles.plane = plane.Transform;
             obstacles.treygolniki!.GetComponent<AheadOfPlane>()!.plane = plane.Transform;
             var move = plane.GetComponent<Move>();
             if (move != null && move.barier == null) move.barier = barrier.Transform;
             var p = plane.Transform.Position;
             barrier.Transform.Position = new Vector3(0f, p.Y - BarrierStart, p.Z);
+            ctx.Get<SceneObject>(EntranceKey).Transform.Position = new Vector3(0f, p.Y, p.Z);
         }
         if ((SceneParts.Find(ctx, "enemyEntry") ?? SceneParts.Find(ctx, "camera") ?? SceneParts.Find(ctx, "cameraRig")) is { } camera) obstacles.camera = camera.Transform;
         if (ctx.TryGet<Game>(out var game) && game.obst == null) game.obst = obstacles;
+    }
+
+    /// <summary>
+    /// The walled stretch the run starts in, one section long and centred on the plane's start, so the
+    /// corridor has walls from the barrier behind the plane to the first section (whose walls begin
+    /// where these end).
+    /// </summary>
+    static SceneObject BuildEntrance(MainSceneContext ctx)
+    {
+        var entrance = new SceneObject("Entrance");
+        new SectionKit(TrackMaterialsOf(ctx)).Frame(entrance);
+        ctx.Set(EntranceKey, entrance);
+        return entrance;
     }
 
     /// <summary>A glowing wall across the whole corridor; it hurts even while the plane blinks.</summary>

@@ -4,10 +4,10 @@ using Beatwing.Platform;
 namespace Beatwing.Game;
 
 /// <summary>
-/// The three hidden places in the open stretch before the first section, off the straight line a plane
-/// flies without steering: one far right starts the free flight, one far left opens the colour editor
-/// after the next restart, and one behind the start, just ahead of the barrier, unlocks the hidden
-/// model for a player who turns hard right at once and comes all the way round.
+/// The three hidden places in the walled stretch before the first section, off the straight line a
+/// plane flies without steering: one far right starts the free flight, one far left opens the colour
+/// editor after the next restart, and one just right of the start unlocks the hidden model for a
+/// player who turns hard right at once.
 /// </summary>
 public static class HiddenPlaces
 {
@@ -17,7 +17,7 @@ public static class HiddenPlaces
         [
             Place("Free Flight Place", new Vector3(19f, 80f, PlaneObject.FlightZ), 2.5f, glow, p => p.isMove3D = true),
             Place("Colour Place", new Vector3(-19f, 45f, PlaneObject.FlightZ), 2.5f, glow, p => p.isChangeColor = true),
-            Place("Hidden Model Place", new Vector3(33f, -10f, PlaneObject.FlightZ), 6f, glow, p => p.isNewModel = true),
+            Place("Hidden Model Place", new Vector3(13f, 10f, PlaneObject.FlightZ), 6f, glow, p => p.isNewModel = true),
         ];
     }
 

@@ -4,8 +4,8 @@ using Beatwing.Platform;
 namespace Beatwing.Game;
 
 /// <summary>
-/// The plane model templates, by index: 0 the starting model, 1 to 5 the case prizes, 6 the hidden one,
-/// 7 a further prize. A model is one renderer in the plane's material, box colliders for its body and
+/// The plane model templates, by index: 0 the starting model, 1 to 5 and 7 the model case's prizes
+/// (7 the rarest), 6 the hidden one. A model is one renderer in the plane's material, box colliders for its body and
 /// wings, two trail children at the wing tips (first and second child) and a cyan engine glow.
 /// </summary>
 public static class PlaneModelTemplates

@@ -54,8 +54,10 @@ public class RouletteTests
         Assert.InRange(marker.X + marker.Width / 2f, cell.Left, cell.Right);
         Assert.Same(prize, roulette.parent!.GetChild(roulette.parent.ChildCount - 1));
         Assert.Equal(0, CaseScene.Sv.countSimpleCase);
-        bool awarded = CaseScene.Sv.money == 100 || CaseScene.Sv.scorePlus == 2 || CaseScene.Sv.countModelCase == 1;
-        Assert.True(awarded, "the selected cell gave nothing");
+        // Exactly the prize of the cell under the marker, and none of the others.
+        Assert.Equal(
+            (prize.Name == OpenCase.MoneyCell ? 100 : 0, prize.Name == OpenCase.MultiplierCell ? 2 : 1, prize.Name == OpenCase.ModelCaseCell ? 1 : 0),
+            (CaseScene.Sv.money, CaseScene.Sv.scorePlus, CaseScene.Sv.countModelCase));
 
         scene.Host.RunSeconds(1.5f);
         Assert.Equal(1.2f, prize.Transform.LocalScale.X, 2);

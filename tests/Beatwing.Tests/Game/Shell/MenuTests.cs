@@ -64,7 +64,7 @@ public sealed class MenuTests : IDisposable
     [InlineData(State.Menu, false)]
     [InlineData(State.Running, true)]
     [InlineData(State.Lost, false)]
-    public void OffPause_always_sets_the_run_going_but_resumes_the_music_only_in_a_live_run(State state, bool musicBack)
+    public void OffPause_sets_only_a_live_run_going_again_with_its_music(State state, bool musicBack)
     {
         var game = Enter(state);
         var music = world.Music();
@@ -73,7 +73,7 @@ public sealed class MenuTests : IDisposable
 
         game.OffPause();
 
-        Assert.True(GameShell.isPlaing);
+        Assert.Equal(musicBack, GameShell.isPlaing);
         Assert.False(GameShell.pause);
         Assert.All(game.PauseOn, o => Assert.False(o.ActiveSelf));
         Assert.Equal(1f, world.Engine.Time.TimeScale);
@@ -85,11 +85,13 @@ public sealed class MenuTests : IDisposable
     {
         var game = Enter(State.Running);
 
+        // Esc is the pause control: pressed and let go, it pauses.
         world.Host.TapKey(Key.Escape);
+        world.Host.Frame();
         Assert.True(GameShell.pause);
         Assert.All(game.PauseOn, o => Assert.True(o.ActiveSelf));
-        world.Host.Frame();
 
+        // On the pause screen it goes back, into the run.
         world.Host.TapKey(Key.Escape);
         Assert.False(GameShell.pause);
         Assert.True(GameShell.isPlaing);
@@ -114,7 +116,7 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
-    public void The_frame_rate_control_alternates_60_and_25_and_a_stored_choice_is_applied_at_creation()
+    public void The_frame_rate_control_alternates_60_and_25_says_which_is_on_and_keeps_the_choice_in_the_preferences()
     {
         var game = world.LoadMain();
         var time = world.Engine.Time;
@@ -122,15 +124,28 @@ public sealed class MenuTests : IDisposable
         Assert.Equal(Color.White, game.buttonChangeTargetFPS!.Color);
         Assert.Contains("Frame rate = 60 Frame rate in Vsync = 0", world.Host.LogLines);
 
-        game.ChangeTargetFPS();
+        var control = game.buttonChangeTargetFPS.SceneObject;
+        var caption = control.GetComponentInChildren<Text>(includeInactive: true)!;
+        world.Host.Click(UiPoints.Centre(world.Host.Scene!.FindRoot("Canvas")!.FindChild("PauseButton")!));
+        Assert.True(GameShell.pause);
+        Assert.Equal("Frame rate: 60 FPS", caption.Value);
+
+        world.Host.Click(UiPoints.Centre(control));
         Assert.Equal(25, time.TargetFrameRate);
-        Assert.False(GameShell.sv.FPS60);
         Assert.Equal(Color.Green, game.buttonChangeTargetFPS.Color);
+        Assert.Equal("Frame rate: 25 FPS", caption.Value);
+        Assert.Equal("25", world.Preferences.GetString("settings.frameRate"));
         Assert.Contains("Frame rate = 25 Frame rate in Vsync = 0", world.Host.LogLines);
 
-        game.ChangeTargetFPS();
+        // The next creation takes the stored setting, whatever the record says.
+        world.LoadMain(r => r.FPS60 = true);
+        Assert.Equal(25, time.TargetFrameRate);
+        world.Host.Click(UiPoints.Centre(world.Host.Scene!.FindRoot("Canvas")!.FindChild("PauseButton")!));
+        world.Host.Click(UiPoints.Centre(world.Game.buttonChangeTargetFPS!.SceneObject));
         Assert.Equal(60, time.TargetFrameRate);
 
+        // A player who chose 25 before the choice moved to the settings keeps it.
+        world.Preferences.DeleteKey("settings.frameRate");
         world.LoadMain(r => r.FPS60 = false);
         Assert.Equal(25, time.TargetFrameRate);
     }
@@ -146,6 +161,26 @@ public sealed class MenuTests : IDisposable
         game.OpenUrl(-1);
 
         Assert.Equal([game.URLs[0]], platform.OpenedUrls);
+    }
+
+    [Fact]
+    public void The_glow_behind_the_menu_sweeps_away_when_play_is_pressed()
+    {
+        var game = world.LoadMain();
+        var glow = game.fonOnMenu!;
+        var image = glow.SceneObject.GetComponent<Image>()!;
+        world.Host.Frame();
+        Assert.True(glow.SceneObject.ActiveInHierarchy);
+        Assert.False(glow.IsPlayingAny);
+        float shown = image.Color.a;
+
+        world.ClickPlay();
+        Assert.True(glow.IsPlayingAny);
+        world.Host.RunSeconds(0.4f);
+        Assert.InRange(image.Color.a, 0.05f, shown - 0.05f);
+        Assert.True(glow.Transform.LocalScale.X > 1.2f);
+        world.Host.RunSeconds(0.6f);
+        Assert.False(glow.SceneObject.ActiveSelf);
     }
 
     [Fact]

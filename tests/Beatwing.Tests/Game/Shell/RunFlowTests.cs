@@ -123,16 +123,15 @@ public sealed class RunFlowTests : IDisposable
     [InlineData(0f, 0)]
     public void Invisibility_blinks_once_per_started_second(float timeInvisible, int cycles)
     {
-        var game = world.LoadMain();
+        var game = world.LoadMain(r => r.Cplane = new Color(0.2f, 0.4f, 0.6f, 1f));
         world.Plane();
         game.timeInvisible = timeInvisible;
-        game.matPlane!.Color = new Color(0.2f, 0.4f, 0.6f, 1f);
         game.StartGame();
         game.StopGame();
 
         double start = world.GameTime;
         game.RespawnAfterStopGame();
-        int whites = game.matPlane.Color == Color.White ? 1 : 0;
+        int whites = game.matPlane!.Color == Color.White ? 1 : 0;
         var last = game.matPlane.Color;
         while (GameOver.invisible && world.GameTime - start < 10)
         {
@@ -155,7 +154,9 @@ public sealed class RunFlowTests : IDisposable
         game.timeInvisible = 0f;
         game.StartGame();
         game.StopGame();
-        var block = world.Obstacle(plane.Transform.Position + new Vector3(0f, 1.5f, 0f));
+        // Beside the plane: inside the room that must be clear, not touching the plane itself.
+        Move.inctanse!.enableMove = false;
+        var block = world.Obstacle(plane.Transform.Position + new Vector3(2f, 0f, 0f));
 
         game.RespawnAfterStopGame();
         world.Host.RunFrames(30);
@@ -236,11 +237,11 @@ public sealed class RunFlowTests : IDisposable
     public void The_first_run_hint_starts_at_the_first_press_and_clears_the_flag_six_seconds_later()
     {
         var game = world.LoadMainAsIs();
-        if (game.trigges.Length < 2) game.trigges = [StandInTrigger("Right"), StandInTrigger("Left")];
         world.Host.RunSeconds(3f);
         Assert.True(GameShell.sv.isFirst);
 
-        game.trigges[0].down = true;
+        var touch = game.trigges[0].SceneObject.FindChild("Touch")!.GetComponent<UiRect>()!.CanvasRect;
+        world.Host.Input.PointerDown(new System.Numerics.Vector2(touch.X + touch.Width / 2f, touch.Y + touch.Height / 2f));
         world.Host.Frame();
         double pressed = world.GameTime;
         Assert.True(world.Host.RunUntil(() => !GameShell.sv.isFirst, 2000));
@@ -250,17 +251,5 @@ public sealed class RunFlowTests : IDisposable
         Assert.Null(game.trigges[0].SceneObject.GetComponent<Animation>());
         Assert.Null(game.trigges[1].SceneObject.GetComponent<Button>());
         Assert.True(world.ReadStored().isFirst);
-    }
-
-    TriggerClick StandInTrigger(string name)
-    {
-        var o = new SceneObject(name);
-        var trigger = o.AddComponent<TriggerClick>();
-        var hint = o.AddComponent<Animation>();
-        hint.AddClip(new AnimationClip("TriggersUI", 1f));
-        hint.AddClip(new AnimationClip("TriggersUI 2", 1f));
-        o.AddComponent<Button>();
-        world.Host.Scene!.Add(o);
-        return trigger;
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Beatwing.Game;
 using Beatwing.Platform;
 using GameShell = Beatwing.Game.Game;
@@ -67,7 +68,7 @@ internal sealed class ShellFixture : IDisposable
     {
         var game = Game;
         game.matPlane ??= new Material("Plane", Color.White);
-        if (game.scaleBoxCast == System.Numerics.Vector3.Zero) game.scaleBoxCast = new System.Numerics.Vector3(1f, 1f, 1f);
+        if (game.scaleBoxCast == Vector3.Zero) game.scaleBoxCast = new Vector3(1f, 1f, 1f);
         if (Move.player != null) return Move.player.SceneObject;
 
         var plane = new SceneObject("Plane") { Layer = 9 };
@@ -78,7 +79,7 @@ internal sealed class ShellFixture : IDisposable
     }
 
     /// <summary>A solid box in the plane's way, on the obstacles' layer.</summary>
-    public SceneObject Obstacle(System.Numerics.Vector3 at)
+    public SceneObject Obstacle(Vector3 at)
     {
         var block = new SceneObject("Barrier") { Tag = "Barrier" };
         block.Transform.Position = at;
@@ -103,6 +104,63 @@ internal sealed class ShellFixture : IDisposable
         Host.Scene!.Add(o);
         game.musicControl = control;
         return control.audioSourceInGame;
+    }
+
+    /// <summary>A control by its path from a root of the scene: "Canvas/MainMenu/PlayButton".</summary>
+    public SceneObject Control(string path)
+    {
+        int slash = path.IndexOf('/', StringComparison.Ordinal);
+        var root = Host.Scene!.FindRoot(slash < 0 ? path : path[..slash]) ?? throw new InvalidOperationException("no root for " + path);
+        return slash < 0 ? root : root.Find(path[(slash + 1)..]) ?? throw new InvalidOperationException("no control " + path);
+    }
+
+    /// <summary>The window point over a control's centre, at its canvas's scale.</summary>
+    public Vector2 OnScreen(SceneObject control)
+    {
+        var r = control.GetComponent<UiRect>()!.CanvasRect;
+        var canvas = control.GetComponentInParent<Canvas>()!;
+        return canvas.CanvasToScreen(new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
+    }
+
+    /// <summary>The player clicks a control: a pointer press and release over its centre.</summary>
+    public void Click(string path) => Host.Click(OnScreen(Control(path)));
+
+    /// <summary>The player starts a run from the menu with the PLAY control.</summary>
+    public void ClickPlay()
+    {
+        Click("Canvas/MainMenu/PlayButton");
+        if (!GameShell.isPlaing) throw new InvalidOperationException("PLAY did not start a run");
+    }
+
+    /// <summary>Holds a key until the condition holds (at most <paramref name="maxFrames"/> frames); false if it never did.</summary>
+    public bool HoldKeyUntil(Key key, Func<bool> condition, int maxFrames = 600)
+    {
+        Host.Input.PressKey(key);
+        bool met = Host.RunUntil(condition, maxFrames);
+        Host.Input.ReleaseKey(key);
+        Host.Frame();
+        return met;
+    }
+
+    /// <summary>A key pressed for one frame and released for the next.</summary>
+    public void TapKey(Key key)
+    {
+        Host.TapKey(key);
+        Host.Frame();
+    }
+
+    /// <summary>Holds a steering key for a number of frames.</summary>
+    public void HoldKey(Key key, int frames)
+    {
+        Host.Input.PressKey(key);
+        Host.RunFrames(frames);
+        Host.Input.ReleaseKey(key);
+    }
+
+    /// <summary>Steers hard right from where the plane is until the run is lost against the right wall.</summary>
+    public void LoseAgainstTheWall()
+    {
+        if (!HoldKeyUntil(Key.D, () => GameShell.lose, 900)) throw new InvalidOperationException("the plane never hit the wall");
     }
 
     public double GameTime => Engine.Time.Time;

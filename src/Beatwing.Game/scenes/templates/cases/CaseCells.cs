@@ -17,8 +17,8 @@ public static class CaseCells
     /// <summary>Simple case: coins 60 %, a multiplier step 30 %, a model case 10 %.</summary>
     public static readonly float[] SimpleChances = [0f, 60f, 90f];
 
-    /// <summary>Model case: the five prize models from the most common to the rarest.</summary>
-    public static readonly float[] ModelChances = [0f, 30f, 55f, 75f, 90f];
+    /// <summary>Model case: the six prize models from the most common to the rarest.</summary>
+    public static readonly float[] ModelChances = [0f, 26f, 48f, 66f, 80f, 91f];
 
     static readonly Vector2 CellSize = new(Size, Size);
 
@@ -29,20 +29,21 @@ public static class CaseCells
         Cell(OpenCase.ModelCaseCell, Palette.NeonMagenta, "MODEL CASE", ModelCase),
     ];
 
-    /// <summary>One cell per prize model (indices 1 to 5), each showing that model from above.</summary>
+    /// <summary>One cell per prize model, each showing that model from above.</summary>
     public static Template[] Models(Template[] planeModels)
     {
-        var templates = new Template[OpenCase.ModelCells.Length - 1];
+        var templates = new List<Template>();
         for (int n = 1; n < OpenCase.ModelCells.Length; n++)
         {
+            if (OpenCase.ModelCells[n].Length == 0) continue;
             var model = planeModels[n].Build();
             var mesh = model.GetComponent<MeshRenderer>()!.Mesh!;
             var silhouette = PlaneSilhouette.From(mesh, "Silhouette " + n);
             string caption = ModelCaption(model.Name);
-            templates[n - 1] = Cell(OpenCase.ModelCells[n], Palette.NeonCyan, caption, cell =>
-                CaseUi.Picture(cell, "Silhouette", silhouette, Palette.NeonCyan, Anchor.Top, new Vector2(0f, -14f), new Vector2(128f, 128f)));
+            templates.Add(Cell(OpenCase.ModelCells[n], Palette.NeonCyan, caption, cell =>
+                CaseUi.Picture(cell, "Silhouette", silhouette, Palette.NeonCyan, Anchor.Top, new Vector2(0f, -14f), new Vector2(128f, 128f))));
         }
-        return templates;
+        return [.. templates];
     }
 
     /// <summary>"Model 3 Twin Boom(Clone)" → "TWIN BOOM".</summary>

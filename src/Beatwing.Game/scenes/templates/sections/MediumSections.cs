@@ -3,7 +3,7 @@ using Beatwing.Platform;
 
 namespace Beatwing.Game;
 
-/// <summary>Graded sections from a few hundred points: meshing blades, pulsing posts, narrow slaloms, the clock.</summary>
+/// <summary>Graded sections from a few hundred points: meshing blades, pulsing posts, narrow slaloms, sliding doors, the clock.</summary>
 public static class MediumSections
 {
     public static List<Template> Build(SectionKit kit)
@@ -35,6 +35,12 @@ public static class MediumSections
                 BeatPieces.Jaws(kit, s, -35f, 20f, 8f, 8f, rim);
                 BeatPieces.Jaws(kit, s, 35f, 20f, 8f, 8f, rim);
                 CrystalRow.Line(kit, s, new Vector2(0f, -35f), new Vector2(0f, 35f), 3);
+            }),
+            kit.Section("Closing Doors", s =>
+            {
+                DoorPieces.Add(kit, s, left: false, y: -40f, reach: 28f, height: 6f);
+                DoorPieces.Add(kit, s, left: true, y: 40f, reach: 28f, height: 6f);
+                CrystalRow.Add(kit, s, new(-14f, -40f), new(0f, 0f), new(14f, 40f));
             }),
             kit.Section("Clockwork", s =>
             {

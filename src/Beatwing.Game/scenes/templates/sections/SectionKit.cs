@@ -18,7 +18,7 @@ public sealed class SectionKit(TrackMaterials materials)
     public const float Depth = 8f;
     public const float HalfLength = Obstacles.SectionLength / 2f;
 
-    const float WallThickness = 4f;
+    public const float WallThickness = 4f;
     const float RimWidth = 0.45f;
 
     public TrackMaterials Materials { get; } = materials;

@@ -3,19 +3,19 @@ using Raylib_cs;
 namespace Beatwing.Desktop.Rendering;
 
 /// <summary>
-/// The window's render quality: whether its frames are multisampled (4×, smooth edges). Multisampling is
+/// The render-quality setting on the window's side: whether its frames are multisampled (4×, smooth edges). Multisampling is
 /// chosen when a window is made, so the window is opened without it, the renderer it got is looked at
 /// (<see cref="AutoAntiAliasing"/>: off on a software renderer, which pays for every sample on the CPU),
 /// and it is opened again with it only when wanted. Changing <see cref="AntiAliasing"/> later reopens the
 /// window between two frames, at its size, place and full-screen state; the owner remakes everything it
 /// had on the GPU (<see cref="FrameRenderer"/>) around <see cref="Reopen"/>.
 /// </summary>
-internal sealed class RenderQuality
+internal sealed class WindowAntiAliasing
 {
     public const ConfigFlags BaseFlags = ConfigFlags.ResizableWindow;
 
     /// <param name="antiAliasing">The player's choice as the game starts.</param>
-    public RenderQuality(AntiAliasingMode antiAliasing = AntiAliasingMode.Auto) => AntiAliasing = antiAliasing;
+    public WindowAntiAliasing(AntiAliasingMode antiAliasing = AntiAliasingMode.Auto) => AntiAliasing = antiAliasing;
 
     /// <summary>The player's choice: set it from the settings; a change takes effect at the next frame.</summary>
     public AntiAliasingMode AntiAliasing { get; set; }

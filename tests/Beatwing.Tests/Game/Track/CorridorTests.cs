@@ -1,0 +1,96 @@
+using System.Numerics;
+using Beatwing.Game;
+using Beatwing.Platform;
+using Beatwing.Tests.Game.Shell;
+using TheGame = Beatwing.Game.Game;
+
+namespace Beatwing.Tests.Track;
+
+/// <summary>The plane stays in the corridor from the first frame of a run; only the free flight leaves it.</summary>
+public sealed class CorridorTests : IDisposable
+{
+    readonly ShellFixture world = new();
+
+    public void Dispose() => world.Dispose();
+
+    Vector3 PlaneAt => Move.player!.Position;
+
+    [Theory]
+    [InlineData(Key.D)]
+    [InlineData(Key.A)]
+    public void A_turn_held_right_after_play_meets_the_start_walls_and_scores_no_record(Key key)
+    {
+        world.LoadMain();
+        world.ClickPlay();
+        world.HoldKey(key, 24);
+
+        Assert.True(world.Host.RunUntil(() => TheGame.lose, 60 * 10), $"the plane flew on at {PlaneAt}");
+        Assert.InRange(MathF.Abs(PlaneAt.X), SectionKit.HalfWidth - 3f, SectionKit.HalfWidth);
+        Assert.InRange(PlaneAt.Y, 0f, 100f);
+        world.Host.RunSeconds(5f);
+        world.Click("Canvas/RestartButton");
+        Assert.InRange(world.ReadStored().record, 0, 100);
+    }
+
+    [Theory]
+    [InlineData(40f, 0f)]
+    [InlineData(-40f, 0f)]
+    [InlineData(0f, -60f)]
+    public void A_plane_found_outside_the_corridor_is_brought_down(float x, float behind)
+    {
+        world.LoadMain();
+        world.ClickPlay();
+        world.Host.RunFrames(30);
+        // However it got there: past a wall, or behind the barrier that trails it.
+        var at = PlaneAt;
+        Move.player!.Position = new Vector3(x, at.Y + behind, at.Z);
+        world.Host.Frame();
+
+        Assert.True(TheGame.lose);
+        Assert.Contains("Конец игры " + CorridorGuard.Cause, world.Host.LogLines);
+    }
+
+    [Fact]
+    public void With_a_heart_the_plane_outside_comes_back_in_at_the_centre()
+    {
+        world.LoadMain();
+        world.ClickPlay();
+        GameOver.AddHeart();
+        world.Host.RunFrames(30);
+        var at = PlaneAt;
+        Move.player!.Position = new Vector3(45f, at.Y, at.Z);
+        world.Host.Frame();
+        Assert.True(world.Game.IsPlaneDown);
+        Assert.Equal(0, GameOver.heart);
+
+        Assert.True(world.Host.RunUntil(() => !GameOver.isHeart, 60 * 3));
+        Assert.False(TheGame.lose);
+        Assert.Equal(0f, PlaneAt.X);
+        world.Host.RunFrames(10);
+        Assert.False(TheGame.lose);
+    }
+
+    [Fact]
+    public void Free_flight_is_never_ended_by_a_rock_or_by_leaving_the_corridor()
+    {
+        world.LoadMain();
+        world.ClickPlay();
+        // A jink to the right, then straight on up the right side, into the free flight's hidden place.
+        world.HoldKey(Key.D, 35);
+        world.HoldKey(Key.A, 35);
+        Assert.True(world.Host.RunUntil(() => Move.inctanse!.enableMove3D, 60 * 3), $"no free flight at {PlaneAt}");
+
+        var rock = world.Host.Scene!.Add(new SceneObject("Rock"));
+        rock.AddComponent<BoxCollider>().Size = new Vector3(4f, 4f, 4f);
+        rock.Transform.Position = PlaneAt;
+        world.Host.RunFrames(30);
+        world.HoldKey(Key.D, 120);
+        world.Host.RunFrames(120);
+
+        Assert.True(MathF.Abs(PlaneAt.X) > SectionKit.HalfWidth + SectionKit.WallThickness, $"still in the corridor at {PlaneAt}");
+        Assert.False(TheGame.lose);
+        Assert.True(TheGame.isPlaing);
+        Assert.False(world.Game.IsPlaneDown);
+        Assert.DoesNotContain(world.Host.LogLines, l => l.StartsWith("Конец игры ", StringComparison.Ordinal) || l.StartsWith("Минус жизнь ", StringComparison.Ordinal));
+    }
+}

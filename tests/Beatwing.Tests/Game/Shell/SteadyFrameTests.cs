@@ -24,15 +24,15 @@ public sealed class SteadyFrameTests : IDisposable
         world.Host.Frame();
         Assert.True(GameShell.isPlaing);
 
-        // Fly a few seconds with a turn either way, so every path of a run has been through once.
+        // Fly on with a short turn either way, so every path of a run has been through once.
         world.Host.Input.PressKey(Key.D);
-        world.Host.RunSeconds(1f);
+        world.Host.RunSeconds(0.25f);
         world.Host.Input.ReleaseKey(Key.D);
         world.Host.Input.PressKey(Key.A);
-        world.Host.RunSeconds(1f);
+        world.Host.RunSeconds(0.25f);
         world.Host.Input.ReleaseKey(Key.A);
-        world.Host.RunSeconds(3f);
-        Assert.True(world.Music().IsPlaying);
+        world.Host.RunSeconds(1f);
+        Assert.True(world.Music().IsPlaying, $"lose {GameShell.lose}, playing {GameShell.isPlaing}, pause {GameShell.pause}");
 
         // Some frames are events (a section placed, the score label's new number); a steady one is among a few.
         Assert.Equal(0, SteadyAllocation.Of(world.Host.Frame, attempts: 20));

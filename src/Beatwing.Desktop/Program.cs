@@ -41,22 +41,38 @@ public static class Program
         }
         if (options.BenchRender) return RenderBench.Run(options, output);
         if (options.BenchStartUp == "bare") return StartUpMark.BareWindow(output);
-        // The font is drawn into its atlas on a worker while the audio, the scenes and the window start.
-        if (!options.Headless) Rendering.FontAtlas.Prepare();
+        if (options.Headless)
+        {
+            var (quiet, silent) = StartGame(args, options);
+            using (silent) return HeadlessRunner.Run(quiet, options, beforeFrame: new PrivacyNoticeWatch(quiet, options).BeforeFrame);
+        }
 
-        var engine = CreateEngine(args);
-        using var audio = DesktopAudio.Start(engine, useDevice: !options.Headless);
-        RegisterScenes(engine, options);
-        engine.Scenes.LoadNow(0);
+        // Opening the window is most of the wait before the first frame: the font is drawn into its atlas,
+        // and the engine, the sound card and the loading scene start, on workers meanwhile.
+        Rendering.FontAtlas.Prepare();
+        var starting = Task.Run(() => StartGame(args, options));
+        var opened = new Rendering.WindowAntiAliasing(options.AntiAliasing);
+        bool open = opened.Open(GameWindow.StartWidth, GameWindow.StartHeight, GameWindow.Title);
+        var (engine, device) = starting.GetAwaiter().GetResult();
+        using var audio = device;
         var privacy = new PrivacyNoticeWatch(engine, options);
-        if (options.Headless) return HeadlessRunner.Run(engine, options, beforeFrame: privacy.BeforeFrame);
-        var window = new GameWindow(engine, options) { BeforeFrame = privacy.BeforeFrame };
+        var window = new GameWindow(engine, options, open ? opened : null) { BeforeFrame = privacy.BeforeFrame };
         if (options.BenchStartUp != null)
         {
             options.Frames = 1;
             window.AfterFrame = _ => StartUpMark.Write(output);
         }
         return window.Run();
+    }
+
+    /// <summary>The engine with its audio (the sound card unless headless), its scenes registered and the loading scene loaded.</summary>
+    static (Engine engine, DeviceAudioOutput? audio) StartGame(string[] args, DesktopOptions options)
+    {
+        var engine = CreateEngine(args);
+        var audio = DesktopAudio.Start(engine, useDevice: !options.Headless);
+        RegisterScenes(engine, options);
+        engine.Scenes.LoadNow(0);
+        return (engine, audio);
     }
 
     /// <summary>The engine of the program: the data folders of the command line and the desktop's link opener.</summary>

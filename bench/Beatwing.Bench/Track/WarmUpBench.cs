@@ -89,7 +89,7 @@ public static class WarmUpBench
         for (int i = Math.Max(0, buckets.Length - 2); i < buckets.Length; i++) steadyTimes.AddRange(buckets[i]);
         double steady = Median(steadyTimes);
         Console.WriteLine("hard-section frames of a fresh process, 60 frames per second of play");
-        Console.WriteLine(Line($"  runtime    : tiered compilation {Env("DOTNET_TieredCompilation")}, tiered PGO {Env("DOTNET_TieredPGO")}, ready-to-run code {(IsReadyToRun() ? "yes" : "no")}"));
+        Console.WriteLine(Line($"  runtime    : tiered compilation {Setting("TieredCompilation")}, tiered PGO {Setting("TieredPGO")}, ready-to-run code {(IsReadyToRun() ? "yes" : "no")}"));
         Console.WriteLine(Line($"  steady     : {steady:F1} µs (median of the last 20 s)"));
         bool pass = steadyTimes.Count > 0;
         double first = Median(firstSecond);
@@ -105,7 +105,17 @@ public static class WarmUpBench
         return pass ? 0 : 1;
     }
 
-    static string Env(string name) => Environment.GetEnvironmentVariable(name) is { } v ? (v == "0" ? "off" : "on") : "default";
+    /// <summary>A runtime setting as this process has it: from the environment, else from the program's runtime configuration.</summary>
+    static string Setting(string name)
+    {
+        string? v = Environment.GetEnvironmentVariable("DOTNET_" + name) ?? AppContext.GetData("System.Runtime." + name)?.ToString();
+        return v switch
+        {
+            null => "on (the runtime's default)",
+            "0" or "false" or "False" => "off",
+            _ => "on",
+        };
+    }
 
     /// <summary>Whether the game's own code came precompiled (a ready-to-run image carries native code beside its IL).</summary>
     static bool IsReadyToRun()

@@ -26,11 +26,12 @@ internal sealed class GameWindow
     bool appPaused;
     int appliedFrameRate = int.MinValue;
 
-    public GameWindow(Engine engine, DesktopOptions options)
+    /// <param name="opened">A window already opened for the game (it opens its own without one).</param>
+    public GameWindow(Engine engine, DesktopOptions options, WindowAntiAliasing? opened = null)
     {
         this.engine = engine;
         this.options = options;
-        Quality = new WindowAntiAliasing(options.AntiAliasing);
+        Quality = opened ?? new WindowAntiAliasing(options.AntiAliasing);
     }
 
     /// <summary>The render-quality setting: set <see cref="WindowAntiAliasing.AntiAliasing"/> from the player's choice.</summary>
@@ -50,7 +51,7 @@ internal sealed class GameWindow
 
     public int Run()
     {
-        if (!Quality.Open(StartWidth, StartHeight, Title))
+        if (!Raylib.IsWindowReady() && !Quality.Open(StartWidth, StartHeight, Title))
         {
             Console.Error.WriteLine("Beatwing: the window could not be opened. Run with --headless to play without one.");
             return 3;

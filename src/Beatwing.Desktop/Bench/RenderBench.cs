@@ -21,7 +21,7 @@ namespace Beatwing.Desktop.Bench;
 /// </summary>
 internal static class RenderBench
 {
-    const int Rounds = 10;
+    const int Rounds = 30;
     const int WarmUpFrames = 120;
     const double RatioTarget = 0.9;
     const double FpsTarget = 60;

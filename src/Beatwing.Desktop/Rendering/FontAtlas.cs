@@ -57,6 +57,25 @@ internal sealed unsafe class FontAtlas
         };
     }
 
+    /// <summary>
+    /// The atlas texel the UI's flat shapes are drawn with (the middle of an opaque white corner), so shapes
+    /// and text share one texture and the whole UI goes to the GPU in a few draws instead of one per switch.
+    /// </summary>
+    public Rectangle WhiteTexel => new(atlas.Width - 2, atlas.Height - 2, 1, 1);
+
+    /// <summary>Makes the bottom-right 3×3 texels opaque white (the packer fills the atlas from the top left).</summary>
+    static void PaintWhiteCorner(Image atlas)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Width < 3 || atlas.Height < 3) return;
+        var pixels = (byte*)atlas.Data;
+        for (int y = atlas.Height - 3; y < atlas.Height; y++)
+            for (int x = atlas.Width - 3; x < atlas.Width; x++)
+            {
+                pixels[(y * atlas.Width + x) * 2] = 255;
+                pixels[(y * atlas.Width + x) * 2 + 1] = 255;
+            }
+    }
+
     static FontAtlas? Rasterise()
     {
         string? path = FontFinder.Find();
@@ -79,6 +98,7 @@ internal sealed unsafe class FontAtlas
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, Padding, 0);
         if (atlas.Data == null) return null;
+        PaintWhiteCorner(atlas);
         Raylib.ImageMipmaps(ref atlas);
         return new FontAtlas(path, glyphs, recs, codepoints.Length, atlas);
     }

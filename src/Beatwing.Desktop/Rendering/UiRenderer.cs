@@ -24,6 +24,7 @@ internal sealed class UiRenderer : IDisposable
     readonly RectangleF[] clipStack = new RectangleF[32];
     readonly bool ownsFont;
     int clipDepth;
+    Rectangle? whiteTexel;
     float scale = 1f;
     Font font;
 
@@ -36,6 +37,7 @@ internal sealed class UiRenderer : IDisposable
         {
             font = atlas.Upload();
             ownsFont = font.Texture.Id != 0;
+            whiteTexel = atlas.WhiteTexel;
         }
         if (!ownsFont)
         {
@@ -54,6 +56,15 @@ internal sealed class UiRenderer : IDisposable
     public string? FontPath { get; }
 
     public void Draw()
+    {
+        var shapesTexture = Raylib.GetShapesTexture();
+        var shapesRect = Raylib.GetShapesTextureRectangle();
+        if (ownsFont && whiteTexel is { } white) Raylib.SetShapesTexture(font.Texture, white);
+        DrawCanvases();
+        Raylib.SetShapesTexture(shapesTexture, shapesRect);
+    }
+
+    void DrawCanvases()
     {
         var canvases = ui.Canvases;
         for (int i = 0; i < canvases.Count; i++)

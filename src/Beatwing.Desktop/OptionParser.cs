@@ -33,7 +33,7 @@ internal static class OptionParser
         new("--bench-render-run", null, "the same for a run held in a hard section", (o, _) => o.BenchRender = o.BenchRenderRun = true),
         new("--bench-start-up", "WHAT", "game or bare: say when the first frame is drawn, then end", (o, v) => o.BenchStartUp = v is "game" or "bare" ? v : throw new OptionException($"--bench-start-up takes game or bare, not '{v}'")),
         new("--play", "FILE", "start with this track in place of the stored one", (_, v) => Beatwing.Game.LaunchTrack.Set(v)),
-        new("--analyze", "FILE", "print the music analysis of a track as JSON and end", (o, v) => o.Analyze = v),
+        new("--analyze", "FILE|DIR", "print the music analysis of a track as JSON (or one line of tuning figures per track of a folder) and end", (o, v) => o.Analyze = v),
         new("--help", null, "show this help", (o, _) => o.Help = true),
     ];
 

@@ -41,10 +41,12 @@ public static class Program
         }
         if (options.BenchRender) return RenderBench.Run(options, output);
         if (options.BenchStartUp == "bare") return StartUpMark.BareWindow(output);
+        // From here on a signal to end the game waits for the frame loop, which ends it the way closing the window does.
+        using var signals = new ShutdownSignals();
         if (options.Headless)
         {
             var (quiet, silent) = StartGame(args, options);
-            using (silent) return HeadlessRunner.Run(quiet, options, beforeFrame: new PrivacyNoticeWatch(quiet, options).BeforeFrame);
+            using (silent) return HeadlessRunner.Run(quiet, options, signals, beforeFrame: new PrivacyNoticeWatch(quiet, options).BeforeFrame);
         }
 
         // Opening the window is most of the wait before the first frame: the font is drawn into its atlas,
@@ -56,7 +58,7 @@ public static class Program
         var (engine, device) = starting.GetAwaiter().GetResult();
         using var audio = device;
         var privacy = new PrivacyNoticeWatch(engine, options);
-        var window = new GameWindow(engine, options, open ? opened : null) { BeforeFrame = privacy.BeforeFrame };
+        var window = new GameWindow(engine, options, signals, open ? opened : null) { BeforeFrame = privacy.BeforeFrame };
         if (options.BenchStartUp != null)
         {
             options.Frames = 1;

@@ -179,6 +179,7 @@ public sealed class AudioMixer : IFrameSystem
             ring.WriteSilence(frames - i);
             source.playing = false;
             source.paused = false;
+            source.ended = true;
             position = 0;
         }
         source.positionFrames = position;

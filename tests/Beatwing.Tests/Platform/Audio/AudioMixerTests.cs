@@ -99,18 +99,32 @@ public class AudioMixerTests
     public void A_clip_that_ends_stops_rewinds_and_plays_again_from_the_start()
     {
         var (host, source) = HostWithSource(Sine(440f, 0.5f));
+        // A clip in place but not started, or paused, is silent without having ended.
+        host.RunSeconds(0.6f);
+        Assert.False(source.IsPlaying || source.HasEnded);
         source.Play();
 
         host.RunSeconds(0.4f);
         Assert.True(source.IsPlaying);
+        source.Pause();
+        host.RunSeconds(0.3f);
+        Assert.False(source.HasEnded);
+        source.UnPause();
         host.RunSeconds(0.2f);
         Assert.False(source.IsPlaying);
+        Assert.True(source.HasEnded);
         Assert.Equal(0f, source.Position);
 
         source.Play();
+        Assert.False(source.HasEnded);
         host.RunSeconds(0.25f);
         Assert.True(source.IsPlaying);
         Assert.Equal(0.25f, source.Position, 1e-3f);
+
+        host.RunSeconds(0.5f);
+        Assert.True(source.HasEnded);
+        source.Clip = Sine(440f, 0.5f);
+        Assert.False(source.HasEnded);
     }
 
     [Fact]

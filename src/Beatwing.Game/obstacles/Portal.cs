@@ -50,6 +50,7 @@ public sealed class Portal : Component
         }
 
         StartRoutine(RideRoutine());
+        SoundEffects.Cue(SoundEffect.Portal);
         var holder = plane.GetChild(HolderChild);
         holder.GetComponent<Animation>()?.Play(TpStartClip);
 

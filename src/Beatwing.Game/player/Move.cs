@@ -56,6 +56,8 @@ public sealed class Move : Component
     public TriggerClick? upClick;
     public TriggerClick? downClick;
 
+    bool turning;
+
     protected override void OnCreated()
     {
         inctanse = this;
@@ -119,16 +121,22 @@ public sealed class Move : Component
 
         var holder = HolderTransform();
         float turn = e * speedRotate;
-        if ((IsDown(rightClick) && !IsDown(leftClick)) || Input.GetKey(Key.D))
+        bool right = (IsDown(rightClick) && !IsDown(leftClick)) || Input.GetKey(Key.D);
+        bool left = (IsDown(leftClick) && !IsDown(rightClick)) || Input.GetKey(Key.A);
+        if (right)
         {
             p.Rotate(0f, 0f, turn);
             holder?.Rotate(0f, -turn, 0f);
         }
-        if ((IsDown(leftClick) && !IsDown(rightClick)) || Input.GetKey(Key.A))
+        if (left)
         {
             p.Rotate(0f, 0f, -turn);
             holder?.Rotate(0f, turn, 0f);
         }
+        // The air rushes once as each turn begins, not for every frame it is held.
+        bool turningNow = right != left;
+        if (turningNow && !turning) SoundEffects.Cue(SoundEffect.Steer);
+        turning = turningNow;
     }
 
     void FollowWithCamera(float dt)

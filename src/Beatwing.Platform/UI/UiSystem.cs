@@ -27,6 +27,12 @@ public sealed class UiSystem : IFrameSystem
 
     public InputField? FocusedField { get; private set; }
 
+    /// <summary>The pointer came over a button it was not over the frame before.</summary>
+    public event Action<Button>? ButtonEntered;
+
+    /// <summary>A button went down under the pointer.</summary>
+    public event Action<Button>? ButtonPressed;
+
     /// <summary>Canvases in draw order.</summary>
     public IReadOnlyList<Canvas> Canvases
     {
@@ -264,6 +270,7 @@ public sealed class UiSystem : IFrameSystem
         {
             if (hoveredButton != null) hoveredButton.IsHovered = false;
             hoveredButton = hoverNow;
+            if (hoverNow is { Interactable: true }) ButtonEntered?.Invoke(hoverNow);
         }
         if (hoveredButton != null) hoveredButton.IsHovered = true;
 
@@ -301,6 +308,7 @@ public sealed class UiSystem : IFrameSystem
         {
             pressedButton = button;
             button.Press();
+            ButtonPressed?.Invoke(button);
         }
     }
 

@@ -42,6 +42,7 @@ public static class ShellPart
         game.soundSeconds = gameObject.AddComponent<AudioSource>();
         game.soundSeconds.Clip = OfferTick.Make();
 
+        ctx.Scene.Add(SoundEffectsObject.Create());
         var canvas = ctx.Scene.Add(new SceneObject("Canvas"));
         canvas.AddComponent<Canvas>().SortOrder = MenuSortOrder;
         canvas.AddComponent<UiRect>();

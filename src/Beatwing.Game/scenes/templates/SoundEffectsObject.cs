@@ -1,0 +1,38 @@
+using Beatwing.Platform;
+
+namespace Beatwing.Game;
+
+/// <summary>The effects player and its voices: how many copies of each sound may ring at once, and at what level.</summary>
+public static class SoundEffectsObject
+{
+    static readonly (SoundEffect Sound, float Level, int Voices)[] Sounds =
+    [
+        (SoundEffect.Steer, 0.8f, 2),
+        (SoundEffect.Hit, 1f, 2),
+        (SoundEffect.HeartLost, 1f, 1),
+        (SoundEffect.Crash, 1f, 1),
+        (SoundEffect.Crystal, 1f, 3),
+        (SoundEffect.BonusCase, 1f, 2),
+        (SoundEffect.BonusHeart, 1f, 2),
+        (SoundEffect.BonusPortal, 1f, 1),
+        (SoundEffect.RocketLaunch, 1f, 3),
+        (SoundEffect.RocketExplode, 1f, 3),
+        (SoundEffect.TurretFire, 1f, 3),
+        (SoundEffect.Portal, 1f, 1),
+        (SoundEffect.MenuFocus, 1f, 2),
+        (SoundEffect.MenuPress, 1f, 2),
+        (SoundEffect.Record, 1f, 1),
+    ];
+
+    /// <summary>The most voices any one sound has.</summary>
+    public const int MaxVoices = 3;
+
+    public static SceneObject Create()
+    {
+        var root = new SceneObject("Sound Effects");
+        var effects = root.AddComponent<SoundEffects>();
+        foreach (var (sound, level, voices) in Sounds) effects.Add(sound, EffectClips.Make(sound), level, voices);
+        root.AddComponent<MenuSounds>();
+        return root;
+    }
+}

@@ -27,11 +27,17 @@ public static class SoundEffectsObject
     /// <summary>The most voices any one sound has.</summary>
     public const int MaxVoices = 3;
 
+    // Made once per run of the program, like the built-in track: the samples never change.
+    static readonly Lazy<AudioClip[]> Clips = new(() => Array.ConvertAll(Enum.GetValues<SoundEffect>(), EffectClips.Make));
+
+    /// <summary>Makes the clips now (the loading screen does it on a worker, so the main scene finds them made).</summary>
+    public static void Prepare() => _ = Clips.Value;
+
     public static SceneObject Create()
     {
         var root = new SceneObject("Sound Effects");
         var effects = root.AddComponent<SoundEffects>();
-        foreach (var (sound, level, voices) in Sounds) effects.Add(sound, EffectClips.Make(sound), level, voices);
+        foreach (var (sound, level, voices) in Sounds) effects.Add(sound, Clips.Value[(int)sound], level, voices);
         root.AddComponent<MenuSounds>();
         return root;
     }

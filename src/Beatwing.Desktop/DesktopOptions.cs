@@ -11,6 +11,9 @@ internal sealed class DesktopOptions
     public string? Screenshot { get; set; }
     public bool Headless { get; set; }
     public bool Help { get; set; }
+    public bool Version { get; set; }
+    /// <summary>Accept the first-launch privacy notice as if the player had pressed Accept.</summary>
+    public bool AcceptPrivacy { get; set; }
     public string? Analyze { get; set; }
     public bool ReferenceScene { get; set; }
     public bool BenchRender { get; set; }

@@ -9,7 +9,7 @@ namespace Beatwing.Desktop;
 /// </summary>
 internal static class HeadlessRunner
 {
-    public static int Run(Engine engine, DesktopOptions options, Action<int>? afterFrame = null)
+    public static int Run(Engine engine, DesktopOptions options, Action<int>? afterFrame = null, Action? beforeFrame = null)
     {
         bool stop = false;
         ConsoleCancelEventHandler onCancel = (_, e) =>
@@ -27,6 +27,7 @@ internal static class HeadlessRunner
             {
                 int fps = engine.Time.TargetFrameRate > 0 ? engine.Time.TargetFrameRate : 60;
                 double frameStart = clock.Elapsed.TotalSeconds;
+                beforeFrame?.Invoke();
                 engine.Frame((float)(frameStart - last));
                 last = frameStart;
                 frames++;

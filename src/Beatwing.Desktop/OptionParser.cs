@@ -9,6 +9,8 @@ internal sealed class OptionException(string message) : Exception(message);
 /// <summary>
 /// Reads the command line. Every option is one row of <see cref="All"/>: its name, the name of its value
 /// (null for a switch), its help line, and what it sets. Values come as "--name VALUE" or "--name=VALUE".
+/// A bare file name is the track to play, like <c>--play FILE</c>: that is how a file manager opens a
+/// track with the game.
 /// </summary>
 internal static class OptionParser
 {
@@ -23,6 +25,8 @@ internal static class OptionParser
         new("--frames", "N", "run N frames, then end as if the window were closed", (o, v) => o.Frames = PositiveInt("--frames", v)),
         new("--screenshot", "FILE", "write the last frame as a PNG to FILE", (o, v) => o.Screenshot = v),
         new("--headless", null, "no window and no GPU: the game loop on the real clock", (o, _) => o.Headless = true),
+        new("--accept-privacy", null, "accept the first-launch privacy notice (servers, CI)", (o, _) => o.AcceptPrivacy = true),
+        new("--version", null, "print the game's version and end", (o, _) => o.Version = true),
         new("--reference-scene", null, "show the renderer's reference scene instead of the game", (o, _) => o.ReferenceScene = true),
         new("--bench-render", null, "measure the reference scene against a bare drawing loop", (o, _) => o.BenchRender = true),
         new("--bench-render-run", null, "the same for a run held in a hard section", (o, _) => o.BenchRender = o.BenchRenderRun = true),
@@ -34,9 +38,17 @@ internal static class OptionParser
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
         var options = new DesktopOptions { Arguments = args };
+        string? bareTrack = null;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
+            if (arg.Length > 0 && arg[0] != '-')
+            {
+                if (bareTrack != null) throw new OptionException($"one track at a time: '{arg}' follows '{bareTrack}'");
+                bareTrack = arg;
+                Beatwing.Game.LaunchTrack.Set(arg);
+                continue;
+            }
             string name = arg;
             string? inlineValue = null;
             int eq = arg.IndexOf('=');
@@ -66,7 +78,7 @@ internal static class OptionParser
 
     public static string Usage()
     {
-        var sb = new StringBuilder("Usage: Beatwing [options]\n\nOptions:\n");
+        var sb = new StringBuilder("Usage: Beatwing [options] [TRACK]\n\nTRACK is a music file to start on, as with --play.\n\nOptions:\n");
         foreach (var o in All)
         {
             string left = o.Value == null ? o.Name : $"{o.Name} {o.Value}";

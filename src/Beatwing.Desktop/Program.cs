@@ -28,6 +28,11 @@ public static class Program
             output.Write(OptionParser.Usage());
             return 0;
         }
+        if (options.Version)
+        {
+            output.WriteLine($"Beatwing {AppVersion.Text}");
+            return 0;
+        }
         if (options.Analyze != null) return AnalyzeCommand.Run(options.Analyze, output, error);
         if (!options.Headless && !DisplayCheck.HasDisplay())
         {
@@ -40,7 +45,10 @@ public static class Program
         using var audio = DesktopAudio.Start(engine, useDevice: !options.Headless);
         RegisterScenes(engine, options);
         engine.Scenes.LoadNow(0);
-        return options.Headless ? HeadlessRunner.Run(engine, options) : new GameWindow(engine, options).Run();
+        var privacy = new PrivacyNoticeWatch(engine, options);
+        return options.Headless
+            ? HeadlessRunner.Run(engine, options, beforeFrame: privacy.BeforeFrame)
+            : new GameWindow(engine, options) { BeforeFrame = privacy.BeforeFrame }.Run();
     }
 
     /// <summary>The engine of the program: the data folders of the command line and the desktop's link opener.</summary>

@@ -8,7 +8,9 @@ namespace Beatwing.Desktop.Window;
 /// <summary>
 /// The game in a window: a resizable 1280×720 window titled "Beatwing" whose frame loop is the engine's
 /// frame on a real clock. F11 and Alt+Enter toggle full screen; the frame limiter follows the game's target
-/// frame rate with vsync off. Losing focus or being minimised pauses the app; closing the window pauses it
+/// frame rate with vsync off: the window waits out each frame itself, reading the input every millisecond or
+/// two meanwhile, so a click or key tap that begins and ends within one frame is still seen. The window fills the screen while the game's full screen setting is on (F11
+/// and Alt+Enter flip that setting). Losing focus or being minimised pauses the app; closing the window pauses it
 /// once more (so the game can save) and ends the program.
 /// </summary>
 internal sealed class GameWindow
@@ -33,6 +35,9 @@ internal sealed class GameWindow
     /// <summary>Called after the window and GPU are up, before the first frame (scene set-up, audio device, ...).</summary>
     public Action<FrameRenderer>? Started { get; set; }
 
+    /// <summary>Called once per frame after the device's input is fed, just before the engine's frame.</summary>
+    public Action? BeforeFrame { get; set; }
+
     /// <summary>Called once per frame after the engine's frame.</summary>
     public Action<int>? AfterFrame { get; set; }
 
@@ -51,7 +56,8 @@ internal sealed class GameWindow
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's pause control
         Raylib.SetWindowMinSize(640, 360);
-        if (options.Fullscreen == true) Raylib.ToggleBorderlessWindowed();
+        WindowIcon.Apply();
+        if (options.Fullscreen is { } asked) engine.App.FullScreen = asked;
 
         var renderer = new FrameRenderer(engine);
         engine.Render = renderer.Draw;
@@ -67,19 +73,22 @@ internal sealed class GameWindow
             while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
             {
                 ApplyFrameRate();
-                input.Feed(engine.Input);
-                if (input.FullscreenToggleAsked) Raylib.ToggleBorderlessWindowed();
+                if (input.TakeFullscreenToggle()) engine.App.FullScreen = !engine.App.FullScreen;
+                FollowFullScreen();
                 ui.WindowSize = RaylibInput.WindowSize();
                 WatchFocus();
                 ReportDroppedFiles();
 
                 frames++;
                 if (options.Frames is { } n && frames >= n && options.Screenshot != null) renderer.ScreenshotPath = options.Screenshot;
+                BeforeFrame?.Invoke();
                 double now = clock.Elapsed.TotalSeconds;
                 engine.Frame((float)(now - last));
                 last = now;
                 AfterFrame?.Invoke(frames);
                 if (options.Frames is { } limit && frames >= limit) break;
+                input.Feed(engine.Input);
+                WaitForNextFrame(clock, now);
             }
             if (!appPaused) engine.RaiseAppPaused(true);
             Closing?.Invoke();
@@ -100,10 +109,34 @@ internal sealed class GameWindow
 
     void ApplyFrameRate()
     {
+        if (appliedFrameRate == 0) return;
+        // The window paces the frames itself (see WaitForNextFrame).
+        appliedFrameRate = 0;
+        Raylib.SetTargetFPS(0);
+    }
+
+    /// <summary>Waits until the next frame is due, reading the input meanwhile.</summary>
+    void WaitForNextFrame(Stopwatch clock, double frameStart)
+    {
         int target = engine.Time.TargetFrameRate;
-        if (target == appliedFrameRate) return;
-        appliedFrameRate = target;
-        Raylib.SetTargetFPS(target > 0 ? target : 0);
+        if (target <= 0) return;
+        double due = frameStart + 1.0 / target;
+        while (clock.Elapsed.TotalSeconds < due - 0.002)
+        {
+            Thread.Sleep(1);
+            Raylib.PollInputEvents();
+            input.Feed(engine.Input);
+        }
+        while (clock.Elapsed.TotalSeconds < due) Thread.SpinWait(64);
+    }
+
+    bool fullScreenShown;
+
+    void FollowFullScreen()
+    {
+        if (engine.App.FullScreen == fullScreenShown) return;
+        fullScreenShown = engine.App.FullScreen;
+        Raylib.ToggleBorderlessWindowed();
     }
 
     void WatchFocus()

@@ -18,6 +18,7 @@ public static class MainScene
         EnemiesPart.Build(ctx);
         CasesPart.Build(ctx);
         CustomisationPart.Build(ctx);
+        SettingsPart.Build(ctx);
 
         ShellPart.Wire(ctx);
         MusicPart.Wire(ctx);

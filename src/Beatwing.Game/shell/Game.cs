@@ -73,7 +73,7 @@ public sealed partial class Game : Component
             OffOrOnMainMenu(false);
         }
         Time.FixedDeltaTime = 0.02f;
-        ChangeTargetFPS(sv.FPS60);
+        ChangeTargetFPS(StoredFps60());
         OfferFreeCase();
         CheckRatePanel();
     }

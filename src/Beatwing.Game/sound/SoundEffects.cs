@@ -6,7 +6,8 @@ namespace Beatwing.Game;
 /// Plays the game's short sounds through the engine's mixer, under the music. Each sound has a few voices
 /// of its own: a sound asked for while all of them still ring takes over the one that has played longest,
 /// so a burst of crystals or gunfire never stacks up more than that many copies. <see cref="Volume"/> is
-/// the player's effects volume and scales every voice; each sound keeps its own level under it.
+/// the player's effects volume from the settings: the mixer's effects group applies it to every voice
+/// (and to the shell's own ticks), each sound keeping its own level under it.
 /// </summary>
 public sealed class SoundEffects : Component
 {
@@ -16,23 +17,12 @@ public sealed class SoundEffects : Component
     static readonly int KindCount = Enum.GetValues<SoundEffect>().Length;
 
     readonly AudioSource[][] voices = new AudioSource[KindCount][];
-    readonly float[] levels = new float[KindCount];
-    float volume = 1f;
 
-    /// <summary>The effects volume, 0 to 1: every voice plays at its sound's level times this.</summary>
+    /// <summary>The effects volume, 0 to 1: the player's setting, kept in the preferences.</summary>
     public float Volume
     {
-        get => volume;
-        set
-        {
-            volume = float.IsFinite(value) ? Mathf.Clamp01(value) : 1f;
-            for (int k = 0; k < voices.Length; k++)
-            {
-                var set = voices[k];
-                if (set == null) continue;
-                for (int i = 0; i < set.Length; i++) set[i].Volume = levels[k] * volume;
-            }
-        }
+        get => GameSettings.For(Engine).EffectsVolume;
+        set => GameSettings.For(Engine).EffectsVolume = value;
     }
 
     /// <summary>Plays a sound on the scene's effects player, if there is one.</summary>
@@ -44,7 +34,6 @@ public sealed class SoundEffects : Component
         ArgumentNullException.ThrowIfNull(clip);
         if (voiceCount < 1) throw new ArgumentOutOfRangeException(nameof(voiceCount), voiceCount, "a sound needs a voice");
         int k = (int)sound;
-        levels[k] = Mathf.Clamp01(level);
         var set = new AudioSource[voiceCount];
         var holder = new SceneObject("Sound " + sound);
         holder.SetParent(SceneObject);
@@ -52,7 +41,8 @@ public sealed class SoundEffects : Component
         {
             var source = holder.AddComponent<AudioSource>();
             source.Clip = clip;
-            source.Volume = levels[k] * volume;
+            source.Bus = AudioBus.Effects;
+            source.Volume = Mathf.Clamp01(level);
             set[i] = source;
         }
         voices[k] = set;

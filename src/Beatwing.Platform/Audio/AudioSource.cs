@@ -21,6 +21,7 @@ public sealed class AudioSource : Component
     internal float pitch = 1f;
     internal bool loop;
     internal ListenerRing? ring;
+    internal AudioBus bus;
 
     object Sync => mixer?.Sync ?? ownLock;
 
@@ -38,6 +39,13 @@ public sealed class AudioSource : Component
                 positionFrames = 0;
             }
         }
+    }
+
+    /// <summary>Whose volume setting this source follows (<see cref="AudioMixer.SetBusVolume"/>).</summary>
+    public AudioBus Bus
+    {
+        get => bus;
+        set { lock (Sync) bus = value; }
     }
 
     public bool Loop

@@ -6,10 +6,10 @@ namespace Beatwing.Platform;
 /// <summary>
 /// The UI of one engine: lays out every canvas, then routes the pointer to the topmost widget under it
 /// (the last drawn, in canvas and tree order), scrolls lists, drags sliders and feeds the focused text
-/// field. It runs in the input phase, before any behaviour reads a button, and lays out again just before
+/// field, and moves the keyboard and gamepad focus (see <see cref="FocusScope"/>). It runs in the input phase, before any behaviour reads a button, and lays out again just before
 /// drawing so the picture shows this frame's changes. The window tells it the window size.
 /// </summary>
-public sealed class UiSystem : IFrameSystem
+public sealed partial class UiSystem : IFrameSystem
 {
     readonly List<Canvas> canvases = new();
     int registrations;
@@ -21,16 +21,17 @@ public sealed class UiSystem : IFrameSystem
     Vector2 pressStart;
     float pressScroll;
     Button? hoveredButton;
+    Vector2 lastPointer = new(float.NaN, float.NaN);
 
     /// <summary>The window's drawable size in pixels (set by the host; 1920×1080 headless).</summary>
     public Vector2 WindowSize { get; set; } = new(1920f, 1080f);
 
     public InputField? FocusedField { get; private set; }
 
-    /// <summary>The pointer came over a button it was not over the frame before.</summary>
-    public event Action<Button>? ButtonEntered;
+    /// <summary>The player moved the focus onto a control: with the pointer, the arrows, Tab or the gamepad.</summary>
+    public event Action<Component>? FocusMoved;
 
-    /// <summary>A button went down under the pointer.</summary>
+    /// <summary>A button went down: under the pointer, by its keys or as the focused control.</summary>
     public event Action<Button>? ButtonPressed;
 
     /// <summary>Canvases in draw order.</summary>
@@ -65,6 +66,7 @@ public sealed class UiSystem : IFrameSystem
         else if (phase == FramePhase.BeforeRender)
         {
             Layout();
+            RefreshFocus();
         }
     }
 
@@ -76,6 +78,7 @@ public sealed class UiSystem : IFrameSystem
         hoveredButton = null;
         FocusedField = null;
         engine.Input.KeyboardCaptured = false;
+        ForgetFocus();
     }
 
     internal void AddCanvas(Canvas c)
@@ -270,8 +273,9 @@ public sealed class UiSystem : IFrameSystem
         {
             if (hoveredButton != null) hoveredButton.IsHovered = false;
             hoveredButton = hoverNow;
-            if (hoverNow is { Interactable: true }) ButtonEntered?.Invoke(hoverNow);
+            if (hoverNow != null && input.PointerPosition != lastPointer) HoverFocus(hoverNow);
         }
+        lastPointer = input.PointerPosition;
         if (hoveredButton != null) hoveredButton.IsHovered = true;
 
         if (input.PointerPressed) PointerPressed(hit, input.PointerPosition);
@@ -284,6 +288,7 @@ public sealed class UiSystem : IFrameSystem
         if (FocusedField != null && !FocusedField.IsActiveAndEnabled) FocusedField.Unfocus();
         input.KeyboardCaptured = FocusedField != null;
         FocusedField?.HandleKeys(input, now);
+        RouteFocus(input, now);
     }
 
     void PointerPressed(SceneObject? hit, Vector2 windowPoint)

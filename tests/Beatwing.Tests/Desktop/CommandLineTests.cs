@@ -17,7 +17,7 @@ public class CommandLineTests
 
     [Theory]
     [InlineData("unknown option '--fly'", "--fly")]
-    [InlineData("unknown option 'play.mp3'", "play.mp3")]
+    [InlineData("unknown option '-x'", "-x")]
     [InlineData("--data-dir needs a value (DIR)", "--data-dir")]
     [InlineData("--data-dir needs a value (DIR)", "--data-dir", "--headless")]
     [InlineData("--data-dir needs a value (DIR)", "--data-dir=")]

@@ -33,6 +33,9 @@ public static class MusicPart
         var control = music.AddComponent<MusicControlManager>();
         control.audioSourceInGame = inGame.AddComponent<AudioSource>();
         control.audioSourceInSelectMusic = selectMusic.AddComponent<AudioSource>();
+        // Both follow the player's music volume.
+        control.audioSourceInGame.Bus = AudioBus.Music;
+        control.audioSourceInSelectMusic.Bus = AudioBus.Music;
         control.defaultClip = BuiltInTrack.Value;
         control.damping = 0.5f;
 

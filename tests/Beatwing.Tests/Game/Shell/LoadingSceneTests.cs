@@ -1,4 +1,5 @@
 using Beatwing.Game;
+using Beatwing.Tests.Platform.UI;
 
 namespace Beatwing.Tests.Game.Shell;
 
@@ -19,8 +20,7 @@ public sealed class LoadingSceneTests : IDisposable
         Assert.True(Loader.privocePolice!.ActiveSelf);
         Assert.Equal(GameScenes.LoadingSceneIndex, world.Host.Scene!.BuildIndex);
 
-        Loader.LoadMainScene();
-        world.Host.Frame();
+        world.Host.Click(UiFixture.Centre(Loader.privocePolice!.FindChild("Accept")!));
 
         Assert.Equal(GameScenes.MainSceneIndex, world.Host.Scene!.BuildIndex);
     }
@@ -29,8 +29,8 @@ public sealed class LoadingSceneTests : IDisposable
     public void Declining_ends_the_app()
     {
         world.Host.LoadScene(GameScenes.LoadingSceneIndex);
-        world.Host.Frame();
-        Loader.Quit();
+        world.Host.RunFrames(2);
+        world.Host.Click(UiFixture.Centre(Loader.privocePolice!.FindChild("Decline")!));
         Assert.True(world.Engine.QuitRequested);
     }
 

@@ -41,31 +41,37 @@ public sealed class SoundEffectsTests : IDisposable
     static void AssertSilent(SoundEffect sound) => Assert.Equal(0, Effects.Playing(sound));
 
     [Fact]
-    public void MenuControlsTickUnderThePointerAndClickWhenPressedAtTheEffectsVolume()
+    public void MenuControlsTickWhenFocusedAndClickWhenPressedAtTheEffectsVolume()
     {
         world.LoadMain();
+        // Only the effects in what goes to the speakers.
+        GameSettings.For(world.Engine).MusicVolume = 0f;
+        var play = world.OnScreen(world.Control("Canvas/MainMenu/PlayButton"));
         var shop = world.OnScreen(world.Control("Canvas/MainMenu/Shop Button"));
-        var away = new Vector2(5f, 540f);
+        var output = new float[2 * 256];
 
-        float Hover(float volume)
+        float FocusShop(float volume)
         {
             Effects.Volume = volume;
-            world.Host.Input.MovePointer(away);
+            world.Host.Input.MovePointer(play);
             world.Host.RunFrames(30);
             world.Host.Input.MovePointer(shop);
             world.Host.Frame();
-            return Heard(SoundEffect.MenuFocus);
+            AssertHeard(SoundEffect.MenuFocus);
+            world.Engine.Audio.Mix(output);
+            return output.Max(MathF.Abs);
         }
 
-        float full = Hover(1f);
-        AssertHeard(SoundEffect.MenuFocus);
+        float full = FocusShop(1f);
+        Assert.True(full > 1e-3f);
         AssertSilent(SoundEffect.MenuPress);
-        Assert.Equal(0.5f * full, Hover(0.5f), full * 1e-3f);
-        Assert.Equal(0f, Hover(0f));
+        Assert.Equal(0.5f * full, FocusShop(0.5f), full * 1e-3f);
+        Assert.Equal(0f, FocusShop(0f));
+        Assert.Equal(0f, GameSettings.For(world.Engine).EffectsVolume);
 
         Effects.Volume = 1f;
         world.Host.RunFrames(30);
-        world.Click("Canvas/MainMenu/PlayButton");
+        world.TapKey(Key.Enter);
         AssertHeard(SoundEffect.MenuPress);
     }
 

@@ -190,4 +190,28 @@ public class AudioMixerTests
         host.RunSeconds(0.5f);
         Assert.Equal(1f, source.Position, 1e-3f);
     }
+
+    [Theory]
+    [InlineData(AudioBus.Music, AudioBus.Music, 0.25f)]
+    [InlineData(AudioBus.Effects, AudioBus.Effects, 0.25f)]
+    [InlineData(AudioBus.Music, AudioBus.Effects, 1f)]
+    public void A_bus_volume_scales_what_its_sources_send_out_but_not_the_spectrum_they_report(AudioBus sourceBus, AudioBus turnedDown, float heard)
+    {
+        var (host, source) = HostWithSource(Sine(375f, 2f));
+        source.Bus = sourceBus;
+        source.Play();
+        host.RunFrames(30);
+        var before = new float[1024];
+        source.GetSpectrumData(before, 0, FftWindow.Rectangular);
+
+        host.Engine.Audio.SetBusVolume(turnedDown, 0.25f);
+        var output = new float[2 * 256];
+        host.Engine.Audio.Mix(output);
+        host.RunFrames(30);
+        var after = new float[1024];
+        source.GetSpectrumData(after, 0, FftWindow.Rectangular);
+
+        Assert.Equal(heard, output.Max(MathF.Abs), 0.02f);
+        Assert.Equal(before[16], after[16], 0.01f);
+    }
 }

@@ -121,7 +121,7 @@ public static class ShellPart
         game.moneyText.Align = TextAlign.Left;
         // The settings button joins these links, between them.
         ShellWidgets.Button("PrivacyLink", menu, "Privacy", Bottom, new Vector2(-340f, 100f), new Vector2(300f, 120f), () => game.OpenUrl(0));
-        ShellWidgets.Button("RateLink", menu, "Rate", Bottom, new Vector2(340f, 100f), new Vector2(300f, 120f), () => game.OpenUrl(1));
+        ShellWidgets.Button("RateLink", menu, "Game page", Bottom, new Vector2(340f, 100f), new Vector2(300f, 120f), () => game.OpenUrl(1));
         return menu;
     }
 
@@ -160,7 +160,8 @@ public static class ShellPart
         var consent = ShellWidgets.Button("ConsentToggle", column, "", Middle, new Vector2(0f, -130f), new Vector2(400f, 90f), static () => { });
         var toggle = consent.SceneObject.AddComponent<ConsentToggle>();
         toggle.game = game;
-        toggle.caption = ShellWidgets.Label("Text", consent.SceneObject, "", Middle, Vector2.Zero, new Vector2(390f, 80f), 30f);
+        toggle.caption = ShellWidgets.Label("Text", consent.SceneObject, "", Middle, Vector2.Zero, new Vector2(380f, 84f), 28f);
+        toggle.caption.Wrap = true;
         ShellWidgets.Button("QuitButton", column, "Quit", Bottom, new Vector2(0f, 110f), new Vector2(400f, 110f), game.Quit);
 
         pause.SetActive(false);
@@ -171,8 +172,10 @@ public static class ShellPart
     {
         var panel = ShellWidgets.Element("RatePanel", canvas, Middle, Vector2.Zero, new Vector2(820f, 460f));
         panel.AddComponent<Image>().Color = ShellWidgets.DialogFace;
-        ShellWidgets.Label("Question", panel, "Enjoying Beatwing? Rate it!", Top, new Vector2(0f, -100f), new Vector2(760f, 120f), 48f);
-        var rate = ShellWidgets.Button("RateNow", panel, "Rate", Bottom, new Vector2(-260f, 80f), new Vector2(230f, 100f), () =>
+        ShellWidgets.Label("Question", panel, "Enjoying Beatwing?", Top, new Vector2(0f, -90f), new Vector2(760f, 100f), 56f);
+        // A desktop game has no store page to rate in: the link opens the game's own page in the browser.
+        ShellWidgets.Label("Where", panel, "Tell us on the game's page, in your browser.", Top, new Vector2(0f, -190f), new Vector2(760f, 60f), 32f);
+        var rate = ShellWidgets.Button("RateNow", panel, "Open page", Bottom, new Vector2(-260f, 80f), new Vector2(230f, 100f), () =>
         {
             game.OpenUrl(1);
             panel.SetActive(false);

@@ -23,7 +23,7 @@ public sealed class ScreenLayoutTests : IDisposable
 
     public static readonly Vector2[] WindowSizes = [new(1280f, 720f), new(1920f, 1080f), new(1024f, 600f)];
 
-    public enum State { Menu, RatePanel, FreeCaseOffer, Run, FirstRun, Pause, LostRun, PauseOverLostRun, ContinueOffer, Cases, Shop, ShopOverCases, Roulette, ModelMenu, ColourEditor, Settings, AnalysisOverlay }
+    public enum State { Menu, RatePanel, FreeCaseOffer, Run, RunWithAHeart, FirstRun, Pause, LostRun, PauseOverLostRun, ContinueOffer, Cases, Shop, ShopOverCases, Roulette, ModelMenu, ColourEditor, Settings, AnalysisOverlay }
 
     public static TheoryData<State> States => new(Enum.GetValues<State>());
 
@@ -37,6 +37,7 @@ public sealed class ScreenLayoutTests : IDisposable
             Open(state, size);
             foreach (var fault in ScreenLayout.Faults(UiSystem.For(world.Engine)))
                 faults.Add($"{size.X}x{size.Y}: {fault}");
+            if (state == State.ColourEditor && PlaneCovered() is { } cover) faults.Add($"{size.X}x{size.Y}: {cover} hides the plane being painted");
             if (state == State.FirstRun)
                 Assert.Contains(Host.Scene!.Roots.SelectMany(r => r.GetComponentsInChildren<Text>()), t => t.IsActiveAndEnabled && t.Name == "Hint");
             if (state == State.FirstRun) faults.AddRange(BareHints().Select(h => $"{size.X}x{size.Y}: {h} has neither an outline nor a backing"));
@@ -80,6 +81,13 @@ public sealed class ScreenLayoutTests : IDisposable
                 world.ClickPlay();
                 Host.RunFrames(30);
                 break;
+            case State.RunWithAHeart:
+                world.ClickPlay();
+                Host.RunSeconds(1.5f);
+                TakeAHeart();
+                Host.RunSeconds(1f);
+                Assert.True(GameShell.Static!.lifeUI!.ActiveInHierarchy);
+                break;
             case State.AnalysisOverlay:
                 world.ClickPlay();
                 world.TapKey(Key.F3);
@@ -118,11 +126,42 @@ public sealed class ScreenLayoutTests : IDisposable
         Host.RunFrames(3);
     }
 
+    /// <summary>The panel drawn over the plane's place on the screen, if one is.</summary>
+    string? PlaneCovered()
+    {
+        var view = Move.inctanse!.cam!.SceneObject.GetChild(0).GetComponent<Camera>()!;
+        var local = view.Transform.InverseTransformPoint(Move.player!.Position);
+        float half = MathF.Tan(view.FieldOfView * MathF.PI / 360f) * local.Z;
+        var canvas = Host.Scene!.FindRoot("Canvas")!.GetComponent<Canvas>()!;
+        var size = canvas.Size;
+        var at = new PointF(size.X / 2f + local.X / half * size.Y / 2f, size.Y / 2f - local.Y / half * size.Y / 2f);
+        if (at.X < 0f || at.X > size.X || at.Y < 0f || at.Y > size.Y) return "the edge of the view";
+        foreach (var image in canvas.SceneObject.GetComponentsInChildren<Image>())
+        {
+            if (!image.IsActiveAndEnabled || image.Color.a < 0.5f) continue;
+            var r = image.GetComponent<UiRect>()!.CanvasRect;
+            bool wholeScreen = r.Width >= size.X - 1f && r.Height >= size.Y - 1f;
+            if (!wholeScreen && r.Contains(at)) return image.Name;
+        }
+        return null;
+    }
+
     /// <summary>First-run hints that are drawn straight onto the track.</summary>
     IEnumerable<string> BareHints() =>
         Host.Scene!.Roots.SelectMany(r => r.GetComponentsInChildren<Text>())
             .Where(t => t.IsActiveAndEnabled && t.Name == "Hint" && t.GetComponent<Outline>() == null && t.SceneObject.Parent?.GetComponent<Image>() == null)
             .Select(t => t.SceneObject.Parent!.Name + "/" + t.Name);
+
+    /// <summary>A heart bonus just ahead of the plane, which flies into it.</summary>
+    void TakeAHeart()
+    {
+        var manager = Host.Scene!.FindRoot("Bonus Manager")!.GetComponent<BonusManager>()!;
+        manager.SpawnBonus(1);
+        var fresh = Host.Scene.Roots.Where(r => r.ChildCount > 0).Select(r => r.GetChild(0).GetComponent<Bonus>()).Last(b => b is { isTaken: false })!;
+        fresh.speed = 0f;
+        fresh.Transform.Position = Move.player!.Position + new Vector3(0f, 2f, 0f);
+        Assert.True(Host.RunUntil(() => fresh.isTaken, 30));
+    }
 
     /// <summary>Clicks the first active button of that name on the front screen.</summary>
     void ClickNamed(string name)

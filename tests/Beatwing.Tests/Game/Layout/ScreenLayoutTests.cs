@@ -9,7 +9,7 @@ namespace Beatwing.Tests.Game.Layout;
 
 /// <summary>
 /// Every screen of the main scene, reached as the player reaches it, laid out at the window sizes the game is
-/// played at: no control of one screen lies under a control of another (unless an opaque panel of the front
+/// played at: no control lies on another (one of another screen may, when an opaque panel of the front
 /// screen hides it), no panel that brings its own text lets the text under it show through, and every label
 /// fits its rectangle.
 /// </summary>
@@ -201,8 +201,8 @@ internal static class ScreenLayout
         foreach (var back in controls)
             foreach (var front in controls)
             {
-                if (front.Order <= back.Order || front.Screen == back.Screen || !Overlap(back.Rect, front.Rect)) continue;
-                if (Hidden(back, front.Screen, panels)) continue;
+                if (front.Order <= back.Order || !Overlap(back.Rect, front.Rect) || Related(back, front)) continue;
+                if (front.Screen != back.Screen && Hidden(back, front.Screen, panels)) continue;
                 faults.Add($"{front.Name} ({front.Screen}) lies on {back.Name} ({back.Screen})");
             }
 

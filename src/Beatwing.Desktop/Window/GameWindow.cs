@@ -10,8 +10,8 @@ namespace Beatwing.Desktop.Window;
 /// frame on a real clock. F11 and Alt+Enter toggle full screen; the frame limiter follows the game's target
 /// frame rate with vsync off: the window waits out each frame itself, reading the input every millisecond or
 /// two meanwhile, so a click or key tap that begins and ends within one frame is still seen. The window fills the screen while the game's full screen setting is on (F11
-/// and Alt+Enter flip that setting). Losing focus or being minimised pauses the app; closing the window pauses it
-/// once more (so the game can save) and ends the program.
+/// and Alt+Enter flip that setting). Losing focus or being minimised pauses the app; closing the window, or
+/// SIGTERM, SIGINT or SIGHUP, pauses it once more (so the game saves, focused or not) and ends the program.
 /// </summary>
 internal sealed class GameWindow
 {
@@ -23,13 +23,18 @@ internal sealed class GameWindow
     readonly Engine engine;
     readonly DesktopOptions options;
     readonly RaylibInput input = new();
-    bool appPaused;
+    readonly BackgroundWatch background;
     int appliedFrameRate = int.MinValue;
 
-    public GameWindow(Engine engine, DesktopOptions options)
+    readonly ShutdownSignals? signals;
+
+    /// <param name="signals">The program's shutdown signals; without them the window listens for its own while it runs.</param>
+    public GameWindow(Engine engine, DesktopOptions options, ShutdownSignals? signals = null)
     {
         this.engine = engine;
         this.options = options;
+        this.signals = signals;
+        background = new BackgroundWatch(engine);
     }
 
     /// <summary>Called after the window and GPU are up, before the first frame (scene set-up, audio device, ...).</summary>
@@ -68,9 +73,11 @@ internal sealed class GameWindow
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         int frames = 0;
+        using var ownSignals = signals == null ? new ShutdownSignals() : null;
+        var shutdown = signals ?? ownSignals!;
         try
         {
-            while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
+            while (!Raylib.WindowShouldClose() && !engine.QuitRequested && !shutdown.Requested)
             {
                 ApplyFrameRate();
                 if (input.TakeFullscreenToggle()) engine.App.FullScreen = !engine.App.FullScreen;
@@ -90,7 +97,7 @@ internal sealed class GameWindow
                 input.Feed(engine.Input);
                 WaitForNextFrame(clock, now);
             }
-            if (!appPaused) engine.RaiseAppPaused(true);
+            background.Closing(shutdown.Requested ? shutdown.Received : "window closing");
             Closing?.Invoke();
         }
         finally
@@ -139,14 +146,7 @@ internal sealed class GameWindow
         Raylib.ToggleBorderlessWindowed();
     }
 
-    void WatchFocus()
-    {
-        bool away = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
-        if (away == appPaused) return;
-        appPaused = away;
-        engine.Log.Print(away ? "window in the background: app paused" : "window back: app resumed");
-        engine.RaiseAppPaused(away);
-    }
+    void WatchFocus() => background.Update(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
 
     void ReportDroppedFiles()
     {

@@ -19,6 +19,7 @@ public static class MainScene
         CasesPart.Build(ctx);
         CustomisationPart.Build(ctx);
         SettingsPart.Build(ctx);
+        SaveNoticePart.Build(ctx);
 
         ShellPart.Wire(ctx);
         MusicPart.Wire(ctx);

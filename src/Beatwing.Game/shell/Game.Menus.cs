@@ -35,7 +35,8 @@ public sealed partial class Game
         // focus loss must not open the pause menu over them.
         bool running = !inMenu && !lose;
         isPlaing = running;
-        if (running) musicControl?.audioSourceInGame?.UnPause();
+        // The track goes on, or, when one was picked in the pause menu, starts.
+        if (running) musicControl?.ResumeInGame();
         SetActive(PauseOn, false);
         Time.TimeScale = 1f;
     }
@@ -44,8 +45,7 @@ public sealed partial class Game
     protected override void OnAppPaused(bool paused)
     {
         if (!paused) return;
-        TrySave();
-        Log.Print("App paused, progress saved");
+        if (TrySave()) Log.Print("App paused, progress saved");
         if (isPlaing) OnPause();
     }
 

@@ -6,7 +6,7 @@ namespace Beatwing.Platform;
 /// </summary>
 public enum PadButton
 {
-    A, B, X, Y, Start, Back,
+    A, B, X, Y, Start, Back, RightShoulder,
     DpadLeft, DpadRight, DpadUp, DpadDown,
     StickLeft, StickRight, StickUp, StickDown,
 }

@@ -164,6 +164,8 @@ public sealed class MusicControlManager : Component
         var source = audioSourceInGame;
         if (source == null || source.IsPlaying || !isStarted) return;
         if (Game.lose || Game.pause || !fixedForBug) return;
+        // A song run ends with its song; the run's own check takes it from here.
+        if (Game.Static?.songRun is { Active: true }) return;
         if (Game.sv.doWeHaveMusic) loader?.NextSong();
         else source.Play();
     }

@@ -45,5 +45,6 @@ public static class GameStatics
         CaseInventory.instance = null;
         OpenCase.isOriginalCase = true;
         ChangeColor.isActive = false;
+        SongAnalyses.Reset();
     }
 }

@@ -1,0 +1,90 @@
+using Beatwing.Platform;
+
+namespace Beatwing.Game;
+
+/// <summary>
+/// The song run: a run that is the track itself. It watches which track is on the in-game source,
+/// has each imported track analysed in the background, offers the run in the menu once the analysis is
+/// there, grades the coming sections from the music the plane will hear on them, and ends the run
+/// when the song ends.
+/// </summary>
+public sealed class SongRun : Component
+{
+    public const string Ready = "SONG RUN";
+    public const string Analysing = "SONG RUN  \u00B7  LISTENING\u2026";
+    public const string NeedsTrack = "SONG RUN  \u00B7  PICK A TRACK";
+
+    public Game? game;
+    public MusicControlManager? music;
+    public Move? move;
+    public Button? menuButton;
+    public Text? menuCaption;
+
+    AudioClip? watched;
+    SongAnalysis? analysis;
+    SongGrades? grades;
+
+    /// <summary>True from the start of a song run to the end of its scene.</summary>
+    public bool Active { get; private set; }
+
+    /// <summary>The analysis of the track on the in-game source, or null for the built-in track.</summary>
+    public SongAnalysis? Analysis => analysis;
+
+    protected override void OnFrame()
+    {
+        WatchTrack();
+        ShowMenuState();
+        if (Active && SongHasEnded()) game?.FinishSong();
+    }
+
+    /// <summary>The player chose the song run in the menu: the run starts with the track from its beginning.</summary>
+    public void Begin()
+    {
+        if (Active || game == null || !Game.inMenu || analysis?.Report is not { } report) return;
+        grades = new SongGrades(report);
+        Active = true;
+        Log.Print("Song run " + analysis.Path);
+        game.StartGame();
+    }
+
+    /// <summary>
+    /// The grade of a section to be placed with its middle at <paramref name="sectionY"/>, from the
+    /// music the plane will hear there.
+    /// </summary>
+    public int GradeFor(float sectionY, float length, int gradeCount)
+    {
+        if (grades == null || music?.audioSourceInGame is not { } source || move?.plane is not { } plane) return 0;
+        float ahead = sectionY - plane.Position.Y;
+        return grades.GradeFor(source.Position, ahead, length, move.speed, gradeCount);
+    }
+
+    void WatchTrack()
+    {
+        var clip = music?.audioSourceInGame?.Clip;
+        if (clip == watched) return;
+        watched = clip;
+        if (Active) return;
+        bool builtIn = clip == null || clip == music!.defaultClip || !Game.sv.doWeHaveMusic || !File.Exists(Game.sv.nowPath);
+        analysis = builtIn ? null : SongAnalyses.Request(Game.sv.nowPath, DataFolder, Log);
+    }
+
+    string? DataFolder => Engine.Current.Storage.HasLayout ? Engine.Current.Storage.Layout.DataFolder : null;
+
+    void ShowMenuState()
+    {
+        if (menuButton == null) return;
+        bool ready = analysis?.IsReady == true;
+        menuButton.Interactable = ready;
+        if (menuCaption == null) return;
+        string caption = ready ? Ready : analysis is { Failed: false } ? Analysing : NeedsTrack;
+        if (!ReferenceEquals(menuCaption.Value, caption)) menuCaption.Value = caption;
+    }
+
+    /// <summary>The track stopped by itself while the run goes on: not lost, not paused, no fade queued.</summary>
+    bool SongHasEnded()
+    {
+        if (music?.audioSourceInGame is not { } source) return false;
+        if (!MusicControlManager.isStarted || Game.lose || Game.pause || !music.fixedForBug || music.isCouratine) return false;
+        return !source.IsPlaying;
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Beatwing.Platform;
+
+namespace Beatwing.Game;
+
+/// <summary>
+/// Every track a level: the song run (its control in the main menu under PLAY, its grading of the
+/// stream), the per-track records and the run summary over a lost or finished run.
+/// <para>Reads: "Game", "Canvas" and "MainMenu" of the shell, <see cref="MusicControlManager"/>,
+/// <see cref="Move"/> and <see cref="Obstacles"/>.</para>
+/// </summary>
+public static class LevelsPart
+{
+    static readonly Vector2 Top = new(0.5f, 1f);
+    static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    public static void Build(MainSceneContext ctx)
+    {
+        var game = ctx.Get<Game>();
+        var songRun = game.SceneObject.AddComponent<SongRun>();
+        songRun.game = game;
+        game.songRun = songRun;
+
+        var button = ShellWidgets.Button("SongRunButton", ctx.Get<SceneObject>("MainMenu"), SongRun.NeedsTrack,
+            Middle, new Vector2(0f, -225f), new Vector2(620f, 110f), songRun.Begin);
+        songRun.menuButton = button;
+        songRun.menuCaption = button.SceneObject.GetComponentInChildren<Text>();
+
+        game.runSummary = BuildSummary(ctx.Get<SceneObject>("Canvas"));
+    }
+
+    public static void Wire(MainSceneContext ctx)
+    {
+        var game = ctx.Get<Game>();
+        var songRun = game.songRun!;
+        if (ctx.TryGet(out MusicControlManager music)) songRun.music = music;
+        if (ctx.TryGet(out Move move)) songRun.move = move;
+        if (ctx.TryGet(out Obstacles obstacles)) obstacles.songRun = songRun;
+    }
+
+    /// <summary>
+    /// The summary sits in the top half of the screen, clear of the continue offer in the middle and
+    /// the restart control at the bottom, on a dark panel so it reads over any sky.
+    /// </summary>
+    static RunSummary BuildSummary(SceneObject canvas)
+    {
+        var panel = ShellWidgets.Element("RunSummary", canvas, Top, new Vector2(0f, -265f), new Vector2(1180f, 330f));
+        var face = panel.AddComponent<Image>();
+        face.Sprite = Sprite.Rounded;
+        face.Color = ShellWidgets.PanelShade;
+        face.RaycastTarget = false;
+        var edge = panel.AddComponent<Outline>();
+        edge.EffectColor = Palette.NeonCyan.WithAlpha(0.6f);
+        edge.Thickness = 2f;
+
+        var summary = panel.AddComponent<RunSummary>();
+        summary.title = ShellWidgets.Label("Title", panel, RunSummary.LostTitle, Top, new Vector2(-170f, -50f), new Vector2(700f, 70f), 56f);
+        summary.newBest = ShellWidgets.Label("NewBest", panel, "", Top, new Vector2(400f, -50f), new Vector2(320f, 70f), 50f);
+        summary.newBest.Color = Palette.Gold;
+        summary.track = ShellWidgets.Label("Track", panel, "", Top, new Vector2(0f, -108f), new Vector2(1100f, 44f), 32f);
+        summary.track.Color = Palette.NeonCyan;
+
+        summary.score = Figure(panel, "Score", "SCORE", -435f);
+        summary.trackBest = Figure(panel, "TrackBest", "TRACK BEST", -145f);
+        summary.record = Figure(panel, "Record", "RECORD", 145f);
+        summary.crystals = Figure(panel, "Crystals", "CRYSTALS", 435f);
+        summary.progress = ShellWidgets.Label("Progress", panel, "", Top, new Vector2(0f, -290f), new Vector2(1100f, 44f), 34f);
+
+        panel.SetActive(false);
+        return summary;
+    }
+
+    static Text Figure(SceneObject panel, string name, string caption, float x)
+    {
+        var caption_ = ShellWidgets.Label(name + "Caption", panel, caption, Top, new Vector2(x, -160f), new Vector2(280f, 36f), 28f);
+        caption_.Color = Palette.NeonCyan.WithAlpha(0.8f);
+        return ShellWidgets.Label(name, panel, "0", Top, new Vector2(x, -212f), new Vector2(280f, 64f), 54f);
+    }
+}

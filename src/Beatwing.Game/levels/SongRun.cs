@@ -10,15 +10,16 @@ namespace Beatwing.Game;
 /// </summary>
 public sealed class SongRun : Component
 {
-    public const string Ready = "SONG RUN";
-    public const string Analysing = "SONG RUN  \u00B7  LISTENING\u2026";
-    public const string NeedsTrack = "SONG RUN  \u00B7  PICK A TRACK";
+    public const string Caption = "SONG RUN";
+    public const string Ready = "the track is the level";
+    public const string Analysing = "listening to the track\u2026";
+    public const string NeedsTrack = "pick a track in the pause menu";
 
     public Game? game;
     public MusicControlManager? music;
     public Move? move;
     public Button? menuButton;
-    public Text? menuCaption;
+    public Text? menuStatus;
 
     AudioClip? watched;
     SongAnalysis? analysis;
@@ -75,9 +76,9 @@ public sealed class SongRun : Component
         if (menuButton == null) return;
         bool ready = analysis?.IsReady == true;
         menuButton.Interactable = ready;
-        if (menuCaption == null) return;
-        string caption = ready ? Ready : analysis is { Failed: false } ? Analysing : NeedsTrack;
-        if (!ReferenceEquals(menuCaption.Value, caption)) menuCaption.Value = caption;
+        if (menuStatus == null) return;
+        string status = ready ? Ready : analysis is { Failed: false } ? Analysing : NeedsTrack;
+        if (!ReferenceEquals(menuStatus.Value, status)) menuStatus.Value = status;
     }
 
     /// <summary>The track stopped by itself while the run goes on: not lost, not paused, no fade queued.</summary>

@@ -12,7 +12,7 @@ namespace Beatwing.Game;
 public static class LevelsPart
 {
     static readonly Vector2 Top = new(0.5f, 1f);
-    static readonly Vector2 Middle = new(0.5f, 0.5f);
+    static readonly Vector2 Left = new(0f, 0.5f);
 
     public static void Build(MainSceneContext ctx)
     {
@@ -21,10 +21,13 @@ public static class LevelsPart
         songRun.game = game;
         game.songRun = songRun;
 
-        var button = ShellWidgets.Button("SongRunButton", ctx.Get<SceneObject>("MainMenu"), SongRun.NeedsTrack,
-            Middle, new Vector2(0f, -225f), new Vector2(620f, 110f), songRun.Begin);
+        // Beside PLAY (the endless run, which stays the menu's main control), across from PLANES.
+        var menu = ctx.Get<SceneObject>("MainMenu");
+        var button = ShellWidgets.Button("SongRunButton", menu, SongRun.Caption,
+            Left, new Vector2(480f, -40f), new Vector2(340f, 120f), songRun.Begin);
         songRun.menuButton = button;
-        songRun.menuCaption = button.SceneObject.GetComponentInChildren<Text>();
+        songRun.menuStatus = ShellWidgets.Label("SongRunStatus", menu, SongRun.NeedsTrack, Left, new Vector2(480f, -125f), new Vector2(460f, 40f), 26f);
+        songRun.menuStatus.Color = Palette.NeonCyan;
 
         game.runSummary = BuildSummary(ctx.Get<SceneObject>("Canvas"));
     }

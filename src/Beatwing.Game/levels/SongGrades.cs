@@ -5,7 +5,9 @@ namespace Beatwing.Game;
 /// analysis gives the loudness and the game speed of every frame of the track; the plane flies its
 /// cruising speed times that game speed, so walking the frames ahead tells when the plane enters and
 /// leaves a section. The loudness over that stretch, placed between the track's own quiet and loud
-/// levels, is the grade: the quietest passages fly the easiest set and the loudest the hardest.
+/// levels, is the grade: the quietest passages fly the easiest set and the loudest the hardest. The
+/// quiet and loud levels are taken from the loudness averaged over a few seconds, the time a section
+/// takes to cross, so a track's steady passages and not its single hits set the scale.
 /// </summary>
 public sealed class SongGrades
 {
@@ -14,6 +16,9 @@ public sealed class SongGrades
 
     /// <summary>Loudness at or above this share counts as its loudest.</summary>
     public const float LoudShare = 0.9f;
+
+    /// <summary>Seconds of music the quiet and loud levels are averaged over.</summary>
+    public const float LevelSeconds = 3f;
 
     // Below this game speed the walk would crawl; the plane never flies slower for long.
     const float SlowestSpeed = 0.1f;
@@ -31,13 +36,28 @@ public sealed class SongGrades
         frameTime = report.Loudness.Length > 0 && report.Duration > 0
             ? (float)(report.Duration / report.Loudness.Length)
             : TrackAnalysis.FrameTime;
-        var sorted = (float[])loudness.Clone();
+        var sorted = Smoothed(loudness, Math.Max(1, (int)(LevelSeconds / frameTime)));
         Array.Sort(sorted);
         quiet = sorted.Length == 0 ? 0f : sorted[(int)(QuietShare * (sorted.Length - 1))];
         loud = sorted.Length == 0 ? 0f : sorted[(int)(LoudShare * (sorted.Length - 1))];
     }
 
     public float Duration => loudness.Length * frameTime;
+
+    /// <summary>The mean of each frame's neighbourhood of <paramref name="width"/> frames.</summary>
+    static float[] Smoothed(float[] values, int width)
+    {
+        var sums = new double[values.Length + 1];
+        for (int i = 0; i < values.Length; i++) sums[i + 1] = sums[i] + values[i];
+        var result = new float[values.Length];
+        for (int i = 0; i < values.Length; i++)
+        {
+            int from = Math.Max(0, i - width / 2);
+            int to = Math.Min(values.Length, i + width / 2 + 1);
+            result[i] = (float)((sums[to] - sums[from]) / (to - from));
+        }
+        return result;
+    }
 
     /// <summary>
     /// The grade (0 the easiest, <paramref name="grades"/> − 1 the hardest) of a section whose middle lies

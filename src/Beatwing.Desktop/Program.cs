@@ -41,14 +41,16 @@ public static class Program
         }
         if (options.BenchRender) return RenderBench.Run(options, output);
 
+        // From here on a signal to end the game waits for the frame loop, which ends it the way closing the window does.
+        using var signals = new ShutdownSignals();
         var engine = CreateEngine(args);
         using var audio = DesktopAudio.Start(engine, useDevice: !options.Headless);
         RegisterScenes(engine, options);
         engine.Scenes.LoadNow(0);
         var privacy = new PrivacyNoticeWatch(engine, options);
         return options.Headless
-            ? HeadlessRunner.Run(engine, options, beforeFrame: privacy.BeforeFrame)
-            : new GameWindow(engine, options) { BeforeFrame = privacy.BeforeFrame }.Run();
+            ? HeadlessRunner.Run(engine, options, signals, beforeFrame: privacy.BeforeFrame)
+            : new GameWindow(engine, options, signals) { BeforeFrame = privacy.BeforeFrame }.Run();
     }
 
     /// <summary>The engine of the program: the data folders of the command line and the desktop's link opener.</summary>

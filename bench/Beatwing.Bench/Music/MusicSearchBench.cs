@@ -6,7 +6,8 @@ namespace Beatwing.Bench.Music;
 /// <summary>
 /// The browser's search over a 50,000-file tree against <c>find DIR -name '*text*.*'</c> on the same
 /// tree, both with a warm file cache; the median of several runs each. Target: at most 1.5× find.
-/// Returns 0 when the target is met, 1 when not.
+/// Then the same search from the live main scene's browser, frame by frame (<see cref="SearchFrameBench"/>).
+/// Returns 0 when both targets are met, 1 when not.
 /// </summary>
 public static class MusicSearchBench
 {
@@ -28,7 +29,8 @@ public static class MusicSearchBench
             double find = Median(() => RunFind(root));
             Console.WriteLine($"music search: {Folders * FilesPerFolder} files in {Folders} folders, {found} found (expected {matching})");
             Console.WriteLine($"music search: ours {ours:F1} ms, find -name {find:F1} ms, ratio {ours / find:F2}x (target <= {Target}x)");
-            return found == matching && ours <= Target * find ? 0 : 1;
+            int walk = found == matching && ours <= Target * find ? 0 : 1;
+            return SearchFrameBench.Run(root, Text, matching) | walk;
         }
         finally
         {

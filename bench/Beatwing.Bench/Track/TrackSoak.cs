@@ -59,14 +59,10 @@ public static class TrackSoak
             bool first = TheGame.sv.isFirst;
             if (first)
             {
-                // The tutorial starts by itself; a press of the left button lets its hint run out, and
-                // as long a press of the right one puts the plane back on its heading.
-                game.trigges[0].OnDown();
-                host.Frame();
-                game.trigges[0].OffDown();
-                game.trigges[1].OnDown();
-                host.Frame();
-                game.trigges[1].OffDown();
+                // The tutorial starts by itself; a tap of A (the left control) lets its hint run out, and
+                // as long a tap of D (the right one) puts the plane back on its heading.
+                host.TapKey(Key.A);
+                host.TapKey(Key.D);
             }
             else game.StartGame();
             double start = host.Engine.Time.Time;

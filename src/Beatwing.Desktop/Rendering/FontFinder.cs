@@ -29,29 +29,63 @@ internal static class FontFinder
         return File.Exists(shipped) ? shipped : null;
     }
 
-    static string? FromFontconfig()
+    /// <summary>How long start-up waits for fontconfig before it takes a font from the usual folders.</summary>
+    public static readonly TimeSpan FontconfigTimeout = TimeSpan.FromSeconds(3);
+
+    /// <summary>
+    /// The font fontconfig matches, or null. The wait is bounded as a whole: an <c>fc-match</c> that
+    /// never answers (or leaves its output open in a child) is ended, and start-up goes on without it.
+    /// </summary>
+    internal static string? FromFontconfig(string command = "fc-match", TimeSpan? timeout = null)
     {
+        Process? p = null;
         try
         {
-            var start = new ProcessStartInfo("fc-match")
+            var start = new ProcessStartInfo(command)
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
+                RedirectStandardInput = true,
                 UseShellExecute = false,
             };
             start.ArgumentList.Add("--format=%{file}");
             // Ask for a sans font that has Cyrillic and Greek; fontconfig falls back sensibly if it must.
             start.ArgumentList.Add("sans-serif:lang=ru:lang=el");
-            using var p = Process.Start(start);
+            p = Process.Start(start);
             if (p == null) return null;
-            string path = p.StandardOutput.ReadToEnd().Trim();
-            if (!p.WaitForExit(3000)) return null;
+            p.StandardInput.Close();
+            var output = p.StandardOutput.ReadToEndAsync();
+            // Drained so a chatty fc-match never blocks on a full pipe.
+            _ = p.StandardError.ReadToEndAsync();
+            var limit = timeout ?? FontconfigTimeout;
+            if (!p.WaitForExit(limit) || !output.Wait(limit))
+            {
+                EndQuietly(p);
+                return null;
+            }
+            string path = output.Result.Trim();
             bool ttf = path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
             return p.ExitCode == 0 && ttf && File.Exists(path) ? path : null;
         }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException or AggregateException)
         {
             return null;
+        }
+        finally
+        {
+            p?.Dispose();
+        }
+    }
+
+    static void EndQuietly(Process p)
+    {
+        try
+        {
+            p.Kill(entireProcessTree: true);
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or NotSupportedException)
+        {
+            // Already gone.
         }
     }
 

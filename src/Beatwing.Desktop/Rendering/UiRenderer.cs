@@ -68,6 +68,22 @@ internal sealed class UiRenderer : IDisposable
             if (clipDepth > 0) Raylib.EndScissorMode();
             clipDepth = 0;
         }
+        DrawFocusRing();
+    }
+
+    static readonly Raylib_cs.Color RingLight = new(255, 214, 64, 255);
+    static readonly Raylib_cs.Color RingDark = new(10, 8, 20, 230);
+
+    /// <summary>The keyboard focus: a bright ring with a dark edge around the focused control, over everything.</summary>
+    void DrawFocusRing()
+    {
+        if (ui.FocusRing is not { } f) return;
+        float k = ui.Canvases.Count > 0 ? MathF.Max(0.5f, ui.Canvases[0].ScaleFactor) : 1f;
+        float gap = 7f * k, t = 6f * k;
+        var ring = new Rectangle(f.X - gap - t, f.Y - gap - t, f.Width + 2 * (gap + t), f.Height + 2 * (gap + t));
+        float roundness = Roundness(ring);
+        Raylib.DrawRectangleRoundedLinesEx(new Rectangle(ring.X - 2f * k, ring.Y - 2f * k, ring.Width + 4f * k, ring.Height + 4f * k), roundness, 8, 2f * k, RingDark);
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 8, t, RingLight);
     }
 
     void DrawObject(SceneObject o)

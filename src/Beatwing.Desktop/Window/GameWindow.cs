@@ -8,8 +8,10 @@ namespace Beatwing.Desktop.Window;
 /// <summary>
 /// The game in a window: a resizable 1280×720 window titled "Beatwing" whose frame loop is the engine's
 /// frame on a real clock. F11 and Alt+Enter toggle full screen; the frame limiter follows the game's target
-/// frame rate with vsync off. Losing focus or being minimised pauses the app; closing the window pauses it
-/// once more (so the game can save) and ends the program.
+/// frame rate with vsync off: the window waits out each frame itself, reading the input every millisecond or
+/// two meanwhile, so a click or key tap that begins and ends within one frame is still seen. The window fills the screen while the game's full screen setting is on (F11
+/// and Alt+Enter flip that setting). Losing focus or being minimised pauses the app; closing the window, or
+/// SIGTERM, SIGINT or SIGHUP, pauses it once more (so the game saves, focused or not) and ends the program.
 /// </summary>
 internal sealed class GameWindow
 {
@@ -21,13 +23,18 @@ internal sealed class GameWindow
     readonly Engine engine;
     readonly DesktopOptions options;
     readonly RaylibInput input = new();
-    bool appPaused;
+    readonly BackgroundWatch background;
     int appliedFrameRate = int.MinValue;
 
-    public GameWindow(Engine engine, DesktopOptions options)
+    readonly ShutdownSignals? signals;
+
+    /// <param name="signals">The program's shutdown signals; without them the window listens for its own while it runs.</param>
+    public GameWindow(Engine engine, DesktopOptions options, ShutdownSignals? signals = null)
     {
         this.engine = engine;
         this.options = options;
+        this.signals = signals;
+        background = new BackgroundWatch(engine);
     }
 
     /// <summary>Called after the window and GPU are up, before the first frame (scene set-up, audio device, ...).</summary>
@@ -55,7 +62,7 @@ internal sealed class GameWindow
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's pause control
         Raylib.SetWindowMinSize(640, 360);
         WindowIcon.Apply();
-        if (options.Fullscreen == true) Raylib.ToggleBorderlessWindowed();
+        if (options.Fullscreen is { } asked) engine.App.FullScreen = asked;
 
         var renderer = new FrameRenderer(engine);
         engine.Render = renderer.Draw;
@@ -66,13 +73,15 @@ internal sealed class GameWindow
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         int frames = 0;
+        using var ownSignals = signals == null ? new ShutdownSignals() : null;
+        var shutdown = signals ?? ownSignals!;
         try
         {
-            while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
+            while (!Raylib.WindowShouldClose() && !engine.QuitRequested && !shutdown.Requested)
             {
                 ApplyFrameRate();
-                input.Feed(engine.Input);
-                if (input.FullscreenToggleAsked) Raylib.ToggleBorderlessWindowed();
+                if (input.TakeFullscreenToggle()) engine.App.FullScreen = !engine.App.FullScreen;
+                FollowFullScreen();
                 ui.WindowSize = RaylibInput.WindowSize();
                 WatchFocus();
                 ReportDroppedFiles();
@@ -85,8 +94,10 @@ internal sealed class GameWindow
                 last = now;
                 AfterFrame?.Invoke(frames);
                 if (options.Frames is { } limit && frames >= limit) break;
+                input.Feed(engine.Input);
+                WaitForNextFrame(clock, now);
             }
-            if (!appPaused) engine.RaiseAppPaused(true);
+            background.Closing(shutdown.Requested ? shutdown.Received : "window closing");
             Closing?.Invoke();
         }
         finally
@@ -105,20 +116,37 @@ internal sealed class GameWindow
 
     void ApplyFrameRate()
     {
-        int target = engine.Time.TargetFrameRate;
-        if (target == appliedFrameRate) return;
-        appliedFrameRate = target;
-        Raylib.SetTargetFPS(target > 0 ? target : 0);
+        if (appliedFrameRate == 0) return;
+        // The window paces the frames itself (see WaitForNextFrame).
+        appliedFrameRate = 0;
+        Raylib.SetTargetFPS(0);
     }
 
-    void WatchFocus()
+    /// <summary>Waits until the next frame is due, reading the input meanwhile.</summary>
+    void WaitForNextFrame(Stopwatch clock, double frameStart)
     {
-        bool away = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
-        if (away == appPaused) return;
-        appPaused = away;
-        engine.Log.Print(away ? "window in the background: app paused" : "window back: app resumed");
-        engine.RaiseAppPaused(away);
+        int target = engine.Time.TargetFrameRate;
+        if (target <= 0) return;
+        double due = frameStart + 1.0 / target;
+        while (clock.Elapsed.TotalSeconds < due - 0.002)
+        {
+            Thread.Sleep(1);
+            Raylib.PollInputEvents();
+            input.Feed(engine.Input);
+        }
+        while (clock.Elapsed.TotalSeconds < due) Thread.SpinWait(64);
     }
+
+    bool fullScreenShown;
+
+    void FollowFullScreen()
+    {
+        if (engine.App.FullScreen == fullScreenShown) return;
+        fullScreenShown = engine.App.FullScreen;
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    void WatchFocus() => background.Update(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
 
     void ReportDroppedFiles()
     {

@@ -6,21 +6,24 @@ using Raylib_cs;
 namespace Beatwing.Desktop.Window;
 
 /// <summary>
-/// Reads the keyboard and mouse once per frame and feeds the engine's input. The arrow keys also count as
-/// A and D (and Up/Down as W/S); Ctrl+V (or Shift+Insert) pastes the clipboard as typed text.
+/// Reads the keyboard, mouse and first gamepad once per frame and feeds the engine's input. Each key feeds
+/// its own key (the game binds A and the left arrow to the same control itself); Ctrl+V (or Shift+Insert)
+/// pastes the clipboard as typed text. A key tapped so quickly that it was up again by the time of reading
+/// is still fed as a tap, from the window's queue of pressed keys. A gamepad plugged in at any time is used.
 /// </summary>
 internal sealed class RaylibInput
 {
     static readonly (Key key, KeyboardKey first, KeyboardKey second)[] Map =
     [
-        (Key.A, KeyboardKey.A, KeyboardKey.Left),
-        (Key.D, KeyboardKey.D, KeyboardKey.Right),
-        (Key.W, KeyboardKey.W, KeyboardKey.Up),
-        (Key.S, KeyboardKey.S, KeyboardKey.Down),
+        (Key.A, KeyboardKey.A, KeyboardKey.Null),
+        (Key.D, KeyboardKey.D, KeyboardKey.Null),
+        (Key.W, KeyboardKey.W, KeyboardKey.Null),
+        (Key.S, KeyboardKey.S, KeyboardKey.Null),
         (Key.Q, KeyboardKey.Q, KeyboardKey.Null),
         (Key.E, KeyboardKey.E, KeyboardKey.Null),
         (Key.I, KeyboardKey.I, KeyboardKey.Null),
         (Key.V, KeyboardKey.V, KeyboardKey.Null),
+        (Key.N, KeyboardKey.N, KeyboardKey.Null),
         (Key.Left, KeyboardKey.Left, KeyboardKey.Null),
         (Key.Right, KeyboardKey.Right, KeyboardKey.Null),
         (Key.Up, KeyboardKey.Up, KeyboardKey.Null),
@@ -45,11 +48,37 @@ internal sealed class RaylibInput
         (Key.RightShift, KeyboardKey.RightShift, KeyboardKey.Null),
     ];
 
-    readonly StringBuilder typed = new();
-    bool mouseWasDown;
+    static readonly (PadButton button, GamepadButton raylib)[] PadMap =
+    [
+        (PadButton.A, GamepadButton.RightFaceDown),
+        (PadButton.B, GamepadButton.RightFaceRight),
+        (PadButton.X, GamepadButton.RightFaceLeft),
+        (PadButton.Y, GamepadButton.RightFaceUp),
+        (PadButton.Start, GamepadButton.MiddleRight),
+        (PadButton.Back, GamepadButton.MiddleLeft),
+        (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+        (PadButton.DpadLeft, GamepadButton.LeftFaceLeft),
+        (PadButton.DpadRight, GamepadButton.LeftFaceRight),
+        (PadButton.DpadUp, GamepadButton.LeftFaceUp),
+        (PadButton.DpadDown, GamepadButton.LeftFaceDown),
+    ];
 
-    /// <summary>Alt+Enter or F11 went down this frame.</summary>
-    public bool FullscreenToggleAsked { get; private set; }
+    const int MaxGamepads = 4;
+
+    readonly StringBuilder typed = new();
+    readonly HashSet<KeyboardKey> tapped = new();
+    bool mouseWasDown;
+    int pad = -1;
+
+    bool fullscreenToggleAsked;
+
+    /// <summary>Whether Alt+Enter or F11 went down since the last call.</summary>
+    public bool TakeFullscreenToggle()
+    {
+        bool asked = fullscreenToggleAsked;
+        fullscreenToggleAsked = false;
+        return asked;
+    }
 
     public void Feed(InputState input)
     {
@@ -57,13 +86,18 @@ internal sealed class RaylibInput
         bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         bool altEnter = alt && Raylib.IsKeyPressed(KeyboardKey.Enter);
-        FullscreenToggleAsked = altEnter || Raylib.IsKeyPressed(KeyboardKey.F11);
+        if (altEnter || Raylib.IsKeyPressed(KeyboardKey.F11)) fullscreenToggleAsked = true;
+
+        tapped.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) tapped.Add((KeyboardKey)k);
 
         foreach (var (key, first, second) in Map)
         {
             bool down = Raylib.IsKeyDown(first) || (second != KeyboardKey.Null && Raylib.IsKeyDown(second));
             if (key == Key.Enter && alt) down = false; // Alt+Enter is the window's, not the game's
-            bool pressed = Raylib.IsKeyPressed(first) || (second != KeyboardKey.Null && Raylib.IsKeyPressed(second));
+            bool pressed = Raylib.IsKeyPressed(first) || (second != KeyboardKey.Null && Raylib.IsKeyPressed(second))
+                || tapped.Contains(first) || (second != KeyboardKey.Null && tapped.Contains(second));
+            if (key == Key.Enter && alt) pressed = false;
             if (pressed && !down) input.PressKey(key); // pressed and released between two frames
             input.SetKey(key, down);
         }
@@ -87,6 +121,28 @@ internal sealed class RaylibInput
             if (!string.IsNullOrEmpty(clip)) typed.Append(clip);
         }
         if (typed.Length > 0) input.Type(typed.ToString());
+
+        FeedGamepad(input);
+    }
+
+    void FeedGamepad(InputState input)
+    {
+        if (pad < 0 || !Raylib.IsGamepadAvailable(pad))
+        {
+            pad = -1;
+            for (int i = 0; i < MaxGamepads && pad < 0; i++)
+                if (Raylib.IsGamepadAvailable(i)) pad = i;
+            input.SetPadConnected(pad >= 0);
+            if (pad < 0) return;
+        }
+        foreach (var (button, raylib) in PadMap)
+        {
+            bool down = Raylib.IsGamepadButtonDown(pad, raylib);
+            if (Raylib.IsGamepadButtonPressed(pad, raylib) && !down) input.PressPadButton(button);
+            input.SetPadButton(button, down);
+        }
+        // The window's stick reads y downwards; the game's upwards.
+        input.MoveStick(new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)));
     }
 
     public static Vector2 WindowSize() => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -86,6 +86,6 @@ public sealed class SongRun : Component
     {
         if (music?.audioSourceInGame is not { } source) return false;
         if (!MusicControlManager.isStarted || Game.lose || Game.pause || !music.fixedForBug || music.isCouratine) return false;
-        return !source.IsPlaying;
+        return source.HasEnded;
     }
 }

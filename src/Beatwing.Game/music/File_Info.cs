@@ -1,3 +1,4 @@
+using System.Numerics;
 using Beatwing.Platform;
 
 namespace Beatwing.Game;
@@ -11,8 +12,17 @@ public sealed class File_Info : Component
     public bool isMp3;
     public string path = string.Empty;
 
+    /// <summary>The folder a search result lies in, under its name; empty for a folder listing.</summary>
+    public Text? folderName;
+
+    /// <summary>Shown on the row of the track that is playing.</summary>
+    public SceneObject? playingMark;
+
+    /// <summary>True while the row shows the track that is playing.</summary>
+    public bool IsPlayingTrack { get; private set; }
+
     /// <summary>Shows an entry of the browser's list in this row.</summary>
-    public void Bind(MusicRow row)
+    public void Bind(MusicRow row, bool playing = false)
     {
         if (textName != null) textName.Value = row.Label;
         if (image != null)
@@ -23,6 +33,17 @@ public sealed class File_Info : Component
         isDirectory = row.IsDirectory;
         isMp3 = row.IsMp3;
         path = row.Path;
+        IsPlayingTrack = playing;
+        playingMark?.SetActive(playing);
+        if (folderName != null)
+        {
+            bool withFolder = row.Folder.Length > 0;
+            folderName.Value = row.Folder;
+            folderName.SceneObject.SetActive(withFolder);
+            // With a folder line under it the name moves up into the top part of the row.
+            if (textName?.SceneObject.GetComponent<UiRect>() is { } rect)
+                rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, withFolder ? FileRowTemplate.NameLift : 0f);
+        }
     }
 
     /// <summary>Opens the row's folder, or puts its track in place without playing it (the run start plays it).</summary>

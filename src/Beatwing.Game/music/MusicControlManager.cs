@@ -24,6 +24,19 @@ public sealed class MusicControlManager : Component
 
     protected override void OnCreated() => loader = GetComponent<MusicLoader>();
 
+    /// <summary>The name of the track on the in-game source, for the pause menu and the run's screen.</summary>
+    public string PlayingTrackName()
+    {
+        var clip = audioSourceInGame?.Clip;
+        if (clip == null) return "";
+        if (clip == defaultClip) return BuiltInTrackName;
+        // The clip is named after its file without the extension; the saved path gives the whole name.
+        string path = Game.sv.nowPath;
+        return Path.GetFileNameWithoutExtension(path) == clip.Name ? Path.GetFileName(path) : clip.Name;
+    }
+
+    public const string BuiltInTrackName = "Built-in track";
+
     /// <summary>
     /// Puts the right track on the in-game source: the one kept from before the reload, else the
     /// player's saved track (imported again), else the built-in one. Nothing plays until the run starts.
@@ -51,7 +64,7 @@ public sealed class MusicControlManager : Component
         try
         {
             Log.Print("Load music " + sv.nowPath);
-            string first = MusicFiles.Files(sv.nowPath, ".mp3")[0];
+            string first = FirstTrack(sv.nowPath);
             Log.Print(first);
             StartRoutine(MusicLoader.Import(first, false));
         }
@@ -77,6 +90,15 @@ public sealed class MusicControlManager : Component
                 sv.doWeHaveMusic = true;
             }
         }
+    }
+
+    // The first MP3 of the folder; the developer's music folder counts whatever the format of its tracks.
+    static string FirstTrack(string folder)
+    {
+        var mp3 = MusicFiles.Files(folder, ".mp3");
+        if (mp3.Count > 0 || !MusicFolders.IsDevelopmentFolder(folder)) return mp3[0];
+        var wav = MusicFiles.Files(folder, ".wav");
+        return wav.Count > 0 ? wav[0] : MusicFiles.Files(folder, ".ogg")[0];
     }
 
     protected override void OnFrame() => CheckPlayNextSong();
@@ -158,15 +180,46 @@ public sealed class MusicControlManager : Component
 
     public void Play_audioSourceInSelectMusic() => audioSourceInSelectMusic!.Play();
 
-    /// <summary>When the track has stopped during a run: the next playlist track, or the built-in track again.</summary>
+    /// <summary>
+    /// When the track has played to its end during a run: the next playlist track, or the built-in track
+    /// again. A clip that is in place but not started yet has not ended, and nothing moves on while a
+    /// track is still loading.
+    /// </summary>
     public void CheckPlayNextSong()
     {
         var source = audioSourceInGame;
-        if (source == null || source.IsPlaying || !isStarted) return;
-        if (Game.lose || Game.pause || !fixedForBug) return;
+        if (source == null || !source.HasEnded || !isStarted) return;
+        if (Game.lose || Game.pause || !fixedForBug || MusicLoader.IsImporting) return;
         // A song run ends with its song; the run's own check takes it from here.
         if (Game.Static?.songRun is { Active: true }) return;
         if (Game.sv.doWeHaveMusic) loader?.NextSong();
         else source.Play();
+    }
+
+    /// <summary>True while a run is going on screen: a track put in place now should be heard at once.</summary>
+    public static bool RunWantsMusic => isStarted && !Game.inMenu && !Game.lose && !Game.pause;
+
+    /// <summary>
+    /// Back from the pause menu: the track goes on where it was held, and a track picked while paused
+    /// starts from its beginning.
+    /// </summary>
+    public void ResumeInGame()
+    {
+        var source = audioSourceInGame;
+        if (source == null) return;
+        if (source.IsPaused) source.UnPause();
+        else if (!source.IsPlaying && !source.HasEnded && isStarted) source.Play();
+    }
+
+    /// <summary>After a failed import: the built-in track, when the source has nothing else to play.</summary>
+    internal void FallBackToBuiltInTrack()
+    {
+        if (audioSourceInGame is { Clip: null } && defaultClip != null) Replace(defaultClip, 0f, RunWantsMusic);
+    }
+
+    /// <summary>The built-in track in place of the player's, playing if a run is going.</summary>
+    internal void PlayBuiltInTrack()
+    {
+        if (defaultClip != null) Replace(defaultClip, 0f, RunWantsMusic);
     }
 }

@@ -2,8 +2,8 @@ namespace Beatwing.Game;
 
 /// <summary>
 /// Folder listings for the music browser, the playlist and the search: a folder's own files with one
-/// extension, its own subfolders, and the audio-file test. Extensions match case-sensitively (Song.MP3
-/// is not an MP3 to the game), hidden entries are listed like any other, and each listing comes back in
+/// extension, its own subfolders, and the audio-file test. Extensions match in any letter case (Song.MP3
+/// is an MP3 like song.mp3), hidden entries are listed like any other, and each listing comes back in
 /// name order so the browser reads the same on every file system.
 /// </summary>
 internal static class MusicFiles
@@ -14,6 +14,17 @@ internal static class MusicFiles
         RecurseSubdirectories = false,
         MatchType = MatchType.Simple,
         MatchCasing = MatchCasing.CaseSensitive,
+        IgnoreInaccessible = false,
+        AttributesToSkip = 0,
+        ReturnSpecialDirectories = false,
+    };
+
+    /// <summary>A folder's own files by extension, in any letter case.</summary>
+    static readonly EnumerationOptions OwnFilesAnyCase = new()
+    {
+        RecurseSubdirectories = false,
+        MatchType = MatchType.Simple,
+        MatchCasing = MatchCasing.CaseInsensitive,
         IgnoreInaccessible = false,
         AttributesToSkip = 0,
         ReturnSpecialDirectories = false,
@@ -33,8 +44,8 @@ internal static class MusicFiles
     public static List<string> Files(string folder, string extension)
     {
         var found = new List<string>();
-        foreach (string file in Directory.EnumerateFiles(folder, "*" + extension, OwnEntries))
-            if (file.EndsWith(extension, StringComparison.Ordinal)) found.Add(file);
+        foreach (string file in Directory.EnumerateFiles(folder, "*" + extension, OwnFilesAnyCase))
+            if (file.EndsWith(extension, StringComparison.OrdinalIgnoreCase)) found.Add(file);
         found.Sort(NameOrder);
         return found;
     }
@@ -47,9 +58,9 @@ internal static class MusicFiles
         return found;
     }
 
-    /// <summary>True for names ending in ".mp3", ".wav" or ".ogg", exactly so.</summary>
+    /// <summary>True for names ending in ".mp3", ".wav" or ".ogg", in any letter case.</summary>
     public static bool IsAudioName(ReadOnlySpan<char> name) =>
-        name.EndsWith(".mp3", StringComparison.Ordinal)
-        || name.EndsWith(".wav", StringComparison.Ordinal)
-        || name.EndsWith(".ogg", StringComparison.Ordinal);
+        name.EndsWith(".mp3", StringComparison.OrdinalIgnoreCase)
+        || name.EndsWith(".wav", StringComparison.OrdinalIgnoreCase)
+        || name.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase);
 }

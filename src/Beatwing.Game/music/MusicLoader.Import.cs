@@ -12,32 +12,79 @@ public sealed partial class MusicLoader
     /// Loads a track file and puts it on the in-game source, remembers it as the current track and its
     /// folder as the browser's, and builds the playlist from that folder when it differs from the last
     /// track's. The steps up to the load run inside the call that starts the routine. A failure shows
-    /// the import error panel and leaves the built-in track for the next start-up.
+    /// the import error panel and leaves the built-in track for the next start-up. Picking again while
+    /// a track loads drops the older load: the last pick wins.
     /// </summary>
-    internal static IEnumerator ImportRoutine(string path, bool play)
+    internal static IEnumerator ImportRoutine(string path, bool play) =>
+        new TrackImport(path, play, quiet: false, Engine.Current).Run();
+
+    /// <summary>True while a track is loading; the playlist waits for it instead of moving on.</summary>
+    public static bool IsImporting => TrackImport.InFlight;
+
+    /// <summary>Shows the import error panel with what went wrong.</summary>
+    internal static void ShowImportError(string message)
     {
-        var job = new TrackImport(path, play, Engine.Current);
-        job.Begin();
-        if (!File.Exists(path))
-        {
-            job.Fail(null);
-            yield break;
-        }
-        if (!job.Send()) yield break;
-        if (job.Request != null) yield return job.Request;
-        job.Complete();
+        if (_errorPanelImport == null) return;
+        if (_errorPanelImport.Find("Message")?.GetComponent<Text>() is { } text) text.Value = message;
+        _errorPanelImport.SetActive(true);
     }
 
-    /// <summary>Starts the import of the playlist entry after the current track, wrapping to the first.</summary>
-    public void NextSong()
+    /// <summary>
+    /// Starts the import of the playlist entry after the current track, wrapping to the first. Entries that
+    /// are gone or fail to load are passed over quietly; after one full round with nothing to play the
+    /// built-in track takes over.
+    /// </summary>
+    public void NextSong() => NextSong(true);
+
+    void NextSong(bool play)
     {
         var songs = Game.sv.songs;
         if (loadNextSong || songs == null) return;
         loadNextSong = true;
-        for (int j = 0; j < songs.Count; j++)
+        int current = songs.IndexOf(Game.sv.nowPath);
+        // The current track is not in the list: nothing to follow it, until another import or scene load.
+        if (current < 0) return;
+        StartRoutine(NextSongRoutine(songs.ToArray(), current, play));
+    }
+
+    /// <summary>
+    /// The next-track control (N, the gamepad's right shoulder): the next playlist track, now. It plays at
+    /// once in a run; in the menu it is put in place for the run to start.
+    /// </summary>
+    public void PlayNextTrack()
+    {
+        if (IsImporting) return;
+        if (Game.sv.songs is not { Count: > 0 })
         {
-            if (songs[j] == Game.sv.nowPath)
-                StartRoutine(Import(songs[j == songs.Count - 1 ? 0 : j + 1], true));
+            Log.Print("No playlist to go on with");
+            return;
         }
+        NextSong(false);
+    }
+
+    IEnumerator NextSongRoutine(string[] songs, int current, bool play)
+    {
+        for (int step = 1; step <= songs.Length; step++)
+        {
+            string candidate = songs[(current + step) % songs.Length];
+            if (!File.Exists(candidate))
+            {
+                Log.Print("Skipped, no longer there: " + candidate);
+                continue;
+            }
+            var job = new TrackImport(candidate, play, quiet: true, Engine);
+            yield return job.Run();
+            if (job.Outcome != ImportOutcome.Failed)
+            {
+                // Loaded, or another pick took over: either way the playlist has done its part.
+                loadNextSong = false;
+                yield break;
+            }
+            Log.Print("Skipped: " + candidate);
+        }
+        Log.Print("No track of the playlist can be played");
+        loadNextSong = false;
+        Game.sv.doWeHaveMusic = false;
+        musicControl?.PlayBuiltInTrack();
     }
 }

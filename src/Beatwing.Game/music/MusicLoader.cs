@@ -26,6 +26,15 @@ public sealed partial class MusicLoader : Component
     public bool isDiskMenu;
     public bool isSearghing;
 
+    /// <summary>Above the list: the folder shown, "Drives" for the disk menu, or what a search looked for.</summary>
+    public Text? pathLabel;
+
+    /// <summary>On the search panel: how many folders the running search has listed and how many tracks it found.</summary>
+    public Text? searchStatus;
+
+    /// <summary>Over the empty list: says that a search found nothing.</summary>
+    public Text? emptyNote;
+
     readonly List<MusicRow> rows = [];
     ScrollList? list;
 
@@ -35,6 +44,7 @@ public sealed partial class MusicLoader : Component
     protected override void OnCreated()
     {
         loadNextSong = false;
+        TrackImport.Forget();
         musicControl = GetComponent<MusicControlManager>();
         instance = this;
         _errorPanelImport = errorPanelImport;
@@ -48,20 +58,23 @@ public sealed partial class MusicLoader : Component
         Engine.FileDropped += ImportDroppedFile;
     }
 
-    protected override void OnDestroyed() => Engine.FileDropped -= ImportDroppedFile;
-
-    /// <summary>A track dropped onto the window becomes the current track, as its row in the list would.</summary>
-    void ImportDroppedFile(string path)
+    protected override void OnDestroyed()
     {
-        if (!HasAudioExtension(path))
-        {
-            Log.Print("Not a track: " + path);
-            return;
-        }
-        StartRoutine(Import(path, false));
+        Engine.FileDropped -= ImportDroppedFile;
+        search?.Cancel();
     }
 
-    void BindRow(SceneObject row, int index) => row.GetComponent<File_Info>()?.Bind(rows[index]);
+    /// <summary>
+    /// A file dropped onto the window becomes the current track, as its row in the list would; a file
+    /// that is no track fails like any import, with the error panel saying so.
+    /// </summary>
+    void ImportDroppedFile(string path) => StartRoutine(Import(path, false));
+
+    void BindRow(SceneObject row, int index)
+    {
+        var entry = rows[index];
+        row.GetComponent<File_Info>()?.Bind(entry, !entry.IsDirectory && entry.Path == Game.sv.nowPath && Game.sv.doWeHaveMusic);
+    }
 
     // The rows on screen are bound again from the entries.
     void RowsChanged()
@@ -69,9 +82,26 @@ public sealed partial class MusicLoader : Component
         if (list != null) list.Count = rows.Count;
     }
 
+    /// <summary>Another track is playing: the rows on screen move their playing mark.</summary>
+    internal void PlayingTrackChanged() => list?.Refresh();
+
+    void SetPathLabel(string value)
+    {
+        if (pathLabel != null) pathLabel.Value = value;
+    }
+
+    void ShowEmptyNote(string value)
+    {
+        if (emptyNote == null) return;
+        emptyNote.Value = value;
+        emptyNote.SceneObject.SetActive(true);
+    }
+
     /// <summary>The disk menu for the storage root, else the folder's listing, remembered as the browser's folder.</summary>
     public void Show(string path)
     {
+        // Opening a folder leaves a search that is still running.
+        StopSearch();
         if (path == StorageRoot) CreateDiskMenu();
         else ListDirectory(path, true, true, "", false);
     }
@@ -86,11 +116,15 @@ public sealed partial class MusicLoader : Component
         Show(Game.sv.nowPathInFileManager);
     }
 
-    /// <summary>The up control: leaves a search, or goes to the parent of the shown folder.</summary>
+    /// <summary>
+    /// The up control: leaves a search (stopping it if it still runs), goes from the home folder to the
+    /// drives, or goes to the parent of the shown folder.
+    /// </summary>
     public void Up()
     {
         if (isSearghing)
         {
+            StopSearch();
             isSearghing = false;
             Show();
             return;
@@ -98,6 +132,11 @@ public sealed partial class MusicLoader : Component
         try
         {
             string current = Game.sv.nowPathInFileManager;
+            if (IsHome(current))
+            {
+                CreateDiskMenu();
+                return;
+            }
             var parent = Directory.GetParent(current)
                 ?? throw new IOException($"The folder '{current}' has no parent folder.");
             Show(parent.FullName);
@@ -108,11 +147,18 @@ public sealed partial class MusicLoader : Component
         }
     }
 
+    static bool IsHome(string folder) =>
+        GameStorage.Layout is { } layout && SameFolder(folder, layout.InternalStorage);
+
+    static bool SameFolder(string a, string b) =>
+        a.Length > 0 && b.Length > 0 && Path.TrimEndingDirectorySeparator(a) == Path.TrimEndingDirectorySeparator(b);
+
     /// <summary>The two disk rows: the SD card (an empty path without one) and the phone's storage.</summary>
     public void CreateDiskMenu()
     {
         isDiskMenu = true;
         ClearList();
+        SetPathLabel("Drives");
         AddDiskRow(Game.sdacrdPath, "SDcarte");
         AddDiskRow(Game.pathsForSearchMusic[5], "Phone");
     }
@@ -120,11 +166,12 @@ public sealed partial class MusicLoader : Component
     public void ClearList()
     {
         rows.Clear();
+        emptyNote?.SceneObject.SetActive(false);
         if (list != null) list.ScrollOffset = 0f;
         RowsChanged();
     }
 
-    /// <summary>True when the name ends with ".mp3", ".wav" or ".ogg" (exactly so: "Song.MP3" is not).</summary>
+    /// <summary>True when the name ends with ".mp3", ".wav" or ".ogg", in any letter case ("Song.MP3" too).</summary>
     public static bool HasAudioExtension(string fileName) => MusicFiles.IsAudioName(fileName);
 
     internal void AddDiskRow(string path, string label)
@@ -166,7 +213,11 @@ public sealed partial class MusicLoader : Component
             AddTrackRows(mp3, true);
             AddTrackRows(wav, false);
             AddTrackRows(ogg, false);
-            if (remember && path != "") Game.sv.nowPathInFileManager = path;
+            if (remember && path != "")
+            {
+                Game.sv.nowPathInFileManager = path;
+                SetPathLabel(path);
+            }
         }
         catch (Exception e)
         {
@@ -182,13 +233,16 @@ public sealed partial class MusicLoader : Component
     void AddFolderRows(List<string> folders)
     {
         List<MusicRow>? toTop = null;
+        var layout = GameStorage.Layout;
         foreach (string folder in folders)
         {
             string name = Path.GetFileName(folder);
             if (name.StartsWith('.')) continue;
             var row = new MusicRow(name.Replace('_', ' '), folder, true, false, direct);
             rows.Add(row);
-            if (name is "Music" or "Download") (toTop ??= []).Add(row);
+            // The desktop's own music and download folders come first too, whatever they are called.
+            bool userFolder = layout != null && (SameFolder(folder, layout.MusicFolder) || SameFolder(folder, layout.DownloadFolder));
+            if (name is "Music" or "Download" || userFolder) (toTop ??= []).Add(row);
         }
         if (toTop == null) return;
         // Each goes to the very top in turn, so of the two the one listed later ends up first.

@@ -5,11 +5,13 @@ namespace Beatwing.Game;
 
 /// <summary>
 /// The search of the music browser: every audio file below a folder, at any depth, whose name holds
-/// the search text before its last dot. The walk follows linked folders but enters each real folder
-/// once, so a link that points back up the tree cannot make it run forever; a subfolder that cannot
-/// be read is reported to the caller and left out, and the rest of the tree is
-/// still searched. Results come folder by folder, each folder's files in name order, then its
-/// subfolders in name order.
+/// the search text before its last dot. Hidden folders (".cache") are left out. A linked folder is
+/// followed only when it leads to a folder inside the searched tree, and each real folder is entered
+/// once, so a link can neither take the walk across the disk nor make it run forever; a subfolder that
+/// cannot be read is reported to the caller and left out, and the rest of the tree is still searched.
+/// Results come folder by folder, each folder's files in name order, then its subfolders in name order.
+/// The walk runs on a worker thread (<see cref="MusicSearchJob"/>): it reports its progress and stops
+/// when cancelled.
 /// </summary>
 internal static partial class MusicSearch
 {
@@ -21,7 +23,8 @@ internal static partial class MusicSearch
     /// The matching files below <paramref name="root"/>. Throws when the root itself cannot be listed;
     /// a failing subfolder goes to <paramref name="skipped"/> with its error.
     /// </summary>
-    public static List<string> Find(string root, string text, Action<string, Exception> skipped)
+    public static List<string> Find(string root, string text, Action<string, Exception> skipped,
+        SearchProgress? progress = null, CancellationToken cancel = default)
     {
         var results = new List<string>();
         var visited = new HashSet<string>(StringComparer.Ordinal);
@@ -32,10 +35,12 @@ internal static partial class MusicSearch
         var folders = new List<Entry>();
         ListFolder(root, text, files, folders);
         string rootReal = RealPath(root) ?? Path.GetFullPath(root);
+        string inside = rootReal.EndsWith('/') ? rootReal : rootReal + "/";
         visited.Add(rootReal);
-        Collect(rootReal, files, folders, results, visited, pending);
+        Collect(rootReal, inside, files, folders, results, visited, pending);
+        progress?.Searched(results.Count);
 
-        while (pending.Count > 0)
+        while (pending.Count > 0 && !cancel.IsCancellationRequested)
         {
             var (path, real) = pending.Pop();
             files.Clear();
@@ -49,7 +54,8 @@ internal static partial class MusicSearch
                 skipped(path, e);
                 continue;
             }
-            Collect(real, files, folders, results, visited, pending);
+            Collect(real, inside, files, folders, results, visited, pending);
+            progress?.Searched(results.Count);
         }
         return results;
     }
@@ -77,7 +83,7 @@ internal static partial class MusicSearch
         }
     }
 
-    static void Collect(string real, List<string> files, List<Entry> folders, List<string> results,
+    static void Collect(string real, string inside, List<string> files, List<Entry> folders, List<string> results,
         HashSet<string> visited, Stack<(string, string)> pending)
     {
         files.Sort(MusicFiles.NameOrder);
@@ -87,10 +93,10 @@ internal static partial class MusicSearch
         for (int i = folders.Count - 1; i >= 0; i--)
         {
             var folder = folders[i];
-            string? childReal = folder.IsLink
-                ? RealPath(folder.Path)
-                : real + "/" + Path.GetFileName(folder.Path);
-            if (childReal == null || !visited.Add(childReal)) continue;
+            string name = Path.GetFileName(folder.Path);
+            if (name.StartsWith('.')) continue;
+            string? childReal = folder.IsLink ? RealPath(folder.Path) : (real.EndsWith('/') ? real : real + "/") + name;
+            if (childReal == null || !childReal.StartsWith(inside, StringComparison.Ordinal) || !visited.Add(childReal)) continue;
             pending.Push((folder.Path, childReal));
         }
     }

@@ -25,6 +25,12 @@ public sealed partial class Game
     /// <summary>Full path of the save file.</summary>
     public string path = string.Empty;
 
+    /// <summary>The banner that tells the player about a save kept aside or a save that failed.</summary>
+    public SaveNotice? saveNotice;
+
+    // Set when an unreadable save could not be moved aside: no save may replace it then.
+    string? unmovableSave;
+
     /// <summary>The default music folder: the first candidate folder that holds an MP3 file.</summary>
     public static string CreatePath() =>
         MusicFolders.DefaultFolder(pathsForSearchMusic, Engine.HasCurrent ? Engine.Current.Log : null);
@@ -41,6 +47,8 @@ public sealed partial class Game
             return;
         }
         if (path.Length == 0) path = SavePath();
+        if (unmovableSave != null && Path.Exists(unmovableSave))
+            throw new IOException("the unreadable save " + unmovableSave + " could not be moved aside, so it is not written over");
         WriteSave(sv, path, GameStorage.Preferences);
     }
 
@@ -49,7 +57,35 @@ public sealed partial class Game
 
     /// <summary>The stored record, or a new one when there is none or none of the stored secrets opens it.</summary>
     internal static SaveData ReadSave(string savePath, PreferenceStore preferences, Log log) =>
-        SaveFile.TryRead(savePath, preferences, SaveJson.ToRecord, log) ?? new SaveData();
+        SaveFile.Read(savePath, preferences, SaveJson.ToRecord, log).Record ?? new SaveData();
+
+    /// <summary>
+    /// The load of a scene creation: the stored record, or a new one. A file that is there but cannot be
+    /// opened is first moved aside (<paramref name="keptAside"/> says where); one that cannot be moved
+    /// is named in <paramref name="unmovable"/>, and must not be written over.
+    /// </summary>
+    internal static SaveData LoadRecord(string savePath, PreferenceStore preferences, Log log, out string? keptAside, out string? unmovable)
+    {
+        keptAside = null;
+        unmovable = null;
+        var read = SaveFile.Read(savePath, preferences, SaveJson.ToRecord, log);
+        if (read.Record is { } record) return record;
+        if (read.Unreadable)
+        {
+            log.Print("The save " + savePath + " cannot be read (" + read.Problem + ")");
+            try
+            {
+                keptAside = SaveKeeper.KeepAside(savePath, DateTime.UtcNow);
+                log.Print("The unreadable save was kept as " + keptAside);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Print("The unreadable save cannot be moved aside: " + e.Message);
+                unmovable = savePath;
+            }
+        }
+        return new SaveData();
+    }
 
     internal static string SavePath() =>
         Path.Combine((GameStorage.Layout ?? throw new InvalidOperationException("no storage layout")).DataFolder, SaveFile.FileName);
@@ -65,7 +101,9 @@ public sealed partial class Game
         if (GameStorage.Layout != null)
         {
             path = SavePath();
-            sv = ReadSave(path, GameStorage.Preferences, Log);
+            sv = LoadRecord(path, GameStorage.Preferences, Log, out string? keptAside, out unmovableSave);
+            if (keptAside != null) saveNotice?.ShowKeptAside(keptAside);
+            else if (unmovableSave != null) saveNotice?.ShowUnmovable(unmovableSave);
         }
 
         int models = changeModel != null ? changeModel.models.Length : 0;
@@ -77,6 +115,7 @@ public sealed partial class Game
             sv.openModels[0] = true;
         }
         while (sv.openModels.Count < models) sv.openModels.Add(false);
+        SaveRepair.Repair(sv, models, Log);
     }
 
     /// <summary>A new secret: 15 characters from 'A' (65) to 'y' (121), drawn from the cryptographic source.</summary>

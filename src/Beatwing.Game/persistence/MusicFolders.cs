@@ -40,10 +40,14 @@ internal static class MusicFolders
         ];
     }
 
-    /// <summary>The first candidate that holds an MP3 file of its own; else the internal storage root.</summary>
+    /// <summary>
+    /// The developer's music folder when it holds a track of any of the three formats; else the first
+    /// candidate that holds an MP3 file of its own; else the internal storage root.
+    /// </summary>
     public static string DefaultFolder(string[] candidates, Log? log)
     {
         log?.Print("CreatePath");
+        if (HoldsTrack(candidates[6])) return candidates[6];
         for (int i = 0; i < candidates.Length; i++)
         {
             log?.Print(candidates[i]);
@@ -54,6 +58,24 @@ internal static class MusicFolders
             }
         }
         return candidates[5];
+    }
+
+    /// <summary>True for the folder given with --music-dir (or $BEATWING_MUSIC_DIR).</summary>
+    public static bool IsDevelopmentFolder(string folder) =>
+        folder.Length > 0 && GameStorage.Layout?.DevelopmentMusicFolder is { Length: > 0 } dev
+        && Path.TrimEndingDirectorySeparator(Path.GetFullPath(dev)) == Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
+
+    static bool HoldsTrack(string folder)
+    {
+        if (folder.Length == 0) return false;
+        try
+        {
+            return MusicFiles.Files(folder, ".mp3").Count + MusicFiles.Files(folder, ".wav").Count + MusicFiles.Files(folder, ".ogg").Count > 0;
+        }
+        catch (Exception)
+        {
+            return false;
+        }
     }
 
     static bool HoldsMp3(string folder)

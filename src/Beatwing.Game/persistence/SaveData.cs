@@ -14,7 +14,7 @@ public sealed class SaveData
     public bool agreePlaying;
     public bool isDayToShowButtonCase = true;
     public int countShowButtonCase;
-    public string lastTime = DateTime.Now.ToString();
+    public string lastTime = SaveTime.Now();
     public int scorePlus = 1;
     public List<bool>? openModels;
     public int idModel;

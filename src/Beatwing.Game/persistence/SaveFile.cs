@@ -3,9 +3,12 @@ using Beatwing.Platform;
 namespace Beatwing.Game;
 
 /// <summary>
-/// The enciphered save file and its secret. A write keeps, at every moment, one stored secret that
-/// opens the file on disk: the incoming secret is stored under a second key first, the file is swapped
-/// in whole, and only then does "Cash" take the new secret. A reader tries "Cash", then the second key.
+/// The enciphered save file and its secrets. Whatever moment a write is cut off at (a kill, a full disk),
+/// the stored secrets open the file on disk: before the file is touched, one write of the preferences puts
+/// the secret that opens the present file under "Cash" and the incoming one under a second key; the file
+/// is then swapped in whole, and only after that does "Cash" take the new secret. A secret is dropped only
+/// once the file it opens has been replaced by one the kept secrets open. A reader tries "Cash", the
+/// second key, then the secrets found in damaged preference files kept aside.
 /// </summary>
 internal static class SaveFile
 {
@@ -14,48 +17,72 @@ internal static class SaveFile
     public const string IncomingSecretKey = "CashIncoming";
 
     // A real save is a few kilobytes, a long playlist maybe a megabyte; a file far past that is not ours.
-    const long LargestReadableFile = 32L << 20;
+    public const long LargestReadableFile = 32L << 20;
 
-    public static void Write(string path, string json, string secret, PreferenceStore preferences)
+    /// <summary>The points of a write a test can stop at, in order.</summary>
+    internal enum Step { SecretsStored, FileReplaced, SecretPromoted }
+
+    public static void Write(string path, string json, string secret, PreferenceStore preferences, Action<Step>? reached = null)
     {
         string cipherText = SaveCipher.EncryptStringAES(json, secret);
-        preferences.SetString(IncomingSecretKey, secret);
+        string keep = OpeningSecret(path, preferences) ?? preferences.GetString(SecretKey);
+        preferences.SetStrings(new(SecretKey, keep), new(IncomingSecretKey, secret));
+        reached?.Invoke(Step.SecretsStored);
         FileStore.WriteAllText(path, cipherText);
+        reached?.Invoke(Step.FileReplaced);
         preferences.SetString(SecretKey, secret);
+        reached?.Invoke(Step.SecretPromoted);
     }
 
     /// <summary>
-    /// The record in the file, or null when there is no file or no stored secret opens it to a record.
-    /// The deciphered text goes to the log; failures are silent.
+    /// Opens the file: the record, or why there is none. The deciphered text goes to the log. A record
+    /// opened only by a secret from a damaged preference file puts that secret back under "Cash".
     /// </summary>
-    public static T? TryRead<T>(string path, PreferenceStore preferences, Func<string, T?> parse, Log log) where T : class
+    public static SaveFileRead<T> Read<T>(string path, PreferenceStore preferences, Func<string, T?> parse, Log log) where T : class
     {
-        string cipherText;
-        try
-        {
-            if (!File.Exists(path) || new FileInfo(path).Length > LargestReadableFile) return null;
-            cipherText = File.ReadAllText(path);
-        }
-        catch (Exception)
-        {
-            return null;
-        }
+        var outcome = RegularFile.TryReadAllText(path, LargestReadableFile, out string cipherText, out string problem);
+        if (outcome == FileReadOutcome.Missing) return new(null, FileReadOutcome.Missing, problem);
+        if (outcome != FileReadOutcome.Read) return new(null, outcome, problem);
 
-        return TryOpen(cipherText, StoredSecret(preferences, SecretKey), parse, log)
-            ?? TryOpen(cipherText, StoredSecret(preferences, IncomingSecretKey), parse, log);
+        foreach (string? secret in (ReadOnlySpan<string?>)[StoredSecret(preferences, SecretKey), StoredSecret(preferences, IncomingSecretKey)])
+            if (TryOpen(cipherText, secret, parse, log) is { } record) return new(record, FileReadOutcome.Read, string.Empty);
+
+        foreach (string secret in DamagedPreferences.Secrets(preferences))
+        {
+            if (TryOpen(cipherText, secret, parse, log) is not { } record) continue;
+            log.Print("The save was opened with the secret kept from a damaged preference file");
+            try { preferences.SetString(SecretKey, secret); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            return new(record, FileReadOutcome.Read, string.Empty);
+        }
+        return new(null, FileReadOutcome.Read, "no stored secret opens it");
+    }
+
+    /// <summary>The stored secret that opens the file on disk now, or null (no file, or none opens it).</summary>
+    static string? OpeningSecret(string path, PreferenceStore preferences)
+    {
+        if (RegularFile.TryReadAllText(path, LargestReadableFile, out string cipherText, out _) != FileReadOutcome.Read) return null;
+        foreach (string key in (ReadOnlySpan<string>)[SecretKey, IncomingSecretKey])
+        {
+            if (StoredSecret(preferences, key) is not { } secret) continue;
+            try
+            {
+                // A wrong secret now and then gets through the padding check; the text it gives is no JSON.
+                using var _ = System.Text.Json.JsonDocument.Parse(SaveCipher.DecryptStringAES(cipherText, secret));
+                return preferences.GetString(key);
+            }
+            catch (Exception)
+            {
+                // Not this one.
+            }
+        }
+        return null;
     }
 
     static string? StoredSecret(PreferenceStore preferences, string key)
     {
-        try
-        {
-            string value = preferences.GetString(key);
-            return value.Length >= Game.lenghtKey ? value[..Game.lenghtKey] : null;
-        }
-        catch (Exception)
-        {
-            return null;
-        }
+        string value = preferences.GetString(key);
+        return value.Length >= Game.lenghtKey ? value[..Game.lenghtKey] : null;
     }
 
     static T? TryOpen<T>(string cipherText, string? secret, Func<string, T?> parse, Log log) where T : class
@@ -72,4 +99,11 @@ internal static class SaveFile
             return null;
         }
     }
+}
+
+/// <summary>What reading the save file gave: the record, or the outcome that left none and why.</summary>
+internal readonly record struct SaveFileRead<T>(T? Record, FileReadOutcome Outcome, string Problem) where T : class
+{
+    /// <summary>Something is at the save's path that the game could not turn into a record.</summary>
+    public bool Unreadable => Record == null && Outcome != FileReadOutcome.Missing;
 }

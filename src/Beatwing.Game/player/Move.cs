@@ -119,12 +119,13 @@ public sealed class Move : Component
 
         var holder = HolderTransform();
         float turn = e * speedRotate;
-        if ((IsDown(rightClick) && !IsDown(leftClick)) || Input.GetKey(Key.D))
+        // Keys and the gamepad hold these same controls (their ControlKeys), so they steer through them.
+        if (IsDown(rightClick) && !IsDown(leftClick))
         {
             p.Rotate(0f, 0f, turn);
             holder?.Rotate(0f, -turn, 0f);
         }
-        if ((IsDown(leftClick) && !IsDown(rightClick)) || Input.GetKey(Key.A))
+        if (IsDown(leftClick) && !IsDown(rightClick))
         {
             p.Rotate(0f, 0f, -turn);
             holder?.Rotate(0f, turn, 0f);
@@ -163,10 +164,10 @@ public sealed class Move : Component
         float u = Time.UnscaledDeltaTime;
         bool right = IsDown(rightClick), left = IsDown(leftClick), up = IsDown(upClick), down = IsDown(downClick);
 
-        if ((right && !left) || Input.GetKey(Key.D)) p.Rotate(0f, 0f, speedHorizontal * u);
-        if ((left && !right) || Input.GetKey(Key.A)) p.Rotate(0f, 0f, -speedHorizontal * u);
-        if ((up && !down) || Input.GetKey(Key.Q)) p.Rotate(speedVertical * u, 0f, 0f);
-        if ((down && !up) || Input.GetKey(Key.E)) p.Rotate(-speedVertical * u, 0f, 0f);
+        if (right && !left) p.Rotate(0f, 0f, speedHorizontal * u);
+        if (left && !right) p.Rotate(0f, 0f, -speedHorizontal * u);
+        if (up && !down) p.Rotate(speedVertical * u, 0f, 0f);
+        if (down && !up) p.Rotate(-speedVertical * u, 0f, 0f);
 
         p.Translate(new Vector3(0f, speedForward * u, 0f));
 

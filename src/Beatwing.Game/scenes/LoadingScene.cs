@@ -16,6 +16,8 @@ public static class LoadingScene
 
     public static void Build(Scene scene)
     {
+        // The player's settings (volume, full screen, frame rate) hold from the first frame.
+        GameSettings.For(Engine.Current);
         var loader = scene.Add(new SceneObject("LoadGame")).AddComponent<LoadGame>();
 
         var canvas = scene.Add(new SceneObject("Canvas"));
@@ -29,7 +31,8 @@ public static class LoadingScene
         ShellWidgets.Label("Heading", panel, "Privacy", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(800f, 80f), 56f);
         for (int i = 0; i < PrivacyLines.Length; i++)
             ShellWidgets.Label("Line" + i, panel, PrivacyLines[i], new Vector2(0.5f, 0.68f), new Vector2(0f, -56f * i), new Vector2(940f, 50f), 34f);
-        ShellWidgets.Button("Accept", panel, "Accept", new Vector2(0.3f, 0f), new Vector2(0f, 80f), new Vector2(300f, 100f), loader.LoadMainScene, ShellWidgets.AccentFace);
+        var accept = ShellWidgets.Button("Accept", panel, "Accept", new Vector2(0.3f, 0f), new Vector2(0f, 80f), new Vector2(300f, 100f), loader.LoadMainScene, ShellWidgets.AccentFace);
+        panel.AddComponent<FocusScope>().First = accept;
         ShellWidgets.Button("Decline", panel, "Quit", new Vector2(0.7f, 0f), new Vector2(0f, 80f), new Vector2(300f, 100f), loader.Quit);
         panel.SetActive(false);
 

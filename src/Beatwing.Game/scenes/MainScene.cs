@@ -19,6 +19,8 @@ public static class MainScene
         EnemiesPart.Build(ctx);
         CasesPart.Build(ctx);
         CustomisationPart.Build(ctx);
+        SettingsPart.Build(ctx);
+        SaveNoticePart.Build(ctx);
 
         ShellPart.Wire(ctx);
         MusicPart.Wire(ctx);

@@ -35,7 +35,8 @@ public sealed partial class Game
         // focus loss must not open the pause menu over them.
         bool running = !inMenu && !lose;
         isPlaing = running;
-        if (running) musicControl?.audioSourceInGame?.UnPause();
+        // The track goes on, or, when one was picked in the pause menu, starts.
+        if (running) musicControl?.ResumeInGame();
         SetActive(PauseOn, false);
         Time.TimeScale = 1f;
     }
@@ -44,21 +45,32 @@ public sealed partial class Game
     protected override void OnAppPaused(bool paused)
     {
         if (!paused) return;
-        TrySave();
-        Log.Print("App paused, progress saved");
+        if (TrySave()) Log.Print("App paused, progress saved");
         if (isPlaing) OnPause();
     }
 
+    /// <summary>
+    /// The frame rate: 60 when set, else 25. The choice is the player's setting (kept in prefs.json with the
+    /// other settings); the record's own field follows it.
+    /// </summary>
     public void ChangeTargetFPS(bool fps60)
     {
         Time.VSyncCount = 0;
         sv.FPS60 = fps60;
+        GameSettings.For(Engine).FrameRate = fps60 ? GameSettings.HighFrameRate : GameSettings.LowFrameRate;
         Time.TargetFrameRate = fps60 ? 60 : 25;
         if (buttonChangeTargetFPS != null) buttonChangeTargetFPS.Color = fps60 ? Fps60Colour : Fps25Colour;
         Log.Print("Frame rate = " + Time.TargetFrameRate + " Frame rate in Vsync = " + Time.VSyncCount);
     }
 
-    public void ChangeTargetFPS() => ChangeTargetFPS(!sv.FPS60);
+    public void ChangeTargetFPS() => ChangeTargetFPS(!GameSettings.For(Engine).Fps60);
+
+    /// <summary>The stored frame rate; a player who chose one before it moved to the settings keeps it.</summary>
+    bool StoredFps60()
+    {
+        var settings = GameSettings.For(Engine);
+        return settings.HasFrameRate ? settings.Fps60 : sv.FPS60;
+    }
 
     public void CheckRatePanel()
     {

@@ -16,7 +16,8 @@ public sealed partial class Game
 
     public void AddMoney(int amount)
     {
-        sv.money += amount;
+        // Saturates: a fortune at the top of the range stays there instead of turning negative.
+        sv.money = (int)Math.Clamp((long)sv.money + amount, int.MinValue, int.MaxValue);
         _timeForWaitUpdateMoney = 0f;
         updateMoney = true;
     }

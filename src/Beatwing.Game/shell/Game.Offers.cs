@@ -40,7 +40,7 @@ public sealed partial class Game
         {
             sv.isDayToShowButtonCase = false;
             sv.countShowButtonCase = 0;
-            sv.lastTime = DateTime.Now.ToString();
+            sv.lastTime = SaveTime.Now();
         }
         ShowAds(true, true, false);
     }
@@ -157,11 +157,17 @@ public sealed partial class Game
 
     void SaveAndReload()
     {
-        if (TrySave()) Scenes.Load(GameScenes.MainSceneIndex);
+        if (TrySave(SaveAndReload))
+        {
+            Scenes.Load(GameScenes.MainSceneIndex);
+            return;
+        }
+        // No reload: the offer is over, so neither it nor its blocker stays over the controls.
+        buttonLife?.SetActive(false);
+        buttonCase?.SetActive(false);
+        ClearDataForBlockUI();
     }
 
-    /// <summary>The text in the current culture's format, else the invariant one.</summary>
-    internal static bool TryParseLastTime(string? text, out DateTime time) =>
-        DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out time)
-        || DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out time);
+    /// <summary>The round-trip text the game writes, else an older save's text in the current culture, else the invariant one.</summary>
+    internal static bool TryParseLastTime(string? text, out DateTime time) => SaveTime.TryParse(text, out time);
 }

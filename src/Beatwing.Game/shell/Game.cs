@@ -73,7 +73,7 @@ public sealed partial class Game : Component
             OffOrOnMainMenu(false);
         }
         Time.FixedDeltaTime = 0.02f;
-        ChangeTargetFPS(sv.FPS60);
+        ChangeTargetFPS(StoredFps60());
         OfferFreeCase();
         CheckRatePanel();
     }
@@ -184,7 +184,8 @@ public sealed partial class Game : Component
 
     public void Restart()
     {
-        if (!TrySave()) return;
+        // A failed save keeps the player here, with the banner's retry to try the restart again.
+        if (!TrySave(Restart)) return;
         Scenes.Load(GameScenes.MainSceneIndex);
     }
 
@@ -297,19 +298,29 @@ public sealed partial class Game : Component
             renderer.Enabled = on;
     }
 
-    /// <summary>Saves; a failed write is logged and the caller goes no further.</summary>
-    bool TrySave()
+    /// <summary>
+    /// Saves. A failed write is logged and put on the save banner, whose retry runs
+    /// <paramref name="retry"/> (by default the save alone); the caller goes no further.
+    /// </summary>
+    bool TrySave(Action? retry = null)
     {
         try
         {
             Save();
+            saveNotice?.SaveSucceeded();
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Print("Save failed: " + e.Message);
+            saveNotice?.ShowSaveFailed(e.Message, retry ?? RetrySave);
             return false;
         }
+    }
+
+    void RetrySave()
+    {
+        if (TrySave()) Log.Print("Progress saved");
     }
 
     void ShowMoney()

@@ -6,6 +6,8 @@ public static class GameStatics
     /// <summary>Returns every game static to its process-start value, as if the program had just started.</summary>
     public static void ResetAll()
     {
+        // The folders first, as at start-up: a new record takes its music folder from them.
+        Game.pathsForSearchMusic = Game.BuildPathsForSearchMusic();
         Game.Static = null;
         Game.sv = new SaveData();
         Game.lose = false;
@@ -15,7 +17,6 @@ public static class GameStatics
         Game.countToShowAdsAfterStopGame = 0;
         Game.isTimeForShowButtonCase = false;
         Game.staticTimeForShowButtonCase = 0f;
-        Game.pathsForSearchMusic = Game.BuildPathsForSearchMusic();
 
         Move.player = null;
         Move.inctanse = null;
@@ -41,10 +42,12 @@ public static class GameStatics
         MusicLoader.musicControl = null;
         MusicLoader.loadNextSong = false;
         MusicLoader._errorPanelImport = null;
+        TrackImport.Forget();
 
         CaseInventory.instance = null;
         OpenCase.isOriginalCase = true;
         ChangeColor.isActive = false;
+        LaunchTrack.Set(null);
         SongAnalyses.Reset();
     }
 }

@@ -31,6 +31,25 @@ public sealed class AppServices
         return false;
     }
 
+    /// <summary>
+    /// Whether the game wants the window to fill the screen. The window follows it each frame; its own full
+    /// screen keys set it too, so whoever listens to <see cref="FullScreenChanged"/> hears either.
+    /// </summary>
+    public bool FullScreen
+    {
+        get => fullScreen;
+        set
+        {
+            if (fullScreen == value) return;
+            fullScreen = value;
+            FullScreenChanged?.Invoke(value);
+        }
+    }
+
+    public event Action<bool>? FullScreenChanged;
+
+    bool fullScreen;
+
     /// <summary>Asks the program to end. It does not save.</summary>
     public void Quit() => engine.RequestQuit();
 

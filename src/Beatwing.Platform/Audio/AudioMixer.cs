@@ -19,6 +19,7 @@ public sealed class AudioMixer : IFrameSystem
     public const int MaxLatencyFrames = ListenerRing.Capacity - 2 * SpectrumReader.MaxLength;
 
     readonly List<AudioSource> sources = new(8);
+    readonly float[] busVolume = [1f, 1f];
     float[] pullBuffer = Array.Empty<float>();
     double pullCarry;
     int sampleRate = DefaultSampleRate;
@@ -62,6 +63,20 @@ public sealed class AudioMixer : IFrameSystem
     public int SourceCount
     {
         get { lock (Sync) return sources.Count; }
+    }
+
+    /// <summary>
+    /// The player's volume for a group of sources, 0 to 1. It scales only what goes to the speakers: the
+    /// spectrum each source reports (and so the game's reaction to the music) is the same at any setting.
+    /// </summary>
+    public void SetBusVolume(AudioBus bus, float volume)
+    {
+        lock (Sync) busVolume[(int)bus] = float.IsNaN(volume) ? 0f : Mathf.Clamp01(volume);
+    }
+
+    public float BusVolume(AudioBus bus)
+    {
+        lock (Sync) return busVolume[(int)bus];
     }
 
     /// <summary>Starts loading a clip from a <c>file://</c> URL on a worker thread.</summary>
@@ -132,6 +147,7 @@ public sealed class AudioMixer : IFrameSystem
         double step = source.pitch * (double)clip.SampleRate / sampleRate;
         double position = source.positionFrames;
         float volume = source.volume;
+        float heard = busVolume[(int)source.bus];
         bool loop = source.loop;
 
         int i = 0;
@@ -151,8 +167,8 @@ public sealed class AudioMixer : IFrameSystem
             float r = samples[a + second] + (samples[b + second] - samples[a + second]) * t;
             l *= volume;
             r *= volume;
-            output[2 * i] += l;
-            output[2 * i + 1] += r;
+            output[2 * i] += l * heard;
+            output[2 * i + 1] += r * heard;
             ring.Write(l, r);
             position += step;
         }
@@ -163,6 +179,7 @@ public sealed class AudioMixer : IFrameSystem
             ring.WriteSilence(frames - i);
             source.playing = false;
             source.paused = false;
+            source.ended = true;
             position = 0;
         }
         source.positionFrames = position;

@@ -20,7 +20,9 @@ public sealed class AudioSource : Component
     internal float volume = 1f;
     internal float pitch = 1f;
     internal bool loop;
+    internal bool ended;
     internal ListenerRing? ring;
+    internal AudioBus bus;
 
     object Sync => mixer?.Sync ?? ownLock;
 
@@ -35,9 +37,17 @@ public sealed class AudioSource : Component
                 clip = value;
                 playing = false;
                 paused = false;
+                ended = false;
                 positionFrames = 0;
             }
         }
+    }
+
+    /// <summary>Whose volume setting this source follows (<see cref="AudioMixer.SetBusVolume"/>).</summary>
+    public AudioBus Bus
+    {
+        get => bus;
+        set { lock (Sync) bus = value; }
     }
 
     public bool Loop
@@ -84,6 +94,16 @@ public sealed class AudioSource : Component
         get { lock (Sync) return playing && !paused; }
     }
 
+    /// <summary>
+    /// True once the clip played through to its end without looping; a clip that was put in place and
+    /// not started yet, paused or stopped has not ended. Cleared by <see cref="Play"/>, <see cref="Stop"/>
+    /// and a new clip.
+    /// </summary>
+    public bool HasEnded
+    {
+        get { lock (Sync) return ended; }
+    }
+
     /// <summary>True between <see cref="Pause"/> and <see cref="UnPause"/> (or <see cref="Play"/>).</summary>
     public bool IsPaused
     {
@@ -99,6 +119,7 @@ public sealed class AudioSource : Component
             if (positionFrames >= clip.FrameCount) positionFrames = 0;
             playing = true;
             paused = false;
+            ended = false;
         }
     }
 
@@ -124,6 +145,7 @@ public sealed class AudioSource : Component
         {
             playing = false;
             paused = false;
+            ended = false;
             positionFrames = 0;
         }
     }

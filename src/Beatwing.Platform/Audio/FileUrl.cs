@@ -14,7 +14,9 @@ public static class FileUrl
     public static string FromPath(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        string full = Path.GetFullPath(path).Replace('\\', '/');
+        string full = Path.GetFullPath(path);
+        // Only Windows separates folders with a backslash; elsewhere it is part of a name ("AC\DC").
+        if (Path.DirectorySeparatorChar == '\\') full = full.Replace('\\', '/');
         var url = new StringBuilder(Scheme.Length + full.Length + 16).Append(Scheme);
         var segments = full.Split('/');
         for (int i = 0; i < segments.Length; i++)

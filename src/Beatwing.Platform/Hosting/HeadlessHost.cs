@@ -67,12 +67,13 @@ public sealed class HeadlessHost
         return condition();
     }
 
-    /// <summary>Presses a key for one frame and releases it.</summary>
+    /// <summary>Presses a key for one frame and releases it for one, as a click does with the pointer.</summary>
     public void TapKey(Key key)
     {
         Input.PressKey(key);
         Frame();
         Input.ReleaseKey(key);
+        Frame();
     }
 
     /// <summary>A pointer press and release at a screen point, one frame each.</summary>

@@ -9,4 +9,5 @@ public enum Key
     F1, F2, F3, F11,
     LeftControl, RightControl, LeftAlt, RightAlt, LeftShift, RightShift,
     V,
+    N,
 }

@@ -6,10 +6,18 @@ namespace Beatwing.Platform;
 /// A small key-value store of strings kept in its own JSON file (prefs.json in the data folder). Each
 /// change is written to the file at once, atomically, so a secret stored here is never lost with the
 /// process; <see cref="SaveOnChange"/> off leaves writing to <see cref="Save"/>. A damaged or unreadable
-/// file loads as an empty store (a damaged one is kept beside it as prefs.json.damaged).
+/// file loads as an empty store, and a damaged one is moved aside first (prefs.json.damaged-TIME, see
+/// <see cref="DamagedCopyPath"/>) so that nothing it held is written over. Only a regular file of at most
+/// <see cref="LargestReadableFile"/> bytes is read.
 /// </summary>
 public sealed class PreferenceStore
 {
+    /// <summary>The store holds a few short texts; a file far larger than this is not one we wrote.</summary>
+    public const long LargestReadableFile = 4L << 20;
+
+    /// <summary>What the name of a damaged file moved aside starts with, after the store's own file name.</summary>
+    public const string DamagedSuffix = ".damaged-";
+
     readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
 
     /// <summary>A store kept in memory only.</summary>
@@ -24,6 +32,9 @@ public sealed class PreferenceStore
 
     /// <summary>True when the file was there but could not be read or parsed.</summary>
     public bool LoadedDamaged { get; private set; }
+
+    /// <summary>Where the damaged file was moved aside to at load, or null (nothing damaged, or it could not be moved).</summary>
+    public string? DamagedCopyPath { get; private set; }
 
     public int Count => values.Count;
 
@@ -42,6 +53,18 @@ public sealed class PreferenceStore
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
         values[key] = value;
+        if (SaveOnChange) Save();
+    }
+
+    /// <summary>Sets several values with one write of the file, so it holds either all of them or none.</summary>
+    public void SetStrings(params ReadOnlySpan<KeyValuePair<string, string>> entries)
+    {
+        foreach (var (key, value) in entries)
+        {
+            ArgumentNullException.ThrowIfNull(key);
+            ArgumentNullException.ThrowIfNull(value);
+        }
+        foreach (var (key, value) in entries) values[key] = value;
         if (SaveOnChange) Save();
     }
 
@@ -67,36 +90,43 @@ public sealed class PreferenceStore
 
     void Load()
     {
-        string text;
-        try
-        {
-            if (!Path.Exists(FilePath)) return;
-            text = File.ReadAllText(FilePath!);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            LoadedDamaged = true;
-            return;
-        }
+        var outcome = RegularFile.TryReadAllText(FilePath!, LargestReadableFile, out string text, out _);
+        if (outcome == FileReadOutcome.Missing) return;
+        if (outcome == FileReadOutcome.Read && TryParse(text)) return;
 
+        values.Clear();
+        LoadedDamaged = true;
+        // A file that could not even be opened may still be whole: it stays where it is.
+        if (outcome != FileReadOutcome.Failed) MoveDamagedAside();
+    }
+
+    bool TryParse(string text)
+    {
         try
         {
             using var doc = JsonDocument.Parse(text);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) return false;
             foreach (var p in doc.RootElement.EnumerateObject())
                 if (p.Value.ValueKind == JsonValueKind.String) values[p.Name] = p.Value.GetString()!;
+            return true;
         }
         catch (JsonException)
         {
-            values.Clear();
-            LoadedDamaged = true;
-            KeepDamagedCopy();
+            return false;
         }
     }
 
-    void KeepDamagedCopy()
+    void MoveDamagedAside()
     {
-        try { File.Copy(FilePath!, FilePath + ".damaged", overwrite: true); }
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        string target = FilePath + DamagedSuffix + stamp;
+        for (int n = 2; Path.Exists(target); n++) target = FilePath + DamagedSuffix + stamp + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        try
+        {
+            if (Directory.Exists(FilePath)) Directory.Move(FilePath!, target);
+            else File.Move(FilePath!, target);
+            DamagedCopyPath = target;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

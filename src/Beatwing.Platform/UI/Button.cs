@@ -1,10 +1,11 @@
 namespace Beatwing.Platform;
 
 /// <summary>
-/// A control pressed with the pointer. <see cref="PointerDown"/> comes when the pointer goes down on it,
-/// <see cref="PointerUp"/> when that press ends (released anywhere), and <see cref="Clicked"/> when it is
-/// released over the button it went down on. While pressed it is <see cref="IsHeld"/>: on-screen steering
-/// buttons read that. The image on the same object is tinted with the state colour.
+/// A control pressed with the pointer, a key bound to it (<see cref="ControlKeys"/>) or the keyboard
+/// focus. <see cref="PointerDown"/> comes when the first of them goes down on it, <see cref="PointerUp"/>
+/// when the last of them lets go, and <see cref="Clicked"/> when a press ends over the button it went down
+/// on (a key or the focus always ends over it). While pressed it is <see cref="IsHeld"/>: on-screen
+/// steering buttons read that. The image on the same object is tinted with the state colour.
 /// </summary>
 public sealed class Button : Component
 {
@@ -15,10 +16,15 @@ public sealed class Button : Component
     public Color PressedColor { get; set; } = new(0.6f, 0.7f, 0.8f);
     public Color DisabledColor { get; set; } = new(0.5f, 0.5f, 0.5f, 0.6f);
 
+    /// <summary>Arrow keys, Tab and the gamepad can bring the focus here (the default).</summary>
+    public bool Focusable { get; set; } = true;
+
     public bool IsHovered { get; internal set; }
 
-    /// <summary>The pointer went down on the button and has not been released.</summary>
-    public bool IsHeld { get; private set; }
+    /// <summary>Something pressed the button and has not let go.</summary>
+    public bool IsHeld => holders != 0;
+
+    int holders;
 
     public event Action? Clicked;
     public event Action? PointerDown;
@@ -33,23 +39,30 @@ public sealed class Button : Component
         if (Interactable && IsActiveAndEnabled) Clicked?.Invoke();
     }
 
-    internal void Press()
+    internal void Press(PressSource by = PressSource.Pointer)
     {
-        if (!Interactable || IsHeld) return;
-        IsHeld = true;
-        PointerDown?.Invoke();
+        if (!Interactable || (holders & (int)by) != 0) return;
+        bool first = holders == 0;
+        holders |= (int)by;
+        if (first) PointerDown?.Invoke();
     }
 
-    internal void Release()
+    internal void Release(PressSource by = PressSource.Pointer)
     {
-        if (!IsHeld) return;
-        IsHeld = false;
-        PointerUp?.Invoke();
+        if ((holders & (int)by) == 0) return;
+        holders &= ~(int)by;
+        if (holders == 0) PointerUp?.Invoke();
     }
+
+    internal bool IsHeldBy(PressSource by) => (holders & (int)by) != 0;
 
     protected internal override void OnDisabled()
     {
-        Release();
+        if (holders != 0)
+        {
+            holders = 0;
+            PointerUp?.Invoke();
+        }
         IsHovered = false;
     }
 }

@@ -80,6 +80,25 @@ public sealed class ScrollList : Component
         return null;
     }
 
+    /// <summary>The row index a pooled row object shows, or -1.</summary>
+    public int IndexOfRow(SceneObject row)
+    {
+        for (int i = 0; i < rows.Count; i++)
+            if (rows[i] == row) return rows[i].ActiveSelf ? boundIndex[i] : -1;
+        return -1;
+    }
+
+    /// <summary>Scrolls as little as needed for a row to be wholly in view.</summary>
+    public void ScrollIntoView(int index)
+    {
+        if (count == 0) return;
+        index = Math.Clamp(index, 0, count - 1);
+        float top = PaddingTop + index * Pitch;
+        float bottom = top + RowHeight;
+        if (top < scrollOffset) ScrollOffset = top;
+        else if (bottom > scrollOffset + ViewportHeight) ScrollOffset = bottom - ViewportHeight;
+    }
+
     internal void Scroll(float canvasPixels) => ScrollOffset = scrollOffset + canvasPixels;
 
     /// <summary>Sizes the pool to the viewport, places the pooled rows and binds those whose index changed.</summary>

@@ -6,10 +6,10 @@ namespace Beatwing.Platform;
 /// <summary>
 /// The UI of one engine: lays out every canvas, then routes the pointer to the topmost widget under it
 /// (the last drawn, in canvas and tree order), scrolls lists, drags sliders and feeds the focused text
-/// field. It runs in the input phase, before any behaviour reads a button, and lays out again just before
+/// field, and moves the keyboard and gamepad focus (see <see cref="FocusScope"/>). It runs in the input phase, before any behaviour reads a button, and lays out again just before
 /// drawing so the picture shows this frame's changes. The window tells it the window size.
 /// </summary>
-public sealed class UiSystem : IFrameSystem
+public sealed partial class UiSystem : IFrameSystem
 {
     readonly List<Canvas> canvases = new();
     int registrations;
@@ -21,6 +21,7 @@ public sealed class UiSystem : IFrameSystem
     Vector2 pressStart;
     float pressScroll;
     Button? hoveredButton;
+    Vector2 lastPointer = new(float.NaN, float.NaN);
 
     /// <summary>The window's drawable size in pixels (set by the host; 1920×1080 headless).</summary>
     public Vector2 WindowSize { get; set; } = new(1920f, 1080f);
@@ -59,6 +60,7 @@ public sealed class UiSystem : IFrameSystem
         else if (phase == FramePhase.BeforeRender)
         {
             Layout();
+            RefreshFocus();
         }
     }
 
@@ -70,6 +72,7 @@ public sealed class UiSystem : IFrameSystem
         hoveredButton = null;
         FocusedField = null;
         engine.Input.KeyboardCaptured = false;
+        ForgetFocus();
     }
 
     internal void AddCanvas(Canvas c)
@@ -264,7 +267,9 @@ public sealed class UiSystem : IFrameSystem
         {
             if (hoveredButton != null) hoveredButton.IsHovered = false;
             hoveredButton = hoverNow;
+            if (hoverNow != null && input.PointerPosition != lastPointer) HoverFocus(hoverNow);
         }
+        lastPointer = input.PointerPosition;
         if (hoveredButton != null) hoveredButton.IsHovered = true;
 
         if (input.PointerPressed) PointerPressed(hit, input.PointerPosition);
@@ -277,6 +282,7 @@ public sealed class UiSystem : IFrameSystem
         if (FocusedField != null && !FocusedField.IsActiveAndEnabled) FocusedField.Unfocus();
         input.KeyboardCaptured = FocusedField != null;
         FocusedField?.HandleKeys(input, now);
+        RouteFocus(input, now);
     }
 
     void PointerPressed(SceneObject? hit, Vector2 windowPoint)

@@ -1,4 +1,7 @@
 using Beatwing.Game;
+using Beatwing.Tests.Game;
+using Beatwing.Tests.Game.Persistence;
+using Beatwing.Tests.Game.Shell;
 
 namespace Beatwing.Tests.Shell;
 
@@ -42,5 +45,27 @@ public class GameStaticsTests
         Assert.True(OpenCase.isOriginalCase);
         Assert.False(ChangeColor.isActive);
         Assert.Equal(7, Beatwing.Game.Game.pathsForSearchMusic.Length);
+    }
+
+    [Fact]
+    public void ResetAllGivesEveryMutableStaticTheValueAFreshProcessGivesIt()
+    {
+        using var world = new ShellFixture();
+        var fields = FreshProcessStatics.MutableFields(typeof(GameStatics).Assembly);
+        Assert.Contains(fields, f => f.DeclaringType == typeof(LaunchTrack));
+
+        // Played a while, then every field moved off whatever value play left in it.
+        world.LoadMain();
+        world.PlayAndCrash();
+        LaunchTrack.Set("/music/next.mp3");
+        foreach (var f in fields) FreshProcessStatics.Disturb(f);
+        GameStatics.ResetAll();
+
+        var fresh = FreshProcessStatics.Read(fields, world.Root);
+        var wrong = fields
+            .Where(f => fresh[FreshProcessStatics.Key(f)] != FreshProcessStatics.Describe(f.GetValue(null)))
+            .Select(f => $"{FreshProcessStatics.Key(f)}: {FreshProcessStatics.Describe(f.GetValue(null))}, a fresh process has {fresh[FreshProcessStatics.Key(f)]}")
+            .ToList();
+        Assert.Empty(wrong);
     }
 }

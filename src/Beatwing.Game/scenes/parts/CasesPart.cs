@@ -48,7 +48,7 @@ public static class CasesPart
 
         ColourPart.Build(ctx, canvas, cases.Panel);
 
-        var panel = RoulettePanel.Build(canvas, CellsCount, roulette.Open_Case);
+        var panel = RoulettePanel.Build(canvas, CellsCount, roulette.Open_Case, game.CloseOpenCase);
         Tune(roulette, panel, ctx.Get<Template[]>("planeModels"));
         panel.Hint.roulette = roulette;
         roulette.audio = Sound(gameObject, CaseSounds.Tick(), 0.7f);

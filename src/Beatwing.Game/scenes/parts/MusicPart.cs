@@ -1,3 +1,4 @@
+using System.Numerics;
 using Beatwing.Platform;
 
 namespace Beatwing.Game;
@@ -30,6 +31,9 @@ public static class MusicPart
         var control = music.AddComponent<MusicControlManager>();
         control.audioSourceInGame = inGame.AddComponent<AudioSource>();
         control.audioSourceInSelectMusic = selectMusic.AddComponent<AudioSource>();
+        // Both follow the player's music volume.
+        control.audioSourceInGame.Bus = AudioBus.Music;
+        control.audioSourceInSelectMusic.Bus = AudioBus.Music;
         control.defaultClip = BuiltInTrack.Value;
         control.damping = 0.5f;
 
@@ -46,6 +50,11 @@ public static class MusicPart
         loader.inputField = screen.SearchField;
         loader.errorPanelImport = screen.ErrorPanel;
         loader.searshLoadingPanel = screen.SearchPanel;
+        loader.pathLabel = screen.PathLabel;
+        loader.searchStatus = screen.SearchStatus;
+        loader.emptyNote = screen.EmptyNote;
+        screen.SearchCancel.Clicked += loader.CancelSearch;
+        music.AddComponent<NextTrackKey>().loader = loader;
         screen.UpButton.Clicked += loader.Up;
         screen.FindButton.Clicked += loader.Find;
         screen.SearchField.Submitted += _ => loader.Find();
@@ -65,11 +74,15 @@ public static class MusicPart
         if (ctx.TryGet(out Game game)) game.musicControl ??= ctx.Get<MusicControlManager>();
 
         var screen = ctx.Get<MusicBrowserTemplate>();
+        var control = ctx.Get<MusicControlManager>();
         try
         {
             // The pause menu keeps a place for the browser; the screen fills it.
-            screen.Root.SetParent(ctx.Get<SceneObject>(PauseMenuKey));
+            var place = ctx.Get<SceneObject>(PauseMenuKey);
+            screen.Root.SetParent(place);
             MusicUi.Stretch(screen.Root.GetComponent<UiRect>()!, 40f, 40f, 20f, 20f);
+            // The playing track's name in the strip above the browser.
+            if (place.Parent is { } pauseScreen) NowPlaying(pauseScreen, control, new Vector2(0f, 0.9f), new Vector2(0.74f, 1f), 40f);
         }
         catch (InvalidOperationException)
         {
@@ -78,5 +91,33 @@ public static class MusicPart
             screen.Root.SetActive(false);
             ctx.Scene.Add(screen.Root);
         }
+
+        // On the run's screen, under the pause control.
+        try
+        {
+            var hud = ctx.Get<SceneObject>("hud");
+            NowPlaying(hud, control, new Vector2(0f, 1f), new Vector2(0.5f, 1f), 30f, new Vector2(30f, -150f), 44f);
+        }
+        catch (InvalidOperationException)
+        {
+            // No run screen in this scene.
+        }
+    }
+
+    /// <summary>A left-aligned label naming the playing track, over the given part of its parent.</summary>
+    static void NowPlaying(SceneObject parent, MusicControlManager control, Vector2 min, Vector2 max, float fontSize,
+        Vector2 offset = default, float height = 0f)
+    {
+        var text = MusicUi.Label(parent, "NowPlaying", "", fontSize, TextAlign.Left);
+        var rect = text.SceneObject.GetComponent<UiRect>()!;
+        rect.AnchorMin = min;
+        rect.AnchorMax = max;
+        rect.Pivot = new Vector2(0f, 1f);
+        rect.SizeDelta = height > 0f ? new Vector2(-offset.X, height) : new Vector2(-60f, 0f);
+        rect.AnchoredPosition = height > 0f ? offset : new Vector2(30f, 0f);
+        text.Color = MusicBrowserTemplate.PathColor;
+        var label = text.SceneObject.AddComponent<NowPlayingLabel>();
+        label.label = text;
+        label.control = control;
     }
 }

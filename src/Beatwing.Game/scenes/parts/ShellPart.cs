@@ -7,8 +7,10 @@ namespace Beatwing.Game;
 /// The shell objects of the main scene: the <see cref="Game"/> object and the canvas-level shell UI
 /// (main menu, money labels, pause control and menu, restart, rate panel, consent, links, the two
 /// offers and their blocker). Registers <see cref="Game"/>, the game object ("Game"), the canvas
-/// ("Canvas", the menus' canvas), the main menu ("MainMenu") and the music browser's place in the pause screen
-/// ("PauseMenu") for the other parts.
+/// ("Canvas", the menus' canvas), the main menu ("MainMenu"), the music browser's place in the pause screen
+/// ("PauseMenu") and the pause screen's column of controls ("PauseControls") for the other parts. Each
+/// screen with buttons takes the keyboard and gamepad focus while it is up; Esc and the gamepad's Start
+/// stand for the pause control, which they press only during a run (every other screen has the focus).
 /// </summary>
 public static class ShellPart
 {
@@ -49,14 +51,19 @@ public static class ShellPart
         game.fonOnMenu = BuildMenuGlow(canvas);
         var mainMenu = BuildMainMenu(canvas, game);
         // Under the pause screen, which covers it while the game is paused.
-        ShellWidgets.Button("PauseButton", canvas, "II", TopLeft, new Vector2(80f, -80f), new Vector2(110f, 110f), game.OnPause);
-        gameObject.AddComponent<PauseKey>().game = game;
-        var (pauseScreen, browserPlace) = BuildPauseMenu(canvas, game);
+        var pauseButton = ShellWidgets.Button("PauseButton", canvas, "II", TopLeft, new Vector2(80f, -80f), new Vector2(110f, 110f), game.OnPause);
+        pauseButton.Focusable = false;
+        var pauseKeys = pauseButton.SceneObject.AddComponent<ControlKeys>();
+        pauseKeys.Keys = [Key.Escape];
+        pauseKeys.Pad = [PadButton.Start];
+        var (pauseScreen, browserPlace, pauseControls) = BuildPauseMenu(canvas, game);
         game.ObjMainMenu = [mainMenu];
         game.OffStart = [mainMenu];
         game.PauseOn = [pauseScreen];
 
-        var restart = ShellWidgets.Button("RestartButton", canvas, "Restart", Bottom, new Vector2(0f, 200f), new Vector2(420f, 130f), game.Restart, ShellWidgets.AccentFace);
+        // After a lost run: saves and goes back to the main menu.
+        var restart = ShellWidgets.Button("RestartButton", canvas, "Back to menu", Bottom, new Vector2(0f, 200f), new Vector2(460f, 130f), game.Restart, ShellWidgets.AccentFace);
+        restart.SceneObject.AddComponent<FocusScope>().First = restart;
         restart.SceneObject.SetActive(false);
         game.buttonRestart = restart.SceneObject;
 
@@ -71,6 +78,7 @@ public static class ShellPart
         ctx.Set("Canvas", canvas);
         ctx.Set("MainMenu", mainMenu);
         ctx.Set("PauseMenu", browserPlace);
+        ctx.Set("PauseControls", pauseControls);
     }
 
     /// <summary>Sets the references to other parts' objects, once every part is built.</summary>
@@ -104,13 +112,15 @@ public static class ShellPart
         var edge = title.SceneObject.AddComponent<Outline>();
         edge.EffectColor = Palette.NeonMagenta.WithAlpha(0.7f);
         edge.Thickness = 3f;
-        ShellWidgets.Button("PlayButton", menu, "PLAY", Middle, new Vector2(0f, -40f), new Vector2(480f, 180f), game.StartGame, ShellWidgets.AccentFace);
+        var play = ShellWidgets.Button("PlayButton", menu, "PLAY", Middle, new Vector2(0f, -40f), new Vector2(480f, 180f), game.StartGame, ShellWidgets.AccentFace);
+        menu.AddComponent<FocusScope>().First = play;
         // Beside the pause control: the run's screen keeps the top right for the record.
         ShellWidgets.Label("MoneyCaption", menu, "MONEY", TopLeft, new Vector2(310f, -50f), new Vector2(260f, 40f), 28f).Align = TextAlign.Left;
         game.moneyText = ShellWidgets.Label("Money", menu, "0", TopLeft, new Vector2(310f, -95f), new Vector2(260f, 60f), 52f);
         game.moneyText.Align = TextAlign.Left;
-        ShellWidgets.Button("PrivacyLink", menu, "Privacy", Bottom, new Vector2(-200f, 100f), new Vector2(300f, 120f), () => game.OpenUrl(0));
-        ShellWidgets.Button("RateLink", menu, "Rate", Bottom, new Vector2(200f, 100f), new Vector2(300f, 120f), () => game.OpenUrl(1));
+        // The settings button joins these links, between them.
+        ShellWidgets.Button("PrivacyLink", menu, "Privacy", Bottom, new Vector2(-340f, 100f), new Vector2(300f, 120f), () => game.OpenUrl(0));
+        ShellWidgets.Button("RateLink", menu, "Rate", Bottom, new Vector2(340f, 100f), new Vector2(300f, 120f), () => game.OpenUrl(1));
         return menu;
     }
 
@@ -118,7 +128,7 @@ public static class ShellPart
     /// The pause screen: the music browser's place on the left (registered as "PauseMenu"), the shell's
     /// own controls in a column on the right.
     /// </summary>
-    static (SceneObject screen, SceneObject browserPlace) BuildPauseMenu(SceneObject canvas, Game game)
+    static (SceneObject screen, SceneObject browserPlace, SceneObject column) BuildPauseMenu(SceneObject canvas, Game game)
     {
         var pause = ShellWidgets.Stretched("Pause", canvas, ShellWidgets.PanelShade);
         var browserPlace = ShellWidgets.Element("PauseMenu", pause, new Vector2(0f, 0f), new Vector2(0.74f, 0.9f), Vector2.Zero, Vector2.Zero);
@@ -126,11 +136,25 @@ public static class ShellPart
         var column = ShellWidgets.Element("Controls", pause, new Vector2(0.74f, 0f), new Vector2(1f, 1f), Vector2.Zero, Vector2.Zero);
         ShellWidgets.Label("Title", column, "PAUSE", Top, new Vector2(0f, -90f), new Vector2(440f, 110f), 76f);
         game.moneyText2 = ShellWidgets.Label("Money", column, "0", Top, new Vector2(0f, -190f), new Vector2(440f, 80f), 52f);
-        ShellWidgets.Button("ResumeButton", column, "Resume", Middle, new Vector2(0f, 150f), new Vector2(400f, 110f), game.OffPause, ShellWidgets.AccentFace);
-        var fps = ShellWidgets.Button("FrameRateButton", column, "60 / 25 FPS", Middle, new Vector2(0f, 10f), new Vector2(400f, 110f), game.ChangeTargetFPS);
+        var resume = ShellWidgets.Button("ResumeButton", column, "Resume", Middle, new Vector2(0f, 150f), new Vector2(400f, 110f), game.OffPause, ShellWidgets.AccentFace);
+        var scope = pause.AddComponent<FocusScope>();
+        scope.First = resume;
+        // Esc leaves a search first, then the pause; the gamepad's Start resumes as it paused.
+        scope.Back = () =>
+        {
+            if (MusicLoader.instance is { isSearghing: true } browser) browser.Up();
+            else game.OffPause();
+        };
+        scope.AlsoBackOn = PadButton.Start;
+        var fps = ShellWidgets.Button("FrameRateButton", column, "Frame rate", Middle, new Vector2(0f, 10f), new Vector2(400f, 110f), game.ChangeTargetFPS);
         game.buttonChangeTargetFPS = fps.SceneObject.GetComponent<Image>();
-        // The face shows the choice (white for 60, green for 25), so the caption is dark.
-        fps.SceneObject.GetComponentInChildren<Text>()!.Color = ShellWidgets.DialogFace;
+        // The face shows the choice (white for 60, green for 25), so the caption is dark; it names the choice too.
+        var fpsCaption = fps.SceneObject.GetComponentInChildren<Text>()!;
+        fpsCaption.Color = ShellWidgets.DialogFace;
+        fpsCaption.FontSize = 38f;
+        var fpsLabel = fps.SceneObject.AddComponent<SettingLabel>();
+        fpsLabel.text = fpsCaption;
+        fpsLabel.describe = static s => "Frame rate: " + SettingsPanel.FrameRateText(s);
 
         var consent = ShellWidgets.Button("ConsentToggle", column, "", Middle, new Vector2(0f, -130f), new Vector2(400f, 90f), static () => { });
         var toggle = consent.SceneObject.AddComponent<ConsentToggle>();
@@ -139,7 +163,7 @@ public static class ShellPart
         ShellWidgets.Button("QuitButton", column, "Quit", Bottom, new Vector2(0f, 110f), new Vector2(400f, 110f), game.Quit);
 
         pause.SetActive(false);
-        return (pause, browserPlace);
+        return (pause, browserPlace, column);
     }
 
     static SceneObject BuildRatePanel(SceneObject canvas, Game game)
@@ -147,12 +171,15 @@ public static class ShellPart
         var panel = ShellWidgets.Element("RatePanel", canvas, Middle, Vector2.Zero, new Vector2(820f, 460f));
         panel.AddComponent<Image>().Color = ShellWidgets.DialogFace;
         ShellWidgets.Label("Question", panel, "Enjoying Beatwing? Rate it!", Top, new Vector2(0f, -100f), new Vector2(760f, 120f), 48f);
-        ShellWidgets.Button("RateNow", panel, "Rate", Bottom, new Vector2(-260f, 80f), new Vector2(230f, 100f), () =>
+        var rate = ShellWidgets.Button("RateNow", panel, "Rate", Bottom, new Vector2(-260f, 80f), new Vector2(230f, 100f), () =>
         {
             game.OpenUrl(1);
             panel.SetActive(false);
         }, ShellWidgets.AccentFace);
-        ShellWidgets.Button("Later", panel, "Later", Bottom, new Vector2(0f, 80f), new Vector2(230f, 100f), () => panel.SetActive(false));
+        var later = ShellWidgets.Button("Later", panel, "Later", Bottom, new Vector2(0f, 80f), new Vector2(230f, 100f), () => panel.SetActive(false));
+        var scope = panel.AddComponent<FocusScope>();
+        scope.First = rate;
+        scope.Back = later.Click;
         ShellWidgets.Button("Never", panel, "Never", Bottom, new Vector2(260f, 80f), new Vector2(230f, 100f), () =>
         {
             game.DontShowRatePanel();
@@ -165,7 +192,9 @@ public static class ShellPart
     static void BuildOffers(SceneObject canvas, Game game)
     {
         var blocker = ShellWidgets.Stretched("BlockTouch", canvas, new Color(0f, 0f, 0f, 0.55f));
-        blocker.AddComponent<Button>().Clicked += () => game.OffBlockUI(blocker);
+        var block = blocker.AddComponent<Button>();
+        block.Focusable = false;
+        block.Clicked += () => game.OffBlockUI(blocker);
         blocker.SetActive(false);
         game.blockTouch = blocker;
 
@@ -177,7 +206,9 @@ public static class ShellPart
 
     static (SceneObject button, Text digits, Animation tic, Animation plusSize) OfferButton(string name, SceneObject canvas, string caption, Action taken)
     {
-        var button = ShellWidgets.Button(name, canvas, caption, Middle, new Vector2(0f, 0f), new Vector2(520f, 200f), taken, ShellWidgets.AccentFace).SceneObject;
+        var offer = ShellWidgets.Button(name, canvas, caption, Middle, new Vector2(0f, 0f), new Vector2(520f, 200f), taken, ShellWidgets.AccentFace);
+        var button = offer.SceneObject;
+        button.AddComponent<FocusScope>().First = offer;
         var plusSize = ShellClips.AddPulse(button);
         var digits = ShellWidgets.Label("Seconds", button, "5", Bottom, new Vector2(0f, -60f), new Vector2(140f, 100f), 72f);
         var tic = ShellClips.AddTic(digits.SceneObject);

@@ -51,10 +51,15 @@ public static class HudObject
         var hearts = BuildHearts(root);
 
         var steering = HudWidgets.Stretch(root, "Steering");
-        var left = SteeringButton(steering, "Steer Left", Sprite.ArrowLeft, "", Anchor.BottomLeft, new Vector2(60f, 60f));
-        var right = SteeringButton(steering, "Steer Right", Sprite.ArrowRight, "", Anchor.BottomRight, new Vector2(-60f, 60f));
-        var up = SteeringButton(steering, "Steer Up", null, "\u25B2", Anchor.BottomLeft, new Vector2(60f, 320f));
-        var down = SteeringButton(steering, "Steer Down", null, "\u25BC", Anchor.BottomRight, new Vector2(-60f, 320f));
+        // Each control has its keys and gamepad inputs: holding one is holding the control.
+        var left = SteeringButton(steering, "Steer Left", Sprite.ArrowLeft, "", Anchor.BottomLeft, new Vector2(60f, 60f),
+            [Key.A, Key.Left], [PadButton.DpadLeft, PadButton.StickLeft]);
+        var right = SteeringButton(steering, "Steer Right", Sprite.ArrowRight, "", Anchor.BottomRight, new Vector2(-60f, 60f),
+            [Key.D, Key.Right], [PadButton.DpadRight, PadButton.StickRight]);
+        var up = SteeringButton(steering, "Steer Up", null, "\u25B2", Anchor.BottomLeft, new Vector2(60f, 320f),
+            [Key.Q, Key.Up], [PadButton.DpadUp, PadButton.StickUp]);
+        var down = SteeringButton(steering, "Steer Down", null, "\u25BC", Anchor.BottomRight, new Vector2(-60f, 320f),
+            [Key.E, Key.Down], [PadButton.DpadDown, PadButton.StickDown]);
         up.SceneObject.SetActive(false);
         down.SceneObject.SetActive(false);
         AddFirstRunHint(left);
@@ -100,7 +105,7 @@ public static class HudObject
     /// The left and right buttons draw their face on an object of its own just before the button, so
     /// the arrow is the only pictured image on the button (the beat flash colours it).
     /// </summary>
-    static TriggerClick SteeringButton(SceneObject parent, string name, Sprite? icon, string glyph, Anchor corner, Vector2 offset)
+    static TriggerClick SteeringButton(SceneObject parent, string name, Sprite? icon, string glyph, Anchor corner, Vector2 offset, Key[] keys, PadButton[] pad)
     {
         var size = new Vector2(220f, 220f);
         if (icon != null) RoundFace(Corner(parent, name + " Face", corner, offset, size));
@@ -111,8 +116,12 @@ public static class HudObject
         var touch = HudWidgets.Stretch(button, "Touch");
         touch.AddComponent<Image>().Color = Color.Clear;
         var press = touch.AddComponent<Button>();
+        press.Focusable = false;
         press.PointerDown += trigger.OnDown;
         press.PointerUp += trigger.OffDown;
+        var bound = touch.AddComponent<ControlKeys>();
+        bound.Keys = keys;
+        bound.Pad = pad;
 
         if (icon != null)
         {

@@ -26,8 +26,11 @@ public static class ModelMenuObject
         menu.openModelsText.Color = Palette.Mist;
 
         RoundButton(panel, "Previous", Sprite.ArrowLeft, Anchor.Left, new Vector2(170f, 0f), menu.LeftClick);
-        RoundButton(panel, "Next", Sprite.ArrowRight, Anchor.Right, new Vector2(-170f, 0f), menu.RightClick);
+        var next = RoundButton(panel, "Next", Sprite.ArrowRight, Anchor.Right, new Vector2(-170f, 0f), menu.RightClick);
         var back = HudWidgets.TextButton(panel, "Back", "BACK", Anchor.Bottom, new Vector2(0f, 110f), new Vector2(320f, 120f), () => Close(panel));
+        var scope = panel.AddComponent<FocusScope>();
+        scope.First = next;
+        scope.Back = back.Click;
 
         // Nothing under the open menu takes a press.
         var blocker = panel.AddComponent<Image>();
@@ -53,7 +56,7 @@ public static class ModelMenuObject
     }
 
     /// <summary>A round arrow button (browsing left and right).</summary>
-    static void RoundButton(SceneObject panel, string name, Sprite arrow, Anchor anchor, Vector2 position, Action onClick)
+    static Button RoundButton(SceneObject panel, string name, Sprite arrow, Anchor anchor, Vector2 position, Action onClick)
     {
         var obj = HudWidgets.Rect(panel, name, anchor, position, new Vector2(180f, 180f));
         var face = obj.AddComponent<Image>();
@@ -66,7 +69,9 @@ public static class ModelMenuObject
         icon.Sprite = arrow;
         icon.Color = Palette.NeonCyan;
         icon.RaycastTarget = false;
-        obj.AddComponent<Button>().Clicked += onClick;
+        var button = obj.AddComponent<Button>();
+        button.Clicked += onClick;
+        return button;
     }
 
     static void Open(SceneObject panel)

@@ -150,6 +150,6 @@ public class InventoryTests
         Assert.True(prices.Length >= 3);
         for (int i = 1; i < prices.Length; i++) Assert.True(prices[i] > prices[i - 1]);
         for (int i = 0; i < prices.Length; i++)
-            Assert.Equal($"{prices[i]} COINS", scene.BuyButton(i).SceneObject.FindChild("Caption")!.GetComponent<Text>()!.Value);
+            Assert.Equal($"BUY  {prices[i]} COINS", scene.BuyButton(i).SceneObject.FindChild("Caption")!.GetComponent<Text>()!.Value);
     }
 }

@@ -102,7 +102,7 @@ public class BrowserScreenTests
 
         scene.Loader.inputField!.Value = "beat";
         screen.Find("Top/Find")!.GetComponent<Button>()!.Click();
-        scene.Host.Frame();
+        Assert.True(scene.Host.RunUntil(() => !scene.Loader.IsSearchRunning, 600));
         Assert.Equal(["beat.mp3"], scene.Labels);
 
         screen.Find("Top/Up")!.GetComponent<Button>()!.Click();
@@ -111,12 +111,12 @@ public class BrowserScreenTests
         Assert.Equal(tree.Internal, scene.Save.nowPathInFileManager);
 
         scene.Loader.inputField.Submit();
-        scene.Host.Frame();
+        Assert.True(scene.Host.RunUntil(() => !scene.Loader.IsSearchRunning, 600));
         Assert.Equal(["beat.mp3"], scene.Labels);
     }
 
     [Fact]
-    public void DroppedTrackImportsAsTheCurrentTrackAndOtherFilesAreIgnored()
+    public void DroppedTrackImportsAsTheCurrentTrackAndADroppedPictureIsAFailedImport()
     {
         using var tree = new PhoneTree();
         string dropped = tree.File("elsewhere/dropped.wav", MusicFixtures.Wav);
@@ -124,25 +124,98 @@ public class BrowserScreenTests
         using var scene = new MusicScene(tree);
 
         scene.Host.Engine.RaiseFileDropped(picture);
-        Assert.True(scene.Logged("Not a track: " + picture));
+        scene.WaitForLoad();
+        Assert.True(scene.ErrorPanel.ActiveSelf);
+        Assert.Equal("cover.jpg: not an audio file", scene.ErrorMessage);
         scene.Host.Engine.RaiseFileDropped(dropped);
         Assert.True(scene.Host.RunUntil(() => scene.Save.nowPath == dropped, 600));
         Assert.Equal("dropped", scene.Source.Clip!.Name);
         Assert.Equal([dropped], scene.Save.songs);
     }
 
-    [Fact]
-    public void LaunchTrackReplacesTheStoredTrackAtStartUp()
+    [Theory]
+    [InlineData(true, "launch.ogg")]
+    [InlineData(false, "launch.ogg")]
+    [InlineData(true, "launch.mp3")]
+    [InlineData(false, "launch.wav")]
+    [InlineData(false, "Launch.MP3")]
+    public void LaunchTrackIsTheTrackThatPlaysForAFirstAndAReturningPlayer(bool firstLaunch, string name)
     {
         using var tree = new PhoneTree();
         tree.File("storage/emulated/0/Music/stored.mp3", MusicFixtures.Mp3);
-        string launch = tree.File("elsewhere/launch.ogg", MusicFixtures.Ogg);
-        LaunchTrack.Set(launch);
-        using var scene = new MusicScene(tree);
+        string launch = tree.File($"elsewhere/{name}", MusicFixtures.For(name));
+        string next = tree.File("elsewhere/next.mp3", MusicFixtures.Mp3);
+        // Given on the command line: set after the statics are back at their start values, before the first frame.
+        using var scene = new MusicScene(tree, sv =>
+        {
+            LaunchTrack.Set(launch);
+            sv.isFirst = firstLaunch;
+            MusicScene.EmptyCorridor();
+        });
 
-        Assert.True(scene.Host.RunUntil(() => !scene.Loader.loadPanel!.ActiveSelf, 600));
+        // A first launch starts its run at once, before the track has loaded.
+        Assert.Equal(firstLaunch, MusicControlManager.isStarted);
+        scene.WaitForLoad();
+        if (!firstLaunch) scene.StartRun();
+        scene.Host.RunFrames(20);
+
+        Assert.True(scene.Source.IsPlaying);
+        Assert.Equal(Path.GetFileNameWithoutExtension(name), scene.Source.Clip!.Name);
         Assert.Equal(launch, scene.Save.nowPath);
-        Assert.Equal("launch", scene.Source.Clip!.Name);
+        Assert.Equal(0, scene.Imports(next));
         Assert.False(scene.Logged("Import " + tree.Internal + "/Music/stored.mp3"));
+    }
+
+    [Fact]
+    public void FirstRunThatStartsBeforeTheStartUpImportPlaysTheTrackWhenItArrives()
+    {
+        using var tree = new PhoneTree();
+        string a = tree.File("storage/emulated/0/Music/a.mp3", MusicFixtures.Mp3);
+        string b = tree.File("storage/emulated/0/Music/b.mp3", MusicFixtures.Mp3);
+        using var scene = new MusicScene(tree, sv =>
+        {
+            sv.isFirst = true;
+            MusicScene.EmptyCorridor();
+        });
+        Assert.True(MusicControlManager.isStarted);
+        Assert.True(MusicLoader.IsImporting);
+
+        scene.WaitForLoad();
+        scene.Host.RunFrames(20);
+
+        Assert.True(scene.Source.IsPlaying);
+        Assert.Equal("a", scene.Source.Clip!.Name);
+        Assert.Equal(a, scene.Save.nowPath);
+        Assert.Equal(0, scene.Imports(b));
+    }
+
+    [Fact]
+    public void TwoQuickPicksPlayTheSecondEvenWhenTheFirstDecodesSlower()
+    {
+        using var tree = new PhoneTree();
+        string playing = tree.File("storage/emulated/0/Music/playing.ogg", MusicFixtures.Ogg);
+        string slow = TrackFiles.LongWav($"{tree.Root}/elsewhere/slow.wav", 120f);
+        string quick = tree.File("elsewhere/quick.mp3", MusicFixtures.Mp3);
+        using var scene = new MusicScene(tree, sv => sv.nowPath = playing);
+        scene.WaitForLoad();
+        scene.StartRun();
+        scene.TogglePause();
+
+        // Both land before the next frame: the first is still loading when the second is picked.
+        scene.Host.Engine.RaiseFileDropped(slow);
+        scene.Host.Engine.RaiseFileDropped(quick);
+        scene.WaitForLoad();
+        scene.Host.RunFrames(30);
+
+        Assert.Equal("quick", scene.Source.Clip!.Name);
+        Assert.Equal(quick, scene.Save.nowPath);
+        Assert.True(scene.Logged("Import dropped " + slow));
+        Assert.Equal(0f, scene.Host.Engine.Time.TimeScale);
+        Assert.False(scene.Loader.loadPanel!.ActiveSelf);
+
+        scene.TogglePause();
+        Assert.True(scene.Host.Engine.Time.TimeScale > 0f, "the run goes on at the music's speed");
+        Assert.True(scene.Source.IsPlaying);
+        Assert.Equal("quick", scene.Source.Clip!.Name);
     }
 }

@@ -14,15 +14,29 @@ public class MusicBrowserTests
         scene.Loader.Show(folder);
 
         Assert.Equal(["Download", "Music"], scene.Labels[..2].Order());
-        Assert.Equal(["My Songs", "Zed", "a.mp3", "my best song.mp3", "b.wav", "c.ogg"], scene.Labels[2..]);
-        Assert.Equal([true, true, true, true, false, false, false, false], scene.Loader.Rows.Select(r => r.IsDirectory));
-        Assert.Equal([false, false, false, false, true, true, false, false], scene.Loader.Rows.Select(r => r.IsMp3));
+        Assert.Equal(["My Songs", "Zed", "a.mp3", "my best song.mp3", "Song.MP3", "b.wav", "c.ogg"], scene.Labels[2..]);
+        Assert.Equal([true, true, true, true, false, false, false, false, false], scene.Loader.Rows.Select(r => r.IsDirectory));
+        Assert.Equal([false, false, false, false, true, true, true, false, false], scene.Loader.Rows.Select(r => r.IsMp3));
         Assert.Equal($"{folder}/My_Songs", scene.Loader.Rows[2].Path);
         Assert.Same(scene.Loader.direct, scene.Loader.Rows[0].Icon);
         Assert.Same(scene.Loader.musicFile, scene.Loader.Rows[^1].Icon);
         Assert.Equal(folder, scene.Save.nowPathInFileManager);
+        Assert.Equal(folder, scene.Loader.pathLabel!.Value);
         Assert.False(scene.Loader.isDiskMenu);
         Assert.True(scene.Logged("Vizualize " + folder));
+    }
+
+    [Fact]
+    public void TheDesktopsOwnMusicAndDownloadFoldersComeFirstWhateverTheirNames()
+    {
+        using var tree = new PhoneTree(musicName: "Musik", downloadName: "Downloads");
+        foreach (string name in new[] { "Apps", "Documents" }) tree.Folder($"{tree.Internal}/{name}");
+        using var scene = new MusicScene(tree);
+
+        scene.Loader.Show(tree.Internal);
+
+        Assert.Equal(["Downloads", "Musik"], scene.Labels[..2].Order());
+        Assert.Equal(["Apps", "Documents"], scene.Labels[2..]);
     }
 
     [Fact]
@@ -73,7 +87,7 @@ public class MusicBrowserTests
     }
 
     [Fact]
-    public void UpGoesToTheParentAndFromTheSdCardRootToTheDiskMenu()
+    public void UpGoesToTheParentAndFromTheHomeFolderAndTheSdCardRootToTheDiskMenu()
     {
         using var tree = new PhoneTree();
         tree.File("storage/SDCARD/Music/s.mp3");
@@ -83,6 +97,12 @@ public class MusicBrowserTests
         scene.Loader.Up();
         Assert.Equal(tree.Internal, scene.Save.nowPathInFileManager);
         Assert.Equal(["Download", "Music"], scene.Labels.Order());
+
+        // From the home folder up is the drives menu.
+        scene.Loader.Up();
+        Assert.True(scene.Loader.isDiskMenu);
+        Assert.Equal(["SDcarte", "Phone"], scene.Labels);
+        Assert.Equal("Drives", scene.Loader.pathLabel!.Value);
 
         scene.Loader.Show(tree.SdCard);
         scene.Loader.Up();

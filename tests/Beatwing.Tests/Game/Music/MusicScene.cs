@@ -1,3 +1,4 @@
+using System.Numerics;
 using Beatwing.Desktop;
 using Beatwing.Game;
 using Beatwing.Platform;
@@ -8,6 +9,7 @@ namespace Beatwing.Tests.Music;
 /// The real main scene, headless, over a phone-like folder tree, with the real decoder: the browser
 /// and playback as the player meets them. The prepare step adjusts the save record after the
 /// scene is made and before its first frame, when the playback control puts the track in place.
+/// The player's moves go through the input layer: pointer presses on the controls and keys.
 /// </summary>
 public sealed class MusicScene : IDisposable
 {
@@ -35,6 +37,8 @@ public sealed class MusicScene : IDisposable
     public MusicControlManager Control => MusicLoader.musicControl!;
     public AudioSource Source => Control.audioSourceInGame!;
     public SaveData Save => Beatwing.Game.Game.sv;
+    public SceneObject ErrorPanel => Loader.errorPanelImport!;
+    public string ErrorMessage => ErrorPanel.Find("Message")!.GetComponent<Text>()!.Value;
 
     public string[] Labels => Loader.Rows.Select(r => r.Label).ToArray();
     public string[] Paths => Loader.Rows.Select(r => r.Path).ToArray();
@@ -43,16 +47,75 @@ public sealed class MusicScene : IDisposable
 
     public bool LoggedStart(string prefix) => Host.LogLines.Any(l => l.StartsWith(prefix, StringComparison.Ordinal));
 
-    /// <summary>Imports a file as a track row would (or the playlist, with <paramref name="play"/>) and waits for the load.</summary>
-    public void Import(string path, bool play = false)
+    public int Imports(string path) => Host.LogLines.Count(l => l == "Import " + path);
+
+    /// <summary>Drops a file onto the window, which imports it as a track row would, and waits for the load.</summary>
+    public void Import(string path)
     {
-        var routine = Loader.StartRoutine(MusicLoader.Import(path, play));
-        Assert.True(Host.RunUntil(() => routine.IsDone, 600), "the import did not finish");
+        Host.Engine.RaiseFileDropped(path);
+        WaitForLoad();
     }
 
-    /// <summary>Runs frames until the in-game source stops and the next track (if any) is in place.</summary>
+    /// <summary>Runs frames until no track is loading any more.</summary>
+    public void WaitForLoad() => Assert.True(Host.RunUntil(() => !MusicLoader.IsImporting, 600), "the track did not load");
+
+    /// <summary>Runs frames until the in-game source has played its track to the end.</summary>
     public void RunTrackOut(int maxFrames = 600) =>
-        Assert.True(Host.RunUntil(() => !Source.IsPlaying, maxFrames), "the track did not end");
+        Assert.True(Host.RunUntil(() => Source.HasEnded, maxFrames), "the track did not end");
+
+    /// <summary>A pointer press and release on the middle of a control.</summary>
+    public void Press(SceneObject control)
+    {
+        Host.Frame(); // the layout is worked out for what is on screen now
+        var rect = control.GetComponent<UiRect>()!.CanvasRect;
+        var canvas = CanvasOf(control);
+        var centre = canvas.CanvasToScreen(new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f));
+        var hit = UiSystem.For(Host.Engine).HitTest(centre);
+        while (hit != null && hit != control) hit = hit.Parent;
+        Assert.True(hit == control, control.Name + " is covered or cannot be pressed");
+        Host.Click(centre);
+    }
+
+    static Canvas CanvasOf(SceneObject o)
+    {
+        Canvas? top = null;
+        for (var at = o; at != null; at = at.Parent)
+            if (at.GetComponent<Canvas>() is { } canvas) top = canvas;
+        return top ?? throw new InvalidOperationException("the control is on no canvas");
+    }
+
+    public SceneObject Widget(string path)
+    {
+        foreach (var root in Host.Scene!.Roots)
+            if (root.Find(path) is { } found) return found;
+        throw new InvalidOperationException("no control " + path);
+    }
+
+    /// <summary>
+    /// The PLAY button of the main menu, in an empty corridor: the scene's obstacle stream is left out, so
+    /// no lost run cuts a track short.
+    /// </summary>
+    public void StartRun()
+    {
+        EmptyCorridor();
+        Press(Widget("MainMenu/PlayButton"));
+    }
+
+    /// <summary>Leaves the obstacle stream out of the run (for a run that starts by itself, call it first).</summary>
+    public static void EmptyCorridor()
+    {
+        if (Beatwing.Game.Game.Static is { } game) game.obst = null;
+    }
+
+    /// <summary>Esc: the pause menu (with the browser) comes up, or goes away.</summary>
+    public void TogglePause() => Host.TapKey(Key.Escape);
+
+    /// <summary>The track rows on screen in the browser.</summary>
+    public File_Info[] ShownRows() =>
+        Loader.parentForPrefabs!.GetComponent<ScrollList>()!.RowObjects.Where(r => r.ActiveSelf).Select(r => r.GetComponent<File_Info>()!).ToArray();
+
+    /// <summary>Presses the row on screen that shows <paramref name="label"/>.</summary>
+    public void PressRow(string label) => Press(ShownRows().Single(r => r.textName!.Value == label).SceneObject);
 
     public void Dispose() => GameStatics.ResetAll();
 }

@@ -9,34 +9,80 @@ public class MusicSearchTests
         scene.Loader.inputField!.Value = text;
         scene.Loader.Show(folder);
         scene.Loader.Find();
-        Assert.True(scene.Loader.searshLoadingPanel!.ActiveSelf);
-        scene.Host.Frame();
+        WaitForResults(scene);
+    }
+
+    static void WaitForResults(MusicScene scene)
+    {
+        Assert.True(scene.Host.RunUntil(() => !scene.Loader.IsSearchRunning, 6000), "the search did not end");
         Assert.False(scene.Loader.searshLoadingPanel!.ActiveSelf);
     }
 
     [Fact]
-    public void SearchFindsMatchingTracksAtEveryDepthWithExactExtensions()
+    public void SearchFindsMatchingTracksAtEveryDepthInAnyCaseAndNamesTheirFolders()
     {
         using var tree = new PhoneTree();
         string a = tree.Folder("storage/emulated/0/Music/a");
-        foreach (string f in new[] { "x.mp3", "b/c/x.mp3", "b/mix_tape.wav", "b/x.ogg", "x.flac", "x.MP3", "Song.MP3", "y.mp3", "x", "b/x.mp3.txt" })
+        foreach (string f in new[] { "x.mp3", "b/c/x.mp3", "b/mix_tape.wav", "b/x.ogg", "x.flac", "x.MP3", "Song.MP3", "y.mp3", "x", "b/x.mp3.txt", ".cache/x.mp3", "b/.thumbs/x.ogg" })
             tree.File($"{a}/{f}");
         using var scene = new MusicScene(tree);
+        for (var o = scene.Loader.parentForPrefabs; o != null; o = o.Parent) o.SetActive(true);
 
         Search(scene, a, "x");
 
-        Assert.Equal([$"{a}/x.mp3", $"{a}/b/mix_tape.wav", $"{a}/b/x.ogg", $"{a}/b/c/x.mp3"], scene.Paths);
-        Assert.Equal(["x.mp3", "mix tape.wav", "x.ogg", "x.mp3"], scene.Labels);
+        Assert.Equal([$"{a}/x.MP3", $"{a}/x.mp3", $"{a}/b/mix_tape.wav", $"{a}/b/x.ogg", $"{a}/b/c/x.mp3"], scene.Paths);
+        Assert.Equal(["x.MP3", "x.mp3", "mix tape.wav", "x.ogg", "x.mp3"], scene.Labels);
+        Assert.Equal(["a", "a", "b", "b", "b/c"], scene.Loader.Rows.Select(r => r.Folder));
         Assert.All(scene.Loader.Rows, r => Assert.True(r.IsMp3 && !r.IsDirectory));
         Assert.True(scene.Loader.isSearghing);
         Assert.Equal(a, scene.Save.nowPathInFileManager);
+        scene.Host.Frame();
+        Assert.Equal("b/c", scene.ShownRows()[4].folderName!.Value);
+        Assert.True(scene.ShownRows()[4].folderName!.SceneObject.ActiveSelf);
+        Assert.False(scene.Loader.emptyNote!.SceneObject.ActiveSelf);
+
+        Search(scene, a, "Song");
+        Assert.Equal(["Song.MP3"], scene.Labels);
 
         Search(scene, a, "zzz");
         Assert.Empty(scene.Labels);
+        Assert.True(scene.Loader.emptyNote!.SceneObject.ActiveInHierarchy);
+        Assert.Equal("No tracks match “zzz”.", scene.Loader.emptyNote.Value);
 
-        // Whatever the text, an upper-case extension is never found.
-        Search(scene, a, "Song");
-        Assert.Empty(scene.Labels);
+        // Back in a folder, the note goes.
+        scene.Loader.Up();
+        Assert.False(scene.Loader.emptyNote.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void LongSearchShowsItsProgressWhileFramesGoOnAndCanBeCancelled()
+    {
+        using var tree = new PhoneTree();
+        string a = tree.Folder("storage/emulated/0/Music/a");
+        // Enough folders that the walk takes a good part of a second even on a warm, fast disk.
+        for (int i = 0; i < 20000; i++) Directory.CreateDirectory($"{a}/f{i}");
+        tree.File($"{a}/f19999/x.mp3");
+        using var scene = new MusicScene(tree);
+        scene.StartRun();
+        scene.TogglePause();
+        scene.Loader.Show(a);
+        scene.Loader.inputField!.Value = "x";
+
+        scene.Press(scene.Loader.parentForPrefabs!.Parent!.Find("Top/Find")!);
+        Assert.True(scene.Loader.IsSearchRunning);
+        var status = scene.Loader.searchStatus!;
+        Assert.True(scene.Host.RunUntil(() => status.Value.Contains(" folders", StringComparison.Ordinal), 100));
+        Assert.True(scene.Loader.IsSearchRunning);
+
+        scene.Press(scene.Loader.searshLoadingPanel!.Find("Cancel")!);
+        Assert.False(scene.Loader.IsSearchRunning);
+        Assert.False(scene.Loader.searshLoadingPanel.ActiveSelf);
+        Assert.False(scene.Loader.isSearghing);
+        Assert.Equal(20000, scene.Loader.Rows.Count);
+        Assert.All(scene.Loader.Rows, r => Assert.True(r.IsDirectory));
+        Assert.True(scene.Logged("Search cancelled"));
+        scene.Host.RunFrames(30);
+        Assert.DoesNotContain(scene.Loader.Rows, r => r.Label == "x.mp3");
     }
 
     [Fact]
@@ -74,18 +120,20 @@ public class MusicSearchTests
     }
 
     [Fact]
-    public void LinkedFolderElsewhereIsSearched()
+    public void LinkOutOfTheSearchedTreeIsNotFollowedAndOneWithinIsEnteredOnce()
     {
         using var tree = new PhoneTree();
         string a = tree.Folder("storage/emulated/0/Music/a");
         string elsewhere = tree.Folder("elsewhere");
         tree.File($"{elsewhere}/x.ogg");
+        tree.File($"{a}/z/x.wav");
         Directory.CreateSymbolicLink($"{a}/linked", elsewhere);
+        Directory.CreateSymbolicLink($"{a}/b", $"{a}/z");
         using var scene = new MusicScene(tree);
 
         Search(scene, a, "x");
 
-        Assert.Equal([$"{a}/linked/x.ogg"], scene.Paths);
+        Assert.Equal([$"{a}/z/x.wav"], scene.Paths);
     }
 
     [Fact]
@@ -132,7 +180,7 @@ public class MusicSearchTests
         scene.Loader.inputField!.Value = "mix";
 
         scene.Loader.Find();
-        scene.Host.Frame();
+        WaitForResults(scene);
 
         Assert.Equal(withCard ? [sdTrack, phoneTrack] : [phoneTrack], scene.Paths);
         Assert.True(scene.Loader.isDiskMenu);

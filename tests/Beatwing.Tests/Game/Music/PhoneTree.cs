@@ -8,10 +8,26 @@ namespace Beatwing.Tests.Music;
 /// </summary>
 public sealed class PhoneTree : IDisposable
 {
-    public PhoneTree(bool withSdCard = true)
+    /// <param name="musicName">The name of the user's music folder, where the desktop's own differs from "Music".</param>
+    /// <param name="downloadName">Likewise the download folder's.</param>
+    /// <param name="developmentMusic">A folder below the root given as the developer's music folder.</param>
+    public PhoneTree(bool withSdCard = true, string musicName = "Music", string downloadName = "Download", string? developmentMusic = null)
     {
         Root = Path.Combine(Path.GetTempPath(), "beatwing-music-" + Guid.NewGuid().ToString("N"));
-        Layout = StorageLayout.ForTree(Root);
+        var phone = StorageLayout.ForTree(Root, developmentMusic == null ? null : Path.Combine(Root, developmentMusic));
+        Layout = new StorageLayout
+        {
+            DataFolder = phone.DataFolder,
+            StorageRoot = phone.StorageRoot,
+            InternalStorage = phone.InternalStorage,
+            MusicFolder = Path.Combine(phone.InternalStorage, musicName),
+            DownloadFolder = Path.Combine(phone.InternalStorage, downloadName),
+            DevelopmentMusicFolder = phone.DevelopmentMusicFolder,
+        };
+        Directory.CreateDirectory(Layout.MusicFolder);
+        Directory.CreateDirectory(Layout.DownloadFolder);
+        if (musicName != "Music") Directory.Delete(phone.MusicFolder);
+        if (downloadName != "Download") Directory.Delete(phone.DownloadFolder);
         if (withSdCard) Directory.CreateDirectory(SdCard);
     }
 

@@ -8,29 +8,38 @@ public class PlaybackTests
     {
         foreach (string name in names) tree.File($"{tree.Internal}/Music/{name}", MusicFixtures.For(name));
         var scene = new MusicScene(tree);
-        Assert.True(scene.Host.RunUntil(() => !scene.Loader.loadPanel!.ActiveSelf, 600));
+        scene.WaitForLoad();
         return scene;
     }
 
-    static int Imports(MusicScene scene, string path) => scene.Host.LogLines.Count(l => l == "Import " + path);
-
     [Fact]
-    public void EndOfTheLastTrackOfThreeImportsAndPlaysTheFirst()
+    public void RowPickedInThePausedRunPlaysOnResumeAndTheEndOfTheLastTrackPlaysTheFirst()
     {
         using var tree = new PhoneTree();
         using var scene = SceneWithTracks(tree, "c.ogg", "b.wav", "a.mp3");
         string music = tree.Internal + "/Music";
         Assert.Equal([$"{music}/a.mp3", $"{music}/b.wav", $"{music}/c.ogg"], scene.Save.songs);
-        scene.Import($"{music}/c.ogg");
+        scene.StartRun();
+        Assert.True(scene.Source.IsPlaying);
 
-        MusicControlManager.isStarted = true;
-        scene.Source.Play();
+        scene.TogglePause();
+        scene.PressRow("c.ogg");
+        scene.WaitForLoad();
+        scene.Host.RunFrames(10);
+        // Put in place behind the pause menu: silent, and not taken for a track that has ended.
+        Assert.Equal("c", scene.Source.Clip!.Name);
+        Assert.False(scene.Source.IsPlaying);
+        Assert.Equal(0, scene.Imports($"{music}/a.mp3") - 1);
+
+        scene.TogglePause();
+        Assert.True(scene.Source.IsPlaying);
+        Assert.Equal("c", scene.Source.Clip!.Name);
+
         scene.RunTrackOut();
-
         Assert.True(scene.Host.RunUntil(() => scene.Save.nowPath == $"{music}/a.mp3" && scene.Source.IsPlaying, 600));
-        Assert.True(scene.Logged("PLay=True"));
+        Assert.Equal("a", scene.Source.Clip!.Name);
         Assert.False(MusicLoader.loadNextSong);
-        Assert.Equal(2, Imports(scene, $"{music}/a.mp3"));
+        Assert.Equal(2, scene.Imports($"{music}/a.mp3"));
     }
 
     [Fact]
@@ -40,34 +49,27 @@ public class PlaybackTests
         using var scene = SceneWithTracks(tree, "only.mp3");
         string only = tree.Internal + "/Music/only.mp3";
 
-        MusicControlManager.isStarted = true;
-        scene.Source.Play();
+        scene.StartRun();
         scene.RunTrackOut();
 
-        Assert.True(scene.Host.RunUntil(() => Imports(scene, only) == 2 && scene.Source.IsPlaying, 600));
+        Assert.True(scene.Host.RunUntil(() => scene.Imports(only) == 2 && scene.Source.IsPlaying, 600));
         Assert.Equal(0f, MusicControlManager.time);
     }
 
     [Fact]
-    public void FinishedTrackStaysSilentWhileTheRunIsLostOrPaused()
+    public void FinishedTrackStaysSilentWhileTheRunIsLost()
     {
         using var tree = new PhoneTree();
         using var scene = SceneWithTracks(tree, "a.mp3", "b.mp3");
-        MusicControlManager.isStarted = true;
-        scene.Source.Play();
+        scene.StartRun();
         Beatwing.Game.Game.lose = true;
         scene.RunTrackOut();
         scene.Host.RunFrames(60);
         Assert.False(scene.Source.IsPlaying);
-
-        Beatwing.Game.Game.lose = false;
-        Beatwing.Game.Game.pause = true;
-        scene.Host.RunFrames(60);
-        Assert.False(scene.Source.IsPlaying);
-        Assert.Equal(0, Imports(scene, tree.Internal + "/Music/b.mp3"));
+        Assert.Equal(0, scene.Imports(tree.Internal + "/Music/b.mp3"));
 
         // Back in the run, the playlist goes on.
-        Beatwing.Game.Game.pause = false;
+        Beatwing.Game.Game.lose = false;
         Assert.True(scene.Host.RunUntil(() => scene.Source.IsPlaying, 600));
         Assert.Equal(tree.Internal + "/Music/b.mp3", scene.Save.nowPath);
     }
@@ -80,7 +82,7 @@ public class PlaybackTests
         using var scene = new MusicScene(tree);
 
         scene.Host.RunFrames(5);
-        Assert.False(scene.Loader.errorPanelImport!.ActiveSelf);
+        Assert.False(scene.ErrorPanel.ActiveSelf);
         Assert.False(scene.Save.doWeHaveMusic);
         Assert.Same(scene.Control.defaultClip, scene.Source.Clip);
         Assert.True(scene.Logged("ВЫПОЛНЯЕТЬСЯЯЯЯ"));
@@ -95,9 +97,9 @@ public class PlaybackTests
         Assert.False(scene.Save.doWeHaveMusic);
         Assert.Same(scene.Control.defaultClip, scene.Source.Clip);
         Assert.True(scene.Logged("ВЫПОЛНЯЕТЬСЯЯЯЯ"));
+        scene.ErrorPanel.SetActive(false);
 
-        MusicControlManager.isStarted = true;
-        scene.Source.Play();
+        scene.StartRun();
         scene.RunTrackOut(maxFrames: 60 * 60);
         scene.Host.Frame();
 
@@ -113,22 +115,24 @@ public class PlaybackTests
         using var scene = SceneWithTracks(tree, "a.mp3");
         var clip = scene.Source.Clip;
 
-        scene.Host.LoadScene(Beatwing.Game.GameScenes.MainSceneIndex);
+        scene.Host.LoadScene(GameScenes.MainSceneIndex);
         scene.Host.Frame();
 
         Assert.Same(clip, scene.Source.Clip);
-        Assert.Equal(1, Imports(scene, tree.Internal + "/Music/a.mp3"));
+        Assert.Equal(1, scene.Imports(tree.Internal + "/Music/a.mp3"));
     }
 
     [Fact]
     public void FadeOutTakesTwoRealSecondsAtTimeScaleZeroAndQueuedFadesWait()
     {
         using var tree = new PhoneTree();
-        using var scene = SceneWithTracks(tree, "a.mp3");
+        // Longer than the six seconds of fades, so the track never ends under them.
+        TrackFiles.LongWav($"{tree.Internal}/Music/long.wav", 12f);
+        using var scene = new MusicScene(tree, sv => sv.nowPath = $"{tree.Internal}/Music/long.wav");
+        scene.WaitForLoad();
         var control = scene.Control;
         var source = scene.Source;
-        MusicControlManager.isStarted = true;
-        source.Play();
+        scene.StartRun();
         scene.Host.Engine.Time.TimeScale = 0f;
 
         control.Pause_audioSourceInGame(true);
@@ -154,5 +158,6 @@ public class PlaybackTests
         Assert.True(source.IsPaused);
         Assert.Equal(0f, source.Pitch);
         Assert.Equal(0f, source.Volume);
+        Assert.Equal(1, scene.Imports($"{tree.Internal}/Music/long.wav"));
     }
 }

@@ -32,6 +32,22 @@ public class TrackImportTests
     }
 
     [Fact]
+    public void DevelopersMusicFolderIsTheFirstPlaceLookedInWhateverItsFormats()
+    {
+        using var tree = new PhoneTree(developmentMusic: "dev");
+        tree.File($"{tree.Internal}/Music/a.mp3", MusicFixtures.Mp3);
+        string only = tree.File("dev/only.ogg", MusicFixtures.Ogg);
+        // A fresh record: its music folder is worked out over the layout, as on a first launch.
+        using var scene = new MusicScene(tree, sv => sv.nowPath = sv.nowPathInFileManager = Beatwing.Game.Game.CreatePath());
+        scene.WaitForLoad();
+
+        Assert.Equal(only, scene.Save.nowPath);
+        Assert.Equal("only", scene.Source.Clip!.Name);
+        Assert.Equal([only], scene.Save.songs);
+        Assert.True(scene.Save.doWeHaveMusic);
+    }
+
+    [Fact]
     public void SameFolderKeepsThePlaylistAndAnotherFolderRebuildsItMp3ThenWavThenOgg()
     {
         using var tree = new PhoneTree();
@@ -42,7 +58,7 @@ public class TrackImportTests
         string c = tree.File($"{other}/c.ogg", MusicFixtures.Ogg);
         string w = tree.File($"{other}/a.wav", MusicFixtures.Wav);
         string z = tree.File($"{other}/z.mp3", MusicFixtures.Mp3);
-        tree.File($"{other}/Loud.MP3", MusicFixtures.Mp3);
+        string loud = tree.File($"{other}/Loud.MP3", MusicFixtures.Mp3);
         tree.File($"{other}/cover.jpg");
         using var scene = new MusicScene(tree);
         Assert.True(scene.Host.RunUntil(() => !scene.Loader.loadPanel!.ActiveSelf, 600));
@@ -55,10 +71,10 @@ public class TrackImportTests
         Assert.Equal(b, scene.Save.nowPath);
 
         scene.Import(c);
-        Assert.Equal([z, w, c], scene.Save.songs);
+        Assert.Equal([loud, z, w, c], scene.Save.songs);
         Assert.Equal(other, scene.Save.nowPathInFileManager);
         Assert.True(scene.Logged(music + "  " + other));
-        Assert.True(scene.Logged("3"));
+        Assert.True(scene.Logged("4"));
     }
 
     [Fact]
@@ -80,65 +96,87 @@ public class TrackImportTests
         Assert.True(scene.Logged(tree.Internal + "  " + tree.Internal));
 
         // Nothing follows it when it ends.
-        Beatwing.Game.MusicControlManager.isStarted = true;
-        scene.Source.Play();
+        scene.StartRun();
         scene.RunTrackOut();
         scene.Host.RunFrames(30);
         Assert.False(scene.Source.IsPlaying);
         Assert.Equal(1, scene.Host.LogLines.Count(l => l == "Import " + x));
     }
 
-    [Fact]
-    public void UpperCaseExtensionIsNotLoadedButTheImportSucceeds()
-    {
-        using var tree = new PhoneTree();
-        string song = tree.File($"{tree.Internal}/Music/song.MP3", MusicFixtures.Mp3);
-        using var scene = new MusicScene(tree, sv => sv.nowPath = sv.nowPathInFileManager = tree.Internal);
-        var before = scene.Source.Clip;
-        scene.Loader.errorPanelImport!.SetActive(false);
-        scene.Host.Engine.Log.Clear();
-
-        scene.Import(song);
-
-        Assert.Same(before, scene.Source.Clip);
-        Assert.True(scene.Save.doWeHaveMusic);
-        Assert.Equal(tree.Internal, scene.Save.nowPath);
-        Assert.False(scene.Loader.errorPanelImport!.ActiveSelf);
-        Assert.False(scene.Loader.loadPanel!.ActiveSelf);
-        Assert.False(scene.Logged("Ошибка импорта"));
-    }
-
     [Theory]
-    [InlineData("missing.mp3")]
-    [InlineData("empty.mp3")]
-    [InlineData("random.mp3")]
-    [InlineData("random.ogg")]
-    [InlineData("text.wav")]
-    [InlineData("wav-named.mp3")]
-    public void FailedImportShowsTheErrorPanelAndUnfreezesThePausedGame(string fixture)
+    [InlineData("missing.mp3", "cannot be read")]
+    [InlineData("empty.mp3", "not an audio file")]
+    [InlineData("random.mp3", "not an audio file")]
+    [InlineData("random.ogg", "not an audio file")]
+    [InlineData("text.wav", "not an audio file")]
+    [InlineData("cover.png", "not an audio file")]
+    [InlineData("wav-named.mp3", "damaged")]
+    public void FailedImportWhilePausedStaysPausedAndNamesTheFileAndTheReason(string fixture, string reason)
     {
         using var tree = new PhoneTree();
         string music = tree.Internal + "/Music";
-        string path = fixture == "missing.mp3" ? $"{music}/missing.mp3" : tree.File($"{music}/{fixture}", MusicFixtures.Audio(fixture));
-        using var scene = new MusicScene(tree, sv => sv.nowPath = sv.nowPathInFileManager = tree.Internal);
-        scene.Loader.errorPanelImport!.SetActive(false);
-        scene.Host.Engine.Time.TimeScale = 0f;
-        scene.Host.Engine.Log.Clear();
+        string playing = tree.File($"{music}/playing.ogg", MusicFixtures.Ogg);
+        string path = fixture switch
+        {
+            "missing.mp3" => $"{tree.Internal}/Other/missing.mp3",
+            "cover.png" => tree.File($"{tree.Internal}/Other/cover.png"),
+            _ => tree.File($"{tree.Internal}/Other/{fixture}", MusicFixtures.Audio(fixture)),
+        };
+        using var scene = new MusicScene(tree, sv => sv.nowPath = playing);
+        scene.WaitForLoad();
+        scene.StartRun();
+        scene.TogglePause();
+        Assert.Equal(0f, scene.Host.Engine.Time.TimeScale);
 
-        scene.Import(path);
+        scene.Host.Engine.RaiseFileDropped(path);
+        scene.WaitForLoad();
+        scene.Host.RunFrames(5);
 
-        Assert.True(scene.Loader.errorPanelImport!.ActiveSelf);
+        // Still paused behind the pause menu, the run's track held where it was.
+        Assert.True(Beatwing.Game.Game.pause);
+        Assert.Equal(0f, scene.Host.Engine.Time.TimeScale);
+        Assert.True(scene.Source.IsPaused);
+        Assert.True(scene.ErrorPanel.ActiveSelf);
+        Assert.Equal(Path.GetFileName(path) + ": " + reason, scene.ErrorMessage);
         Assert.False(scene.Loader.loadPanel!.ActiveSelf);
-        Assert.Equal(1f, scene.Host.Engine.Time.TimeScale);
         Assert.True(scene.Logged("Ошибка импорта"));
         Assert.False(scene.Save.doWeHaveMusic);
-        Assert.Equal(tree.Internal, scene.Save.nowPath);
-        Assert.False(Beatwing.Game.MusicLoader.loadNextSong);
+        Assert.Equal(playing, scene.Save.nowPath);
+        Assert.Equal("playing", scene.Source.Clip!.Name);
 
-        // The panel's close control takes it away.
-        var close = scene.Loader.errorPanelImport.Find("Close")!.GetComponent<Beatwing.Platform.Button>()!;
-        close.Click();
-        Assert.False(scene.Loader.errorPanelImport.ActiveSelf);
+        // The banner keeps clear of the browser's search field, which still takes a press.
+        var field = scene.Loader.inputField!.SceneObject;
+        Assert.False(field.GetComponent<Beatwing.Platform.UiRect>()!.CanvasRect.IntersectsWith(scene.ErrorPanel.GetComponent<Beatwing.Platform.UiRect>()!.CanvasRect));
+        scene.Press(field);
+
+        scene.Press(scene.ErrorPanel.Find("Close")!);
+        Assert.False(scene.ErrorPanel.ActiveSelf);
+        scene.TogglePause();
+        Assert.True(scene.Host.Engine.Time.TimeScale > 0f, "the run goes on at the music's speed");
+        Assert.True(scene.Source.IsPlaying);
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void FileThatCannotBeReadIsAFailedImportWithTheErrorPanel()
+    {
+        using var tree = new PhoneTree();
+        // A file whose every read fails, whoever reads it (even root): the kernel refuses reads at the
+        // start of a process's memory file.
+        string locked = $"{tree.Internal}/Other/locked.mp3";
+        Directory.CreateDirectory(Path.GetDirectoryName(locked)!);
+        File.CreateSymbolicLink(locked, "/proc/self/mem");
+        using var scene = new MusicScene(tree, sv => sv.nowPath = sv.nowPathInFileManager = tree.Internal);
+        scene.Host.Engine.RaiseFileDropped(locked);
+        scene.WaitForLoad();
+
+        Assert.True(scene.ErrorPanel.ActiveSelf);
+        Assert.Equal("locked.mp3: cannot be read", scene.ErrorMessage);
+        Assert.Equal(tree.Internal, scene.Save.nowPath);
+        Assert.Null(scene.Save.songs);
+        Assert.False(scene.Save.doWeHaveMusic);
+        // Nothing of the player's own is left on the source: the built-in track stands in.
+        Assert.Same(scene.Control.defaultClip, scene.Source.Clip);
     }
 
     [Theory]
@@ -146,6 +184,9 @@ public class TrackImportTests
     [InlineData("Летний дождь.ogg")]
     [InlineData("夜 の 歌.wav")]
     [InlineData("truncated.mp3")]
+    [InlineData("Song.MP3")]
+    [InlineData("Loud.Ogg")]
+    [InlineData("AC\\DC - song.wav")]
     public void AwkwardNamesAndTruncatedFilesImport(string name)
     {
         using var tree = new PhoneTree();
@@ -158,8 +199,8 @@ public class TrackImportTests
         scene.Import(path);
 
         Assert.False(scene.Logged("Ошибка импорта"));
-        Assert.NotNull(scene.Source.Clip);
-        Assert.True(scene.Source.Clip!.Length > 0.1f);
+        Assert.Equal(Path.GetFileNameWithoutExtension(name), scene.Source.Clip!.Name);
+        Assert.True(scene.Source.Clip.Length > 0.1f);
         Assert.Equal(path, scene.Save.nowPath);
         Assert.Equal(folder, scene.Save.nowPathInFileManager);
     }

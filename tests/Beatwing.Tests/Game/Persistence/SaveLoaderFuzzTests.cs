@@ -7,7 +7,10 @@ using GameShell = Beatwing.Game.Game;
 
 namespace Beatwing.Tests.Game.Persistence;
 
-/// <summary>Damaged and random save files and secrets: the load always ends in a record, quickly.</summary>
+/// <summary>
+/// Damaged and random save files and secrets: the load always ends in a record, quickly, and the load of
+/// a scene creation moves every file it cannot open aside with its bytes intact, and no other.
+/// </summary>
 public sealed class SaveLoaderFuzzTests(ITestOutputHelper output) : IDisposable
 {
     const int Cases = 4000;
@@ -21,17 +24,21 @@ public sealed class SaveLoaderFuzzTests(ITestOutputHelper output) : IDisposable
     public async Task Any_damaged_file_or_secret_loads_to_a_record_without_an_exception_or_a_hang()
     {
         var result = await Task.Run(RunCases).WaitAsync(TimeSpan.FromSeconds(120));
-        output.WriteLine($"{Cases} cases: {result.stored} gave a stored record, the rest a new one; slowest load {result.slowestMs:F1} ms");
+        output.WriteLine($"{Cases} cases, {Cases * 2} loads: {result.opened} files opened ({result.stored} to a record with progress), " +
+            $"{result.kept} kept aside with their bytes, 0 lost; slowest load {result.slowestMs:F1} ms");
+        Assert.Equal(Cases, result.opened + result.kept);
         Assert.True(result.slowestMs < 2000, $"a load took {result.slowestMs} ms");
     }
 
-    (int stored, double slowestMs) RunCases()
+    (int stored, int opened, int kept, double slowestMs) RunCases()
     {
         var random = new Random(20261229);
         string path = Path.Combine(folder, "Save.json");
         var log = new Log { ToStandardOutput = false, Capacity = 100 };
         string goodJson = SaveJson.ToJson(new SaveData { money = 5, openModels = [true, false], songs = ["/a.mp3"] });
         int stored = 0;
+        int kept = 0;
+        int opened = 0;
         double slowest = 0;
 
         for (int i = 0; i < Cases; i++)
@@ -67,8 +74,67 @@ public sealed class SaveLoaderFuzzTests(ITestOutputHelper output) : IDisposable
             Assert.NotNull(record.lastTime);
             Assert.NotNull(record.nowPath);
             if (!record.isFirst || record.money != 0) stored++;
+
+            byte[] bytes = File.ReadAllBytes(path);
+            var loaded = GameShell.LoadRecord(path, prefs, log, out string? keptAside, out string? unmovable);
+            Assert.Null(unmovable);
+            // Time stamps a load fills in are the time of that load; everything else must agree.
+            loaded.lastTime = record.lastTime;
+            Assert.Equal(SaveJson.ToJson(record), SaveJson.ToJson(loaded));
+            if (keptAside == null)
+            {
+                Assert.True(File.Exists(path));
+                opened++;
+            }
+            else
+            {
+                Assert.Equal(bytes, File.ReadAllBytes(keptAside));
+                Assert.False(File.Exists(path));
+                File.Delete(keptAside);
+                kept++;
+            }
         }
-        return (stored, slowest);
+        return (stored, opened, kept, slowest);
+    }
+
+    [Fact]
+    public void A_damaged_preference_file_either_still_opens_the_save_or_the_save_is_kept()
+    {
+        const int PrefsCases = 400;
+        var random = new Random(20261230);
+        string path = Path.Combine(folder, "Save.json");
+        string prefsPath = Path.Combine(folder, "prefs.json");
+        var log = new Log { ToStandardOutput = false, Capacity = 100 };
+        int opened = 0, kept = 0;
+
+        for (int i = 0; i < PrefsCases; i++)
+        {
+            foreach (var f in Directory.GetFiles(folder)) File.Delete(f);
+            GameShell.WriteSave(new SaveData { money = 5, isFirst = false }, path, PreferenceStore.Open(prefsPath));
+            string prefs = File.ReadAllText(prefsPath);
+            File.WriteAllText(prefsPath, (i % 3) switch
+            {
+                0 => prefs[..random.Next(prefs.Length)],
+                1 => Flip(prefs, random),
+                _ => Encoding.Latin1.GetString(RandomBytes(random, random.Next(1, 8))) + prefs,
+            });
+            byte[] bytes = File.ReadAllBytes(path);
+
+            var record = GameShell.LoadRecord(path, PreferenceStore.Open(prefsPath), log, out string? keptAside, out _);
+
+            if (keptAside == null)
+            {
+                Assert.Equal(5, record.money);
+                opened++;
+            }
+            else
+            {
+                Assert.True(record.isFirst);
+                Assert.Equal(bytes, File.ReadAllBytes(keptAside));
+                kept++;
+            }
+        }
+        output.WriteLine($"{PrefsCases} damaged preference files: the save opened {opened} times (its secret still legible), kept aside {kept} times, 0 lost");
     }
 
     static string Flip(string text, Random random)

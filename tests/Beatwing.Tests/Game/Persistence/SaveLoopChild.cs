@@ -5,8 +5,9 @@ using GameShell = Beatwing.Game.Game;
 namespace Beatwing.Tests.Game.Persistence;
 
 /// <summary>
-/// The child of the crash test: loads the save in a data folder, then saves record after record
-/// (money counting up from the loaded one) and reports each finished save on standard output.
+/// The child of the crash test: loads the save in a data folder the way a scene creation does (an
+/// unreadable file would be moved aside), says "ready", then saves record after record (money counting
+/// up from the loaded one) with one preference store, as the game does, and reports each finished save.
 /// </summary>
 internal static class SaveLoopChild
 {
@@ -14,11 +15,14 @@ internal static class SaveLoopChild
 
     public static int Run(string dataFolder)
     {
-        int money = Load(dataFolder) ?? 0;
+        var preferences = Preferences(dataFolder);
+        int money = Load(dataFolder, preferences, out _) ?? 0;
+        Console.Out.WriteLine("ready");
+        Console.Out.Flush();
         while (true)
         {
             money++;
-            Save(dataFolder, money);
+            Save(dataFolder, money, preferences);
             Console.Out.WriteLine("saved " + money);
             Console.Out.Flush();
         }
@@ -26,17 +30,20 @@ internal static class SaveLoopChild
 
     public static string SavePath(string dataFolder) => Path.Combine(dataFolder, SaveFile.FileName);
 
-    public static void Save(string dataFolder, int money)
+    public static void Save(string dataFolder, int money, PreferenceStore? preferences = null)
     {
         var record = new SaveData { money = money, idModel = 7, isFirst = false, songs = ["/music/a.mp3"] };
-        GameShell.WriteSave(record, SavePath(dataFolder), Preferences(dataFolder));
+        GameShell.WriteSave(record, SavePath(dataFolder), preferences ?? Preferences(dataFolder));
     }
 
     /// <summary>The money of the stored record, or null when the load falls back to a new record.</summary>
-    public static int? Load(string dataFolder)
+    public static int? Load(string dataFolder) => Load(dataFolder, Preferences(dataFolder), out _);
+
+    /// <summary>The load of a scene creation; <paramref name="keptAside"/> names the file moved aside, if any.</summary>
+    public static int? Load(string dataFolder, PreferenceStore preferences, out string? keptAside)
     {
         var log = new Log { ToStandardOutput = false };
-        var record = GameShell.ReadSave(SavePath(dataFolder), Preferences(dataFolder), log);
+        var record = GameShell.LoadRecord(SavePath(dataFolder), preferences, log, out keptAside, out _);
         if (record.isFirst && record.money == 0) return null;
         if (record.idModel != 7 || record.songs is not ["/music/a.mp3"]) throw new InvalidDataException("record damaged");
         return record.money;

@@ -23,9 +23,8 @@ public class FirstRunHintTests
         // The hint's waits are in game time; keep the world at normal speed whatever the music does.
         SpectrumMusicValue.instance!.Enabled = false;
         host.Engine.Time.TimeScale = 1f;
-        game.trigges[0].OnDown();
-        host.Frame();
-        game.trigges[0].OffDown();
+        // The A key is the left steering control, trigges[0]: a tap on it starts the hint.
+        host.TapKey(Beatwing.Platform.Key.A);
         host.RunSeconds(6.5f);
 
         Assert.False(Beatwing.Game.Game.sv.isFirst);

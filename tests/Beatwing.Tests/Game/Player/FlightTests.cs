@@ -81,30 +81,61 @@ public class FlightTests
         Assert.Equal(scene.Move.speedRotate * factor * 0.5f, turned, 0.05f);
     }
 
-    public static TheoryData<bool, bool, Key?, int> SteeringCases => new()
+    /// <summary>
+    /// What the player holds, by name: a key, "pad:" a gamepad input, "touch:" the pointer on a steering
+    /// control; "+" joins inputs held together. Then which way the nose goes.
+    /// </summary>
+    public static TheoryData<string, int> SteeringCases => new()
     {
-        { true, false, null, 1 },
-        { false, true, null, -1 },
-        { true, true, null, 0 },
-        { true, false, Key.A, 0 },
-        { false, true, Key.D, 0 },
-        { false, false, Key.D, 1 },
-        { true, true, Key.A, -1 },
+        { "D", 1 },
+        { "A", -1 },
+        { "Right", 1 },
+        { "Left", -1 },
+        { "A+D", 0 },
+        { "Left+Right", 0 },
+        { "touch:right", 1 },
+        { "touch:left", -1 },
+        // The key and the pointer hold the two controls at once: neither wins.
+        { "touch:right+A", 0 },
+        { "touch:left+Left", -1 },
+        { "pad:DpadRight", 1 },
+        { "pad:StickLeft", -1 },
+        { "pad:StickLeft+pad:DpadRight", 0 },
     };
 
     [Theory]
     [MemberData(nameof(SteeringCases))]
-    public void ButtonsAndKeysSteer(bool right, bool left, Key? key, int expectedSide)
+    public void KeysTheGamepadAndThePointerSteerThroughTheSteeringControls(string held, int expectedSide)
     {
         var scene = new PlayerScene();
-        scene.Move.rightClick!.down = right;
-        scene.Move.leftClick!.down = left;
-        if (key is { } k) scene.Host.Input.PressKey(k);
+        var input = scene.Host.Input;
+        foreach (var part in held.Split('+'))
+        {
+            if (part.StartsWith("pad:", StringComparison.Ordinal))
+            {
+                input.SetPadConnected(true);
+                var button = Enum.Parse<PadButton>(part[4..]);
+                if (button == PadButton.StickLeft) input.MoveStick(new Vector2(-1f, 0f));
+                else input.PressPadButton(button);
+            }
+            else if (part.StartsWith("touch:", StringComparison.Ordinal))
+            {
+                var control = part == "touch:right" ? scene.Move.rightClick! : scene.Move.leftClick!;
+                input.PointerDown(Centre(control.SceneObject.FindChild("Touch")!));
+            }
+            else input.PressKey(Enum.Parse<Key>(part));
+        }
         scene.Host.RunFrames(20);
 
         Assert.Equal(expectedSide, Math.Sign(MathF.Round(scene.NoseX, 3)));
         // The model holder rolls about the flight axis while the plane turns, and not otherwise.
         Assert.Equal(expectedSide != 0, AngleDegrees(Quaternion.Identity, scene.Holder.LocalRotation) > 1f);
+    }
+
+    static Vector2 Centre(SceneObject widget)
+    {
+        var r = widget.GetComponent<UiRect>()!.CanvasRect;
+        return new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
     }
 
     [Fact]

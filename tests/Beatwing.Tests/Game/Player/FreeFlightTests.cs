@@ -68,6 +68,8 @@ public class FreeFlightTests
     [Theory]
     [InlineData(Key.Q, 1)]
     [InlineData(Key.E, -1)]
+    [InlineData(Key.Up, 1)]
+    [InlineData(Key.Down, -1)]
     public void PitchKeysTurnAboutTheWingAxis(Key key, int sign)
     {
         var scene = new PlayerScene();

@@ -22,6 +22,14 @@ sealed class PlayerScene
         // Past the first run's tutorial, so the scene waits in the menu.
         Beatwing.Game.Game.sv.isFirst = false;
         Move = Beatwing.Game.Move.inctanse!;
+        if (flying)
+        {
+            // The run's screen without the rest of a run start (no camera clip, obstacles or music): the
+            // menu goes and the steering controls come up, so keys and the pointer steer through them.
+            Beatwing.Game.Game.inMenu = false;
+            Beatwing.Game.Game.Static!.OffOrOnMainMenu(false);
+            Host.Frame();
+        }
         Move.Enabled = flying;
     }
 

@@ -85,11 +85,13 @@ public sealed class MenuTests : IDisposable
     {
         var game = Enter(State.Running);
 
+        // Esc is the pause control: pressed and let go, it pauses.
         world.Host.TapKey(Key.Escape);
+        world.Host.Frame();
         Assert.True(GameShell.pause);
         Assert.All(game.PauseOn, o => Assert.True(o.ActiveSelf));
-        world.Host.Frame();
 
+        // On the pause screen it goes back, into the run.
         world.Host.TapKey(Key.Escape);
         Assert.False(GameShell.pause);
         Assert.True(GameShell.isPlaing);
@@ -114,7 +116,7 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
-    public void The_frame_rate_control_alternates_60_and_25_and_a_stored_choice_is_applied_at_creation()
+    public void The_frame_rate_control_alternates_60_and_25_says_which_is_on_and_keeps_the_choice_in_the_preferences()
     {
         var game = world.LoadMain();
         var time = world.Engine.Time;
@@ -122,15 +124,28 @@ public sealed class MenuTests : IDisposable
         Assert.Equal(Color.White, game.buttonChangeTargetFPS!.Color);
         Assert.Contains("Frame rate = 60 Frame rate in Vsync = 0", world.Host.LogLines);
 
-        game.ChangeTargetFPS();
+        var control = game.buttonChangeTargetFPS.SceneObject;
+        var caption = control.GetComponentInChildren<Text>(includeInactive: true)!;
+        world.Host.Click(UiPoints.Centre(world.Host.Scene!.FindRoot("Canvas")!.FindChild("PauseButton")!));
+        Assert.True(GameShell.pause);
+        Assert.Equal("Frame rate: 60 FPS", caption.Value);
+
+        world.Host.Click(UiPoints.Centre(control));
         Assert.Equal(25, time.TargetFrameRate);
-        Assert.False(GameShell.sv.FPS60);
         Assert.Equal(Color.Green, game.buttonChangeTargetFPS.Color);
+        Assert.Equal("Frame rate: 25 FPS", caption.Value);
+        Assert.Equal("25", world.Preferences.GetString("settings.frameRate"));
         Assert.Contains("Frame rate = 25 Frame rate in Vsync = 0", world.Host.LogLines);
 
-        game.ChangeTargetFPS();
+        // The next creation takes the stored setting, whatever the record says.
+        world.LoadMain(r => r.FPS60 = true);
+        Assert.Equal(25, time.TargetFrameRate);
+        world.Host.Click(UiPoints.Centre(world.Host.Scene!.FindRoot("Canvas")!.FindChild("PauseButton")!));
+        world.Host.Click(UiPoints.Centre(world.Game.buttonChangeTargetFPS!.SceneObject));
         Assert.Equal(60, time.TargetFrameRate);
 
+        // A player who chose 25 before the choice moved to the settings keeps it.
+        world.Preferences.DeleteKey("settings.frameRate");
         world.LoadMain(r => r.FPS60 = false);
         Assert.Equal(25, time.TargetFrameRate);
     }

@@ -3,7 +3,10 @@ using GameShell = Beatwing.Game.Game;
 
 namespace Beatwing.Tests.Game.Shell;
 
-/// <summary>Pausing and resuming (Esc) while an offer counts down over a lost run or over the menu.</summary>
+/// <summary>
+/// Esc while an offer counts down over a lost run or over the menu: there is no run to pause, so it changes
+/// nothing, and the offer keeps the focus and its countdown.
+/// </summary>
 public sealed class OfferPauseTests : IDisposable
 {
     readonly ShellFixture world = new();
@@ -36,7 +39,7 @@ public sealed class OfferPauseTests : IDisposable
     [Theory]
     [InlineData(Offer.Continue)]
     [InlineData(Offer.FreeCase)]
-    public void Resuming_over_an_offer_leaves_no_run_going_so_the_countdown_goes_back_to_the_menu(Offer offer)
+    public void Esc_over_an_offer_pauses_nothing_so_the_countdown_goes_back_to_the_menu(Offer offer)
     {
         var game = BringUp(offer);
         var button = offer == Offer.Continue ? game.buttonLife! : game.buttonCase!;
@@ -45,11 +48,11 @@ public sealed class OfferPauseTests : IDisposable
         double start = world.RealTime;
 
         world.TapKey(Key.Escape);
-        Assert.True(GameShell.pause);
-        Assert.All(game.PauseOn, o => Assert.True(o.ActiveSelf));
-        world.TapKey(Key.Escape);
+        world.Host.Frame();
         Assert.False(GameShell.pause);
+        Assert.All(game.PauseOn, o => Assert.False(o.ActiveSelf));
         Assert.False(GameShell.isPlaing);
+        Assert.Same(button, UiSystem.For(world.Engine).Focused?.SceneObject);
 
         // Leaving the window now saves, and opens no pause menu over the offer.
         int pauses = world.Host.LogLines.Count(l => l == "ПАУЗА");
@@ -68,15 +71,13 @@ public sealed class OfferPauseTests : IDisposable
     [Theory]
     [InlineData(Offer.Continue)]
     [InlineData(Offer.FreeCase)]
-    public void The_pulse_and_the_digit_tic_play_each_second_even_under_the_pause(Offer offer)
+    public void The_pulse_and_the_digit_tic_play_each_second_and_esc_does_not_stop_them(Offer offer)
     {
         var game = BringUp(offer);
         var pulse = offer == Offer.Continue ? game.buttonLifePlusSize! : game.buttonCasePlusSize!;
         var tic = offer == Offer.Continue ? game.secondsTicLife! : game.secondsTicCase!;
         world.TapKey(Key.Escape);
-        Assert.True(GameShell.pause);
-        // Over a lost run the game stands still under the pause; the menu keeps its own time.
-        if (offer == Offer.Continue) Assert.Equal(0f, world.Engine.Time.TimeScale);
+        Assert.False(GameShell.pause);
 
         var button = pulse.SceneObject.Transform;
         var digits = tic.SceneObject.Transform;

@@ -237,11 +237,11 @@ public sealed class RunFlowTests : IDisposable
     public void The_first_run_hint_starts_at_the_first_press_and_clears_the_flag_six_seconds_later()
     {
         var game = world.LoadMainAsIs();
-        if (game.trigges.Length < 2) game.trigges = [StandInTrigger("Right"), StandInTrigger("Left")];
         world.Host.RunSeconds(3f);
         Assert.True(GameShell.sv.isFirst);
 
-        game.trigges[0].down = true;
+        var touch = game.trigges[0].SceneObject.FindChild("Touch")!.GetComponent<UiRect>()!.CanvasRect;
+        world.Host.Input.PointerDown(new System.Numerics.Vector2(touch.X + touch.Width / 2f, touch.Y + touch.Height / 2f));
         world.Host.Frame();
         double pressed = world.GameTime;
         Assert.True(world.Host.RunUntil(() => !GameShell.sv.isFirst, 2000));
@@ -251,17 +251,5 @@ public sealed class RunFlowTests : IDisposable
         Assert.Null(game.trigges[0].SceneObject.GetComponent<Animation>());
         Assert.Null(game.trigges[1].SceneObject.GetComponent<Button>());
         Assert.True(world.ReadStored().isFirst);
-    }
-
-    TriggerClick StandInTrigger(string name)
-    {
-        var o = new SceneObject(name);
-        var trigger = o.AddComponent<TriggerClick>();
-        var hint = o.AddComponent<Animation>();
-        hint.AddClip(new AnimationClip("TriggersUI", 1f));
-        hint.AddClip(new AnimationClip("TriggersUI 2", 1f));
-        o.AddComponent<Button>();
-        world.Host.Scene!.Add(o);
-        return trigger;
     }
 }

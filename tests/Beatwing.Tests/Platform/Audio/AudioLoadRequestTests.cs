@@ -18,6 +18,7 @@ public sealed class AudioLoadRequestTests : IDisposable
         "100% hits/50%20off.ogg",
         "Музыка/Песня?.ogg",
         "音楽/Ελληνικά & more+.ogg",
+        "AC\\DC - song.ogg",
     };
 
     [Theory]

@@ -99,18 +99,32 @@ public class AudioMixerTests
     public void A_clip_that_ends_stops_rewinds_and_plays_again_from_the_start()
     {
         var (host, source) = HostWithSource(Sine(440f, 0.5f));
+        // A clip in place but not started, or paused, is silent without having ended.
+        host.RunSeconds(0.6f);
+        Assert.False(source.IsPlaying || source.HasEnded);
         source.Play();
 
         host.RunSeconds(0.4f);
         Assert.True(source.IsPlaying);
+        source.Pause();
+        host.RunSeconds(0.3f);
+        Assert.False(source.HasEnded);
+        source.UnPause();
         host.RunSeconds(0.2f);
         Assert.False(source.IsPlaying);
+        Assert.True(source.HasEnded);
         Assert.Equal(0f, source.Position);
 
         source.Play();
+        Assert.False(source.HasEnded);
         host.RunSeconds(0.25f);
         Assert.True(source.IsPlaying);
         Assert.Equal(0.25f, source.Position, 1e-3f);
+
+        host.RunSeconds(0.5f);
+        Assert.True(source.HasEnded);
+        source.Clip = Sine(440f, 0.5f);
+        Assert.False(source.HasEnded);
     }
 
     [Fact]
@@ -189,5 +203,29 @@ public class AudioMixerTests
         source.Enabled = true;
         host.RunSeconds(0.5f);
         Assert.Equal(1f, source.Position, 1e-3f);
+    }
+
+    [Theory]
+    [InlineData(AudioBus.Music, AudioBus.Music, 0.25f)]
+    [InlineData(AudioBus.Effects, AudioBus.Effects, 0.25f)]
+    [InlineData(AudioBus.Music, AudioBus.Effects, 1f)]
+    public void A_bus_volume_scales_what_its_sources_send_out_but_not_the_spectrum_they_report(AudioBus sourceBus, AudioBus turnedDown, float heard)
+    {
+        var (host, source) = HostWithSource(Sine(375f, 2f));
+        source.Bus = sourceBus;
+        source.Play();
+        host.RunFrames(30);
+        var before = new float[1024];
+        source.GetSpectrumData(before, 0, FftWindow.Rectangular);
+
+        host.Engine.Audio.SetBusVolume(turnedDown, 0.25f);
+        var output = new float[2 * 256];
+        host.Engine.Audio.Mix(output);
+        host.RunFrames(30);
+        var after = new float[1024];
+        source.GetSpectrumData(after, 0, FftWindow.Rectangular);
+
+        Assert.Equal(heard, output.Max(MathF.Abs), 0.02f);
+        Assert.Equal(before[16], after[16], 0.01f);
     }
 }

@@ -48,7 +48,9 @@ public class PreferenceStoreTests
         var store = PreferenceStore.Open(file);
         Assert.True(store.LoadedDamaged);
         Assert.Equal(0, store.Count);
-        Assert.Equal(content, File.ReadAllText(file + ".damaged"));
+        Assert.StartsWith(file + ".damaged-", store.DamagedCopyPath);
+        Assert.Equal(content, File.ReadAllText(store.DamagedCopyPath!));
+        Assert.False(File.Exists(file));
 
         store.SetString("Cash", "fresh");
         Assert.Equal("fresh", PreferenceStore.Open(file).GetString("Cash"));

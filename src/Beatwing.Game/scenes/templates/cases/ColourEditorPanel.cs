@@ -28,6 +28,9 @@ public static class ColourEditorPanel
         editor.button_Apply = apply.SceneObject.GetComponent<Image>();
         editor.button_Back = back.SceneObject.GetComponent<Image>();
 
+        var scope = panel.AddComponent<FocusScope>();
+        scope.First = editor.PR;
+        scope.Back = back.Click;
         panel.SetActive(false);
         return new Parts(panel, editor, apply, back);
     }

@@ -28,6 +28,9 @@ public static class InventoryPanel
             close();
         });
 
+        var scope = panel.AddComponent<FocusScope>();
+        scope.First = openSimple;
+        scope.Back = back.Click;
         panel.SetActive(false);
         return new Parts(panel, simpleCount, modelCount, openSimple, openModel, shop, back);
     }

@@ -5,8 +5,9 @@ namespace Beatwing.Game;
 
 /// <summary>
 /// The roulette panel: a window onto the strip of prize cells, the red marker over its middle and the
-/// OPEN button. The order of children is the roulette's: the panel's fourth child is the OPEN button
-/// (shown again at each showing), the window's fourth child flashes when a prize is picked.
+/// OPEN button, and a BACK button that leaves before the spin. The order of children is the roulette's: the
+/// panel's fourth child is the OPEN button (shown again at each showing), the window's fourth child flashes
+/// when a prize is picked.
 /// </summary>
 public static class RoulettePanel
 {
@@ -17,9 +18,9 @@ public static class RoulettePanel
     /// <summary>Where the strip rests: the fourth cell sits centred under the marker.</summary>
     public const float StartX = WindowWidth / 2f - 3f * OpenCase.CellPitch - CaseCells.Size / 2f;
 
-    public sealed record Parts(SceneObject Panel, SceneObject Strip, HorizontalLayoutGroup Row, SceneObject Marker, Animation Animation, PrizeHint Hint);
+    public sealed record Parts(SceneObject Panel, SceneObject Strip, HorizontalLayoutGroup Row, SceneObject Marker, Animation Animation, PrizeHint Hint, Button Open, Button Back);
 
-    public static Parts Build(SceneObject canvas, int cellsCount, Action open)
+    public static Parts Build(SceneObject canvas, int cellsCount, Action open, Action leave)
     {
         var panel = CaseUi.Screen(canvas, "Case Panel", CaseUi.ScreenShade);
         var animation = panel.AddComponent<Animation>();
@@ -36,6 +37,13 @@ public static class RoulettePanel
         prizeHint.hint = hint;
 
         var openButton = CaseUi.Button(panel, "Open Button", "OPEN", Anchor.Bottom, new Vector2(0f, 150f), new Vector2(460f, 150f), Palette.Gold, open, filled: true);
+        // The way out before the spin; once the strip runs it goes with the OPEN button.
+        var back = CaseUi.Button(panel, "Back", "BACK", Anchor.BottomLeft, new Vector2(120f, 165f), new Vector2(300f, 120f), Palette.NeonCyan, leave);
+        back.SceneObject.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
+        panel.AddComponent<RouletteExit>().back = back.SceneObject;
+        var scope = panel.AddComponent<FocusScope>();
+        scope.First = openButton;
+        scope.Back = back.Click;
 
         CaseUi.Label(window, "Waiting", "?  ?  ?", 90f, Anchor.Center, Vector2.Zero, new Vector2(WindowWidth, WindowHeight), Palette.Mist.WithAlpha(0.35f));
 
@@ -64,10 +72,11 @@ public static class RoulettePanel
 
         animation.AddClip(new AnimationClip(OpenClip, 0.35f)
             .Active(openButton.Name, (0f, false))
+            .Active(back.Name, (0f, false))
             .Scale(window.Name, (0f, new Vector3(1.04f, 1.04f, 1f)), (0.35f, Vector3.One)), makeDefault: true);
 
         panel.SetActive(false);
-        return new Parts(panel, strip, row, marker, animation, prizeHint);
+        return new Parts(panel, strip, row, marker, animation, prizeHint, openButton, back);
     }
 
     static void SetGlow(SceneObject flash, float strength)

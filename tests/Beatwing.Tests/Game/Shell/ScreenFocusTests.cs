@@ -1,0 +1,306 @@
+using Beatwing.Game;
+using Beatwing.Platform;
+using GameShell = Beatwing.Game.Game;
+
+namespace Beatwing.Tests.Game.Shell;
+
+/// <summary>
+/// Every screen with buttons, reached and left by the keyboard alone: where the focus starts, the order Tab
+/// takes it through, and where Esc goes back to.
+/// </summary>
+public sealed class ScreenFocusTests : IDisposable
+{
+    readonly ShellFixture world = new();
+
+    public void Dispose() => world.Dispose();
+
+    HeadlessHost Host => world.Host;
+    UiSystem Ui => UiSystem.For(world.Engine);
+    string? FocusedName => Ui.Focused?.Name;
+    SceneObject Canvas => Host.Scene!.FindRoot("Canvas")!;
+    bool MenuUp => Canvas.FindChild("MainMenu")!.ActiveSelf;
+
+    public enum Screen { Privacy, MainMenu, Pause, Cases, Shop, Roulette, ModelMenu, ColourEditor, Settings, RatePanel, LostRun, ContinueOffer }
+
+    /// <summary>
+    /// The screen, its first focus, Tab's order from there (it wraps to the first, unless the order ends in
+    /// "…": the pause screen's browser lists what the folder holds), and what Esc leads to.
+    /// </summary>
+    public static TheoryData<Screen, string, string[], string> Screens => new()
+    {
+        { Screen.Privacy, "Accept", ["Accept", "Decline"], "stays" },
+        { Screen.MainMenu, "PlayButton", ["PlayButton", "PrivacyLink", "RateLink", "Cases Button", "Shop Button", "Paint Button", "SettingsButton", "Planes"], "stays" },
+        { Screen.Pause, "ResumeButton", ["ResumeButton", "FrameRateButton", "ConsentToggle", "QuitButton", "SettingsButton", "Up", "SearchField", "Find", "…"], "run" },
+        { Screen.Cases, "Open", ["Open", "Open", "Shop", "Back"], "menu" },
+        { Screen.Shop, "Buy", ["Buy", "Buy", "Buy", "Back"], "menu" },
+        { Screen.Roulette, "Open Button", ["Open Button", "Back"], "cases" },
+        { Screen.ModelMenu, "Next", ["Next", "Back", "Previous"], "menu" },
+        { Screen.ColourEditor, "Red", ["Red", "Green", "Blue", "Apply", "Back"], "menu" },
+        { Screen.Settings, "Music Volume", ["Music Volume", "Effects Volume", "Full Screen", "Frame Rate", "Reduce Flashing", "Render Quality", "Back"], "menu" },
+        { Screen.RatePanel, "RateNow", ["RateNow", "Later", "Never"], "menu" },
+        { Screen.LostRun, "RestartButton", ["RestartButton"], "stays" },
+        { Screen.ContinueOffer, "ButtonLife", ["ButtonLife"], "stays" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Each_screen_starts_on_its_main_action_tabs_in_order_and_esc_goes_back(Screen screen, string first, string[] order, string afterEsc)
+    {
+        Open(screen);
+        Assert.Equal(first, FocusedName);
+
+        bool wraps = order[^1] != "…";
+        var expected = wraps ? order : order[..^1];
+        var seen = new List<string>();
+        for (int i = 0; i < expected.Length; i++)
+        {
+            seen.Add(FocusedName!);
+            Tap(Key.Tab);
+        }
+        Assert.Equal(expected, seen);
+        if (wraps) Assert.Equal(first, FocusedName);
+
+        var front = Ui.FrontScreen;
+        Tap(Key.Escape);
+        Host.Frame();
+        switch (afterEsc)
+        {
+            case "stays":
+                Assert.Same(front, Ui.FrontScreen);
+                break;
+            case "run":
+                Assert.False(GameShell.pause);
+                Assert.True(GameShell.isPlaing);
+                Assert.Null(Ui.FrontScreen);
+                break;
+            case "menu":
+                Assert.True(MenuUp);
+                Assert.Equal("MainMenu", Ui.FrontScreen?.Name);
+                break;
+            case "cases":
+                Assert.Equal("Inventory", Ui.FrontScreen?.Name);
+                Assert.Equal(1, GameShell.sv.countSimpleCase);
+                break;
+        }
+    }
+
+    [Fact]
+    public void Enter_presses_the_focused_control_and_arrows_move_to_the_neighbour_in_that_direction()
+    {
+        world.LoadMain();
+        Host.Frame();
+        Tap(Key.Down);
+        Assert.Equal("Shop Button", FocusedName);
+        Tap(Key.Right);
+        Assert.Equal("Paint Button", FocusedName);
+        // Up from PAINT, the PLANES button above it is nearer than PLAY.
+        Tap(Key.Up);
+        Assert.Equal("Planes", FocusedName);
+        Tap(Key.Left);
+        Assert.Equal("PlayButton", FocusedName);
+
+        Tap(Key.Enter);
+        Host.Frame();
+        Assert.False(GameShell.inMenu);
+        Assert.True(GameShell.isPlaing);
+    }
+
+    [Fact]
+    public void On_the_colour_editor_left_and_right_slide_the_focused_channel_and_esc_puts_the_old_colour_back()
+    {
+        Open(Screen.ColourEditor, r => r.Cplane = new Color(0.5f, 0.5f, 0.5f, 1f));
+        var red = (Slider)Ui.Focused!;
+        var plane = GameShell.Static!.matPlane!;
+
+        Tap(Key.Right);
+        Tap(Key.Right);
+        Assert.Equal(0.6f, red.Value, 0.001f);
+        Host.Frame();
+        Assert.Equal(0.6f, plane.Color.r, 0.001f);
+
+        Tap(Key.Escape);
+        Host.Frame();
+        Assert.Equal(0.5f, plane.Color.r, 0.001f);
+        Assert.True(MenuUp);
+    }
+
+    [Fact]
+    public void Esc_on_the_roulette_does_nothing_once_it_spins()
+    {
+        Open(Screen.Roulette);
+        Tap(Key.Enter);
+        Host.Frame();
+        var panel = Ui.FrontScreen!.SceneObject;
+        Assert.Equal("Case Panel", panel.Name);
+        Assert.False(panel.FindChild("Back")!.ActiveSelf);
+
+        Tap(Key.Escape);
+        Host.Frame();
+        Assert.True(panel.ActiveSelf);
+        Assert.True(Host.RunUntil(() => !panel.ActiveSelf, 60 * 30), "the roulette never closed");
+    }
+
+    [Fact]
+    public void Esc_in_the_browser_leaves_a_search_first_then_the_pause()
+    {
+        Open(Screen.Pause);
+        // To the search field, into it, a name, and Enter searches.
+        Assert.True(TabTo("SearchField"));
+        Tap(Key.Enter);
+        Host.Input.Type("song");
+        Tap(Key.Enter);
+        Host.RunFrames(3);
+        var browser = MusicLoader.instance!;
+        Assert.True(browser.isSearghing);
+
+        Tap(Key.Escape);
+        Host.Frame();
+        Assert.False(browser.isSearghing);
+        Assert.True(GameShell.pause);
+
+        Tap(Key.Escape);
+        Host.Frame();
+        Assert.False(GameShell.pause);
+    }
+
+    [Fact]
+    public void On_a_gamepad_start_pauses_a_run_b_goes_back_and_start_resumes()
+    {
+        Open(Screen.Cases);
+        Host.Input.SetPadConnected(true);
+        Pad(PadButton.B);
+        Assert.True(MenuUp);
+        // Start in the menu does not pause: only a run pauses.
+        Pad(PadButton.Start);
+        Assert.False(GameShell.pause);
+
+        Pad(PadButton.A);
+        Assert.True(GameShell.isPlaing);
+        Pad(PadButton.Start);
+        Assert.True(GameShell.pause);
+        Pad(PadButton.Start);
+        Assert.False(GameShell.pause);
+        Pad(PadButton.Start);
+        Pad(PadButton.B);
+        Assert.False(GameShell.pause);
+    }
+
+    void Pad(PadButton button)
+    {
+        Host.Input.PressPadButton(button);
+        Host.Frame();
+        Host.Input.ReleasePadButton(button);
+        Host.RunFrames(2);
+    }
+
+    [Fact]
+    public void Down_through_a_long_folder_scrolls_the_next_row_into_view()
+    {
+        string folder = Path.Combine(world.Root, "many");
+        Directory.CreateDirectory(folder);
+        for (int i = 0; i < 40; i++) File.WriteAllBytes(Path.Combine(folder, $"track{i:00}.mp3"), []);
+        Open(Screen.Pause, r => r.nowPathInFileManager = folder);
+        Assert.True(TabTo("FileRow(Clone)"));
+        var list = Ui.Focused!.SceneObject.Parent!.GetComponent<ScrollList>()!;
+        Assert.Equal(0, list.IndexOfRow(Ui.Focused.SceneObject));
+
+        for (int i = 0; i < 30; i++) Tap(Key.Down);
+
+        var row = Ui.Focused!.SceneObject;
+        Assert.Equal(30, list.IndexOfRow(row));
+        Assert.EndsWith("track30.mp3", row.GetComponent<File_Info>()!.path);
+        Assert.True(list.ScrollOffset > 0f);
+        var r = row.GetComponent<UiRect>()!.CanvasRect;
+        var view = list.GetComponent<UiRect>()!.CanvasRect;
+        Assert.InRange(r.Top, view.Top - 0.5f, view.Bottom - r.Height + 0.5f);
+    }
+
+    [Fact]
+    public void Hovering_a_button_moves_the_focus_to_it_and_a_resting_pointer_does_not_take_it_back()
+    {
+        world.LoadMain();
+        Host.Frame();
+        var shop = Canvas.FindChild("MainMenu")!.FindChild("Shop Button")!;
+        Host.Input.MovePointer(UiPoints.Centre(shop));
+        Host.Frame();
+        Assert.Equal("Shop Button", FocusedName);
+
+        Tap(Key.Up);
+        Host.RunFrames(3);
+        Assert.Equal("PlayButton", FocusedName);
+    }
+
+    void Open(Screen screen, Action<SaveData>? record = null)
+    {
+        switch (screen)
+        {
+            case Screen.Privacy:
+                Host.LoadScene(GameScenes.LoadingSceneIndex);
+                Host.Frame();
+                return;
+            case Screen.RatePanel:
+                world.LoadMain(r => r.countToShowRatePanel = 21);
+                Host.Frame();
+                return;
+            case Screen.Roulette:
+                world.LoadMain(r => r.countSimpleCase = 1);
+                Host.Frame();
+                Press("Cases Button");
+                Tap(Key.Enter);
+                Host.Frame();
+                return;
+        }
+
+        // Coins enough for the shop's items, which cannot be pressed (nor focused) without them.
+        world.LoadMain(r =>
+        {
+            r.money = 1000;
+            record?.Invoke(r);
+        });
+        world.Game.obst = null;
+        Host.Frame();
+        switch (screen)
+        {
+            case Screen.Pause:
+                Press("PlayButton");
+                Tap(Key.Escape);
+                Host.Frame();
+                Assert.True(GameShell.pause);
+                break;
+            case Screen.Cases: Press("Cases Button"); break;
+            case Screen.Shop: Press("Shop Button"); break;
+            case Screen.ModelMenu: Press("Planes"); break;
+            case Screen.ColourEditor: Press("Paint Button"); break;
+            case Screen.Settings: Press("SettingsButton"); break;
+            case Screen.LostRun:
+            case Screen.ContinueOffer:
+                Press("PlayButton");
+                // The plane's crash; the continue offer comes with every second lost run.
+                if (screen == Screen.ContinueOffer) GameShell.countToShowAdsAfterStopGame = 1;
+                world.Game.StopGame();
+                Host.Frame();
+                break;
+        }
+    }
+
+    /// <summary>Tabs to a control of the front screen and presses Enter on it.</summary>
+    void Press(string name)
+    {
+        Assert.True(TabTo(name), $"no {name} on the front screen");
+        Tap(Key.Enter);
+        Host.Frame();
+    }
+
+    /// <summary>A key pressed for a frame, then a frame with it up.</summary>
+    void Tap(Key key)
+    {
+        Host.TapKey(key);
+        Host.Frame();
+    }
+
+    bool TabTo(string name)
+    {
+        for (int i = 0; i < 30 && FocusedName != name; i++) Tap(Key.Tab);
+        return FocusedName == name;
+    }
+}

@@ -92,4 +92,28 @@ public sealed class SongRunTests : IDisposable
         world.Shell.ClickPlay();
         Assert.False(game.songRun!.Active);
     }
+
+    [Fact]
+    public void The_song_run_and_the_restart_after_it_are_reached_with_the_keys()
+    {
+        var game = world.LoadWithTrack(LevelTracks.Write(world.Track("keys.wav"), (20f, 0.3f)));
+        world.WaitForAnalysis();
+        var ui = world.Shell.Engine.Systems.Get<UiSystem>()!;
+        Assert.Equal("PlayButton", ui.Focused?.Name);
+
+        world.Shell.TapKey(Key.Left);
+        Assert.Equal("SongRunButton", ui.Focused?.Name);
+        world.Shell.TapKey(Key.Enter);
+        Assert.True(game.songRun!.Active);
+        Assert.True(GameShell.isPlaing);
+
+        world.Shell.LoseAgainstTheWall();
+        Assert.True(world.Summary.SceneObject.ActiveInHierarchy);
+        Assert.Equal(RunSummary.LostTitle, world.SummaryText("Title"));
+        Assert.True(world.Host.RunUntil(() => ui.Focused?.Name == "RestartButton", 900));
+        world.Shell.TapKey(Key.Enter);
+        world.Host.Frame();
+        Assert.True(GameShell.inMenu);
+        Assert.False(world.Game.songRun!.Active);
+    }
 }

@@ -36,9 +36,44 @@ public static class LevelsPart
     {
         var game = ctx.Get<Game>();
         var songRun = game.songRun!;
-        if (ctx.TryGet(out MusicControlManager music)) songRun.music = music;
+        ctx.TryGet(out MusicControlManager music);
+        songRun.music = music;
         if (ctx.TryGet(out Move move)) songRun.move = move;
         if (ctx.TryGet(out Obstacles obstacles)) obstacles.songRun = songRun;
+        try
+        {
+            BuildProgressLine(ctx.Get<SceneObject>("hud"), music);
+        }
+        catch (InvalidOperationException)
+        {
+            // No run screen in this scene.
+        }
+    }
+
+    /// <summary>
+    /// A thin line under the playing track's name on the run's screen (the name sits at the top left,
+    /// under the pause control), filling as the track plays.
+    /// </summary>
+    static void BuildProgressLine(SceneObject hud, MusicControlManager? music)
+    {
+        var line = ShellWidgets.Element("TrackProgress", hud, new Vector2(0f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -199f), new Vector2(-30f, 6f));
+        var rect = line.GetComponent<UiRect>()!;
+        rect.Pivot = new Vector2(0f, 1f);
+        rect.AnchoredPosition = new Vector2(30f, -199f);
+        var track = line.AddComponent<Image>();
+        track.Color = Palette.Mist.WithAlpha(0.25f);
+        track.RaycastTarget = false;
+
+        var fill = ShellWidgets.Element("Fill", line, Vector2.Zero, new Vector2(0f, 1f), Vector2.Zero, Vector2.Zero);
+        var fillRect = fill.GetComponent<UiRect>()!;
+        fillRect.Pivot = new Vector2(0f, 0.5f);
+        var face = fill.AddComponent<Image>();
+        face.Color = Palette.NeonCyan;
+        face.RaycastTarget = false;
+
+        var progress = line.AddComponent<TrackProgressLine>();
+        progress.music = music;
+        progress.fill = fillRect;
     }
 
     /// <summary>

@@ -107,6 +107,14 @@ public sealed class SongRunTests : IDisposable
         Assert.True(game.songRun!.Active);
         Assert.True(GameShell.isPlaing);
 
+        // The run's screen names the track and fills its line as it plays.
+        world.Host.RunFrames(180);
+        var source = game.musicControl!.audioSourceInGame!;
+        var line = world.Shell.Control("HUD/TrackProgress").GetComponent<TrackProgressLine>()!;
+        Assert.InRange(line.Shown, source.Position / 20f - 0.01f, source.Position / 20f + 0.01f);
+        Assert.True(line.Shown > 0.1f, line.Shown + " of the track shown");
+        Assert.EndsWith("keys.wav", world.Shell.Control("HUD/NowPlaying").GetComponent<Text>()!.Value);
+
         world.Shell.LoseAgainstTheWall();
         Assert.True(world.Summary.SceneObject.ActiveInHierarchy);
         Assert.Equal(RunSummary.LostTitle, world.SummaryText("Title"));

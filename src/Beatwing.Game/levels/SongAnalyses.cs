@@ -55,7 +55,7 @@ public static class SongAnalyses
         Volatile.Write(ref analysesRun, 0);
     }
 
-    static string FileIdentity(string path)
+    internal static string FileIdentity(string path)
     {
         try
         {

@@ -49,5 +49,6 @@ public static class GameStatics
         ChangeColor.isActive = false;
         LaunchTrack.Set(null);
         SongAnalyses.Reset();
+        TrackKeys.Reset();
     }
 }

@@ -40,6 +40,7 @@ public static class LevelsPart
         songRun.music = music;
         if (ctx.TryGet(out Move move)) songRun.move = move;
         if (ctx.TryGet(out Obstacles obstacles)) obstacles.songRun = songRun;
+        if (ctx.TryGet(out MusicBrowserTemplate browser)) BuildPreview(browser);
         try
         {
             BuildProgressLine(ctx.Get<SceneObject>("hud"), music);
@@ -48,6 +49,48 @@ public static class LevelsPart
         {
             // No run screen in this scene.
         }
+    }
+
+    /// <summary>The height of the highlighted track's preview at the foot of the browser.</summary>
+    public const float PreviewHeight = 150f;
+
+    /// <summary>
+    /// The preview takes the foot of the browser: the list rises to make room, and the search bar,
+    /// shown while a search runs, lies over it.
+    /// </summary>
+    static void BuildPreview(MusicBrowserTemplate browser)
+    {
+        const float margin = 20f, listTop = 194f;
+        float listBottom = margin + PreviewHeight + 10f;
+        MusicUi.Stretch(browser.List.GetComponent<UiRect>()!, margin, listBottom, margin, listTop);
+        MusicUi.Stretch(browser.EmptyNote.SceneObject.GetComponent<UiRect>()!, margin, listBottom, margin, listTop);
+
+        var panel = ShellWidgets.Element("TrackPreview", browser.Root, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, margin), new Vector2(-2f * margin, PreviewHeight));
+        panel.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0f);
+        panel.SetSiblingIndex(browser.List.GetSiblingIndex() + 1);
+        var back = panel.AddComponent<Image>();
+        back.Color = new Color(1f, 1f, 1f, 0.04f);
+        back.RaycastTarget = false;
+        var preview = panel.AddComponent<TrackPreview>();
+
+        preview.caption = ShellWidgets.Label("Caption", panel, "", new Vector2(0f, 1f), new Vector2(0f, -24f), new Vector2(0f, 40f), 28f);
+        var captionRect = preview.caption.SceneObject.GetComponent<UiRect>()!;
+        captionRect.AnchorMax = new Vector2(1f, 1f);
+        captionRect.SizeDelta = new Vector2(-40f, 40f);
+        preview.caption.Color = MusicBrowserTemplate.PathColor;
+
+        var graph = ShellWidgets.Element("Graph", panel, Vector2.Zero, Vector2.One, new Vector2(0f, -22f), new Vector2(-40f, -64f));
+        preview.graph = graph;
+        preview.bars = new UiRect[TrackPreview.Bars];
+        preview.faces = new Image[TrackPreview.Bars];
+        for (int b = 0; b < TrackPreview.Bars; b++)
+        {
+            var bar = ShellWidgets.Element("Bar", graph, new Vector2(b / (float)TrackPreview.Bars, 0f), new Vector2((b + 0.86f) / TrackPreview.Bars, 0.04f), Vector2.Zero, Vector2.Zero);
+            preview.bars[b] = bar.GetComponent<UiRect>()!;
+            preview.faces[b] = bar.AddComponent<Image>();
+            preview.faces[b].RaycastTarget = false;
+        }
+        graph.SetActive(false);
     }
 
     /// <summary>

@@ -15,6 +15,7 @@ public sealed class TrackPreview : Component
     public const int Bars = 64;
     public const string Listening = "listening to the track\u2026";
     public const string Unreadable = "this track cannot be analysed";
+    public const string Hint = "highlight a track to see how loud it plays and how fast it flies";
 
     static readonly Color Slow = Palette.NeonCyan;
     static readonly Color Fast = Palette.NeonMagenta;
@@ -33,6 +34,11 @@ public sealed class TrackPreview : Component
     /// <summary>The analysis the preview shows or waits for; null when no track is highlighted.</summary>
     public SongAnalysis? Analysis => analysis;
 
+    protected override void OnEnabled()
+    {
+        if (analysis == null) Show(Hint, false);
+    }
+
     protected override void OnFrame()
     {
         string? path = HighlightedTrack();
@@ -41,7 +47,7 @@ public sealed class TrackPreview : Component
             highlighted = path;
             drawn = false;
             analysis = path == null ? null : SongAnalyses.Request(path, DataFolder, Log);
-            if (analysis == null) Show("", false);
+            if (analysis == null) Show(Hint, false);
         }
         if (drawn || analysis == null) return;
         if (analysis.IsReady) Draw(analysis.Report!);
@@ -67,7 +73,7 @@ public sealed class TrackPreview : Component
     void Draw(TrackAnalysisReport report)
     {
         int frames = report.Loudness.Length;
-        float loudest = 0f, slowest = float.MaxValue, fastest = 0f, paceSum = 0f;
+        float loudest = 0f, quietest = float.MaxValue, slowest = float.MaxValue, fastest = 0f, paceSum = 0f;
         for (int b = 0; b < Bars; b++)
         {
             int from = b * frames / Bars, to = Math.Max(from + 1, (b + 1) * frames / Bars);
@@ -81,6 +87,7 @@ public sealed class TrackPreview : Component
             level[b] = l / n;
             pace[b] = s / n;
             loudest = Math.Max(loudest, level[b]);
+            quietest = Math.Min(quietest, level[b]);
         }
         for (int f = 0; f < frames; f++)
         {
@@ -91,7 +98,8 @@ public sealed class TrackPreview : Component
 
         for (int b = 0; b < Bars && b < bars.Length; b++)
         {
-            float height = loudest > 0f ? Math.Max(0.04f, level[b] / loudest) : 0.04f;
+            // Between the track's own quietest and loudest stretch, so a track's shape shows whatever its level.
+            float height = loudest > quietest ? 0.12f + 0.88f * (level[b] - quietest) / (loudest - quietest) : 0.5f;
             bars[b].AnchorMax = new Vector2((b + 0.86f) / Bars, height);
             float t = fastest > slowest ? (pace[b] - slowest) / (fastest - slowest) : 0.5f;
             faces[b].Color = Color.Lerp(Slow, Fast, t);

@@ -22,7 +22,8 @@ public sealed class TrackProgressLine : Component
         if (fill == null) return;
         var source = music?.audioSourceInGame;
         float length = source?.Clip?.Length ?? 0f;
-        float done = length > 0f ? Math.Clamp(source!.Position / length, 0f, 1f) : 0f;
+        // A track that played to its end (a finished song run) stays full.
+        float done = length <= 0f ? 0f : source!.HasEnded ? 1f : Math.Clamp(source.Position / length, 0f, 1f);
         if (MathF.Abs(done - shown) < Step && !(done == 0f && shown != 0f)) return;
         shown = done;
         fill.AnchorMax = new Vector2(done, 1f);

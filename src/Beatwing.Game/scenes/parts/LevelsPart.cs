@@ -120,12 +120,12 @@ public static class LevelsPart
     }
 
     /// <summary>
-    /// The summary sits in the top half of the screen, clear of the continue offer in the middle and
-    /// the restart control at the bottom, on a dark panel so it reads over any sky.
+    /// The summary sits between the score at the top and the continue offer in the middle, clear of the
+    /// restart control at the bottom, on a dark panel so it reads over any sky.
     /// </summary>
     static RunSummary BuildSummary(SceneObject canvas)
     {
-        var panel = ShellWidgets.Element("RunSummary", canvas, Top, new Vector2(0f, -265f), new Vector2(1180f, 330f));
+        var panel = ShellWidgets.Element("RunSummary", canvas, Top, new Vector2(0f, -310f), new Vector2(1180f, 262f));
         var face = panel.AddComponent<Image>();
         face.Sprite = Sprite.Rounded;
         face.Color = ShellWidgets.PanelShade;
@@ -135,17 +135,17 @@ public static class LevelsPart
         edge.Thickness = 2f;
 
         var summary = panel.AddComponent<RunSummary>();
-        summary.title = ShellWidgets.Label("Title", panel, RunSummary.LostTitle, Top, new Vector2(-170f, -50f), new Vector2(700f, 70f), 56f);
-        summary.newBest = ShellWidgets.Label("NewBest", panel, "", Top, new Vector2(400f, -50f), new Vector2(320f, 70f), 50f);
+        summary.title = ShellWidgets.Label("Title", panel, RunSummary.LostTitle, Top, new Vector2(-170f, -40f), new Vector2(700f, 60f), 50f);
+        summary.newBest = ShellWidgets.Label("NewBest", panel, "", Top, new Vector2(400f, -40f), new Vector2(320f, 60f), 46f);
         summary.newBest.Color = Palette.Gold;
-        summary.track = ShellWidgets.Label("Track", panel, "", Top, new Vector2(0f, -108f), new Vector2(1100f, 44f), 32f);
+        summary.track = ShellWidgets.Label("Track", panel, "", Top, new Vector2(0f, -86f), new Vector2(1100f, 40f), 30f);
         summary.track.Color = Palette.NeonCyan;
 
         summary.score = Figure(panel, "Score", "SCORE", -435f);
         summary.trackBest = Figure(panel, "TrackBest", "TRACK BEST", -145f);
         summary.record = Figure(panel, "Record", "RECORD", 145f);
         summary.crystals = Figure(panel, "Crystals", "CRYSTALS", 435f);
-        summary.progress = ShellWidgets.Label("Progress", panel, "", Top, new Vector2(0f, -290f), new Vector2(1100f, 44f), 34f);
+        summary.progress = ShellWidgets.Label("Progress", panel, "", Top, new Vector2(0f, -232f), new Vector2(1100f, 40f), 32f);
 
         panel.SetActive(false);
         return summary;
@@ -153,8 +153,8 @@ public static class LevelsPart
 
     static Text Figure(SceneObject panel, string name, string caption, float x)
     {
-        var caption_ = ShellWidgets.Label(name + "Caption", panel, caption, Top, new Vector2(x, -160f), new Vector2(280f, 36f), 28f);
+        var caption_ = ShellWidgets.Label(name + "Caption", panel, caption, Top, new Vector2(x, -124f), new Vector2(280f, 34f), 26f);
         caption_.Color = Palette.NeonCyan.WithAlpha(0.8f);
-        return ShellWidgets.Label(name, panel, "0", Top, new Vector2(x, -212f), new Vector2(280f, 64f), 54f);
+        return ShellWidgets.Label(name, panel, "0", Top, new Vector2(x, -170f), new Vector2(280f, 58f), 50f);
     }
 }

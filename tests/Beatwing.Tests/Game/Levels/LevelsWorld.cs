@@ -11,7 +11,7 @@ internal sealed class LevelsWorld : IDisposable
 {
     public LevelsWorld()
     {
-        Shell.Engine.Audio.Decoder = new RaylibAudioDecoder();
+        Shell.Engine.Audio.Decoder = new AudioFileDecoder();
         Music = Path.Combine(Shell.Layout.InternalStorage, "Music");
         Directory.CreateDirectory(Music);
     }

@@ -86,7 +86,7 @@ public class SongGradesTests
                 loudness.Add(l);
                 speed.Add(s);
             }
-        return new TrackAnalysisReport(seconds.Length, [], [], [.. loudness], [.. speed]);
+        return new TrackAnalysisReport(seconds.Length, [], [], [.. loudness], [.. speed], []);
     }
 
     // Ten quiet seconds at half speed, then ten loud ones at double speed; cruising at 10 units a second.

@@ -22,6 +22,7 @@ public sealed class SongRun : Component
     public Text? menuStatus;
 
     AudioClip? watched;
+    AudioClip? song;
     SongAnalysis? analysis;
     SongGrades? grades;
 
@@ -43,6 +44,7 @@ public sealed class SongRun : Component
     {
         if (Active || game == null || !Game.inMenu || analysis?.Report is not { } report) return;
         grades = new SongGrades(report);
+        song = music?.audioSourceInGame?.Clip;
         Active = true;
         Log.Print("Song run " + analysis.Path);
         game.StartGame();
@@ -64,7 +66,15 @@ public sealed class SongRun : Component
         var clip = music?.audioSourceInGame?.Clip;
         if (clip == watched) return;
         watched = clip;
-        if (Active) return;
+        if (Active)
+        {
+            // Another track picked during the run: its music is not the one the run was built from, so
+            // the run flies on as an endless one, graded by the score, and the playlist goes on after it.
+            if (clip == song) return;
+            Active = false;
+            grades = null;
+            Log.Print("Song run left for the endless run");
+        }
         bool builtIn = clip == null || clip == music!.defaultClip || !Game.sv.doWeHaveMusic || !File.Exists(Game.sv.nowPath);
         analysis = builtIn ? null : SongAnalyses.Request(Game.sv.nowPath, DataFolder, Log);
     }

@@ -124,4 +124,18 @@ public sealed class SongRunTests : IDisposable
         Assert.True(GameShell.inMenu);
         Assert.False(world.Game.songRun!.Active);
     }
+
+    [Fact]
+    public void Another_track_dropped_on_the_window_during_a_song_run_turns_it_into_an_endless_run()
+    {
+        var game = world.LoadWithTrack(LevelTracks.Write(world.Track("first.wav"), (20f, 0.3f)));
+        world.WaitForAnalysis();
+        world.Shell.Click("Canvas/MainMenu/SongRunButton");
+        Assert.True(game.songRun!.Active);
+
+        world.Host.Engine.RaiseFileDropped(LevelTracks.Write(world.Track("second.wav"), (20f, 0.3f)));
+        world.WaitFor(() => !game.songRun.Active, "the song run went on with another track");
+        Assert.True(GameShell.isPlaing);
+        Assert.Contains("Song run left for the endless run", world.Host.LogLines);
+    }
 }

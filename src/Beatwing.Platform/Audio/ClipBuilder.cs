@@ -40,13 +40,16 @@ public sealed class ClipBuilder
     /// <summary>Bytes of PCM appended so far.</summary>
     public long PcmBytes => count * sizeof(short);
 
+    /// <summary>Bytes of PCM the blocks allocated so far can hold: what the decode's memory count leaves out.</summary>
+    public long HeldBytes => (long)blocks.Count * AudioClip.BlockLength * sizeof(short);
+
     /// <summary>Appends float samples in [-1, 1], interleaved, rounding each to 16 bits.</summary>
     public void Append(ReadOnlySpan<float> samples)
     {
         while (!samples.IsEmpty)
         {
             var room = Room(samples.Length);
-            for (int i = 0; i < room.Length; i++) room[i] = AudioClip.Quantize(samples[i]);
+            Quantize(samples[..room.Length], room);
             Advance(room.Length);
             samples = samples[room.Length..];
         }
@@ -82,6 +85,48 @@ public sealed class ClipBuilder
     }
 
     public void Advance(int samples) => count += samples;
+
+    /// <summary>
+    /// Allocates the blocks for <paramref name="samples"/> samples at once, for decoders that fill them in pieces
+    /// out of order (<see cref="Write"/>), and refuses a length over the limit first.
+    /// </summary>
+    public void Reserve(long samples)
+    {
+        if (samples > maxSamples) throw TooLong(samples / Channels);
+        long needed = (samples + AudioClip.BlockMask) >> AudioClip.BlockShift;
+        while (blocks.Count < needed) blocks.Add(GC.AllocateUninitializedArray<short>(AudioClip.BlockLength));
+    }
+
+    /// <summary>
+    /// Writes float samples at sample <paramref name="at"/> of the reserved blocks, rounding each to 16 bits.
+    /// Threads may write at once where their ranges do not overlap; <see cref="Complete"/> then sets the length.
+    /// </summary>
+    public void Write(long at, ReadOnlySpan<float> samples)
+    {
+        while (!samples.IsEmpty)
+        {
+            int offset = (int)(at & AudioClip.BlockMask);
+            var block = blocks[(int)(at >> AudioClip.BlockShift)].AsSpan(offset, Math.Min(samples.Length, AudioClip.BlockLength - offset));
+            Quantize(samples[..block.Length], block);
+            at += block.Length;
+            samples = samples[block.Length..];
+        }
+    }
+
+    /// <summary>Takes the first <paramref name="samples"/> samples written with <see cref="Write"/> as the clip's.</summary>
+    public void Complete(long samples)
+    {
+        if (samples > (long)blocks.Count * AudioClip.BlockLength) throw new ArgumentOutOfRangeException(nameof(samples), samples, "more samples than the blocks hold");
+        count = samples;
+    }
+
+    /// <summary>Forgets what was written and starts again from the first sample, keeping the blocks.</summary>
+    public void Restart() => count = 0;
+
+    static void Quantize(ReadOnlySpan<float> samples, Span<short> pcm)
+    {
+        for (int i = 0; i < pcm.Length; i++) pcm[i] = AudioClip.Quantize(samples[i]);
+    }
 
     /// <summary>The clip of everything appended; a stream that ends inside a frame drops that frame.</summary>
     public AudioClip Build(string name)

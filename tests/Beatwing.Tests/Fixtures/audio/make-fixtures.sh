@@ -32,3 +32,7 @@ struct.pack_into('<I', b, i + 4, 0x80000000)
 struct.pack_into('<I', b, 4, 0x80000000 + i)
 open(p, 'wb').write(b)
 PY
+
+# Ten seconds with the spread of music (a sweeping chord, noise on a beat), long enough to cut in pieces.
+sox -n -r 44100 -c 2 -b 16 "$tmp/music.wav" synth 10 sine 110-880 sine 220-1760 pinknoise tremolo 2.066 80 vol 0.5
+lame --quiet -b 160 "$tmp/music.wav" music.mp3

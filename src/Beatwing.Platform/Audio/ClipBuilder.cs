@@ -113,6 +113,9 @@ public sealed class ClipBuilder
         }
     }
 
+    /// <summary>The 16-bit sample written at <paramref name="at"/>.</summary>
+    public short Written(long at) => blocks[(int)(at >> AudioClip.BlockShift)][at & AudioClip.BlockMask];
+
     /// <summary>Takes the first <paramref name="samples"/> samples written with <see cref="Write"/> as the clip's.</summary>
     public void Complete(long samples)
     {

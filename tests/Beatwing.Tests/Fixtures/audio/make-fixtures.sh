@@ -36,3 +36,4 @@ PY
 # Ten seconds with the spread of music (a sweeping chord, noise on a beat), long enough to cut in pieces.
 sox -n -r 44100 -c 2 -b 16 "$tmp/music.wav" synth 10 sine 110-880 sine 220-1760 pinknoise tremolo 2.066 80 vol 0.5
 lame --quiet -b 160 "$tmp/music.wav" music.mp3
+oggenc --quiet -q 2 -o music.ogg "$tmp/music.wav"

@@ -81,7 +81,7 @@ internal sealed class VorbisPieces
             {
                 reader.SamplePosition = from - Overlap;
                 var before = new short[Overlap * channels];
-                if (!Read(reader, buffer, before.Length, (at, samples) => Quantize(samples, before.AsSpan(at)))) return Fail();
+                if (!Read(reader, buffer, before.Length, (at, samples) => ClipBuilder.Quantize(samples, before.AsSpan(at)))) return Fail();
                 join = before;
             }
             long at = from * channels;
@@ -117,11 +117,6 @@ internal sealed class VorbisPieces
     {
         stop = true;
         return false;
-    }
-
-    static void Quantize(ReadOnlySpan<float> samples, Span<short> pcm)
-    {
-        for (int i = 0; i < samples.Length; i++) pcm[i] = AudioClip.Quantize(samples[i]);
     }
 
     bool JoinsMatch(long[] starts, short[][] joins)

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Beatwing.Platform;
 
 /// <summary>
@@ -126,9 +128,34 @@ public sealed class ClipBuilder
     /// <summary>Forgets what was written and starts again from the first sample, keeping the blocks.</summary>
     public void Restart() => count = 0;
 
-    static void Quantize(ReadOnlySpan<float> samples, Span<short> pcm)
+    /// <summary>
+    /// <see cref="AudioClip.Quantize"/> over a run of samples, into the start of <paramref name="pcm"/>, several at a time where the processor can: the
+    /// same rounding (to even), clipping and silence for NaN, sample for sample.
+    /// </summary>
+    public static void Quantize(ReadOnlySpan<float> samples, Span<short> pcm)
     {
-        for (int i = 0; i < pcm.Length; i++) pcm[i] = AudioClip.Quantize(samples[i]);
+        pcm = pcm[..samples.Length];
+        int i = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            var scale = new Vector<float>(32768f);
+            var top = new Vector<float>(32767f);
+            var bottom = new Vector<float>(-32768f);
+            int step = 2 * Vector<int>.Count;
+            for (; i + step <= pcm.Length; i += step)
+            {
+                var low = Vector.ConvertToInt32(Scaled(new Vector<float>(samples[i..]), scale, top, bottom));
+                var high = Vector.ConvertToInt32(Scaled(new Vector<float>(samples[(i + Vector<float>.Count)..]), scale, top, bottom));
+                Vector.Narrow(low, high).CopyTo(pcm[i..]);
+            }
+        }
+        for (; i < pcm.Length; i++) pcm[i] = AudioClip.Quantize(samples[i]);
+    }
+
+    static Vector<float> Scaled(Vector<float> samples, Vector<float> scale, Vector<float> top, Vector<float> bottom)
+    {
+        var scaled = Vector.Min(Vector.Max(Vector.Round(samples * scale), bottom), top);
+        return Vector.ConditionalSelect(Vector.Equals(scaled, scaled), scaled, Vector<float>.Zero);
     }
 
     /// <summary>The clip of everything appended; a stream that ends inside a frame drops that frame.</summary>

@@ -10,14 +10,17 @@ public class MpegPiecesTests
     static readonly byte[] Music = File.ReadAllBytes(Fixture("music.mp3"));
 
     [Theory]
-    [InlineData(2, 50)]
-    [InlineData(3, 40)]
-    [InlineData(7, 20)] // pieces of 20 frames: a join every half second, each one warmed up on the piece before
-    public void Pieces_decoded_on_several_threads_join_into_the_samples_of_one_pass(int workers, int framesPerChunk)
+    [InlineData("music.mp3", 2, 50)]
+    [InlineData("music.mp3", 3, 40)]
+    [InlineData("music.mp3", 7, 20)] // pieces of 20 frames: a join every half second, each one warmed up on the piece before
+    [InlineData("music-vbr.mp3", 5, 30)]
+    [InlineData("music-22k-mono.mp3", 4, 60)]
+    public void Pieces_decoded_on_several_threads_join_into_the_samples_of_one_pass(string file, int workers, int framesPerChunk)
     {
-        var onePass = Run(Music, MpegSplit.OneThread);
+        var music = File.ReadAllBytes(Fixture(file));
+        var onePass = Run(music, MpegSplit.OneThread);
 
-        using var data = new MemoryStream(Music, writable: false);
+        using var data = new MemoryStream(music, writable: false);
         var frames = MpegFrames.Scan(data);
         Assert.True(frames.Uniform);
         Assert.True(MpegLeadIn.TryRead(data, frames, out var leadIn));
@@ -26,7 +29,7 @@ public class MpegPiecesTests
         Assert.True(MpegChunks.TryRun(data, frames, leadIn, onePass.SampleCount, clip, limits, new MpegSplit(workers, framesPerChunk)));
 
         AssertSame(onePass, clip.Build("pieces"));
-        AssertSame(onePass, Run(Music, new MpegSplit(workers, framesPerChunk)));
+        AssertSame(onePass, Run(music, new MpegSplit(workers, framesPerChunk)));
     }
 
     [Theory]

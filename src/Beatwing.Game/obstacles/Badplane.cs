@@ -92,6 +92,7 @@ public sealed class Badplane : Component
         if (rocket == null) return;
         rocket.Enabled = true;
         rocket.SceneObject.SetParent(null, worldPositionStays: true);
+        SoundEffects.Cue(SoundEffect.RocketLaunch);
         rocket.RandomForRaceta(timeForRandomRacet);
     }
 
@@ -111,6 +112,7 @@ public sealed class Badplane : Component
 
     internal void Explode()
     {
+        SoundEffects.Cue(SoundEffect.RocketExplode);
         effectExplothion?.SetActive(true);
         var components = SceneObject.Components;
         for (int i = 0; i < components.Count; i++)

@@ -50,6 +50,6 @@ public sealed class File_Info : Component
     public void Click()
     {
         if (isDirectory) MusicLoader.instance?.Show(path);
-        else StartRoutine(MusicLoader.Import(path, false));
+        else StartRoutine(MusicLoader.Import(path, false, Engine));
     }
 }

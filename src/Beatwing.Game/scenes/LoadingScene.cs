@@ -17,7 +17,7 @@ public static class LoadingScene
     public static void Build(Scene scene)
     {
         // The player's settings (volume, full screen, frame rate) hold from the first frame.
-        GameSettings.For(Engine.Current);
+        GameSettings.For(scene.Engine);
         var loader = scene.Add(new SceneObject("LoadGame")).AddComponent<LoadGame>();
 
         var canvas = scene.Add(new SceneObject("Canvas"));

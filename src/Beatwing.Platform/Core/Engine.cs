@@ -2,7 +2,8 @@ namespace Beatwing.Platform;
 
 /// <summary>
 /// The engine: every clock, device seam and system of one running game, and the frame that ties them
-/// together. There is one current engine; a test makes a fresh one, which drops everything of the last.
+/// together. Components reach the engine of their own scene; <see cref="Current"/> is the one the program
+/// started (the last made or framed), for the hosts and the game's storage paths.
 /// </summary>
 public sealed class Engine
 {
@@ -74,6 +75,19 @@ public sealed class Engine
     public bool QuitRequested { get; private set; }
 
     public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Builds a fresh copy of a template into the active scene.</summary>
+    public SceneObject Instantiate(Template template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, SceneObject? parent = null) =>
+        Scenes.Instantiate(template, position, rotation, parent);
+
+    /// <summary>Builds a fresh copy of a template under <paramref name="parent"/>, keeping the template's local placement.</summary>
+    public SceneObject Instantiate(Template template, SceneObject parent) => Scenes.Instantiate(template, parent);
+
+    /// <summary>Destroys an object (with its children) at the end of this frame, or after a delay in game seconds.</summary>
+    public void Destroy(SceneObject? obj, float delaySeconds = 0f) => Lifecycle.Destroy(obj, delaySeconds);
+
+    /// <summary>Removes a single component at the end of this frame.</summary>
+    public void Destroy(Component? component) => Lifecycle.Destroy(component);
 
     /// <summary>
     /// One frame: input, starts, fixed steps (component steps, physics, then trigger contacts),

@@ -6,16 +6,14 @@ namespace Beatwing.Platform;
 public sealed class RoutineRunner
 {
     readonly Clock clock;
-    /// <summary>How many distinct wait lengths are shared; past that a wait is made afresh each time.</summary>
-    const int MaxSharedWaits = 256;
-
     readonly List<Routine> routines = new();
-    readonly Dictionary<float, WaitSeconds> gameWaits = new();
-    readonly Dictionary<float, WaitRealSeconds> realWaits = new();
 
     internal RoutineRunner(Clock clock) => this.clock = clock;
 
     public int Count => routines.Count;
+
+    /// <summary>The waits this runner's routines share, one per length.</summary>
+    public RoutineWaits Waits { get; } = new();
 
     internal Routine Start(Component owner, IEnumerator steps)
     {
@@ -91,20 +89,4 @@ public sealed class RoutineRunner
     }
 
     internal void Clear() => routines.Clear();
-
-    internal WaitSeconds GameWait(float seconds)
-    {
-        if (gameWaits.TryGetValue(seconds, out var wait)) return wait;
-        wait = new WaitSeconds(seconds);
-        if (gameWaits.Count < MaxSharedWaits) gameWaits[seconds] = wait;
-        return wait;
-    }
-
-    internal WaitRealSeconds RealWait(float seconds)
-    {
-        if (realWaits.TryGetValue(seconds, out var wait)) return wait;
-        wait = new WaitRealSeconds(seconds);
-        if (realWaits.Count < MaxSharedWaits) realWaits[seconds] = wait;
-        return wait;
-    }
 }

@@ -36,7 +36,7 @@ public static class AnalysisPart
 
         var sky = new Material("Sky", Color.White, ShaderKind.Sky);
         sky.SetColor(Material.SkyTint, Color.Black);
-        Engine.Current.RenderSettings.Skybox = sky;
+        ctx.Scene.Engine.RenderSettings.Skybox = sky;
         var skyFlash = holder.AddComponent<ColorBaet>();
         skyFlash.myMaterial = sky;
         skyFlash.beatProcesorSubbands = subbands;

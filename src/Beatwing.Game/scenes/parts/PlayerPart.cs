@@ -17,7 +17,7 @@ public static class PlayerPart
         var glow = new Material("Hidden Place", new Color(0.75f, 0.35f, 1f), ShaderKind.Unlit);
 
         Tune(plane, rig, hud);
-        OpenRunView();
+        OpenRunView(ctx.Scene.Engine);
 
         ctx.Scene.Add(plane.Plane);
         ctx.Scene.Add(rig.Rig);
@@ -73,9 +73,9 @@ public static class PlayerPart
     /// The run's distance fog, melting the far corridor into the horizon glow. The free flight switches
     /// it off; every new scene brings it back.
     /// </summary>
-    static void OpenRunView()
+    static void OpenRunView(Engine engine)
     {
-        var settings = Engine.Current.RenderSettings;
+        var settings = engine.RenderSettings;
         // Shadowed sides stay readable against the dark track.
         settings.AmbientColor = new Color(0.3f, 0.28f, 0.45f);
         settings.Fog = true;

@@ -63,7 +63,7 @@ public sealed class SectionSetTests : IDisposable
         var sections = AllSections(obstacles).ToList();
         var placed = new List<(string set, SceneObject root)>();
         for (int i = 0; i < sections.Count; i++)
-            placed.Add((sections[i].set, Component.Instantiate(sections[i].template, new Vector3(1000f * (i + 1), 0f, 0f), Quaternion.Identity)));
+            placed.Add((sections[i].set, shell.Host.Engine.Instantiate(sections[i].template, new Vector3(1000f * (i + 1), 0f, 0f), Quaternion.Identity)));
         shell.Host.Frame();
 
         foreach (var (set, root) in placed)

@@ -17,6 +17,8 @@ public static class Program
                 return EngineFrameBench.Run(BenchOptions.Parse(rest));
             case "analysis":
                 return AnalysisBench.Run(BenchOptions.Parse(rest));
+            case "default-track-wav":
+                return rest.Length < 1 ? Usage("default-track-wav FILE") : DefaultTrackWav.Write(rest[0]);
             case "audio":
                 return AudioBench.Run(rest);
             case "music-search":

@@ -5,37 +5,77 @@ namespace Beatwing.Desktop;
 
 /// <summary>
 /// --analyze FILE: decodes a track with the game's decoder and runs the game's music analysis over it
-/// without a window, as fast as the machine allows, printing one JSON object of beats, loudness and speed.
+/// without a window, as fast as the machine allows, printing one JSON object of beats, loudness, speed
+/// and flash times and nothing else. --analyze DIR: one line of tuning figures per track of the folder.
 /// </summary>
 internal static class AnalyzeCommand
 {
     public static int Run(string path, TextWriter output, TextWriter error)
     {
-        var type = Path.GetExtension(path).ToLowerInvariant() switch
+        RaylibLog.ToStandardError();
+        if (Directory.Exists(path)) return RunFolder(path, output, error);
+
+        var clip = Decode(path, error);
+        if (clip == null) return 2;
+        output.WriteLine(TrackAnalysis.Run(clip).ToJson());
+        return 0;
+    }
+
+    static int RunFolder(string folder, TextWriter output, TextWriter error)
+    {
+        string[] files;
+        try
         {
-            ".mp3" => AudioType.Mpeg,
-            ".wav" => AudioType.Wav,
-            ".ogg" => AudioType.OggVorbis,
-            _ => (AudioType?)null,
-        };
+            files = Directory.GetFiles(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"{folder}: cannot be read: {e.Message}");
+            return 2;
+        }
+        Array.Sort(files, StringComparer.Ordinal);
+        int analysed = 0;
+        foreach (var file in files)
+        {
+            if (TypeOf(file) == null) continue;
+            var clip = Decode(file, error);
+            if (clip == null) continue;
+            var summary = TrackSummary.Of(TrackAnalysis.Run(clip), AubioOnsets.Read(file));
+            output.WriteLine(summary.Line(Path.GetFileName(file)));
+            analysed++;
+        }
+        if (analysed == 0)
+        {
+            error.WriteLine($"{folder}: no MP3, WAV or OGG file could be analysed");
+            return 2;
+        }
+        return 0;
+    }
+
+    static AudioType? TypeOf(string path) => Path.GetExtension(path).ToLowerInvariant() switch
+    {
+        ".mp3" => AudioType.Mpeg,
+        ".wav" => AudioType.Wav,
+        ".ogg" => AudioType.OggVorbis,
+        _ => null,
+    };
+
+    static AudioClip? Decode(string path, TextWriter error)
+    {
+        var type = TypeOf(path);
         if (type == null)
         {
             error.WriteLine($"{path}: not an MP3, WAV or OGG file");
-            return 2;
+            return null;
         }
-
-        AudioClip clip;
         try
         {
-            clip = new RaylibAudioDecoder().Decode(File.ReadAllBytes(path), type.Value, Path.GetFileNameWithoutExtension(path));
+            return new RaylibAudioDecoder().Decode(File.ReadAllBytes(path), type.Value, Path.GetFileNameWithoutExtension(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             error.WriteLine($"{path}: cannot be read: {e.Message}");
-            return 2;
+            return null;
         }
-
-        output.WriteLine(TrackAnalysis.Run(clip).ToJson());
-        return 0;
     }
 }

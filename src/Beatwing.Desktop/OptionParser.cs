@@ -31,7 +31,7 @@ internal static class OptionParser
         new("--bench-render", null, "measure the reference scene against a bare drawing loop", (o, _) => o.BenchRender = true),
         new("--bench-render-run", null, "the same for a run held in a hard section", (o, _) => o.BenchRender = o.BenchRenderRun = true),
         new("--play", "FILE", "start with this track in place of the stored one", (_, v) => Beatwing.Game.LaunchTrack.Set(v)),
-        new("--analyze", "FILE", "print the music analysis of a track as JSON and end", (o, v) => o.Analyze = v),
+        new("--analyze", "FILE|DIR", "print the music analysis of a track as JSON (or one line of tuning figures per track of a folder) and end", (o, v) => o.Analyze = v),
         new("--help", null, "show this help", (o, _) => o.Help = true),
     ];
 

@@ -8,8 +8,8 @@ namespace Beatwing.Desktop;
 
 /// <summary>
 /// The sound card: one raylib audio stream whose callback, on the audio thread, asks the mixer for each block.
-/// The device asks in bursts of small blocks, one burst per period of its buffer; the largest burst is taken
-/// as the device's buffer, the time between mixing and hearing.
+/// The device asks in bursts of small blocks; <see cref="BurstLatency"/> turns them into the device's
+/// buffer, the time between mixing and hearing, which the spectrum read looks past.
 /// </summary>
 internal sealed unsafe class DeviceAudioOutput : IDisposable
 {
@@ -22,9 +22,7 @@ internal sealed unsafe class DeviceAudioOutput : IDisposable
     long framesDelivered;
     long callbacks;
     long firstCallbackTicks = -1;
-    long lastCallbackTicks;
-    int burst;
-    int largestBurst;
+    readonly BurstLatency latency = new(Stopwatch.Frequency);
 
     DeviceAudioOutput(AudioMixer mixer, AudioStream stream)
     {
@@ -94,15 +92,9 @@ internal sealed unsafe class DeviceAudioOutput : IDisposable
     {
         long now = clock.ElapsedTicks;
         if (Interlocked.Read(ref firstCallbackTicks) < 0) Interlocked.Exchange(ref firstCallbackTicks, now);
-        // Blocks asked for within 2 ms of the last one belong to the same burst.
-        burst = now - lastCallbackTicks < Stopwatch.Frequency / 500 ? burst + frames : frames;
-        if (burst > largestBurst)
-        {
-            largestBurst = burst;
-            mixer.LatencyFrames = burst;
-        }
+        int estimate = latency.Observe(now, frames);
+        if (estimate != mixer.LatencyFrames) mixer.LatencyFrames = estimate;
         mixer.Mix(block);
-        lastCallbackTicks = clock.ElapsedTicks;
         Interlocked.Add(ref framesDelivered, frames);
         Interlocked.Increment(ref callbacks);
     }

@@ -10,26 +10,31 @@ namespace Beatwing.Game;
 public static class AnalysisTuning
 {
     /// <summary>
-    /// The rectangular window keeps the full spectrum scale. The bands' fixed minimum variance (0.00001)
-    /// was too high for the tapered windows: the built-in loop's kicks read 7.5e-6 in band 1 with Hamming
-    /// and no band reported; with the rectangular window band 1 finds 87% of them.
+    /// The rectangular window keeps the full spectrum scale, which the loudness table and the bands' variance
+    /// floor at full level are measured on; the tuning set was measured with it. (With the floor fixed at
+    /// 0.00001 the tapered windows had silenced the kick bands: the built-in loop's kicks read 7.5e-6 in
+    /// band 1 with Hamming.)
     /// </summary>
     public const FftWindow Window = FftWindow.Rectangular;
 
-    /// <summary>The loudness band: bins 0 to 255, 0 to 6 kHz, where most of a mix's energy lives.</summary>
+    /// <summary>The loudness band: bins 0 to 127 of 512, 0 to 6 kHz, where most of a mix's energy lives.</summary>
     public const int LoudnessBegin = 0;
-    public const int LoudnessEnd = 256;
+    public const int LoudnessEnd = 128;
 
     /// <summary>Below this loudness no beats are reported: silence, fades and near-silent intros.</summary>
     public const float MinLoudnessForBeats = 0.0001f;
 
-    /// <summary>The whole-spectrum detector's shortest gap between beats, in game seconds.</summary>
+    /// <summary>
+    /// The whole-spectrum detector's shortest gap between beats, in game seconds. Above the bypass speed
+    /// it reports up to 34 beats in a second on loud rock; what reaches the screen is held to three a
+    /// second by the <see cref="FlashLimiter"/>.
+    /// </summary>
     public const float SimpleMinInterval = 0.25f;
 
     /// <summary>Above this game speed the gap is not applied.</summary>
     public const float SimpleIntervalBypassSpeed = 1.6f;
 
-    /// <summary>The sky follows the kick: bands 1 and 2 (sub-band index 0 means bands 0 and 1; 0 never reports on our kicks).</summary>
+    /// <summary>The sky follows bands 1 and 2, the kick's body and the bass above it.</summary>
     public const int KickBand = 1;
 
     /// <summary>Colours flash only while the music runs the game at 1.0 or faster: loud music flashes, quiet music does not.</summary>
@@ -43,21 +48,25 @@ public static class AnalysisTuning
     public const float EdgeFadeRate = 4f;
 
     /// <summary>
-    /// Loudness ceilings and the game speed up to each, quietest first. Measured with the track analysis
-    /// tool (--analyze) over bins 0–255 (0–6 kHz) with the rectangular window: the built-in loop, a sparse
-    /// drum track, reads 0.00017 / 0.00052 / 0.0021 at its 10th, 50th and 90th percentiles and peaks at
-    /// 0.004 on the kicks; a dense -10 dBFS noise bed reads 0.0035 and a sustained chord 0.0021. So near
-    /// silence and fades crawl at 0.6, a sparse groove moves between 0.8 and 1.2 and a dense, loud
-    /// master runs at 1.6 to 1.8.
+    /// Loudness ceilings and the game speed up to each, quietest first, on 512 bins (loudness band 0–6 kHz,
+    /// rectangular window). Over the tuning set (bench/tuning-set) the loudness runs from about 0.0005 (the
+    /// 10th percentile of quiet orchestral tracks) to 0.018 (the 90th of loud rock masters); within a track
+    /// its 10th and 90th percentiles are 2 to 5 times apart. The built-in loop is quieter than all of them
+    /// (10th, 50th, 90th percentiles 0.00018, 0.00064, 0.0033). Of the tables tried, ceilings 1.64 times
+    /// apart from 0.001 to 0.012 used the most rows per real track (4.9 of 7 on average, at least 3) but ran
+    /// the built-in loop at 0.74 on average, where it ran at 0.94 before; these ceilings keep the built-in
+    /// loop at 0.96 (0.6–1.4) and still use 4.1 rows per real track on average (at least 2, where a
+    /// track's level hardly moves): orchestral tracks run between 0.6 and 1.4, ambient and electronic
+    /// between 1.0 and 1.6, loud rock between 1.4 and 1.8 (10th to 90th percentiles).
     /// </summary>
     public static SpectrumMusicValue.SpeedOfVolume[] SpeedTable() =>
     [
-        new(0.0002f, 0.6f),
-        new(0.0005f, 0.8f),
+        new(0.0003f, 0.6f),
+        new(0.0006f, 0.8f),
         new(0.0010f, 1.0f),
-        new(0.0018f, 1.2f),
-        new(0.0028f, 1.4f),
-        new(0.0040f, 1.6f),
+        new(0.0027f, 1.2f),
+        new(0.0050f, 1.4f),
+        new(0.0100f, 1.6f),
         new(float.MaxValue, 1.8f),
     ];
 }

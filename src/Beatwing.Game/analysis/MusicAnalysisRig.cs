@@ -9,11 +9,22 @@ namespace Beatwing.Game;
 /// </summary>
 public static class MusicAnalysisRig
 {
-    /// <summary>Spectrum bins read per channel each frame.</summary>
-    public const int Bins = 1024;
+    /// <summary>
+    /// Spectrum bins read per channel each frame: 512 bins of 46.9 Hz over a window of 1024 samples (21 ms).
+    /// Band 0 (bins 0–1) is then 0–94 Hz, the kick's thump, and band 1 (bins 2–3) 94–188 Hz, its body.
+    /// With 1024 bins band 0 was 0–47 Hz, below most kicks. Over the 40 tracks of the real-music tuning
+    /// set (bench/tuning-set: rock with charts, arcade, ambient, electronic and orchestral game music),
+    /// measured with --analyze DIR and bench/tuning-set/measure.py against aubio's onsets:
+    ///   1024 bins, fixed floor: band 0 reached 40 kick events a minute on 1 track, band 1 on 11, both on none;
+    ///   512 bins, floor following the band's level (see Subband): band 0 or 1 on 35, both on 18, and 15 of
+    ///   those 18 have at least 0.7 of each band's events within 70 ms of an onset; medians over the set
+    ///   0.80 (band 0) and 0.86 (band 1) on onsets.
+    /// 256 bins would leave 30 bands and a 10 ms window, too short for a kick's low end.
+    /// </summary>
+    public const int Bins = 512;
 
-    /// <summary>64 bands are 1015 bins wide in all: they fit the 1024 bins.</summary>
-    public const int Bands = 64;
+    /// <summary>44 bands are 504 bins wide in all: the most that fit the 512 bins.</summary>
+    public const int Bands = 44;
 
     public static SceneObject Build(AudioSource? source)
     {
@@ -40,6 +51,34 @@ public static class MusicAnalysisRig
         loudness.begin = AnalysisTuning.LoudnessBegin;
         loudness.end = AnalysisTuning.LoudnessEnd;
         loudness.speedOfVolumes = AnalysisTuning.SpeedTable();
+
+        holder.AddComponent<FlashLimiter>();
         return holder;
+    }
+
+    /// <summary>
+    /// The beat flashes on the rig: the sky on the kick bands, the glowing edges (and the arrows and score
+    /// the scene adds) on the whole-spectrum beats, both through the rig's flash limiter. The scene gives
+    /// them their materials, palettes and UI targets.
+    /// </summary>
+    public static (ColorBaet Sky, ColorBaet Edges) AddBeatFlashes(SceneObject holder)
+    {
+        var subbands = holder.GetComponent<SubbandBeatDetection>()!;
+        var simple = holder.GetComponent<SimpleBeatDetection>()!;
+        var limiter = holder.GetComponent<FlashLimiter>()!;
+
+        var sky = holder.AddComponent<ColorBaet>();
+        sky.beatProcesorSubbands = subbands;
+        sky.subbands = AnalysisTuning.KickBand;
+        sky.offest = AnalysisTuning.FlashAboveSpeed;
+        sky.smoothnessChange = AnalysisTuning.SkyFadeRate;
+        sky.flashLimiter = limiter;
+
+        var edges = holder.AddComponent<ColorBaet>();
+        edges.beatProcessor = simple;
+        edges.offest = AnalysisTuning.FlashAboveSpeed;
+        edges.smoothnessChange = AnalysisTuning.EdgeFadeRate;
+        edges.flashLimiter = limiter;
+        return (sky, edges);
     }
 }

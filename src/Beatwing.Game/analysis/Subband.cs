@@ -7,7 +7,21 @@ public sealed class Subband
     public static bool isEnable = true;
 
     const float EnergyRatio = 5f;
-    const float MinVariance = 0.00001f;
+
+    /// <summary>The variance a band must show, for a band at full level.</summary>
+    public const float MinVariance = 0.00001f;
+
+    /// <summary>
+    /// Below full level the floor follows the band's own average: MinVariance × (average / 0.01)², the same
+    /// as 0.1 × average². Music is mastered at every level; with the floor fixed at 0.00001 the kick bands
+    /// of quiet masters (a band energy under about 0.02) never reported although their energy jumped far
+    /// above five times its average. On loud masters the floor stays 0.00001, and so it does while the
+    /// history is still empty (an average of 0 gives no level to scale by).
+    /// </summary>
+    public const float FloorShareOfAverageSquared = 0.1f;
+
+    /// <summary>The floor never drops below this: smaller swings are window leakage from tones in other bands and dither.</summary>
+    public const float LowestVariance = 1e-8f;
 
     public int frequencyWidth;
     public float instantEnergy;
@@ -44,10 +58,14 @@ public sealed class Subband
     /// <summary>Variance of the history with the new energy in, around the average taken before it.</summary>
     public void UpdateBandVariance() => instantVariance = BeatHistory.Variance(bandHistory, averageEnergy);
 
+    /// <summary>The variance floor for a band whose history averages <paramref name="average"/>.</summary>
+    public static float VarianceFloor(float average) =>
+        average > 0f ? Math.Clamp(FloorShareOfAverageSquared * average * average, LowestVariance, MinVariance) : MinVariance;
+
     public void CheckBandBeat()
     {
         var handlers = OnBeat;
-        if (instantEnergy > EnergyRatio * averageEnergy && instantVariance > MinVariance && handlers != null && isEnable)
+        if (instantEnergy > EnergyRatio * averageEnergy && instantVariance > VarianceFloor(averageEnergy) && handlers != null && isEnable)
             handlers();
     }
 }

@@ -10,7 +10,8 @@ public sealed record TrackAnalysisReport(
     [property: JsonPropertyName("simple")] double[] Simple,
     [property: JsonPropertyName("bands")] double[][] Bands,
     [property: JsonPropertyName("loudness")] float[] Loudness,
-    [property: JsonPropertyName("speed")] float[] Speed)
+    [property: JsonPropertyName("speed")] float[] Speed,
+    [property: JsonPropertyName("flashes")] double[] Flashes)
 {
     public string ToJson() => JsonSerializer.Serialize(this);
 }
@@ -27,6 +28,7 @@ public static class TrackAnalysis
     {
         var host = new HeadlessHost(FrameTime);
         var simpleBeats = new List<double>();
+        var flashes = new List<double>();
         var bandBeats = new List<double>[MusicAnalysisRig.Bands];
         for (int i = 0; i < bandBeats.Length; i++) bandBeats[i] = new List<double>();
         AudioSource? source = null;
@@ -37,7 +39,9 @@ public static class TrackAnalysis
             source = player.AddComponent<AudioSource>();
             source.Clip = clip;
             scene.Add(player);
-            scene.Add(MusicAnalysisRig.Build(source));
+            var rig = MusicAnalysisRig.Build(source);
+            MusicAnalysisRig.AddBeatFlashes(rig);
+            scene.Add(rig);
         });
 
         bool savedStarted = MusicControlManager.isStarted;
@@ -51,8 +55,8 @@ public static class TrackAnalysis
             var rig = host.Scene!.FindRoot("Music analysis")!;
             var subbands = rig.GetComponent<SubbandBeatDetection>()!;
             var simple = rig.GetComponent<SimpleBeatDetection>()!;
-            var value = rig.GetComponent<SpectrumMusicValue>()!;
-            // The listener hears what the mixer handed out up to the end of the last frame.
+            rig.GetComponent<FlashLimiter>()!.Flashed += () => flashes.Add(source!.Position);
+            // Headless there is no device buffer: the listener hears the last sample mixed, the source's position.
             simple.OnBeat += () => simpleBeats.Add(source!.Position);
             for (int i = 0; i < subbands.subBands.Length; i++)
             {
@@ -70,13 +74,13 @@ public static class TrackAnalysis
                 loudness.Add(SpectrumMusicValue.speedForObstaclesNotFixed);
                 speed.Add(SpectrumMusicValue.speedForObstacles);
             }
-            _ = value;
             return new TrackAnalysisReport(
                 clip.Length,
                 simpleBeats.ToArray(),
                 Array.ConvertAll(bandBeats, b => b.ToArray()),
                 loudness.ToArray(),
-                speed.ToArray());
+                speed.ToArray(),
+                flashes.ToArray());
         }
         finally
         {

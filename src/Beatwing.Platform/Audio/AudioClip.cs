@@ -31,4 +31,7 @@ public sealed class AudioClip
 
     /// <summary>Length in seconds.</summary>
     public float Length => FrameCount / (float)SampleRate;
+
+    /// <summary>The sample of <paramref name="channel"/> at <paramref name="frame"/>; a mono clip gives its one channel for both.</summary>
+    public float ReadSample(int frame, int channel) => Samples[frame * Channels + (channel < Channels ? channel : Channels - 1)];
 }

@@ -22,6 +22,7 @@ public sealed class AudioSource : Component
     internal bool loop;
     internal bool ended;
     internal ListenerRing? ring;
+    bool inMix;
     internal AudioBus bus;
 
     object Sync => mixer?.Sync ?? ownLock;
@@ -151,10 +152,13 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>
-    /// Fills <paramref name="spectrum"/> (a power of two, 64 to 8192 long) with the magnitudes of an FFT over the
-    /// 2 × length most recent samples of <paramref name="channel"/> (0 left, 1 right) as the listener hears them,
-    /// lowest frequency first. Bin k is k × (mixer rate) / (2 × length) Hz; a full-scale sine reads about 0.5 in
-    /// its bin with the rectangular window. Allocates nothing once a length and window have been used.
+    /// Fills <paramref name="spectrum"/> (a power of two, 64 to 8192 long) with the magnitudes of an FFT over
+    /// 2 × length samples of <paramref name="channel"/> (0 left, 1 right) centred on the sample the listener
+    /// hears now, lowest frequency first: the half before it is what the mixer handed out, the half after it
+    /// what the source will play next. So a beat reads strongest when it is heard, not half a window later.
+    /// Bin k is k × (mixer rate) / (2 × length) Hz; a full-scale sine reads about 0.5 in its bin with the
+    /// rectangular window. Every reader of the same channel, window and length in one frame shares one
+    /// transform. Allocates nothing once a length and window have been used.
     /// </summary>
     public void GetSpectrumData(float[] spectrum, int channel, FftWindow window)
     {
@@ -167,17 +171,57 @@ public sealed class AudioSource : Component
             return;
         }
         reader ??= new SpectrumReader();
-        reader.Read(mixer, ring, spectrum, channel, window);
+        reader.Read(this, mixer, ring, spectrum, channel, window, Time.FrameCount);
+    }
+
+    /// <summary>Spectrum transforms this source has run.</summary>
+    internal long SpectrumTransforms => reader?.Transforms ?? 0;
+
+    /// <summary>
+    /// The next <paramref name="destination"/>.Length output frames of a channel as the mixer will make them
+    /// from the source's state now (position, pitch, volume, looping); silence once the clip would end and
+    /// while the source is stopped or paused. Called under the mixer's lock.
+    /// </summary>
+    internal void PeekAhead(int channel, Span<float> destination)
+    {
+        var c = clip;
+        if (c == null || !playing || paused || !(pitch > 0f) || c.FrameCount == 0 || mixer == null || !inMix)
+        {
+            destination.Clear();
+            return;
+        }
+        int length = c.FrameCount;
+        double step = pitch * (double)c.SampleRate / mixer.SampleRate;
+        double position = positionFrames;
+        int i = 0;
+        for (; i < destination.Length; i++)
+        {
+            if (position >= length)
+            {
+                if (!loop) break;
+                position %= length;
+            }
+            int i0 = (int)position;
+            float t = (float)(position - i0);
+            int i1 = i0 + 1;
+            if (i1 >= length) i1 = loop ? 0 : i0;
+            float a = c.ReadSample(i0, channel);
+            destination[i] = (a + (c.ReadSample(i1, channel) - a) * t) * volume;
+            position += step;
+        }
+        destination[i..].Clear();
     }
 
     protected internal override void OnEnabled()
     {
         mixer = Engine.Audio;
         mixer.Register(this);
+        lock (Sync) inMix = true;
     }
 
     protected internal override void OnDisabled()
     {
+        lock (Sync) inMix = false;
         mixer?.Unregister(this);
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json;
 using Beatwing.Desktop;
 using Beatwing.Game;
@@ -22,6 +23,54 @@ public class AnalyzeCommandTests
         Assert.Equal(MusicAnalysisRig.Bands, root.GetProperty("bands").GetArrayLength());
         Assert.Equal(root.GetProperty("loudness").GetArrayLength(), root.GetProperty("speed").GetArrayLength());
         Assert.Equal(JsonValueKind.Array, root.GetProperty("simple").ValueKind);
+    }
+
+    [Fact]
+    public async Task The_program_prints_nothing_but_the_json_object_and_the_decoder_log_goes_to_standard_error()
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Beatwing.dll"));
+        start.ArgumentList.Add("--analyze");
+        start.ArgumentList.Add(Fixture("tone.wav"));
+        using var process = Process.Start(start)!;
+        var error = process.StandardError.ReadToEndAsync();
+        string output = await process.StandardOutput.ReadToEndAsync();
+        await process.WaitForExitAsync();
+        Assert.Equal(0, process.ExitCode);
+
+        using var json = JsonDocument.Parse(output);
+        Assert.Equal(JsonValueKind.Object, json.RootElement.ValueKind);
+        Assert.Equal(JsonValueKind.Array, json.RootElement.GetProperty("flashes").ValueKind);
+        Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("WAVE", await error);
+    }
+
+    [Fact]
+    public void A_folder_gives_one_line_of_figures_per_track()
+    {
+        var folder = Directory.CreateTempSubdirectory("beatwing-analyze-").FullName;
+        try
+        {
+            File.Copy(Fixture("tone.wav"), Path.Combine(folder, "a.wav"));
+            File.Copy(Fixture("tone.ogg"), Path.Combine(folder, "b.ogg"));
+            File.WriteAllText(Path.Combine(folder, "notes.txt"), "not audio");
+            var output = new StringWriter();
+            Assert.Equal(0, AnalyzeCommand.Run(folder, output, new StringWriter()));
+            var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.Equal(2, lines.Length);
+            Assert.StartsWith("a.wav: kicks/min ", lines[0]);
+            Assert.StartsWith("b.ogg: kicks/min ", lines[1]);
+            Assert.All(lines, l => Assert.Contains("flashes/s max ", l));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Theory]

@@ -16,6 +16,9 @@ public static class AnalysisPart
         ctx.Set(subbands);
         ctx.Set(simple);
         ctx.Set(loudness);
+        var limiter = rig.GetComponent<FlashLimiter>()!;
+        ctx.Set(limiter);
+        rig.AddComponent<ReduceFlashingFollower>().limiter = limiter;
         ctx.Scene.Add(BuildOverlay(subbands, simple, loudness));
     }
 
@@ -26,31 +29,23 @@ public static class AnalysisPart
         var simple = ctx.Get<SimpleBeatDetection>();
         subbands.audioSource = source;
         simple.audioSource = source;
-        AddBeatColours(ctx, subbands, simple);
+        AddBeatColours(ctx);
     }
 
     /// <summary>The sky flashes on the kick bands, the track's glowing edges and the steering arrows on every beat, the score only after a record; the menu title cycles its hue.</summary>
-    static void AddBeatColours(MainSceneContext ctx, SubbandBeatDetection subbands, SimpleBeatDetection simple)
+    static void AddBeatColours(MainSceneContext ctx)
     {
         var holder = ctx.Get<SpectrumMusicValue>().SceneObject;
 
         var sky = new Material("Sky", Color.White, ShaderKind.Sky);
         sky.SetColor(Material.SkyTint, Color.Black);
         ctx.Scene.Engine.RenderSettings.Skybox = sky;
-        var skyFlash = holder.AddComponent<ColorBaet>();
+        var (skyFlash, scoreFlash) = MusicAnalysisRig.AddBeatFlashes(holder);
         skyFlash.myMaterial = sky;
-        skyFlash.beatProcesorSubbands = subbands;
-        skyFlash.subbands = AnalysisTuning.KickBand;
         // Deep versions of the beat colours: the sky glows behind the track without washing it out.
         skyFlash.beatColors = Dimmed(Palette.Beat, AnalysisTuning.SkyFlashStrength);
-        skyFlash.offest = AnalysisTuning.FlashAboveSpeed;
-        skyFlash.smoothnessChange = AnalysisTuning.SkyFadeRate;
 
-        var scoreFlash = holder.AddComponent<ColorBaet>();
-        scoreFlash.beatProcessor = simple;
         scoreFlash.beatColors = [.. Palette.Beat];
-        scoreFlash.offest = AnalysisTuning.FlashAboveSpeed;
-        scoreFlash.smoothnessChange = AnalysisTuning.EdgeFadeRate;
         if (ctx.TryGet(out TrackMaterials materials)) scoreFlash.myMaterial = materials.WallEdge;
         if (ctx.TryGet(out Score score)) scoreFlash.UIText = score.score;
         if (ctx.TryGet(out TriggerClick[] steering) || TryGetNamed(ctx, "trigges", out steering))

@@ -36,4 +36,30 @@ public class MainSceneAnalysisTests
         Assert.NotEqual(Color.Black, sky.currentColor);
         GameStatics.ResetAll();
     }
+
+    [Fact]
+    public void EveryDetectorOfAFrameSharesOneSpectrumReadPerChannel()
+    {
+        GameStatics.ResetAll();
+        var host = new HeadlessHost();
+        AudioSource? source = null;
+        host.Engine.Scenes.Register(0, "rig", scene =>
+        {
+            source = scene.Add(new SceneObject("Track")).AddComponent<AudioSource>();
+            source.Clip = DefaultTrack.Build();
+            scene.Add(MusicAnalysisRig.Build(source));
+        });
+        host.LoadScene(0);
+        MusicControlManager.isStarted = true;
+        source!.Play();
+        host.RunFrames(5);
+        long before = source.SpectrumTransforms;
+        host.RunFrames(60);
+
+        // Two detectors and the loudness read both channels each frame: two transforms, not four.
+        Assert.Equal(120, source.SpectrumTransforms - before);
+        var rig = host.Scene!.FindRoot("Music analysis")!;
+        Assert.Equal(rig.GetComponent<SimpleBeatDetection>()!.samples0Channel, rig.GetComponent<SubbandBeatDetection>()!.samplesLeftChannel);
+        GameStatics.ResetAll();
+    }
 }

@@ -38,7 +38,9 @@ public class TrackAnalysisTests(ITestOutputHelper output)
         output.WriteLine($"{bpm} BPM band1 {band1}");
         output.WriteLine($"{bpm} BPM simple {simple}");
         output.WriteLine($"loudness {report.Loudness.Average():F5} max {report.Loudness.Max():F5} speed {report.Speed.Average():F2}");
-        Assert.True(Math.Max(band0.Recall, band1.Recall) > 0.5, $"band0 {band0}, band1 {band1}");
+        // Both kick bands follow the kick on their own: enemies and launchers listen to either.
+        Assert.True(band0.Recall > 0.65, $"band0 {band0}");
+        Assert.True(band1.Recall > 0.9, $"band1 {band1}");
     }
 
     [Fact]
@@ -50,6 +52,14 @@ public class TrackAnalysisTests(ITestOutputHelper output)
             var report = TrackAnalysis.Run(clip);
             double minutes = report.Duration / 60.0;
             output.WriteLine($"{clip.Name}: band0 {report.Bands[0].Length / minutes:F1}/min, band1 {report.Bands[1].Length / minutes:F1}/min, simple {report.Simple.Length / minutes:F1}/min, loudness {report.Loudness.Average():F5}");
+            // The sound may start with a beat or two while the histories fill; after that, nothing in
+            // steady noise or a held chord is a kick, and the whole spectrum hardly ever beats.
+            for (int band = 0; band < 2; band++)
+            {
+                var settled = TrackSummary.Merge(report.Bands[band]).Count(t => t > 1.5);
+                Assert.True(settled <= 1, $"{clip.Name}: band {band} reported {settled} kicks after the first 1.5 s");
+            }
+            Assert.True(report.Simple.Count(t => t > 1.5) <= 4, $"{clip.Name}: {report.Simple.Length} whole-spectrum beats");
         }
     }
 
@@ -67,6 +77,26 @@ public class TrackAnalysisTests(ITestOutputHelper output)
         output.WriteLine($"default simple {simple}");
         var sorted = report.Loudness.Order().ToArray();
         output.WriteLine($"loudness p10 {sorted[sorted.Length / 10]:F5} p50 {sorted[sorted.Length / 2]:F5} p90 {sorted[sorted.Length * 9 / 10]:F5} max {sorted[^1]:F5}; speed mean {report.Speed.Average():F2} min {report.Speed.Min():F2} max {report.Speed.Max():F2}");
-        Assert.True(Math.Max(band0.Recall, band1.Recall) > 0.8, $"band0 {band0}, band1 {band1}");
+        Assert.True(band0.Recall > 0.9, $"band0 {band0}");
+        Assert.True(band1.Recall > 0.9, $"band1 {band1}");
+    }
+
+    [Fact]
+    public void FlashesOfALoudDenseTrackStayAtThreeASecond()
+    {
+        GameStatics.ResetAll();
+        // Loud noise bursts ten times a second: the whole-spectrum detector beats on most of them.
+        var samples = new float[20 * SyntheticTracks.Rate * 2];
+        var random = new Random(3);
+        for (int f = 0; f < samples.Length / 2; f++)
+        {
+            float gate = f % (SyntheticTracks.Rate / 10) < SyntheticTracks.Rate / 40 ? 0.9f : 0.05f;
+            samples[2 * f] = samples[2 * f + 1] = (float)(random.NextDouble() * 2 - 1) * gate;
+        }
+        var report = TrackAnalysis.Run(new Beatwing.Platform.AudioClip("bursts", samples, 2, SyntheticTracks.Rate));
+        output.WriteLine($"{report.Simple.Length} beats, {report.Flashes.Length} flashes, worst second {TrackSummary.WorstSecond(report.Flashes)} (beats {TrackSummary.WorstSecond(report.Simple)})");
+        Assert.True(TrackSummary.WorstSecond(report.Simple) >= 6, "the detector should beat far more than three times a second here");
+        Assert.InRange(TrackSummary.WorstSecond(report.Flashes), 2, 3);
+        Assert.Contains("\"flashes\":[", report.ToJson());
     }
 }

@@ -45,8 +45,8 @@ public sealed class MainSceneEnemyTests : IDisposable
             if (root.ChildCount > 0 && root.GetChild(0).GetComponent<Bonus>() is { isTaken: false } b) taken = b;
         taken!.speed = 0f;
         taken.Transform.Position = Move.player!.Position;
-        world.Host.Frame();
-        Assert.True(taken.isTaken);
+        // Contacts are found in the fixed steps, and a frame at the music's speed may hold none.
+        Assert.True(world.Host.RunUntil(() => taken.isTaken, 3));
         return taken;
     }
 

@@ -70,6 +70,8 @@ public sealed class SettingsPanelTests : IDisposable
         Tap(Key.Enter);
         Assert.True(Settings.ReduceFlashing);
         Assert.Equal("Reduce flashing: On", Caption("Reduce Flashing"));
+        var limiter = SpectrumMusicValue.instance!.SceneObject.GetComponent<FlashLimiter>()!;
+        Assert.True(limiter.ReduceFlashing);
 
         FocusOn("Render Quality");
         Assert.Equal("Anti-aliasing: Auto", Caption("Render Quality"));
@@ -94,6 +96,10 @@ public sealed class SettingsPanelTests : IDisposable
         string save = File.ReadAllText(world.SavePath);
         Assert.DoesNotContain("musicVolume", save);
         Assert.DoesNotContain("reduceFlashing", save);
+        // The reloaded scene's limiter starts on the stored setting.
+        Assert.True(Host.RunUntil(() => SpectrumMusicValue.instance != null, 300));
+        Host.Frame();
+        Assert.True(SpectrumMusicValue.instance!.SceneObject.GetComponent<FlashLimiter>()!.ReduceFlashing);
     }
 
     [Fact]

@@ -124,9 +124,40 @@ public class SpectrumTests
         source.GetSpectrumData(spectrum, 0, FftWindow.Rectangular);
         Assert.True(spectrum.Max() < 1e-4f);
 
-        host.Engine.Audio.LatencyFrames = 2400; // the device still holds the silence: the tone is being heard
+        // The device still holds the silence and the tone's last 1024 frames: the window around the
+        // sample heard now lies in the tone.
+        host.Engine.Audio.LatencyFrames = 2400 + 1024;
         source.GetSpectrumData(spectrum, 0, FftWindow.Rectangular);
         Assert.Equal(0.5f, spectrum[Peak(spectrum)], 0.05f);
+
+        // With 2400 frames held, the sample heard now is the tone's last: half the window is tone.
+        host.Engine.Audio.LatencyFrames = 2400;
+        source.GetSpectrumData(spectrum, 0, FftWindow.Rectangular);
+        Assert.Equal(0.25f, spectrum[Peak(spectrum)], 0.03f);
+    }
+
+    [Theory]
+    [InlineData(0)]     // headless: the sample heard is the last one mixed
+    [InlineData(4800)]  // a sound card holding 100 ms
+    public void The_window_is_centred_on_the_sample_heard_now(int latency)
+    {
+        // Silence, then from 1 s on a 3 kHz tone (bin 64 of 512).
+        var samples = new float[2 * 48000 * 2];
+        for (int f = 48000; f < 96000; f++) samples[2 * f] = samples[2 * f + 1] = MathF.Sin(2f * MathF.PI * 3000f * f / 48000f);
+        var (host, source) = HostWithSource(new AudioClip("onset", samples, 2, 48000));
+        host.Engine.Audio.LatencyFrames = latency;
+        source.Play();
+        var spectrum = new float[512];
+        var heard = new List<(double Heard, float Level)>();
+        for (int i = 0; i < 40000 && source.IsPlaying; i++)
+        {
+            host.Frame(0.001f);
+            source.GetSpectrumData(spectrum, 0, FftWindow.Rectangular);
+            heard.Add((source.Position - latency / 48000.0, spectrum[64]));
+        }
+        // The tone fills half the window exactly when its first sample is heard: it reads half its level.
+        var half = heard.First(h => h.Level >= 0.25f).Heard;
+        Assert.InRange(half, 1.0 - 0.0015, 1.0 + 0.0015);
     }
 
     [Fact]

@@ -58,7 +58,7 @@ public abstract class Component
     /// <summary>The engine of this component's scene, or null while its object has never been live.</summary>
     protected internal Engine? EngineIfPlaced => SceneObject?.Engine;
 
-    protected Clock Time => Engine.Time;
+    protected FrameClock Time => Engine.Time;
     protected InputState Input => Engine.Input;
     protected Log Log => Engine.Log;
     protected GameRandom Random => Engine.Random;

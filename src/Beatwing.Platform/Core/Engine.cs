@@ -12,7 +12,7 @@ public sealed class Engine
     /// <param name="storage">The folders to use; without one, <see cref="Storage"/> stays unset until given.</param>
     public Engine(int randomSeed = 12345, StorageLayout? storage = null)
     {
-        Time = new Clock();
+        Time = new FrameClock();
         Input = new InputState();
         Log = new Log();
         Random = new GameRandom(randomSeed);
@@ -34,7 +34,7 @@ public sealed class Engine
 
     public static bool HasCurrent => current != null;
 
-    public Clock Time { get; }
+    public FrameClock Time { get; }
     public InputState Input { get; }
     public Log Log { get; }
     public GameRandom Random { get; }

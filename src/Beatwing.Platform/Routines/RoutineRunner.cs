@@ -5,10 +5,10 @@ namespace Beatwing.Platform;
 /// <summary>Steps the timed routines once per frame, after the frame moments.</summary>
 public sealed class RoutineRunner
 {
-    readonly Clock clock;
+    readonly FrameClock clock;
     readonly List<Routine> routines = new();
 
-    internal RoutineRunner(Clock clock) => this.clock = clock;
+    internal RoutineRunner(FrameClock clock) => this.clock = clock;
 
     public int Count => routines.Count;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Beatwing.Game;
 using Beatwing.Platform;
 using Beatwing.Tests.Game.Shell;
-using Clock = Beatwing.Game.Clock;
 
 namespace Beatwing.Tests.Track;
 

@@ -47,7 +47,7 @@ for rid in "${rids[@]}"; do
         [ -e "$out/$needed" ] || { echo "build.sh: $needed is missing from the $rid build" >&2; exit 1; }
     done
 
-    # Licences: ours to pass on for the runtime, raylib and its binding, and the shipped font.
+    # Licences: ours to pass on for the runtime, raylib and its binding, the MP3 and Vorbis decoders, and the shipped font.
     mkdir -p "$out/licences"
     runtime_version="$(sed -n "s|.*\"runtimepack.Microsoft.NETCore.App.Runtime.$rid/\([^\"]*\)\".*|\1|p" "$out/Beatwing.deps.json" | head -n 1)"
     runtime_pack="$packages_dir/microsoft.netcore.app.runtime.$rid/$runtime_version"

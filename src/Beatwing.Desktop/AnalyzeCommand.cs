@@ -70,9 +70,14 @@ internal static class AnalyzeCommand
         }
         try
         {
-            return new RaylibAudioDecoder().Decode(File.ReadAllBytes(path), type.Value, Path.GetFileNameWithoutExtension(path));
+            return new AudioFileDecoder().DecodeFile(path, type.Value);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (AudioDecodeException e)
+        {
+            error.WriteLine($"{path}: {e.Reason.Text()}: {e.Message}");
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error.WriteLine($"{path}: cannot be read: {e.Message}");
             return null;

@@ -6,9 +6,11 @@ using Beatwing.Platform;
 namespace Beatwing.Bench;
 
 /// <summary>
-/// Audio figures: import time of 4-minute MP3, OGG and WAV files against ffmpeg decoding the same files,
-/// the memory a loaded 5-minute track takes, the spectrum read's cost per call and the default track's
-/// build time. Needs sox, lame, oggenc and ffmpeg on the path. Usage: Run([--work DIR] [--runs N]).
+/// Audio figures: import time of 4-minute MP3, OGG and WAV files against the native decode the game used
+/// before and ffmpeg decoding the same files, the memory a loaded 5-minute track takes, the peak resident
+/// memory of the real game playing a 5-minute MP3 (headless, and in a window when there is a display), the
+/// spectrum read's cost per call and the default track's build time. Exits 1 when the game's peak is above
+/// its target. Needs sox, lame, oggenc and ffmpeg on the path. Usage: Run([--work DIR] [--runs N] [--only PART]).
 /// </summary>
 public static class AudioBench
 {
@@ -19,29 +21,67 @@ public static class AudioBench
         string only = Option(args, "--only") ?? "all";
         Directory.CreateDirectory(work);
 
+        int failed = 0;
         // Memory first, while the process holds nothing else.
         if (only is "all" or "memory")
         {
             var five = MakeFiles(work, 300, "5min")[0];
             LoadedTrackMemory(five.Path, five.Type);
+            failed += GamePeaks(work, five.Path);
         }
         if (only is "all" or "import") ImportTimes(work, runs);
         if (only is "all" or "spectrum") SpectrumCost();
         if (only is "all" or "track") DefaultTrackBuild();
-        return 0;
+        return failed > 0 ? 1 : 0;
+    }
+
+    /// <summary>Most the game may take playing a 5-minute MP3, headless and in a window.</summary>
+    const long HeadlessTargetMiB = 160, WindowedTargetMiB = 300;
+
+    static int GamePeaks(string work, string fiveMinutes)
+    {
+        // Alone in its folder, so the playlist holds nothing else.
+        string folder = Path.Combine(work, "alone");
+        Directory.CreateDirectory(folder);
+        string track = Path.Combine(folder, "five.mp3");
+        if (!File.Exists(track)) File.Copy(fiveMinutes, track);
+
+        int failed = 0;
+        failed += GamePeak(track, windowed: false, HeadlessTargetMiB);
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Console.WriteLine("  windowed: no display, not measured (run under xvfb-run)");
+        else
+            failed += GamePeak(track, windowed: true, WindowedTargetMiB);
+        return failed;
+    }
+
+    static int GamePeak(string track, bool windowed, long targetMiB)
+    {
+        // 15 s of play at 60 frames a second: the decode ends and the track plays.
+        long? peak = GameMemory.PeakKiB(track, 900, windowed);
+        string mode = windowed ? "windowed" : "headless";
+        if (peak == null)
+        {
+            Console.WriteLine($"  {mode}: the game did not run");
+            return 1;
+        }
+        bool over = peak.Value / 1024 > targetMiB;
+        Console.WriteLine($"  game playing a 5-minute MP3, {mode}: peak {peak.Value / 1024} MiB resident (target at most {targetMiB} MiB){(over ? " ABOVE TARGET" : "")}");
+        return over ? 1 : 0;
     }
 
     static void ImportTimes(string work, int runs)
     {
         var files = MakeFiles(work, 240, "4min");
         Console.WriteLine();
-        Console.WriteLine($"import of a 4-minute track, best of {runs} (ours: read + decode to float; ffmpeg: -i FILE -f null -)");
-        Console.WriteLine("type       size      ours ms  ffmpeg ms  ratio");
+        Console.WriteLine($"import of a 4-minute track, best of {runs} (ours: stream + decode to 16-bit; native: the old whole-file decode to float; ffmpeg: -i FILE -f null -)");
+        Console.WriteLine("type       size      ours ms  native ms  ffmpeg ms  ours/native  ours/ffmpeg");
         foreach (var (path, type) in files)
         {
             double ours = Best(runs, () => Import(path, type));
+            double native = Best(runs, () => NativeDecode.Run(path));
             double ffmpeg = Best(runs, () => RunTool("ffmpeg", "-nostdin", "-v", "error", "-i", path, "-f", "null", "-"));
-            Console.WriteLine($"{type,-10} {new FileInfo(path).Length / 1e6,5:F1} MB  {ours,7:F0}  {ffmpeg,9:F0}  {ours / ffmpeg,5:F2}x");
+            Console.WriteLine($"{type,-10} {new FileInfo(path).Length / 1e6,5:F1} MB  {ours,7:F0}  {native,9:F0}  {ffmpeg,9:F0}  {ours / native,10:F2}x  {ours / ffmpeg,10:F2}x");
         }
     }
 
@@ -59,8 +99,7 @@ public static class AudioBench
         return [(mp3, AudioType.Mpeg), (ogg, AudioType.OggVorbis), (wav, AudioType.Wav)];
     }
 
-    static void Import(string path, AudioType type) =>
-        _ = new RaylibAudioDecoder().Decode(File.ReadAllBytes(path), type, "bench");
+    static void Import(string path, AudioType type) => _ = new AudioFileDecoder().DecodeFile(path, type);
 
     static void LoadedTrackMemory(string path, AudioType type)
     {
@@ -68,11 +107,11 @@ public static class AudioBench
         GC.WaitForPendingFinalizers();
         long before = Rss("VmRSS");
         File.WriteAllText("/proc/self/clear_refs", "5"); // resets the peak to the current size
-        var clip = new RaylibAudioDecoder().Decode(File.ReadAllBytes(path), type, "five");
+        var clip = new AudioFileDecoder().DecodeFile(path, type);
         GC.Collect();
         long peak = Rss("VmHWM"), after = Rss("VmRSS");
-        long pcm = clip.Samples.Length * 4L;
-        Console.WriteLine($"5-minute MP3 loaded: clip {pcm / 1048576.0:F0} MiB of float PCM ({clip.Length:F0} s, {clip.Channels} ch, {clip.SampleRate} Hz); "
+        long pcm = clip.PcmBytes;
+        Console.WriteLine($"5-minute MP3 loaded: clip {pcm / 1048576.0:F0} MiB of 16-bit PCM ({clip.Length:F0} s, {clip.Channels} ch, {clip.SampleRate} Hz); "
             + $"process peak +{(peak - before) / 1024.0:F0} MiB while loading, +{(after - before) / 1024.0:F0} MiB after");
         GC.KeepAlive(clip);
     }

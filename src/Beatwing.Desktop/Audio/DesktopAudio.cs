@@ -13,7 +13,7 @@ internal static class DesktopAudio
     /// <summary>Installs the decoder and opens the sound card; the returned output (null when silent) is closed at exit.</summary>
     public static DeviceAudioOutput? Start(Engine engine, bool useDevice = true)
     {
-        engine.Audio.Decoder = new RaylibAudioDecoder();
+        engine.Audio.Decoder = new AudioFileDecoder();
         var output = useDevice ? DeviceAudioOutput.TryOpen(engine.Audio) : null;
         if (output == null) engine.Log.Print(NoDeviceLine);
         return output;

@@ -12,9 +12,10 @@ internal static class ImportFailure
     public const string Damaged = "damaged";
     public const string Unreadable = "cannot be read";
 
-    /// <summary>The reason for a finished load that brought no clip.</summary>
+    /// <summary>The reason for a finished load that brought no clip: the decoder's own, else judged from the file.</summary>
     public static string Of(AudioLoadRequest request, string path) =>
-        request.IsConnectionError ? Unreadable : LooksLikeAudio(path) ? Damaged : NotAudio;
+        request.Reason is { } reason ? reason.Text()
+        : request.IsConnectionError ? Unreadable : LooksLikeAudio(path) ? Damaged : NotAudio;
 
     /// <summary>The reason for a file that could not even be sent to the decoder.</summary>
     public static string Of(Exception error) => error switch

@@ -19,6 +19,7 @@ public sealed class AudioMixer : IFrameSystem
     public const int MaxLatencyFrames = ListenerRing.Capacity - 2 * SpectrumReader.MaxLength;
 
     readonly List<AudioSource> sources = new(8);
+    readonly ClipCache clips = new();
     readonly float[] busVolume = [1f, 1f];
     float[] pullBuffer = Array.Empty<float>();
     double pullCarry;
@@ -80,7 +81,7 @@ public sealed class AudioMixer : IFrameSystem
     }
 
     /// <summary>Starts loading a clip from a <c>file://</c> URL on a worker thread.</summary>
-    public AudioLoadRequest LoadClip(string url, AudioType type) => AudioLoadRequest.Send(url, type, Decoder);
+    public AudioLoadRequest LoadClip(string url, AudioType type) => AudioLoadRequest.Send(url, type, Decoder, clips);
 
     internal void Register(AudioSource source)
     {

@@ -1,11 +1,13 @@
 namespace Beatwing.Platform;
 
-/// <summary>Turns the bytes of an audio file into a clip. Runs on a worker thread; must be safe there.</summary>
+/// <summary>Turns an audio file into a clip. Runs on a worker thread; must be safe there.</summary>
 public interface IAudioDecoder
 {
     /// <summary>
-    /// Decodes <paramref name="data"/> as <paramref name="type"/>. The decoder may patch the buffer in place.
-    /// Throws <see cref="InvalidDataException"/> when the bytes are not a readable file of that type.
+    /// Decodes the file read from <paramref name="data"/> (seekable, positioned at its start) as
+    /// <paramref name="type"/>, within <paramref name="limits"/>. Throws <see cref="AudioDecodeException"/> with the
+    /// reason when the file is not a readable file of that type, and <see cref="OperationCanceledException"/>
+    /// when the load was dropped meanwhile.
     /// </summary>
-    AudioClip Decode(byte[] data, AudioType type, string name);
+    AudioClip Decode(Stream data, AudioType type, string name, DecodeLimits limits);
 }

@@ -26,7 +26,7 @@ public class AnalyzeCommandTests
     }
 
     [Fact]
-    public async Task The_program_prints_nothing_but_the_json_object_and_the_decoder_log_goes_to_standard_error()
+    public async Task The_program_prints_nothing_but_the_json_object_on_standard_output()
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -47,7 +47,8 @@ public class AnalyzeCommandTests
         Assert.Equal(JsonValueKind.Object, json.RootElement.ValueKind);
         Assert.Equal(JsonValueKind.Array, json.RootElement.GetProperty("flashes").ValueKind);
         Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.Contains("WAVE", await error);
+        await error; // whatever a library logs goes here, never into the JSON
+
     }
 
     [Fact]

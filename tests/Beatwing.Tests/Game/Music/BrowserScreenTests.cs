@@ -85,7 +85,7 @@ public class BrowserScreenTests
         var trackRow = ShownRows(scene).Single();
         trackRow.GetComponent<Button>()!.Click();
         Assert.True(scene.Loader.loadPanel!.ActiveSelf);
-        Assert.True(scene.Host.RunUntil(() => !scene.Loader.loadPanel!.ActiveSelf, 600));
+        Assert.True(scene.RunUntil(() => !scene.Loader.loadPanel!.ActiveSelf, 600));
         Assert.Equal(track, scene.Save.nowPath);
         Assert.Equal("song", scene.Source.Clip!.Name);
         Assert.False(scene.Source.IsPlaying);
@@ -102,7 +102,7 @@ public class BrowserScreenTests
 
         scene.Loader.inputField!.Value = "beat";
         screen.Find("Top/Find")!.GetComponent<Button>()!.Click();
-        Assert.True(scene.Host.RunUntil(() => !scene.Loader.IsSearchRunning, 600));
+        Assert.True(scene.RunUntil(() => !scene.Loader.IsSearchRunning, 600));
         Assert.Equal(["beat.mp3"], scene.Labels);
 
         screen.Find("Top/Up")!.GetComponent<Button>()!.Click();
@@ -111,7 +111,7 @@ public class BrowserScreenTests
         Assert.Equal(tree.Internal, scene.Save.nowPathInFileManager);
 
         scene.Loader.inputField.Submit();
-        Assert.True(scene.Host.RunUntil(() => !scene.Loader.IsSearchRunning, 600));
+        Assert.True(scene.RunUntil(() => !scene.Loader.IsSearchRunning, 600));
         Assert.Equal(["beat.mp3"], scene.Labels);
     }
 
@@ -128,7 +128,7 @@ public class BrowserScreenTests
         Assert.True(scene.ErrorPanel.ActiveSelf);
         Assert.Equal("cover.jpg: not an audio file", scene.ErrorMessage);
         scene.Host.Engine.RaiseFileDropped(dropped);
-        Assert.True(scene.Host.RunUntil(() => scene.Save.nowPath == dropped, 600));
+        Assert.True(scene.RunUntil(() => scene.Save.nowPath == dropped, 600));
         Assert.Equal("dropped", scene.Source.Clip!.Name);
         Assert.Equal([dropped], scene.Save.songs);
     }

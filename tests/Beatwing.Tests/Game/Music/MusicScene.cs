@@ -18,7 +18,7 @@ public sealed class MusicScene : IDisposable
         Tree = tree;
         Host = new HeadlessHost();
         Host.Engine.Storage.Use(tree.Layout, logToFile: false);
-        Host.Engine.Audio.Decoder = new RaylibAudioDecoder();
+        Host.Engine.Audio.Decoder = new AudioFileDecoder();
         GameStatics.ResetAll();
         GameScenes.Register(Host.Engine);
         Host.LoadScene(GameScenes.MainSceneIndex);
@@ -57,11 +57,36 @@ public sealed class MusicScene : IDisposable
     }
 
     /// <summary>Runs frames until no track is loading any more.</summary>
-    public void WaitForLoad() => Assert.True(Host.RunUntil(() => !MusicLoader.IsImporting, 600), "the track did not load");
+    public void WaitForLoad() => Assert.True(RunUntil(() => !MusicLoader.IsImporting), "the track did not load");
+
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds, at most <paramref name="maxFrames"/> of them, not
+    /// counting the frames that pass while a track decodes: that runs on a worker thread at the machine's pace,
+    /// so those frames wait in real time (a millisecond each, 20 s at most).
+    /// </summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 600)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        int frames = 0;
+        while (!condition())
+        {
+            if (MusicLoader.IsImporting)
+            {
+                if (clock.Elapsed > TimeSpan.FromSeconds(20)) return false;
+                Thread.Sleep(1);
+            }
+            else if (frames++ >= maxFrames)
+            {
+                return false;
+            }
+            Host.Frame();
+        }
+        return true;
+    }
 
     /// <summary>Runs frames until the in-game source has played its track to the end.</summary>
     public void RunTrackOut(int maxFrames = 600) =>
-        Assert.True(Host.RunUntil(() => Source.HasEnded, maxFrames), "the track did not end");
+        Assert.True(RunUntil(() => Source.HasEnded, maxFrames), "the track did not end");
 
     /// <summary>A pointer press and release on the middle of a control.</summary>
     public void Press(SceneObject control)

@@ -14,7 +14,7 @@ public class MusicSearchTests
 
     static void WaitForResults(MusicScene scene)
     {
-        Assert.True(scene.Host.RunUntil(() => !scene.Loader.IsSearchRunning, 6000), "the search did not end");
+        Assert.True(scene.RunUntil(() => !scene.Loader.IsSearchRunning, 6000), "the search did not end");
         Assert.False(scene.Loader.searshLoadingPanel!.ActiveSelf);
     }
 
@@ -71,7 +71,7 @@ public class MusicSearchTests
         scene.Press(scene.Loader.parentForPrefabs!.Parent!.Find("Top/Find")!);
         Assert.True(scene.Loader.IsSearchRunning);
         var status = scene.Loader.searchStatus!;
-        Assert.True(scene.Host.RunUntil(() => status.Value.Contains(" folders", StringComparison.Ordinal), 100));
+        Assert.True(scene.RunUntil(() => status.Value.Contains(" folders", StringComparison.Ordinal), 100));
         Assert.True(scene.Loader.IsSearchRunning);
 
         scene.Press(scene.Loader.searshLoadingPanel!.Find("Cancel")!);

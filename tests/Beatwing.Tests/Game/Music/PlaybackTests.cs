@@ -36,7 +36,7 @@ public class PlaybackTests
         Assert.Equal("c", scene.Source.Clip!.Name);
 
         scene.RunTrackOut();
-        Assert.True(scene.Host.RunUntil(() => scene.Save.nowPath == $"{music}/a.mp3" && scene.Source.IsPlaying, 600));
+        Assert.True(scene.RunUntil(() => scene.Save.nowPath == $"{music}/a.mp3" && scene.Source.IsPlaying, 600));
         Assert.Equal("a", scene.Source.Clip!.Name);
         Assert.False(MusicLoader.loadNextSong);
         Assert.Equal(2, scene.Imports($"{music}/a.mp3"));
@@ -52,7 +52,7 @@ public class PlaybackTests
         scene.StartRun();
         scene.RunTrackOut();
 
-        Assert.True(scene.Host.RunUntil(() => scene.Imports(only) == 2 && scene.Source.IsPlaying, 600));
+        Assert.True(scene.RunUntil(() => scene.Imports(only) == 2 && scene.Source.IsPlaying, 600));
         Assert.Equal(0f, MusicControlManager.time);
     }
 
@@ -70,7 +70,7 @@ public class PlaybackTests
 
         // Back in the run, the playlist goes on.
         Beatwing.Game.Game.lose = false;
-        Assert.True(scene.Host.RunUntil(() => scene.Source.IsPlaying, 600));
+        Assert.True(scene.RunUntil(() => scene.Source.IsPlaying, 600));
         Assert.Equal(tree.Internal + "/Music/b.mp3", scene.Save.nowPath);
     }
 

@@ -31,7 +31,7 @@ public class PlaylistTests
         string music = tree.Internal + "/Music";
 
         scene.RunTrackOut();
-        Assert.True(scene.Host.RunUntil(() => scene.Save.nowPath == $"{music}/c.ogg" && scene.Source.IsPlaying, 600));
+        Assert.True(scene.RunUntil(() => scene.Save.nowPath == $"{music}/c.ogg" && scene.Source.IsPlaying, 600));
 
         Assert.Equal("c", scene.Source.Clip!.Name);
         Assert.False(scene.ErrorPanel.ActiveSelf);
@@ -50,7 +50,7 @@ public class PlaylistTests
         tree.File($"{music}/c.ogg");
 
         scene.RunTrackOut();
-        Assert.True(scene.Host.RunUntil(() => scene.Source.Clip == scene.Control.defaultClip, 600));
+        Assert.True(scene.RunUntil(() => scene.Source.Clip == scene.Control.defaultClip, 600));
         scene.Host.RunFrames(60);
 
         Assert.True(scene.Source.IsPlaying);

@@ -17,7 +17,7 @@ public class TrackImportTests
         Assert.True(scene.Logged("Load music " + music));
         Assert.True(scene.Logged(a));
         Assert.True(scene.Logged("Import " + a));
-        Assert.True(scene.Host.RunUntil(() => !scene.Loader.loadPanel!.ActiveSelf, 600));
+        Assert.True(scene.RunUntil(() => !scene.Loader.loadPanel!.ActiveSelf, 600));
 
         Assert.NotNull(scene.Source.Clip);
         Assert.Same(Beatwing.Game.MusicControlManager.clipStatic, scene.Source.Clip);
@@ -61,7 +61,7 @@ public class TrackImportTests
         string loud = tree.File($"{other}/Loud.MP3", MusicFixtures.Mp3);
         tree.File($"{other}/cover.jpg");
         using var scene = new MusicScene(tree);
-        Assert.True(scene.Host.RunUntil(() => !scene.Loader.loadPanel!.ActiveSelf, 600));
+        Assert.True(scene.RunUntil(() => !scene.Loader.loadPanel!.ActiveSelf, 600));
         var playlist = scene.Save.songs;
         Assert.Equal([a, b], playlist);
 

@@ -16,7 +16,7 @@ public class AudioDecoderTests
 
         Assert.Equal(channels, clip.Channels);
         Assert.Equal(rate, clip.SampleRate);
-        Assert.InRange(clip.Length, seconds - 0.01f, seconds + 0.08f); // MP3 adds encoder padding
+        Assert.InRange(clip.Length, seconds - 0.01f, seconds + 0.08f); // MP3 may add encoder padding
         Assert.InRange(Rms(clip.Samples), 0.30f, 0.40f); // half-scale sine: 0.354
 
         // The tone is 440 Hz: count rising zero crossings of the first channel over its middle second.
@@ -27,27 +27,123 @@ public class AudioDecoderTests
     }
 
     [Theory]
-    [InlineData("empty.mp3", AudioType.Mpeg)]
-    [InlineData("random.mp3", AudioType.Mpeg)]
-    [InlineData("random.ogg", AudioType.OggVorbis)]
-    [InlineData("text.wav", AudioType.Wav)]
-    [InlineData("wav-named.mp3", AudioType.Mpeg)] // the stated type wins: a WAV named .mp3 is unreadable MPEG
-    [InlineData("tone.ogg", AudioType.Wav)]
-    [InlineData("tone.mp3", AudioType.OggVorbis)]
-    public void Unreadable_files_fail_with_a_data_error(string file, AudioType type)
+    [InlineData("tone.wav", 0)]
+    [InlineData("tone.ogg", 0)]
+    [InlineData("tone.mp3", 1728)] // the old decoder kept the encoder's delay in front of the sound
+    public void Good_files_decode_to_the_samples_the_native_decoders_gave_within_16_bit_precision(string file, int nativeLead)
     {
-        Assert.Throws<InvalidDataException>(() => Decode(file, type));
+        var (native, channels, rate) = NativeReference.Decode(Fixture(file));
+        var clip = new AudioFileDecoder().DecodeFile(Fixture(file), TypeOf(file));
+
+        Assert.Equal(channels, clip.Channels);
+        Assert.Equal(rate, clip.SampleRate);
+        int lead = nativeLead * channels;
+        Assert.InRange(native.Length - lead - clip.SampleCount, 0, 2 * 1152 * channels);
+        double worst = 0;
+        for (int i = 0; i < clip.SampleCount; i++)
+            worst = Math.Max(worst, Math.Abs(clip.Samples[i] - Math.Clamp(native[i + lead], -1f, 1f)));
+        Assert.True(worst <= 2.0 / 32768, $"a sample differs by {worst * 32768:F1} steps of 16 bits");
+    }
+
+    // The bytes are made in the test: theory data is kept small, as the runner copies it for every case.
+    static byte[] BadFile(string what)
+    {
+        byte[] ogg = File.ReadAllBytes(Fixture("tone.ogg")), wav = File.ReadAllBytes(Fixture("tone.wav"));
+        switch (what)
+        {
+            case "the first page repeated": return MalformedAudio.RepeatedFirstPage(ogg);
+            case "218 bytes of an OGG": return MalformedAudio.Tiny(ogg);
+            case "a WAV header alone": return wav[..40];
+            case "an ADPCM WAV":
+                wav[20] = 2; // the format tag: Microsoft ADPCM
+                return wav;
+            case "64 minutes of 48 kHz stereo": return MalformedAudio.TooLongToHold();
+            default: return File.ReadAllBytes(Fixture(what));
+        }
+    }
+
+    [Theory]
+    [InlineData("empty.mp3", AudioType.Mpeg, AudioFailure.NotAudio)]
+    [InlineData("random.ogg", AudioType.OggVorbis, AudioFailure.NotAudio)]
+    [InlineData("text.wav", AudioType.Wav, AudioFailure.NotAudio)]
+    [InlineData("wav-named.mp3", AudioType.Mpeg, AudioFailure.Damaged)] // the stated type wins: a WAV named .mp3 is damaged MPEG
+    [InlineData("tone.ogg", AudioType.Wav, AudioFailure.Damaged)]
+    [InlineData("tone.mp3", AudioType.OggVorbis, AudioFailure.Damaged)]
+    [InlineData("the first page repeated", AudioType.OggVorbis, AudioFailure.Damaged)]
+    [InlineData("218 bytes of an OGG", AudioType.OggVorbis, AudioFailure.Damaged)]
+    [InlineData("a WAV header alone", AudioType.Wav, AudioFailure.Damaged)]
+    [InlineData("an ADPCM WAV", AudioType.Wav, AudioFailure.Unreadable)]
+    [InlineData("64 minutes of 48 kHz stereo", AudioType.Mpeg, AudioFailure.TooLong)]
+    public void Bad_files_fail_with_the_reason_the_player_is_shown(string what, AudioType type, AudioFailure reason)
+    {
+        var error = Assert.Throws<AudioDecodeException>(() => DecodeBytes(BadFile(what), type));
+
+        Assert.True(reason == error.Reason, $"{what}: {error.Message}");
+        Assert.StartsWith(reason.Text() + ": ", error.Message);
+    }
+
+    [Fact]
+    public void A_random_mp3_is_refused()
+    {
+        Assert.Throws<AudioDecodeException>(() => Decode("random.mp3", AudioType.Mpeg));
+    }
+
+    [Fact]
+    public void A_track_too_long_to_hold_is_refused_before_it_is_decoded_and_says_so()
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var error = Assert.Throws<AudioDecodeException>(() => DecodeBytes(MalformedAudio.TooLongToHold(), AudioType.Mpeg));
+
+        Assert.Equal(AudioFailure.TooLong, error.Reason);
+        Assert.Contains("too long to hold", error.Message);
+        Assert.Contains("64 minutes", error.Message);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 64 << 20, "PCM was allocated before the refusal");
+    }
+
+    [Fact]
+    public void The_repeated_first_page_ogg_after_a_good_one_fails_cleanly_every_time()
+    {
+        var bad = MalformedAudio.RepeatedFirstPage(File.ReadAllBytes(Fixture("tone.ogg")));
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal(2f, Decode("tone.ogg", AudioType.OggVorbis).Length, 0.01f);
+            Assert.Equal(AudioFailure.Damaged, Assert.Throws<AudioDecodeException>(() => DecodeBytes(bad, AudioType.OggVorbis)).Reason);
+        }
+    }
+
+    [Theory]
+    [InlineData("tone.ogg")]
+    [InlineData("tone.mp3")]
+    [InlineData("tone.wav")]
+    public void The_first_218_bytes_of_a_real_file_take_little_memory_and_time(string file)
+    {
+        var tiny = MalformedAudio.Tiny(File.ReadAllBytes(Fixture(file)));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        try
+        {
+            var clip = DecodeBytes(tiny, TypeOf(file));
+            Assert.InRange(clip.Length, 0f, 0.1f); // what the bytes hold, not what the header promised
+        }
+        catch (AudioDecodeException e)
+        {
+            Assert.NotEqual(AudioFailure.TooLong, e.Reason);
+        }
+
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 4 << 20);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(2));
     }
 
     [Fact]
     public void A_wav_header_claiming_2_GB_reads_only_what_the_file_holds()
     {
-        long before = GC.GetTotalAllocatedBytes();
+        long before = GC.GetAllocatedBytesForCurrentThread();
         var clip = Decode("claims-2gb.wav", AudioType.Wav);
 
         Assert.Equal(1, clip.Channels);
         Assert.InRange(clip.Length, 0.19f, 0.21f);
-        Assert.True(GC.GetTotalAllocatedBytes() - before < 1 << 20);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1 << 20);
     }
 
     [Fact]
@@ -60,29 +156,31 @@ public class AudioDecoderTests
     }
 
     [Fact]
-    public void An_ogg_claiming_an_absurd_length_is_refused_before_decoding()
+    public void A_damaged_frame_in_the_middle_of_an_mp3_is_left_out_and_the_rest_plays()
+    {
+        var data = File.ReadAllBytes(Fixture("tone.mp3"));
+        int frame = data.Length / 2;
+        while (!(data[frame] == 0xFF && (data[frame + 1] & 0xE0) == 0xE0)) frame++;
+        data.AsSpan(frame + 4, 36).Fill(0xFF); // side information the decoder cannot follow
+
+        var clip = DecodeBytes(data, AudioType.Mpeg);
+
+        Assert.InRange(clip.Length, 1.9f, 2.01f);
+        Assert.InRange(Rms(clip.Samples), 0.30f, 0.40f);
+    }
+
+    [Fact]
+    public void An_ogg_whose_last_page_claims_an_absurd_length_plays_what_it_holds()
     {
         var data = File.ReadAllBytes(Fixture("tone.ogg"));
         int last = data.AsSpan().LastIndexOf("OggS"u8);
         BitConverter.TryWriteBytes(data.AsSpan(last + 6), 1L << 40);
+        long before = GC.GetAllocatedBytesForCurrentThread();
 
-        var error = Assert.Throws<InvalidDataException>(() => new RaylibAudioDecoder().Decode(data, AudioType.OggVorbis, "x"));
-        Assert.Contains("claims", error.Message);
-    }
+        var clip = DecodeBytes(data, AudioType.OggVorbis);
 
-    [Fact]
-    public void An_mp3_longer_than_an_hour_is_refused_before_decoding()
-    {
-        Assert.Equal(Decode("tone.mp3", AudioType.Mpeg).Length, Mp3LengthCheck.Seconds(File.ReadAllBytes(Fixture("tone.mp3"))), 0.06);
-
-        // 51,000 frames of 8 kbit/s MPEG-2.5 at 8 kHz: 72 bytes and 72 ms each, an hour and a bit in 3.7 MB.
-        var data = new byte[51_000 * 72];
-        for (int at = 0; at < data.Length; at += 72)
-        {
-            data[at] = 0xFF; data[at + 1] = 0xE2; data[at + 2] = 0x18; data[at + 3] = 0xC0;
-        }
-        var error = Assert.Throws<InvalidDataException>(() => new RaylibAudioDecoder().Decode(data, AudioType.Mpeg, "long"));
-        Assert.Contains("longer than 60 minutes", error.Message);
+        Assert.InRange(clip.Length, 1.5f, 2.01f);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 16 << 20);
     }
 
     [Fact]
@@ -94,4 +192,18 @@ public class AudioDecoderTests
 
         for (int i = 3; i < lengths.Length; i++) Assert.Equal(lengths[i % 3], lengths[i]);
     }
+
+    static AudioClip DecodeBytes(byte[] data, AudioType type)
+    {
+        var limits = DecodeLimits.ForFile(data.Length);
+        limits.Start();
+        return new AudioFileDecoder().Decode(new MemoryStream(data, writable: false), type, "x", limits);
+    }
+
+    static AudioType TypeOf(string file) => Path.GetExtension(file) switch
+    {
+        ".mp3" => AudioType.Mpeg,
+        ".wav" => AudioType.Wav,
+        _ => AudioType.OggVorbis,
+    };
 }

@@ -62,14 +62,14 @@ public sealed class AudioLoadRequestTests : IDisposable
         Assert.Null(Load(FileUrl.FromPath(Fixture("text.wav")), AudioType.Wav, out var text));
         Assert.False(text.IsConnectionError);
         Assert.NotNull(text.Error);
-        Assert.Throws<InvalidDataException>(() => text.GetClip());
+        Assert.Equal(AudioFailure.NotAudio, Assert.Throws<AudioDecodeException>(() => text.GetClip()).Reason);
     }
 
     [Fact]
     public void A_routine_waits_for_the_decode_without_holding_up_frames()
     {
         var host = new HeadlessHost();
-        host.Engine.Audio.Decoder = new SlowDecoder(new RaylibAudioDecoder());
+        host.Engine.Audio.Decoder = new SlowDecoder(new AudioFileDecoder());
         Loader? loader = null;
         host.Engine.Scenes.Register(0, "load", scene => loader = scene.Add(new SceneObject("loader")).AddComponent<Loader>());
         host.LoadScene(0);
@@ -90,6 +90,25 @@ public sealed class AudioLoadRequestTests : IDisposable
     }
 
     [Fact]
+    public void Loading_a_file_whose_clip_is_alive_hands_back_that_clip_until_the_file_changes()
+    {
+        var (host, _) = HostWithSource();
+        host.Engine.Audio.Decoder = new AudioFileDecoder();
+        string path = Path.Combine(root, "again.ogg");
+        File.Copy(Fixture("tone.ogg"), path);
+        string url = FileUrl.FromPath(path);
+
+        var first = Wait(host.Engine.Audio.LoadClip(url, AudioType.OggVorbis)).GetClip();
+        Assert.Same(first, Wait(host.Engine.Audio.LoadClip(url, AudioType.OggVorbis)).GetClip());
+
+        File.Copy(Fixture("tone.wav"), path, overwrite: true); // another file under the same name
+        File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddMinutes(1));
+        var error = Assert.Throws<AudioDecodeException>(() => Wait(host.Engine.Audio.LoadClip(url, AudioType.OggVorbis)).GetClip());
+        Assert.Equal(AudioFailure.Damaged, error.Reason);
+        GC.KeepAlive(first);
+    }
+
+    [Fact]
     public void Without_a_decoder_the_request_fails_at_once()
     {
         var request = AudioLoadRequest.Send(FileUrl.FromPath(Fixture("tone.mp3")), AudioType.Mpeg, null);
@@ -99,9 +118,17 @@ public sealed class AudioLoadRequestTests : IDisposable
         Assert.NotNull(request.Error);
     }
 
+    static AudioLoadRequest Wait(AudioLoadRequest request)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!request.IsDone && DateTime.UtcNow < deadline) Thread.Sleep(1);
+        Assert.True(request.IsDone);
+        return request;
+    }
+
     static AudioClip? Load(string url, AudioType type, out AudioLoadRequest request)
     {
-        request = AudioLoadRequest.Send(url, type, new RaylibAudioDecoder());
+        request = AudioLoadRequest.Send(url, type, new AudioFileDecoder());
         var deadline = DateTime.UtcNow.AddSeconds(10);
         while (!request.IsDone && DateTime.UtcNow < deadline) Thread.Sleep(1);
         Assert.True(request.IsDone);
@@ -110,10 +137,10 @@ public sealed class AudioLoadRequestTests : IDisposable
 
     sealed class SlowDecoder(IAudioDecoder inner) : IAudioDecoder
     {
-        public AudioClip Decode(byte[] data, AudioType type, string name)
+        public AudioClip Decode(Stream data, AudioType type, string name, DecodeLimits limits)
         {
             Thread.Sleep(200);
-            return inner.Decode(data, type, name);
+            return inner.Decode(data, type, name, limits);
         }
     }
 

@@ -34,7 +34,7 @@ public class AudioMixerTests
 
         // At half the mix rate every second output frame falls halfway between two clip frames.
         float[] expected = [0f, 0.5f, 0.5f, 1f, 1f, 1.5f, 1.5f, 2f, 2f, 2.5f, 2.5f, 3f, 3f, 3.5f, 3.5f, 4f];
-        Assert.Equal(expected, output);
+        Assert.Equal(expected.Select(s => s * RampStep), output);
     }
 
     [Fact]
@@ -50,7 +50,7 @@ public class AudioMixerTests
 
         host.Engine.Audio.Mix(output);
 
-        Assert.Equal([0f, 0f, 1.5f, 1.5f, 3f, 3f, 4.5f, 4.5f], output);
+        Assert.Equal(new[] { 0f, 0f, 1.5f, 1.5f, 3f, 3f, 4.5f, 4.5f }.Select(s => s * RampStep), output);
     }
 
     [Theory]
@@ -84,7 +84,7 @@ public class AudioMixerTests
     [InlineData(float.NaN, 0f)]
     public void Volume_is_kept_between_0_and_1_and_scales_the_output(float set, float expected)
     {
-        var (host, source) = HostWithSource(new AudioClip("one", [1f, 1f, 1f, 1f], 1, 48000));
+        var (host, source) = HostWithSource(new AudioClip("half", [0.5f, 0.5f, 0.5f, 0.5f], 1, 48000));
         source.Volume = set;
         source.Play();
         var output = new float[2];
@@ -92,7 +92,7 @@ public class AudioMixerTests
         host.Engine.Audio.Mix(output);
 
         Assert.Equal(expected, source.Volume);
-        Assert.Equal(expected, output[0]);
+        Assert.Equal(expected * 0.5f, output[0]);
     }
 
     [Fact]

@@ -9,7 +9,7 @@ internal static class AudioTestKit
     public static string Fixture(string name) => Path.Combine(AppContext.BaseDirectory, "Fixtures", "audio", name);
 
     public static AudioClip Decode(string fixture, AudioType type) =>
-        new RaylibAudioDecoder().Decode(File.ReadAllBytes(Fixture(fixture)), type, Path.GetFileNameWithoutExtension(fixture));
+        new AudioFileDecoder().DecodeFile(Fixture(fixture), type);
 
     /// <summary>A headless host at 60 frames a second whose scene holds one enabled source.</summary>
     public static (HeadlessHost Host, AudioSource Source) HostWithSource(AudioClip? clip = null, int mixRate = 48000)
@@ -35,12 +35,15 @@ internal static class AudioTestKit
         return new AudioClip("sine", samples, channels, rate);
     }
 
-    /// <summary>A clip whose every sample is its own frame index (handy to see exactly what was played).</summary>
+    /// <summary>A step a ramp climbs per frame: exact in 16 bits, as are its halves.</summary>
+    public const float RampStep = 1f / 1024f;
+
+    /// <summary>A clip whose every sample is its own frame index times <see cref="RampStep"/> (handy to see exactly what was played).</summary>
     public static AudioClip Ramp(int frames, int rate, int channels = 1)
     {
         var samples = new float[frames * channels];
         for (int f = 0; f < frames; f++)
-            for (int c = 0; c < channels; c++) samples[f * channels + c] = f + c * 0.5f;
+            for (int c = 0; c < channels; c++) samples[f * channels + c] = (f + c * 0.5f) * RampStep;
         return new AudioClip("ramp", samples, channels, rate);
     }
 
@@ -52,6 +55,8 @@ internal static class AudioTestKit
             if (spectrum[i] > spectrum[best]) best = i;
         return best;
     }
+
+    public static float Rms(ClipSamples samples) => Rms(samples.ToArray());
 
     public static float Rms(ReadOnlySpan<float> samples)
     {

@@ -14,7 +14,7 @@ public class DefaultTrackTests
         Assert.Equal(2, clip.Channels);
         Assert.Equal(44100, clip.SampleRate);
         Assert.Equal(16 * 4 * 60f / 124f, clip.Length, 1e-3f);
-        Assert.All(clip.Samples, s => Assert.InRange(s, -0.9001f, 0.9001f));
+        Assert.All(clip.Samples.ToArray(), s => Assert.InRange(s, -0.9001f, 0.9001f));
         Assert.Equal(64, DefaultTrack.KickTimes().Length);
     }
 

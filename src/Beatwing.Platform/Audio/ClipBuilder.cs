@@ -1,0 +1,120 @@
+namespace Beatwing.Platform;
+
+/// <summary>
+/// Fills a clip's 16-bit blocks straight from a decoder's output, a piece at a time, and refuses a track that
+/// would take more memory than the game can hold before it allocates that memory.
+/// </summary>
+public sealed class ClipBuilder
+{
+    /// <summary>An hour of 48 kHz stereo: the most PCM one clip may hold.</summary>
+    public const long MaxPcmBytes = 3600L * 48000 * 2 * sizeof(short);
+
+    readonly List<short[]> blocks = [];
+    readonly long maxSamples;
+    readonly DecodeLimits? limits;
+    long count;
+
+    /// <param name="expectedFrames">The length the file's header gives, when it gives one (0 when it does not);
+    /// a length over the limit is refused at once.</param>
+    /// <param name="maxPcmBytes">The most PCM this clip may take (at most <see cref="MaxPcmBytes"/>).</param>
+    public ClipBuilder(int channels, int sampleRate, long expectedFrames = 0, DecodeLimits? limits = null, long maxPcmBytes = MaxPcmBytes)
+    {
+        if (channels is < 1 or > 8)
+            throw new AudioDecodeException(AudioFailure.Damaged, $"the stream claims {channels} channels");
+        if (sampleRate is < 1 or > 384000)
+            throw new AudioDecodeException(AudioFailure.Damaged, $"the stream claims a sample rate of {sampleRate} Hz");
+        Channels = channels;
+        SampleRate = sampleRate;
+        this.limits = limits;
+        maxSamples = MaxSamples(channels, Math.Min(maxPcmBytes, MaxPcmBytes));
+        if (expectedFrames * channels > maxSamples) throw TooLong(expectedFrames);
+    }
+
+    public int Channels { get; }
+
+    public int SampleRate { get; }
+
+    /// <summary>Frames appended so far.</summary>
+    public long Frames => count / Channels;
+
+    /// <summary>Bytes of PCM appended so far.</summary>
+    public long PcmBytes => count * sizeof(short);
+
+    /// <summary>Appends float samples in [-1, 1], interleaved, rounding each to 16 bits.</summary>
+    public void Append(ReadOnlySpan<float> samples)
+    {
+        while (!samples.IsEmpty)
+        {
+            var room = Room(samples.Length);
+            for (int i = 0; i < room.Length; i++) room[i] = AudioClip.Quantize(samples[i]);
+            Advance(room.Length);
+            samples = samples[room.Length..];
+        }
+    }
+
+    /// <summary>Appends 16-bit samples, interleaved.</summary>
+    public void Append(ReadOnlySpan<short> samples)
+    {
+        while (!samples.IsEmpty)
+        {
+            var room = Room(samples.Length);
+            samples[..room.Length].CopyTo(room);
+            Advance(room.Length);
+            samples = samples[room.Length..];
+        }
+    }
+
+    /// <summary>
+    /// Free space of the current block, up to <paramref name="wanted"/> samples, for a decoder to write into
+    /// directly; <see cref="Advance"/> then counts what it wrote.
+    /// </summary>
+    public Span<short> Room(int wanted)
+    {
+        if (count + wanted > maxSamples) throw TooLong((count + wanted) / Channels);
+        int at = (int)(count & AudioClip.BlockMask);
+        if (at == 0 && count >> AudioClip.BlockShift == blocks.Count)
+        {
+            limits?.Check(PcmBytes);
+            blocks.Add(GC.AllocateUninitializedArray<short>(AudioClip.BlockLength));
+        }
+        var block = blocks[(int)(count >> AudioClip.BlockShift)];
+        return block.AsSpan(at, Math.Min(wanted, AudioClip.BlockLength - at));
+    }
+
+    public void Advance(int samples) => count += samples;
+
+    /// <summary>The clip of everything appended; a stream that ends inside a frame drops that frame.</summary>
+    public AudioClip Build(string name)
+    {
+        if (count == 0) throw new AudioDecodeException(AudioFailure.Damaged, "the stream holds no audio");
+        count -= count % Channels;
+        return new AudioClip(name, TakeBlocks(), count, Channels, SampleRate);
+    }
+
+    internal short[][] TakeBlocks()
+    {
+        // The last block is cut to what it holds: at most one block is copied.
+        int full = (int)(count >> AudioClip.BlockShift), used = (int)(count & AudioClip.BlockMask);
+        int keep = full + (used > 0 ? 1 : 0);
+        if (used > 0) blocks[full] = blocks[full].AsSpan(0, used).ToArray();
+        blocks.RemoveRange(keep, blocks.Count - keep);
+        return [.. blocks];
+    }
+
+    /// <summary>The most samples a clip of this many channels may hold: the cap, or half the memory the process can have.</summary>
+    static long MaxSamples(int channels, long most)
+    {
+        long available = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
+        long bytes = available > 0 ? Math.Min(most, available / 2) : most;
+        long samples = Math.Min(bytes / sizeof(short), int.MaxValue);
+        return samples - samples % channels;
+    }
+
+    AudioDecodeException TooLong(long frames)
+    {
+        double minutes = frames / (double)SampleRate / 60;
+        double most = maxSamples / Channels / (double)SampleRate / 60;
+        return new AudioDecodeException(AudioFailure.TooLong,
+            $"the track is too long to hold in memory: {(frames == long.MaxValue ? "endless" : $"{minutes:F0} minutes")} of {Channels}-channel {SampleRate} Hz audio, the game holds at most {most:F0} minutes of it");
+    }
+}

@@ -11,8 +11,7 @@ public sealed class SpectrumObstacle : Component
     public float timeDamping;
     public Vector3 startScale;
 
-    Subband? first;
-    Subband? second;
+    BandBeats? beats;
 
     protected override void OnStarted()
     {
@@ -28,9 +27,7 @@ public sealed class SpectrumObstacle : Component
 
     protected override void OnDisabled()
     {
-        if (first != null) first.OnBeat -= OnBeat;
-        if (second != null) second.OnBeat -= OnBeat;
-        first = second = null;
+        beats?.Unsubscribe();
     }
 
     protected override void OnFrame() =>
@@ -38,13 +35,8 @@ public sealed class SpectrumObstacle : Component
 
     void Subscribe()
     {
-        if (first != null) return;
-        var bands = SpectrumMusicValue.instance?.subbandsBeatDetection?.subBands;
-        if (bands == null || id_subbands + 1 >= bands.Length) return;
-        first = bands[id_subbands];
-        second = bands[id_subbands + 1];
-        first.OnBeat += OnBeat;
-        second.OnBeat += OnBeat;
+        beats ??= new BandBeats(OnBeat, id_subbands);
+        if (!beats.IsSubscribed) beats.Subscribe();
     }
 
     void OnBeat()

@@ -35,14 +35,14 @@ public sealed class Badplane : Component
     Quaternion launchRotation;
     Vector3 launchPosition;
     Vector3 launchScale;
-    LowBandBeats? beats;
+    BandBeats? beats;
 
     /// <summary>The rocket fired last, or null.</summary>
     public RacetForPulemet? LastRocket => lastRocket;
 
     public bool IsTumbling => tumbling;
 
-    LowBandBeats Beats => beats ??= new LowBandBeats(LaunchRocket);
+    BandBeats Beats => beats ??= new BandBeats(LaunchRocket);
 
     protected override void OnStarted()
     {

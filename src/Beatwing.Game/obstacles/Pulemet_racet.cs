@@ -34,13 +34,13 @@ public sealed class Pulemet_racet : Component
     Transform? tube1;
     Transform? tube2;
     Transform? launchParent;
-    LowBandBeats? beats;
+    BandBeats? beats;
 
     public bool IsSubscribed => subscribed;
 
     public bool DoorsOpen => doorsOpen;
 
-    LowBandBeats Beats => beats ??= new LowBandBeats(LaunchPair);
+    BandBeats Beats => beats ??= new BandBeats(LaunchPair);
 
     protected override void OnStarted()
     {

@@ -183,7 +183,7 @@ public sealed partial class Game : Component
     {
         // A failed save keeps the player here, with the banner's retry to try the restart again.
         if (!TrySave(Restart)) return;
-        Scenes.Load(GameScenes.MainSceneIndex);
+        Scenes.Load(SceneIndex.Main);
     }
 
     public void StartTP()

@@ -17,11 +17,11 @@ public sealed class LoadGame : Component
             return;
         }
         Log.Print(savePath);
-        loadScene = Scenes.LoadInBackground(GameScenes.MainSceneIndex);
+        loadScene = Scenes.LoadInBackground(SceneIndex.Main);
     }
 
     /// <summary>The privacy panel's accept control.</summary>
-    public void LoadMainScene() => Scenes.Load(GameScenes.MainSceneIndex);
+    public void LoadMainScene() => Scenes.Load(SceneIndex.Main);
 
     /// <summary>The privacy panel's decline control.</summary>
     public void Quit() => Engine.App.Quit();

@@ -49,6 +49,7 @@ public static class TrackPart
             var judge = plane.GetComponent<GameOver>() ?? plane.AddComponent<GameOver>();
             var guard = plane.GetComponent<CorridorGuard>() ?? plane.AddComponent<CorridorGuard>();
             guard.judge = judge;
+            guard.halfWidth = SectionKit.HalfWidth + SectionKit.WallThickness;
             guard.barrier = barrier.Transform;
             obstacles.plane = plane.Transform;
             obstacles.treygolniki!.GetComponent<AheadOfPlane>()!.plane = plane.Transform;

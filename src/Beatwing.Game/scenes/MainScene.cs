@@ -5,7 +5,10 @@ namespace Beatwing.Game;
 /// <summary>Builds the main scene: each subsystem builds its objects, then each wires its references.</summary>
 public static class MainScene
 {
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => BuildParts(scene);
+
+    /// <summary>Builds and wires every part; fails, naming it, when a reference was left unfilled.</summary>
+    public static MainSceneRefs BuildParts(Scene scene)
     {
         var ctx = new MainSceneContext(scene);
 
@@ -30,5 +33,7 @@ public static class MainScene
         EnemiesPart.Wire(ctx);
         CasesPart.Wire(ctx);
         CustomisationPart.Wire(ctx);
+        ctx.Refs.Verify();
+        return ctx.Refs;
     }
 }

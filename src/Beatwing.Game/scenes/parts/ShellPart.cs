@@ -74,11 +74,11 @@ public static class ShellPart
         BuildOffers(offers, game);
 
         ctx.Set(game);
-        ctx.Set("Game", gameObject);
-        ctx.Set("Canvas", canvas);
-        ctx.Set("MainMenu", mainMenu);
-        ctx.Set("PauseMenu", browserPlace);
-        ctx.Set("PauseControls", pauseControls);
+        ctx.Refs.Game = gameObject;
+        ctx.Refs.Canvas = canvas;
+        ctx.Refs.MainMenu = mainMenu;
+        ctx.Refs.PauseMenu = browserPlace;
+        ctx.Refs.PauseControls = pauseControls;
     }
 
     /// <summary>Sets the references to other parts' objects, once every part is built.</summary>

@@ -16,6 +16,8 @@ public static class BusyScene
     public const int Objects = Sections * ObjectsPerSection;
     public const float SectionLength = 20f;
 
+    static readonly Lazy<AudioClip> Track = new(Beatwing.Game.DefaultTrack.Build);
+
     public static void Build(Scene scene)
     {
         var plane = scene.Add(new SceneObject("Player") { Tag = "Player" });
@@ -24,6 +26,12 @@ public static class BusyScene
         var model = new SceneObject("Model");
         model.SetParent(plane);
         model.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(2f, 1f, 2f) });
+
+        var music = scene.Add(new SceneObject("Track"));
+        var source = music.AddComponent<AudioSource>();
+        source.Clip = Track.Value;
+        source.Loop = true;
+        scene.Add(Beatwing.Game.MusicAnalysisRig.Build(source));
 
         int parts = 0;
         for (int s = 0; s < Sections; s++)

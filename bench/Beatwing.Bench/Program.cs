@@ -24,13 +24,17 @@ public static class Program
             case "music-search":
                 return Music.MusicSearchBench.Run();
             case "track":
-                return TrackFrameBench.Run(BenchOptions.Parse(rest));
+                return TrackFrameBench.Run(BenchOptions.Parse(rest), rest.Contains("--trace"));
             case "case-screenshot":
                 return rest.Length < 2 ? Usage("case-screenshot NAME OUT_DIR") : CaseScreenshots.Run(rest[0], rest[1]);
             case "enemy-screenshot":
                 return rest.Length < 2 ? Usage("enemy-screenshot NAME OUT_DIR") : EnemyScreenshots.Run(rest[0], rest[1]);
             case "offer-screenshot":
                 return rest.Length < 2 ? Usage("offer-screenshot NAME OUT_DIR") : OfferScreenshots.Run(rest[0], rest[1]);
+            case "start-up":
+                return StartUpBench.Run(rest);
+            case "warm-up":
+                return WarmUpBench.Run(rest);
             case "soak":
                 return TrackSoak.Run();
             case "track-screenshot":
@@ -40,7 +44,7 @@ public static class Program
                     : TrackScreenshots.Run(rest[0], rest[1], rest.Length > 2 ? rest[2] : null,
                         rest.Length > 3 ? float.Parse(rest[3], System.Globalization.CultureInfo.InvariantCulture) : 90f);
             default:
-                Console.Error.WriteLine($"unknown benchmark \"{which}\"; known: engine, analysis, audio, music-search, track, soak, track-screenshot, case-screenshot, enemy-screenshot, offer-screenshot");
+                Console.Error.WriteLine($"unknown benchmark \"{which}\"; known: engine, analysis, audio, music-search, track, warm-up, start-up, soak, track-screenshot, case-screenshot, enemy-screenshot, offer-screenshot");
                 return 2;
         }
     }

@@ -24,12 +24,14 @@ internal static class OptionParser
         new("--fullscreen", null, "start full screen (F11 or Alt+Enter toggles)", (o, _) => o.Fullscreen = true),
         new("--frames", "N", "run N frames, then end as if the window were closed", (o, v) => o.Frames = PositiveInt("--frames", v)),
         new("--screenshot", "FILE", "write the last frame as a PNG to FILE", (o, v) => o.Screenshot = v),
+        new("--anti-aliasing", "MODE", "auto, on or off: smooth the world's edges (auto: off on a software renderer)", (o, v) => o.AntiAliasing = AntiAliasing(v)),
         new("--headless", null, "no window and no GPU: the game loop on the real clock", (o, _) => o.Headless = true),
         new("--accept-privacy", null, "accept the first-launch privacy notice (servers, CI)", (o, _) => o.AcceptPrivacy = true),
         new("--version", null, "print the game's version and end", (o, _) => o.Version = true),
         new("--reference-scene", null, "show the renderer's reference scene instead of the game", (o, _) => o.ReferenceScene = true),
         new("--bench-render", null, "measure the reference scene against a bare drawing loop", (o, _) => o.BenchRender = true),
         new("--bench-render-run", null, "the same for a run held in a hard section", (o, _) => o.BenchRender = o.BenchRenderRun = true),
+        new("--bench-start-up", "WHAT", "game or bare: say when the first frame is drawn, then end", (o, v) => o.BenchStartUp = v is "game" or "bare" ? v : throw new OptionException($"--bench-start-up takes game or bare, not '{v}'")),
         new("--play", "FILE", "start with this track in place of the stored one", (_, v) => Beatwing.Game.LaunchTrack.Set(v)),
         new("--analyze", "FILE|DIR", "print the music analysis of a track as JSON (or one line of tuning figures per track of a folder) and end", (o, v) => o.Analyze = v),
         new("--help", null, "show this help", (o, _) => o.Help = true),
@@ -93,6 +95,14 @@ internal static class OptionParser
             if (o.Name == name) return o;
         return null;
     }
+
+    static Rendering.AntiAliasingMode AntiAliasing(string v) => v switch
+    {
+        "auto" => Rendering.AntiAliasingMode.Auto,
+        "on" => Rendering.AntiAliasingMode.On,
+        "off" => Rendering.AntiAliasingMode.Off,
+        _ => throw new OptionException($"--anti-aliasing takes auto, on or off, not '{v}'"),
+    };
 
     static int PositiveInt(string name, string v) =>
         int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0

@@ -40,17 +40,42 @@ public static class Program
             return 3;
         }
         if (options.BenchRender) return RenderBench.Run(options, output);
-
+        if (options.BenchStartUp == "bare") return StartUpMark.BareWindow(output);
         // From here on a signal to end the game waits for the frame loop, which ends it the way closing the window does.
         using var signals = new ShutdownSignals();
+        if (options.Headless)
+        {
+            var (quiet, silent) = StartGame(args, options);
+            using (silent) return HeadlessRunner.Run(quiet, options, signals, beforeFrame: new PrivacyNoticeWatch(quiet, options).BeforeFrame);
+        }
+
+        // Opening the window is most of the wait before the first frame: the font is drawn into its atlas,
+        // and the engine, the sound card and the loading scene start, on workers meanwhile.
+        Rendering.FontAtlas.Prepare();
+        var starting = Task.Run(() => StartGame(args, options));
+        var opened = new Rendering.WindowAntiAliasing(options.AntiAliasing ?? Rendering.AntiAliasingMode.Auto);
+        bool open = opened.Open(GameWindow.StartWidth, GameWindow.StartHeight, GameWindow.Title);
+        var (engine, device) = starting.GetAwaiter().GetResult();
+        using var audio = device;
+        var privacy = new PrivacyNoticeWatch(engine, options);
+        var window = new GameWindow(engine, options, signals, open ? opened : null) { BeforeFrame = privacy.BeforeFrame };
+        using var quality = new Rendering.RenderQualityFollower(GameSettings.For(engine), window.Quality, options.AntiAliasing);
+        if (options.BenchStartUp != null)
+        {
+            options.Frames = 1;
+            window.AfterFrame = _ => StartUpMark.Write(output);
+        }
+        return window.Run();
+    }
+
+    /// <summary>The engine with its audio (the sound card unless headless), its scenes registered and the loading scene loaded.</summary>
+    static (Engine engine, DeviceAudioOutput? audio) StartGame(string[] args, DesktopOptions options)
+    {
         var engine = CreateEngine(args);
-        using var audio = DesktopAudio.Start(engine, useDevice: !options.Headless);
+        var audio = DesktopAudio.Start(engine, useDevice: !options.Headless);
         RegisterScenes(engine, options);
         engine.Scenes.LoadNow(0);
-        var privacy = new PrivacyNoticeWatch(engine, options);
-        return options.Headless
-            ? HeadlessRunner.Run(engine, options, signals, beforeFrame: privacy.BeforeFrame)
-            : new GameWindow(engine, options, signals) { BeforeFrame = privacy.BeforeFrame }.Run();
+        return (engine, audio);
     }
 
     /// <summary>The engine of the program: the data folders of the command line and the desktop's link opener.</summary>

@@ -8,25 +8,28 @@ using TheGame = Beatwing.Game.Game;
 namespace Beatwing.Bench;
 
 /// <summary>
-/// One frame of the real main scene while the plane flies through the hardest graded sections, simulation
-/// only (no window, no sound card). The plane is set far up the track so the score selects the last grade,
-/// flies straight and invisible so nothing ends the run, and only frames spent inside a section of that
-/// grade are counted. Anchors: median under 1 ms; 0 bytes allocated in steady frames, apart from the score
-/// label's new text when the number changes. Frames that place or remove a section, or create or remove
-/// other objects (enemy planes, rockets, bonuses), or collect a crystal, build or free objects and are
-/// counted apart.
+/// Every frame of the real main scene while the plane flies through the hardest graded sections, simulation
+/// only (no window, no sound card). The plane is set far up the track so the score selects the last grade
+/// and flies straight and invisible so nothing ends the run. Every measured frame is timed (median, p99,
+/// p99.9 and max over all of them, event frames included), and the steady frames inside a hard section on
+/// their own. A frame is an event when it places or removes a section, creates or removes other objects
+/// (enemy planes, rockets, bonuses), collects a crystal, gives the score label a new number (its text is a
+/// new string), starts a timed routine (the routine and its steps are new objects) or begins or ends a
+/// trigger contact; every other frame is steady and must allocate nothing. Anchors: steady hard-section
+/// median under 1 ms; 0 bytes in steady frames. The steady frames that allocate are listed.
 /// Usage: <c>TrackFrameBench.Run()</c>, or <c>Run(new BenchOptions(warmup, frames))</c>.
 /// </summary>
 public static class TrackFrameBench
 {
     public static int Run() => Run(new BenchOptions(600, 3000));
 
-    public static int Run(BenchOptions options)
+    /// <param name="trace">Run each frame step by step and say which step of an allocating steady frame allocated.</param>
+    public static int Run(BenchOptions options, bool trace = false)
     {
         string root = Directory.CreateTempSubdirectory("beatwing-track-bench-").FullName;
         try
         {
-            return Measure(root, options);
+            return Measure(root, options, trace);
         }
         finally
         {
@@ -35,7 +38,7 @@ public static class TrackFrameBench
         }
     }
 
-    static int Measure(string root, BenchOptions options)
+    static int Measure(string root, BenchOptions options, bool trace)
     {
         var host = new HeadlessHost(1f / 60f);
         var layout = StorageLayout.ForTree(root);
@@ -65,10 +68,14 @@ public static class TrackFrameBench
         var latency = GCSettings.LatencyMode;
         GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
 
-        var hardTicks = new List<long>(options.MeasuredFrames);
-        long steadyBytes = 0, changeBytes = 0, spawnBytes = 0, scoreBytes = 0, crystalBytes = 0;
-        int steadyFrames = 0, changeFrames = 0, spawnFrames = 0, scoreFrames = 0, crystalFrames = 0, allocatingSteady = 0;
+        var all = new List<long>(options.MeasuredFrames);
+        var hardSteady = new List<long>(options.MeasuredFrames);
+        var events = new EventTally();
+        var allocatingSteady = new List<string>();
+        long steadyBytes = 0;
+        int steadyFrames = 0;
         int gcBefore = GC.CollectionCount(0);
+        var engine = host.Engine;
         for (int i = 0; i < options.MeasuredFrames; i++)
         {
             bool inHard = hardNames.Contains(SectionUnder(obstacles, plane.Position.Y));
@@ -77,46 +84,75 @@ public static class TrackFrameBench
             int objectsBefore = host.Scene!.CountObjects();
             int scoreBefore = Score.scoreInt;
             int moneyBefore = TheGame.sv.money;
+            long routinesBefore = engine.Routines.StartedCount;
+            int contactsBefore = engine.Physics.ContactCount;
+            string traced = "";
+            long tracedBytes = 0;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
-            Steady(host);
-            long ticks = Stopwatch.GetTimestamp() - start;
-            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-            bool changed = obstacles.tempDistance != before || obstacles.obstacles.Count != countBefore;
-            bool spawned = host.Scene.CountObjects() != objectsBefore;
-            bool collected = TheGame.sv.money != moneyBefore;
-            if (changed) { changeFrames++; changeBytes += bytes; }
-            else if (spawned) { spawnFrames++; spawnBytes += bytes; }
-            else if (collected) { crystalFrames++; crystalBytes += bytes; }
-            else
+            if (trace)
             {
-                steadyFrames++;
-                steadyBytes += bytes;
-                if (bytes > 0) allocatingSteady++;
-                if (bytes > 0 && Score.scoreInt != scoreBefore) { scoreFrames++; scoreBytes += bytes; }
-                if (inHard) hardTicks.Add(ticks);
+                GameOver.invisible = true;
+                (tracedBytes, traced) = FrameAllocationTrace.Frame(engine, host.FrameTime);
             }
+            else Steady(host);
+            long ticks = Stopwatch.GetTimestamp() - start;
+            bytes = trace ? tracedBytes : GC.GetAllocatedBytesForCurrentThread() - bytes;
+            all.Add(ticks);
+            string? kind =
+                obstacles.tempDistance != before || obstacles.obstacles.Count != countBefore ? "placed or removed a section"
+                : host.Scene.CountObjects() != objectsBefore ? "created or removed other objects"
+                : TheGame.sv.money != moneyBefore ? "collected a crystal"
+                : Score.scoreInt != scoreBefore ? "gave the score label a new number"
+                : engine.Routines.StartedCount > routinesBefore ? "started a timed routine"
+                : engine.Physics.ContactCount != contactsBefore ? "began or ended a trigger contact"
+                : null;
+            if (kind != null)
+            {
+                events.Add(kind, bytes);
+                continue;
+            }
+            steadyFrames++;
+            steadyBytes += bytes;
+            if (bytes > 0) allocatingSteady.Add($"frame {i}: {bytes} bytes, {engine.Routines.Count} routines, {engine.Physics.ContactCount} contacts, score {Score.scoreInt}{(trace ? "; " + traced : "")}");
+            if (inHard) hardSteady.Add(ticks);
         }
         int collections = GC.CollectionCount(0) - gcBefore;
         GCSettings.LatencyMode = latency;
 
-        hardTicks.Sort();
-        double Us(double fraction) => hardTicks.Count == 0 ? double.NaN
-            : hardTicks[Math.Clamp((int)Math.Round(fraction * (hardTicks.Count - 1)), 0, hardTicks.Count - 1)] * 1e6 / Stopwatch.Frequency;
-
+        double median = Percentile(hardSteady, 0.5);
         Console.WriteLine("main scene frame in the hardest sections");
         Console.WriteLine($"  scene      : {host.Scene!.CountObjects()} objects, {host.Engine.Physics.ColliderCount} colliders, " +
                           $"{obstacles.obstacles.Count} live sections, score {Score.scoreInt}, lost {TheGame.lose}");
-        Console.WriteLine($"  frames     : {options.MeasuredFrames} after {options.WarmupFrames} warm-up; {hardTicks.Count} steady frames inside a hard section");
-        Console.WriteLine($"  median     : {Us(0.5):F1} µs/frame (target < 1000)");
-        Console.WriteLine($"  p90 / p99  : {Us(0.9):F1} / {Us(0.99):F1} µs/frame");
-        Console.WriteLine($"  allocated  : {(steadyFrames == 0 ? 0 : (double)steadyBytes / steadyFrames):F1} bytes/frame in {steadyFrames} steady frames " +
-                          $"({allocatingSteady} of them allocated, {scoreFrames} of those when the score label took a new number, {scoreBytes} bytes; target 0 otherwise)");
-        Console.WriteLine($"  events     : {changeBytes / Math.Max(1, changeFrames)} bytes per frame that placed or removed a section ({changeFrames} frames); " +
-                          $"{spawnBytes / Math.Max(1, spawnFrames)} bytes per frame that created or removed other objects such as enemy planes and rockets ({spawnFrames} frames); " +
-                          $"{crystalBytes / Math.Max(1, crystalFrames)} bytes per crystal collected ({crystalFrames} frames); {collections} gen-0 collections");
-        bool steadyClean = steadyBytes - scoreBytes == 0;
-        return steadyClean && hardTicks.Count > 0 && Us(0.5) < 1000 ? 0 : 1;
+        Console.WriteLine($"  frames     : {options.MeasuredFrames} after {options.WarmupFrames} warm-up; {steadyFrames} steady, {hardSteady.Count} of them inside a hard section");
+        Console.WriteLine($"  every frame: median {Percentile(all, 0.5):F1}, p99 {Percentile(all, 0.99):F1}, p99.9 {Percentile(all, 0.999):F1}, max {Percentile(all, 1):F1} µs");
+        Console.WriteLine($"  hard steady: median {median:F1} µs/frame (target < 1000), p99 {Percentile(hardSteady, 0.99):F1}");
+        Console.WriteLine($"  allocated  : {steadyBytes} bytes in {steadyFrames} steady frames (target 0); {collections} gen-0 collections");
+        foreach (var line in events.Lines()) Console.WriteLine("  event      : " + line);
+        foreach (var line in allocatingSteady) Console.WriteLine("  allocating : " + line);
+        return steadyBytes == 0 && hardSteady.Count > 0 && median < 1000 ? 0 : 1;
+    }
+
+    static double Percentile(List<long> ticks, double fraction)
+    {
+        if (ticks.Count == 0) return double.NaN;
+        var sorted = ticks.Order().ToArray();
+        return sorted[Math.Clamp((int)Math.Round(fraction * (sorted.Length - 1)), 0, sorted.Length - 1)] * 1e6 / Stopwatch.Frequency;
+    }
+
+    /// <summary>Event frames by kind: how many, and the bytes they allocated.</summary>
+    sealed class EventTally
+    {
+        readonly Dictionary<string, (int frames, long bytes)> kinds = new();
+
+        public void Add(string kind, long bytes)
+        {
+            var (f, b) = kinds.GetValueOrDefault(kind);
+            kinds[kind] = (f + 1, b + bytes);
+        }
+
+        public IEnumerable<string> Lines() =>
+            kinds.Select(k => $"{k.Value.frames} frames {k.Key}, {k.Value.bytes / Math.Max(1, k.Value.frames)} bytes each on average");
     }
 
     /// <summary>One frame of flight; the plane stays invisible so the bench never loses the run.</summary>

@@ -13,16 +13,24 @@ namespace Beatwing.Desktop.Bench;
 internal sealed class BareLoop : IDisposable
 {
     readonly GpuMeshes shapes = new();
-    readonly (Raylib_cs.Mesh mesh, Matrix4x4 model, Raylib_cs.Color color)[] draws;
     readonly Raylib_cs.Material material = Raylib.LoadMaterialDefault();
-    readonly MeshSnapshot view;
     readonly bool flying;
+    (Raylib_cs.Mesh mesh, Matrix4x4 model, Raylib_cs.Color color)[] draws = [];
+    MeshSnapshot view;
     Vector3 eye;
 
     public BareLoop(MeshSnapshot snapshot, bool flying)
     {
-        view = snapshot;
         this.flying = flying;
+        view = snapshot;
+        Use(snapshot);
+    }
+
+    /// <summary>Draws this snapshot from now on (a live run moves on between rounds).</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(view))]
+    public void Use(MeshSnapshot snapshot)
+    {
+        view = snapshot;
         eye = snapshot.Eye;
         draws = new (Raylib_cs.Mesh, Matrix4x4, Raylib_cs.Color)[snapshot.Draws.Count];
         for (int i = 0; i < draws.Length; i++)

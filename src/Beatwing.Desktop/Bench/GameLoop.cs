@@ -7,27 +7,51 @@ namespace Beatwing.Desktop.Bench;
 
 /// <summary>
 /// The engine's frame with the full renderer (sky, world, particles, trails and UI), with no frame limit.
-/// Each frame is given the real time since the last one, or none at all when a held moment is measured.
+/// Each frame is given the real time since the last one (at most 1/30 s, as a slow frame is in the game),
+/// through <c>frame</c> when the caller has more to do in it; each frame's time is kept.
 /// </summary>
-internal sealed class GameLoop(Engine engine, FrameRenderer renderer, Action? holdFrame = null)
+internal sealed class GameLoop(Engine engine, FrameRenderer renderer, Action<float>? frame = null)
 {
     readonly Stopwatch clock = Stopwatch.StartNew();
-    double last;
+    readonly List<double> frameSeconds = new();
+    readonly List<double> simulationSeconds = new();
+    double lastDelta = 1.0 / 60.0;
+    double drawSeconds;
 
-    public double Run(int frames)
+    /// <summary>Every measured frame's time, in seconds.</summary>
+    public IReadOnlyList<double> FrameSeconds => frameSeconds;
+
+    /// <summary>The same frames without their drawing: the game's own work (simulation, music, analysis).</summary>
+    public IReadOnlyList<double> SimulationSeconds => simulationSeconds;
+
+    void Draw()
     {
-        engine.Render = renderer.Draw;
+        double start = clock.Elapsed.TotalSeconds;
+        renderer.Draw();
+        drawSeconds += clock.Elapsed.TotalSeconds - start;
+    }
+
+    public double Run(int frames, bool keep = true)
+    {
+        engine.Render = Draw;
         UiSystem.For(engine).WindowSize = RaylibInput.WindowSize();
         double start = clock.Elapsed.TotalSeconds;
+        // The first frame of a round is given the last round's frame time, not the pause between rounds.
+        double last = start - lastDelta;
         for (int i = 0; i < frames; i++)
         {
-            if (holdFrame != null)
-            {
-                holdFrame();
-                continue;
-            }
             double now = clock.Elapsed.TotalSeconds;
-            engine.Frame((float)Math.Min(now - last, 1.0 / 30.0));
+            drawSeconds = 0;
+            float dt = (float)Math.Min(now - last, 1.0 / 30.0);
+            if (frame != null) frame(dt);
+            else engine.Frame(dt);
+            double end = clock.Elapsed.TotalSeconds;
+            if (keep)
+            {
+                frameSeconds.Add(end - now);
+                simulationSeconds.Add(end - now - drawSeconds);
+            }
+            lastDelta = now - last;
             last = now;
         }
         engine.Render = null;

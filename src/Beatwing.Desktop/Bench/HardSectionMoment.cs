@@ -11,9 +11,9 @@ using TheGame = Beatwing.Game.Game;
 /// Puts the real main scene at a moment of a run inside a section of the hardest grade and keeps it there.
 /// A returning player (record 40) starts a run with the plane set far enough up the track that the score
 /// selects the last grade; the plane flies on, invisible so nothing ends the run, on fixed 1/60 s frames
-/// until it is about 90 units into a section of that grade that kept its crystals. From then on, frames of
-/// zero time (<see cref="Hold"/>) run the whole engine frame without moving anything, so every frame shows
-/// the same moment.
+/// until it is about 90 units into a section of that grade that kept its crystals. From there the run goes
+/// on (<see cref="Live"/>: the frames a player would see), or frames of zero time (<see cref="Hold"/>) run
+/// the whole engine frame without moving anything, so every frame shows the same moment.
 /// </summary>
 internal sealed class HardSectionMoment
 {
@@ -86,6 +86,13 @@ internal sealed class HardSectionMoment
 
     /// <summary>One engine frame of zero time: everything runs, nothing moves.</summary>
     public void Hold() => engine.Frame(0f);
+
+    /// <summary>One frame of the run going on: the plane flies, the music plays and is analysed, enemies fire.</summary>
+    public void Live(float realDeltaSeconds)
+    {
+        if (TheGame.Static is { } game) KeepFlying(game);
+        engine.Frame(realDeltaSeconds);
+    }
 
     /// <summary>What a player would do to keep flying: no pause menu, no import notice, and no losing.</summary>
     static void KeepFlying(TheGame game)

@@ -11,17 +11,23 @@ namespace Beatwing.Desktop.Bench;
 /// <summary>
 /// Frames per second of a scene through the whole engine and renderer, against a bare Raylib loop that
 /// draws the same meshes at the same places in the same window, with no frame limit. Both run in one
-/// process, in alternating rounds, so a busy machine slows both alike. The scene is the renderer's
-/// reference scene, or (<c>--bench-render-run</c>) the main scene held at a moment of a run inside a
-/// section of the hardest grade.
+/// process, in alternating rounds, so a busy machine slows both alike.
+/// <c>--bench-render</c> measures the renderer's reference scene. <c>--bench-render-run</c> measures a
+/// live run in the hardest grade: real frame times, physics, the music mixed and analysed, beats, enemy
+/// fire, particles and trails, at 1280×720 and at 1920×1080, and at 1920×1080 once more with
+/// anti-aliasing; before each of its rounds the bare loop takes the meshes of the scene as the run left
+/// it. It fails unless the run keeps 0.9 of the bare loop at both sizes and 60 fps at 1920×1080 at the
+/// quality chosen for this renderer.
 /// </summary>
 internal static class RenderBench
 {
-    const int Rounds = 10;
-    const int WarmUpFrames = 60;
+    const int Rounds = 30;
+    const int WarmUpFrames = 120;
+    const double RatioTarget = 0.9;
+    const double FpsTarget = 60;
 
     public static int Run(DesktopOptions options, TextWriter output) =>
-        options.BenchRenderRun ? RunHardSection(options, output) : RunReference(options, output);
+        options.BenchRenderRun ? RunLive(options, output) : RunReference(options, output);
 
     static int RunReference(DesktopOptions options, TextWriter output)
     {
@@ -30,14 +36,33 @@ internal static class RenderBench
         ReferenceScene.Register(engine);
         engine.Scenes.LoadNow(ReferenceScene.BuildIndex);
         var snapshot = MeshSnapshot.Take(engine)!;
-        return Compare(engine, snapshot, flying: true, hold: null, "reference scene", options, output) ? 0 : 1;
+        var quality = new WindowAntiAliasing(options.AntiAliasing ?? AntiAliasingMode.Auto);
+        if (!quality.Open(GameWindow.StartWidth, GameWindow.StartHeight, GameWindow.Title)) return 3;
+        try
+        {
+            using var renderer = new FrameRenderer(engine);
+            using var bare = new BareLoop(snapshot, flying: true);
+            renderer.ScreenshotPath = options.Screenshot;
+            var m = Compare(new GameLoop(engine, renderer), bare, null, options.Frames ?? 600);
+            output.WriteLine(Line($"renderer: {quality.Renderer ?? "unknown"}, anti-aliasing {(quality.AntiAliased ? "on" : "off")}"));
+            output.WriteLine(Line($"reference scene, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: {m.GameFps:0.0} fps, bare raylib loop {m.BareFps:0.0} fps, ratio {m.Ratio:0.00} (target 0.80)"));
+            return 0;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
     }
 
-    static int RunHardSection(DesktopOptions options, TextWriter output)
+    readonly record struct Setting(int Width, int Height, bool AntiAliased);
+
+    static int RunLive(DesktopOptions options, TextWriter output)
     {
         string root = Directory.CreateTempSubdirectory("beatwing-render-run-").FullName;
         try
         {
+            // Each setting has its own window; the display must outlive the gaps between them.
+            using var display = new DisplayHold();
             var engine = new Engine(7);
             engine.Log.ToStandardOutput = false;
             var moment = HardSectionMoment.Fly(engine, root);
@@ -47,8 +72,48 @@ internal static class RenderBench
                 output.WriteLine("render bench: the plane never reached a section of the hardest grade");
                 return 1;
             }
-            output.WriteLine("moment: " + moment.Caption);
-            return Compare(engine, snapshot, flying: false, moment.Hold, "main scene, hard section", options, output) ? 0 : 1;
+            output.WriteLine("live run from: " + moment.Caption);
+            int frames = options.Frames ?? 1200;
+            Setting[] settings = [new(1280, 720, false), new(1920, 1080, false), new(1920, 1080, true)];
+            var results = new Measured[settings.Length];
+            bool autoAntiAliasing = false;
+            string? rendererName = null;
+            for (int i = 0; i < settings.Length; i++)
+            {
+                var s = settings[i];
+                var quality = new WindowAntiAliasing(s.AntiAliased ? AntiAliasingMode.On : AntiAliasingMode.Off);
+                if (!quality.Open(s.Width, s.Height, GameWindow.Title)) return 3;
+                rendererName = quality.Renderer;
+                autoAntiAliasing = quality.AutoAntiAliasing;
+                try
+                {
+                    using var renderer = new FrameRenderer(engine);
+                    using var bare = new BareLoop(snapshot, flying: false);
+                    if (i == 0) renderer.ScreenshotPath = options.Screenshot;
+                    var game = new GameLoop(engine, renderer, moment.Live);
+                    results[i] = Compare(game, bare, engine, frames) with { Found = renderer.FoundMeshes, Drawn = renderer.DrawnMeshes, Calls = renderer.MeshDrawCalls };
+                    results[i] = results[i] with { Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight() };
+                }
+                finally
+                {
+                    Raylib.CloseWindow();
+                }
+            }
+            output.WriteLine(Line($"renderer: {rendererName ?? "unknown"}; anti-aliasing by default: {(autoAntiAliasing ? "on" : "off")}"));
+            output.WriteLine(Line($"{frames} live frames and as many bare ones per setting, in {Rounds} alternating rounds"));
+            output.WriteLine("| size | anti-aliasing | live run fps | bare loop fps | ratio | frame median / p99 / max (ms) | game work median (ms) | meshes in view / on active objects, draws |");
+            output.WriteLine("|---|---|---|---|---|---|---|---|");
+            bool pass = true;
+            for (int i = 0; i < settings.Length; i++)
+            {
+                var r = results[i];
+                bool counted = settings[i].AntiAliased == autoAntiAliasing;
+                if (counted) pass &= r.Ratio >= RatioTarget;
+                if (counted && settings[i].Height == 1080) pass &= r.GameFps >= FpsTarget;
+                output.WriteLine(Line($"| {r.Width}x{r.Height} | {(settings[i].AntiAliased ? "4x" : "off")} | {r.GameFps:0.0} | {r.BareFps:0.0} | {r.Ratio:0.00} | {r.Median * 1e3:0.0} / {r.P99 * 1e3:0.0} / {r.Max * 1e3:0.0} | {r.Simulation * 1e3:0.00} | {r.Drawn} / {r.Found}, {r.Calls} |"));
+            }
+            output.WriteLine(Line($"targets at the default quality: ratio >= {RatioTarget:0.0} at both sizes, >= {FpsTarget:0} fps at 1920x1080: {(pass ? "met" : "NOT MET")}"));
+            return pass ? 0 : 1;
         }
         finally
         {
@@ -57,43 +122,35 @@ internal static class RenderBench
         }
     }
 
-    /// <summary>Opens the window, measures both loops in alternating rounds and prints the figures; false when the mesh counts differ.</summary>
-    static bool Compare(Engine engine, MeshSnapshot snapshot, bool flying, Action? hold, string label, DesktopOptions options, TextWriter output)
+    readonly record struct Measured(double GameFps, double BareFps, double Median, double P99, double Max, double Simulation)
     {
-        int frames = options.Frames ?? 600;
-        int perRound = Math.Max(1, frames / Rounds);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(GameWindow.WindowFlags);
-        Raylib.InitWindow(GameWindow.StartWidth, GameWindow.StartHeight, GameWindow.Title);
-        Raylib.SetTargetFPS(0);
-        try
-        {
-            using var renderer = new FrameRenderer(engine);
-            using var bare = new BareLoop(snapshot, flying);
-            var game = new GameLoop(engine, renderer, hold);
-            renderer.ScreenshotPath = options.Screenshot;
-            game.Run(WarmUpFrames);
-            bare.Run(WarmUpFrames);
-            double gameSeconds = 0, bareSeconds = 0;
-            for (int r = 0; r < Rounds; r++)
-            {
-                gameSeconds += game.Run(perRound);
-                bareSeconds += bare.Run(perRound);
-            }
-            double gameFps = perRound * Rounds / gameSeconds;
-            double bareFps = perRound * Rounds / bareSeconds;
-            string target = flying ? " (target 0.80)" : "";
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"render bench: {renderer.DrawnMeshes} meshes drawn by the game, {bare.MeshCount} by the bare loop, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {perRound * Rounds} frames each in {Rounds} alternating rounds"));
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{label}: {gameFps:0.0} fps"));
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare raylib loop: {bareFps:0.0} fps"));
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio: {gameFps / bareFps:0.00}{target}"));
-            // The reference scene flies, so its meshes are only the same in number; a held moment must match.
-            return flying || renderer.DrawnMeshes == bare.MeshCount;
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        public double Ratio => GameFps / BareFps;
+        public int Found { get; init; }
+        public int Drawn { get; init; }
+        public int Calls { get; init; }
+        public int Width { get; init; }
+        public int Height { get; init; }
     }
+
+    /// <summary>Both loops in alternating rounds; with an engine, the bare loop takes up the scene's meshes before each round.</summary>
+    static Measured Compare(GameLoop game, BareLoop bare, Engine? live, int frames)
+    {
+        Raylib.SetTargetFPS(0);
+        int perRound = Math.Max(1, frames / Rounds);
+        game.Run(WarmUpFrames, keep: false);
+        bare.Run(WarmUpFrames);
+        double gameSeconds = 0, bareSeconds = 0;
+        for (int r = 0; r < Rounds; r++)
+        {
+            gameSeconds += game.Run(perRound);
+            if (live != null && MeshSnapshot.Take(live) is { } now) bare.Use(now);
+            bareSeconds += bare.Run(perRound);
+        }
+        var sorted = game.FrameSeconds.Order().ToArray();
+        var simulation = game.SimulationSeconds.Order().ToArray();
+        double At(double[] a, double f) => a[Math.Clamp((int)Math.Round(f * (a.Length - 1)), 0, a.Length - 1)];
+        return new Measured(perRound * Rounds / gameSeconds, perRound * Rounds / bareSeconds, At(sorted, 0.5), At(sorted, 0.99), sorted[^1], At(simulation, 0.5));
+    }
+
+    static string Line(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
 }

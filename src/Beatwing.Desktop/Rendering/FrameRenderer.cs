@@ -9,6 +9,7 @@ internal sealed class FrameRenderer : IDisposable
     readonly WorldRenderer world;
     readonly UiRenderer ui;
     readonly Log log;
+    bool disposed;
 
     public FrameRenderer(Engine engine)
     {
@@ -25,6 +26,10 @@ internal sealed class FrameRenderer : IDisposable
     public string? FontPath => ui.FontPath;
 
     public int DrawnMeshes => world.DrawnMeshes;
+
+    public int FoundMeshes => world.FoundMeshes;
+
+    public int MeshDrawCalls => world.MeshDrawCalls;
 
     public void Draw()
     {
@@ -65,6 +70,8 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
         ui.Dispose();
         world.Dispose();
     }

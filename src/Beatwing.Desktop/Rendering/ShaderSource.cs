@@ -7,6 +7,8 @@ namespace Beatwing.Desktop.Rendering;
 /// would look the same and cost far more on a software rasteriser. The distance to the eye is
 /// interpolated and linear fog worked out from it per pixel, so a long floor of few vertices still
 /// starts to fade at the right distance; exponential fog, smooth anyway, is worked out per vertex.
+/// Meshes are drawn instanced: each instance's placement comes in as a vertex attribute whose bottom row
+/// carries the colour (see <see cref="VisibleMeshes"/>).
 /// </summary>
 internal static class ShaderSource
 {
@@ -14,9 +16,8 @@ internal static class ShaderSource
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matNormal;
-        uniform vec4 colDiffuse;
+        in mat4 instanceTransform;     // placement, with the colour in its bottom row
+        uniform mat4 mvp;              // view and projection
         uniform vec3 lightDirection;   // the way the light travels
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
@@ -29,19 +30,24 @@ internal static class ShaderSource
 
         void main()
         {
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            mat4 model = instanceTransform;
+            vec4 tint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
+            gl_Position = mvp * (model * vec4(vertexPosition, 1.0));
             // Depth along the view is close enough to the distance for fog, and comes for free.
             float dist = gl_Position.w;
-            vec3 base = colDiffuse.rgb;
+            vec3 base = tint.rgb;
             vec3 color = base;
             if (shading == 0)
             {
-                vec3 n = normalize(mat3(matNormal) * vertexNormal);
+                // The cofactors of the placement turn normals the right way under uneven scales.
+                mat3 m = mat3(model);
+                vec3 n = normalize(mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal);
                 float diffuse = max(dot(n, -lightDirection), 0.0);
                 float edge = 1.0 - abs(dot(n, viewForward));
                 color = base * (ambientColor + lightColor * diffuse) + base * (edge * edge * edge * 0.45);
             }
-            shadedColor = vec4(color, colDiffuse.a);
+            shadedColor = vec4(color, tint.a);
             eyeDistance = dist;
             vertexFog = fogParams.w > 1.5 ? 1.0 - exp(-fogParams.z * dist) : 0.0;
         }

@@ -15,8 +15,6 @@ namespace Beatwing.Desktop.Rendering;
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
-    const int FontBaseSize = 64;
-
     readonly Engine engine;
     readonly UiSystem ui;
     readonly TextCache texts = new();
@@ -26,6 +24,7 @@ internal sealed class UiRenderer : IDisposable
     readonly RectangleF[] clipStack = new RectangleF[32];
     readonly bool ownsFont;
     int clipDepth;
+    Rectangle? whiteTexel;
     float scale = 1f;
     Font font;
 
@@ -33,12 +32,12 @@ internal sealed class UiRenderer : IDisposable
     {
         this.engine = engine;
         ui = UiSystem.For(engine);
-        string? path = FontFinder.Find();
-        if (path != null)
+        var atlas = FontAtlas.Get();
+        if (atlas != null)
         {
-            var codepoints = FontFinder.Codepoints();
-            font = Raylib.LoadFontEx(path, FontBaseSize, codepoints, codepoints.Length);
+            font = atlas.Upload();
             ownsFont = font.Texture.Id != 0;
+            whiteTexel = atlas.WhiteTexel;
         }
         if (!ownsFont)
         {
@@ -47,15 +46,25 @@ internal sealed class UiRenderer : IDisposable
         }
         else
         {
-            Raylib.GenTextureMipmaps(ref font.Texture);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            // Bilinear from the nearest mip level: small text stays smooth at half the texel reads of
+            // blending two levels.
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         }
-        FontPath = ownsFont ? path : null;
+        FontPath = ownsFont ? atlas!.Path : null;
     }
 
     public string? FontPath { get; }
 
     public void Draw()
+    {
+        var shapesTexture = Raylib.GetShapesTexture();
+        var shapesRect = Raylib.GetShapesTextureRectangle();
+        if (ownsFont && whiteTexel is { } white) Raylib.SetShapesTexture(font.Texture, white);
+        DrawCanvases();
+        Raylib.SetShapesTexture(shapesTexture, shapesRect);
+    }
+
+    void DrawCanvases()
     {
         var canvases = ui.Canvases;
         for (int i = 0; i < canvases.Count; i++)
@@ -326,6 +335,7 @@ internal sealed class UiRenderer : IDisposable
     {
         foreach (var t in textures.Values) Raylib.UnloadTexture(t);
         textures.Clear();
-        if (ownsFont) Raylib.UnloadFont(font);
+        // The glyphs belong to the atlas, which outlives this renderer.
+        if (ownsFont) Raylib.UnloadTexture(font.Texture);
     }
 }

@@ -6,23 +6,20 @@ using RMaterial = Raylib_cs.Material;
 namespace Beatwing.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world: the sky, then every enabled mesh renderer on an active object with its world matrix
-/// and shared material (opaque first, then see-through and additive ones without writing depth), then
-/// particles and trails. Walks the scene tree each frame into reused lists, so it allocates nothing.
+/// Draws the world: the sky, then the mesh renderers the camera can see (solid ones first, then
+/// see-through and additive ones without writing depth), each run of one mesh in one pass as a single
+/// instanced draw, then particles and trails. Gathers the scene each frame into reused buffers, so it
+/// allocates nothing.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
     readonly Engine engine;
     readonly GpuMeshes meshes = new();
+    readonly VisibleMeshes visible = new();
     readonly Shader shader;
     readonly RMaterial material;
     readonly int locLightDir, locLightColor, locAmbient, locViewForward, locFogColor, locFogParams, locShading;
-    readonly List<MeshRenderer> opaque = new();
-    readonly List<MeshRenderer> opaqueUnlit = new();
-    readonly List<MeshRenderer> blended = new();
-    readonly List<ParticleEffect> particles = new();
-    readonly List<Trail> trails = new();
-    Light? light;
+    Matrix4x4[] placements = new Matrix4x4[64];
     int shadingSet = -1;
 
     public WorldRenderer(Engine engine)
@@ -31,7 +28,7 @@ internal sealed class WorldRenderer : IDisposable
         shader = Raylib.LoadShaderFromMemory(ShaderSource.Vertex, ShaderSource.Fragment);
         unsafe
         {
-                shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(shader, "matNormal");
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         }
         locLightDir = Raylib.GetShaderLocation(shader, "lightDirection");
         locLightColor = Raylib.GetShaderLocation(shader, "lightColor");
@@ -44,27 +41,42 @@ internal sealed class WorldRenderer : IDisposable
         material.Shader = shader;
     }
 
-    /// <summary>Mesh renderers drawn in the last frame.</summary>
+    /// <summary>Mesh renderers drawn in the last frame (the ones in view).</summary>
     public int DrawnMeshes { get; private set; }
+
+    /// <summary>Mesh renderers on active objects in the last frame, the ones out of view included.</summary>
+    public int FoundMeshes { get; private set; }
+
+    /// <summary>Instanced mesh draws in the last frame.</summary>
+    public int MeshDrawCalls { get; private set; }
 
     public void Draw(int width, int height)
     {
         var settings = engine.RenderSettings;
         var camera = settings.MainCamera;
-        Collect();
+        float aspect = height > 0 ? (float)width / height : 1f;
+        bool seeing = camera != null && camera.IsActiveAndEnabled;
+        float near = Math.Max(0.01f, camera?.NearClipPlane ?? 0.3f);
+        float far = Math.Max(near + 0.1f, camera?.FarClipPlane ?? 1000f);
+        ViewFrustum? view = null;
+        if (seeing)
+        {
+            var ct = camera!.Transform;
+            view = new ViewFrustum(ct.Position, ct.Forward, ct.Up, camera.FieldOfView, aspect, near, far);
+        }
+        visible.Collect(seeing ? engine.Scenes.Active : null, view);
+        FoundMeshes = visible.Found;
+        DrawnMeshes = visible.Count;
+        MeshDrawCalls = visible.RunCount;
 
         var sky = settings.SkyColor(camera?.BackgroundColor ?? new Platform.Color(0.02f, 0.01f, 0.05f));
         // A sky tint that flashes on the music and fades to black between beats rests on the camera's
         // own background colour, so the night never goes pitch black.
         if (camera != null && settings.Skybox != null) sky = Brighter(sky, camera.BackgroundColor);
         Raylib.ClearBackground(ColorConvert.Scale(sky, 0.55f).ToRaylib());
-        if (camera == null || !camera.IsActiveAndEnabled)
-        {
-            DrawnMeshes = 0;
-            return;
-        }
+        if (!seeing) return;
 
-        var t = camera.Transform;
+        var t = camera!.Transform;
         var eye = t.Position;
         var cam = new Camera3D
         {
@@ -74,24 +86,25 @@ internal sealed class WorldRenderer : IDisposable
             FovY = Math.Clamp(camera.FieldOfView, 1f, 179f),
             Projection = CameraProjection.Perspective,
         };
-        float near = Math.Max(0.01f, camera.NearClipPlane);
-        float far = Math.Max(near + 0.1f, camera.FarClipPlane);
         Rlgl.SetClipPlanes(near, far);
         SetSceneUniforms(settings, t.Forward);
 
         Raylib.BeginMode3D(cam);
-        // Solid lit meshes, then solid unlit ones: one shading switch between them.
-        foreach (var r in opaque) DrawMesh(r);
-        foreach (var r in opaqueUnlit) DrawMesh(r);
+        var runs = visible.Runs;
+        int r = 0;
+        // Solid meshes and the sky cover what is behind them: blending them would only cost a read of
+        // every pixel, which a software rasteriser pays for in full.
+        Rlgl.DisableColorBlend();
+        for (; r < runs.Length && runs[r].Pass.IsSolid(); r++) DrawRun(runs[r]);
         Rlgl.DrawRenderBatchActive();
-        SkyBackdrop.Draw(cam, height > 0 ? (float)width / height : 1f, far, sky);
+        SkyBackdrop.Draw(cam, aspect, far, sky);
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
-        foreach (var r in blended) DrawMesh(r);
+        for (; r < runs.Length; r++) DrawRun(runs[r]);
         DrawParticlesAndTrails(cam);
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
         Rlgl.SetClipPlanes(0.01, 1000.0);
-        DrawnMeshes = opaque.Count + opaqueUnlit.Count + blended.Count;
     }
 
     static Platform.Color Brighter(Platform.Color a, Platform.Color b) =>
@@ -99,6 +112,7 @@ internal sealed class WorldRenderer : IDisposable
 
     void SetSceneUniforms(RenderSettings settings, Vector3 viewForward)
     {
+        var light = visible.Light;
         var dir = light is { } l ? l.Transform.Forward : RenderSettings.DefaultLightDirection;
         var lightColor = light is { } l2 ? new Vector3(l2.Color.r, l2.Color.g, l2.Color.b) * l2.Intensity : new Vector3(0.9f, 0.85f, 1f);
         var amb = settings.AmbientColor;
@@ -113,12 +127,9 @@ internal sealed class WorldRenderer : IDisposable
         shadingSet = -1;
     }
 
-    unsafe void DrawMesh(MeshRenderer r)
+    unsafe void DrawRun(in VisibleMeshes.Run run)
     {
-        var m = r.Material;
-        var color = m?.Color ?? Platform.Color.White;
-        var kind = m?.Shader ?? ShaderKind.Lit;
-        int shading = kind switch { ShaderKind.Unlit => 1, ShaderKind.Additive => 2, _ => 0 };
+        int shading = run.Pass.Shading();
         if (shading != shadingSet)
         {
             Rlgl.DrawRenderBatchActive();
@@ -126,13 +137,10 @@ internal sealed class WorldRenderer : IDisposable
             Rlgl.SetBlendMode(shading == 2 ? BlendMode.Additive : BlendMode.Alpha);
             shadingSet = shading;
         }
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();
-        var world = r.Transform.LocalToWorld;
-        var mesh = r.Mesh;
-        var model = GpuMeshes.NeedsStandingOffset(mesh.Shape)
-            ? Handedness.ModelToGl(GpuMeshes.StandingOffset, world)
-            : Handedness.ModelToGl(world);
-        Raylib.DrawMesh(meshes.Get(mesh), material, model);
+        if (placements.Length < run.Count) placements = new Matrix4x4[Math.Max(run.Count, placements.Length * 2)];
+        var instances = visible.Instances.Slice(run.Start, run.Count);
+        for (int i = 0; i < instances.Length; i++) placements[i] = instances[i].Placement;
+        fixed (Matrix4x4* p = placements) Raylib.DrawMeshInstanced(meshes.Get(run.Mesh), material, p, run.Count);
     }
 
     void DrawParticlesAndTrails(Camera3D cam)
@@ -143,51 +151,14 @@ internal sealed class WorldRenderer : IDisposable
         var forward = Vector3.Normalize(cam.Target - cam.Position);
         var right = Vector3.Normalize(Vector3.Cross(forward, cam.Up));
         var up = Vector3.Cross(right, forward);
-        foreach (var effect in particles) ParticleBatch.Draw(effect.Particles, right, up);
+        var particles = visible.Particles;
+        for (int i = 0; i < particles.Count; i++) ParticleBatch.Draw(particles[i].Particles, right, up);
         double now = engine.Time.Time;
-        foreach (var trail in trails) TrailStrip.Draw(trail, cam.Position, now);
+        var trails = visible.Trails;
+        for (int i = 0; i < trails.Count; i++) TrailStrip.Draw(trails[i], cam.Position, now);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetBlendMode(BlendMode.Alpha);
-    }
-
-    void Collect()
-    {
-        opaque.Clear();
-        opaqueUnlit.Clear();
-        blended.Clear();
-        particles.Clear();
-        trails.Clear();
-        light = null;
-        var scene = engine.Scenes.Active;
-        if (scene == null) return;
-        var roots = scene.Roots;
-        for (int i = 0; i < roots.Count; i++) Visit(roots[i]);
-    }
-
-    void Visit(SceneObject o)
-    {
-        if (!o.ActiveSelf) return;
-        var comps = o.Components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (!c.Enabled) continue;
-            switch (c)
-            {
-                case MeshRenderer r:
-                    var m = r.Material;
-                    if (m != null && (m.Shader == ShaderKind.Additive || m.Color.a < 0.999f)) blended.Add(r);
-                    else if (m?.Shader == ShaderKind.Unlit) opaqueUnlit.Add(r);
-                    else if (m == null || m.Shader != ShaderKind.Sky) opaque.Add(r);
-                    break;
-                case ParticleEffect p when p.ParticleCount > 0: particles.Add(p); break;
-                case Trail t when t.PointCount > 1: trails.Add(t); break;
-                case Light l when light == null: light = l; break;
-            }
-        }
-        var kids = o.Children;
-        for (int i = 0; i < kids.Count; i++) Visit(kids[i]);
     }
 
     public void Dispose()

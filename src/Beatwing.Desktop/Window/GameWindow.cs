@@ -12,13 +12,14 @@ namespace Beatwing.Desktop.Window;
 /// two meanwhile, so a click or key tap that begins and ends within one frame is still seen. The window fills the screen while the game's full screen setting is on (F11
 /// and Alt+Enter flip that setting). Losing focus or being minimised pauses the app; closing the window, or
 /// SIGTERM, SIGINT or SIGHUP, pauses it once more (so the game saves, focused or not) and ends the program.
+/// <see cref="Quality"/> holds the render-quality setting (anti-aliasing); changing it reopens the window
+/// between two frames.
 /// </summary>
 internal sealed class GameWindow
 {
     public const int StartWidth = 1280;
     public const int StartHeight = 720;
     public const string Title = "Beatwing";
-    public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
 
     readonly Engine engine;
     readonly DesktopOptions options;
@@ -29,13 +30,18 @@ internal sealed class GameWindow
     readonly ShutdownSignals? signals;
 
     /// <param name="signals">The program's shutdown signals; without them the window listens for its own while it runs.</param>
-    public GameWindow(Engine engine, DesktopOptions options, ShutdownSignals? signals = null)
+    /// <param name="opened">A window already opened for the game (it opens its own without one).</param>
+    public GameWindow(Engine engine, DesktopOptions options, ShutdownSignals? signals = null, WindowAntiAliasing? opened = null)
     {
         this.engine = engine;
         this.options = options;
         this.signals = signals;
         background = new BackgroundWatch(engine);
+        Quality = opened ?? new WindowAntiAliasing(options.AntiAliasing ?? AntiAliasingMode.Auto);
     }
+
+    /// <summary>The render-quality setting: set <see cref="WindowAntiAliasing.AntiAliasing"/> from the player's choice.</summary>
+    public WindowAntiAliasing Quality { get; }
 
     /// <summary>Called after the window and GPU are up, before the first frame (scene set-up, audio device, ...).</summary>
     public Action<FrameRenderer>? Started { get; set; }
@@ -51,18 +57,14 @@ internal sealed class GameWindow
 
     public int Run()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(WindowFlags);
-        Raylib.InitWindow(StartWidth, StartHeight, Title);
-        if (!Raylib.IsWindowReady())
+        if (!Raylib.IsWindowReady() && !Quality.Open(StartWidth, StartHeight, Title))
         {
             Console.Error.WriteLine("Beatwing: the window could not be opened. Run with --headless to play without one.");
             return 3;
         }
-        Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's pause control
-        Raylib.SetWindowMinSize(640, 360);
-        WindowIcon.Apply();
+        SetUpWindow();
         if (options.Fullscreen is { } asked) engine.App.FullScreen = asked;
+        engine.Log.Print($"renderer: {Quality.Renderer ?? "unknown"}; anti-aliasing {(Quality.AntiAliased ? "on" : "off")}");
 
         var renderer = new FrameRenderer(engine);
         engine.Render = renderer.Draw;
@@ -79,6 +81,19 @@ internal sealed class GameWindow
         {
             while (!Raylib.WindowShouldClose() && !engine.QuitRequested && !shutdown.Requested)
             {
+                if (Quality.NeedsReopen)
+                {
+                    renderer.Dispose();
+                    if (!Quality.Reopen(Title))
+                    {
+                        Console.Error.WriteLine("Beatwing: the window could not be opened again with the new render quality.");
+                        return 3;
+                    }
+                    SetUpWindow();
+                    renderer = new FrameRenderer(engine);
+                    engine.Render = renderer.Draw;
+                    appliedFrameRate = int.MinValue;
+                }
                 ApplyFrameRate();
                 if (input.TakeFullscreenToggle()) engine.App.FullScreen = !engine.App.FullScreen;
                 FollowFullScreen();
@@ -104,7 +119,7 @@ internal sealed class GameWindow
         {
             engine.Render = null;
             renderer.Dispose();
-            Raylib.CloseWindow();
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         }
         if (options.Screenshot != null && !renderer.ScreenshotWritten)
         {
@@ -112,6 +127,13 @@ internal sealed class GameWindow
             return 4;
         }
         return 0;
+    }
+
+    static void SetUpWindow()
+    {
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's pause control
+        Raylib.SetWindowMinSize(640, 360);
+        WindowIcon.Apply();
     }
 
     void ApplyFrameRate()

@@ -15,9 +15,13 @@ public sealed class RoutineRunner
     /// <summary>The waits this runner's routines share, one per length.</summary>
     public RoutineWaits Waits { get; } = new();
 
+    /// <summary>Routines started since the engine was made (each one is a new object with its steps).</summary>
+    public long StartedCount { get; private set; }
+
     internal Routine Start(Component owner, IEnumerator steps)
     {
         var r = new Routine(owner);
+        StartedCount++;
         r.Steps.Push(steps);
         routines.Add(r);
         Step(r);

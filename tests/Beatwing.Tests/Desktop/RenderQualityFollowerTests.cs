@@ -1,0 +1,53 @@
+using Beatwing.Desktop.Rendering;
+using Beatwing.Game;
+using Beatwing.Platform;
+using Beatwing.Tests.Game.Shell;
+
+namespace Beatwing.Tests.Desktop;
+
+/// <summary>The window's anti-aliasing follows the render-quality control of the settings panel.</summary>
+public sealed class RenderQualityFollowerTests : IDisposable
+{
+    readonly ShellFixture world = new();
+
+    public void Dispose() => world.Dispose();
+
+    UiSystem Ui => UiSystem.For(world.Engine);
+
+    void Tap(Key key)
+    {
+        world.Host.TapKey(key);
+        world.Host.Frame();
+    }
+
+    void FocusOn(string name)
+    {
+        for (int i = 0; i < 30 && Ui.Focused?.Name != name; i++) Tap(Key.Tab);
+        Assert.Equal(name, Ui.Focused?.Name);
+    }
+
+    [Theory]
+    [InlineData(null, AntiAliasingMode.Auto)]
+    [InlineData(AntiAliasingMode.Off, AntiAliasingMode.Off)]
+    public void The_panel_switches_the_window_and_the_command_line_only_chooses_the_start(AntiAliasingMode? fromCommandLine, AntiAliasingMode atStart)
+    {
+        world.LoadMain();
+        world.Host.Frame();
+        var window = new WindowAntiAliasing(AntiAliasingMode.On);
+        using var follower = new RenderQualityFollower(GameSettings.For(world.Engine), window, fromCommandLine);
+        Assert.Equal(atStart, window.AntiAliasing);
+
+        FocusOn("SettingsButton");
+        Tap(Key.Enter);
+        FocusOn("Render Quality");
+        Tap(Key.Enter);
+        Assert.Equal(AntiAliasingMode.On, window.AntiAliasing);
+        Tap(Key.Enter);
+        Assert.Equal(AntiAliasingMode.Off, window.AntiAliasing);
+
+        // The next start takes the stored choice.
+        var next = new WindowAntiAliasing();
+        using var again = new RenderQualityFollower(GameSettings.For(world.Engine), next, fromCommandLine: null);
+        Assert.Equal(AntiAliasingMode.Off, next.AntiAliasing);
+    }
+}

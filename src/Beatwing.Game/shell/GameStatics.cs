@@ -47,6 +47,7 @@ public static class GameStatics
         CaseInventory.instance = null;
         OpenCase.isOriginalCase = true;
         ChangeColor.isActive = false;
+        SoundEffects.instance = null;
         LaunchTrack.Set(null);
     }
 }

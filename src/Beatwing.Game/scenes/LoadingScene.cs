@@ -19,6 +19,7 @@ public static class LoadingScene
         // The player's settings (volume, full screen, frame rate) hold from the first frame.
         GameSettings.For(scene.Engine);
         var loader = scene.Add(new SceneObject("LoadGame")).AddComponent<LoadGame>();
+        loader.prepareSounds = PrepareSounds;
 
         var canvas = scene.Add(new SceneObject("Canvas"));
         canvas.AddComponent<Canvas>();
@@ -37,5 +38,11 @@ public static class LoadingScene
         panel.SetActive(false);
 
         loader.privocePolice = panel;
+    }
+
+    static void PrepareSounds()
+    {
+        MusicPart.Prepare();
+        SoundEffectsObject.Prepare();
     }
 }

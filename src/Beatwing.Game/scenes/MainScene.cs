@@ -13,6 +13,7 @@ public static class MainScene
         var ctx = new MainSceneContext(scene);
 
         ShellPart.Build(ctx);
+        LevelsPart.Build(ctx);
         MusicPart.Build(ctx);
         AnalysisPart.Build(ctx);
         PlayerPart.Build(ctx);
@@ -33,6 +34,7 @@ public static class MainScene
         EnemiesPart.Wire(ctx);
         CasesPart.Wire(ctx);
         CustomisationPart.Wire(ctx);
+        LevelsPart.Wire(ctx);
         ctx.Refs.Verify();
         return ctx.Refs;
     }

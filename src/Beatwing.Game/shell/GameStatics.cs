@@ -49,5 +49,7 @@ public static class GameStatics
         ChangeColor.isActive = false;
         SoundEffects.instance = null;
         LaunchTrack.Set(null);
+        SongAnalyses.Reset();
+        TrackKeys.Reset();
     }
 }

@@ -97,8 +97,8 @@ public static class EnemyScreenshots
                         // Where the stream sends them: behind the camera, a little ahead along the track.
                         var template = game.obst!.prefabBadplane!;
                         var camera = game.obst.camera!.Position;
-                        Component.Instantiate(template, camera + new Vector3(-12f, 45f, -10f), BadplaneTemplate.Entry);
-                        Component.Instantiate(template, camera + new Vector3(10f, 42f, -10f), BadplaneTemplate.Entry);
+                        engine.Instantiate(template, camera + new Vector3(-12f, 45f, -10f), BadplaneTemplate.Entry);
+                        engine.Instantiate(template, camera + new Vector3(10f, 42f, -10f), BadplaneTemplate.Entry);
                         staged = Now;
                     }
                     return staged > 0 && Now - staged > 2.4;

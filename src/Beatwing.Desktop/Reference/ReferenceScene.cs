@@ -19,7 +19,7 @@ internal static class ReferenceScene
 
     public static void Build(Scene scene)
     {
-        var settings = Engine.Current.RenderSettings;
+        var settings = scene.Engine.RenderSettings;
         settings.Fog = true;
         settings.FogColor = Palette.Horizon;
         settings.FogStartDistance = 30f;

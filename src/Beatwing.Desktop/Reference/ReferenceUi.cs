@@ -93,7 +93,7 @@ internal static class ReferenceUi
         slider.SetValueWithoutNotify(220f);
         slider.FillColor = Palette.NeonCyan;
         slider.HandleColor = Palette.Paper;
-        slider.ValueChanged += v => Engine.Current.RenderSettings.FogEndDistance = v;
+        slider.ValueChanged += v => sliderObject.Scene!.Engine.RenderSettings.FogEndDistance = v;
     }
 
     static void SteerButton(SceneObject canvas, string name, Vector2 anchor, Vector2 position, Sprite arrow, float direction)
@@ -115,13 +115,13 @@ internal static class ReferenceUi
         img.Sprite = arrow;
         img.Color = Palette.NeonCyan;
         img.RaycastTarget = false;
-        button.PointerDown += () => Steer(direction);
-        button.PointerUp += () => Steer(0f);
+        button.PointerDown += () => Steer(o.Scene!, direction);
+        button.PointerUp += () => Steer(o.Scene!, 0f);
     }
 
-    static void Steer(float direction)
+    static void Steer(Scene scene, float direction)
     {
-        foreach (var root in Engine.Current.Scenes.Active!.Roots)
+        foreach (var root in scene.Roots)
             if (root.GetComponentInChildren<ReferencePlane>() is { } plane) plane.Steering = direction;
     }
 

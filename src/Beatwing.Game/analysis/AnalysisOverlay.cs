@@ -26,7 +26,7 @@ public sealed class AnalysisOverlay : Component
     readonly List<UiRect> bands = new();
     readonly List<Image> bandImages = new();
     readonly List<float> bandFlash = new();
-    readonly List<Action> bandHandlers = new();
+    readonly List<BandBeats> bandBeats = new();
     Image? simpleMark;
     float simpleFlash;
     Text? readout;
@@ -66,17 +66,16 @@ public sealed class AnalysisOverlay : Component
             bandImages.Add(bar.GetComponent<Image>()!);
             bandFlash.Add(0f);
             int band = i;
-            Action handler = () => bandFlash[band] = 1f;
-            bandHandlers.Add(handler);
-            subbands.subBands[i].OnBeat += handler;
+            var beats = new BandBeats(() => bandFlash[band] = 1f, band, 1);
+            beats.Subscribe(subbands);
+            bandBeats.Add(beats);
         }
         if (simple != null) simple.OnBeat += OnSimpleBeat;
     }
 
     protected override void OnDestroyed()
     {
-        if (subbands != null)
-            for (int i = 0; i < bandHandlers.Count && i < subbands.subBands.Length; i++) subbands.subBands[i].OnBeat -= bandHandlers[i];
+        foreach (var beats in bandBeats) beats.Unsubscribe();
         if (simple != null) simple.OnBeat -= OnSimpleBeat;
     }
 

@@ -33,18 +33,21 @@ public sealed class ColorBaet : Component
     Color uiFrom;
     Color uiTo;
     float rise = 1f;
+    BandBeats? bandBeats;
 
     protected override void OnStarted()
     {
         isSkybox = myMaterial?.Shader == ShaderKind.Sky;
         if (beatProcessor != null) beatProcessor.OnBeat += OnBeat;
-        if (beatProcesorSubbands != null)
-        {
-            beatProcesorSubbands.subBands[subbands].OnBeat += OnBeat;
-            beatProcesorSubbands.subBands[subbands + 1].OnBeat += OnBeat;
-        }
+        if (beatProcesorSubbands != null) (bandBeats ??= new BandBeats(OnBeat, subbands)).Subscribe(beatProcesorSubbands);
         baseColor = isSkybox || blackColorDefault ? Color.Black : myMaterial?.Color ?? Color.Black;
         currentColor = baseColor;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (beatProcessor != null) beatProcessor.OnBeat -= OnBeat;
+        bandBeats?.Unsubscribe();
     }
 
     protected override void OnFrame()

@@ -11,12 +11,10 @@ public sealed class SpectrumObstacle : Component
     public float timeDamping;
     public Vector3 startScale;
 
-    Subband? first;
-    Subband? second;
-    // One delegate for the part's life, so subscribing when it starts in the middle of play allocates nothing.
-    readonly Action onBeat;
+    // Made with the part, so subscribing when it starts in the middle of play allocates nothing.
+    readonly BandBeats beats;
 
-    public SpectrumObstacle() => onBeat = OnBeat;
+    public SpectrumObstacle() => beats = new BandBeats(OnBeat);
 
     protected override void OnStarted()
     {
@@ -32,9 +30,7 @@ public sealed class SpectrumObstacle : Component
 
     protected override void OnDisabled()
     {
-        if (first != null) first.OnBeat -= onBeat;
-        if (second != null) second.OnBeat -= onBeat;
-        first = second = null;
+        beats.Unsubscribe();
     }
 
     protected override void OnFrame() =>
@@ -42,13 +38,8 @@ public sealed class SpectrumObstacle : Component
 
     void Subscribe()
     {
-        if (first != null) return;
-        var bands = SpectrumMusicValue.instance?.subbandsBeatDetection?.subBands;
-        if (bands == null || id_subbands + 1 >= bands.Length) return;
-        first = bands[id_subbands];
-        second = bands[id_subbands + 1];
-        first.OnBeat += onBeat;
-        second.OnBeat += onBeat;
+        beats.FirstBand = id_subbands;
+        if (!beats.IsSubscribed) beats.Subscribe();
     }
 
     void OnBeat()

@@ -18,7 +18,7 @@ public sealed class RowBest : Component
     {
         var o = new SceneObject("Best");
         o.SetParent(root);
-        MusicUi.Place(o.AddComponent<UiRect>(), new Vector2(1f, 0.5f), new Vector2(-250f, 0f), new Vector2(260f, 52f));
+        o.AddComponent<UiRect>().Place(new Vector2(1f, 0.5f), new Vector2(-250f, 0f), new Vector2(260f, 52f));
         var text = o.AddComponent<Text>();
         text.Align = TextAlign.Right;
         text.FontSize = 28f;

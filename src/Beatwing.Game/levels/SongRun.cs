@@ -79,7 +79,7 @@ public sealed class SongRun : Component
         analysis = builtIn ? null : SongAnalyses.Request(Game.sv.nowPath, DataFolder, Log);
     }
 
-    string? DataFolder => Engine.Current.Storage.HasLayout ? Engine.Current.Storage.Layout.DataFolder : null;
+    string? DataFolder => Engine.Storage.HasLayout ? Engine.Storage.Layout.DataFolder : null;
 
     void ShowMenuState()
     {

@@ -56,13 +56,13 @@ public sealed class TrackPreview : Component
     }
 
     /// <summary>The track row with the focus ring (the pointer over a row moves it there too), or null.</summary>
-    static string? HighlightedTrack()
+    string? HighlightedTrack()
     {
-        var focused = Engine.Current.Systems.Get<UiSystem>()?.Focused;
+        var focused = Engine.Systems.Get<UiSystem>()?.Focused;
         return focused?.GetComponent<File_Info>() is { isDirectory: false, path.Length: > 0 } row ? row.path : null;
     }
 
-    static string? DataFolder => Engine.Current.Storage.HasLayout ? Engine.Current.Storage.Layout.DataFolder : null;
+    string? DataFolder => Engine.Storage.HasLayout ? Engine.Storage.Layout.DataFolder : null;
 
     void Show(string text, bool withGraph)
     {

@@ -12,6 +12,9 @@ public sealed class File_Info : Component
     public bool isMp3;
     public string path = string.Empty;
 
+    /// <summary>How far the name moves up when a folder line shows under it.</summary>
+    public float nameLift;
+
     /// <summary>The folder a search result lies in, under its name; empty for a folder listing.</summary>
     public Text? folderName;
 
@@ -42,7 +45,7 @@ public sealed class File_Info : Component
             folderName.SceneObject.SetActive(withFolder);
             // With a folder line under it the name moves up into the top part of the row.
             if (textName?.SceneObject.GetComponent<UiRect>() is { } rect)
-                rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, withFolder ? FileRowTemplate.NameLift : 0f);
+                rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, withFolder ? nameLift : 0f);
         }
     }
 
@@ -50,6 +53,6 @@ public sealed class File_Info : Component
     public void Click()
     {
         if (isDirectory) MusicLoader.instance?.Show(path);
-        else StartRoutine(MusicLoader.Import(path, false));
+        else StartRoutine(MusicLoader.Import(path, false, Engine));
     }
 }

@@ -50,7 +50,7 @@ public sealed class MusicControlManager : Component
         source.Position = 0f;
         Log.Print("Start");
 
-        if (LaunchTrack.Take() is { } launchTrack) StartRoutine(MusicLoader.Import(launchTrack, false));
+        if (LaunchTrack.Take() is { } launchTrack) StartRoutine(MusicLoader.Import(launchTrack, false, Engine));
         else if (source.Clip != null) Replace(clipStatic!, 0f, false);
         else ImportSavedTrack();
 
@@ -66,7 +66,7 @@ public sealed class MusicControlManager : Component
             Log.Print("Load music " + sv.nowPath);
             string first = FirstTrack(sv.nowPath);
             Log.Print(first);
-            StartRoutine(MusicLoader.Import(first, false));
+            StartRoutine(MusicLoader.Import(first, false, Engine));
         }
         catch (Exception)
         {
@@ -80,7 +80,7 @@ public sealed class MusicControlManager : Component
             }
             try
             {
-                StartRoutine(MusicLoader.Import(sv.nowPath, false));
+                StartRoutine(MusicLoader.Import(sv.nowPath, false, Engine));
                 if (!File.Exists(sv.nowPath)) Log.Print("ВЫПОЛНЯЕТЬСЯЯЯЯ");
             }
             catch (Exception)

@@ -6,7 +6,7 @@ namespace Beatwing.Game;
 public sealed partial class MusicLoader
 {
     /// <summary>The import routine for a file; the caller starts it on its own component.</summary>
-    public static IEnumerator Import(string path, bool play) => ImportRoutine(path, play);
+    public static IEnumerator Import(string path, bool play, Engine engine) => ImportRoutine(path, play, engine);
 
     /// <summary>
     /// Loads a track file and puts it on the in-game source, remembers it as the current track and its
@@ -15,8 +15,8 @@ public sealed partial class MusicLoader
     /// the import error panel and leaves the built-in track for the next start-up. Picking again while
     /// a track loads drops the older load: the last pick wins.
     /// </summary>
-    internal static IEnumerator ImportRoutine(string path, bool play) =>
-        new TrackImport(path, play, quiet: false, Engine.Current).Run();
+    internal static IEnumerator ImportRoutine(string path, bool play, Engine engine) =>
+        new TrackImport(path, play, quiet: false, engine).Run();
 
     /// <summary>True while a track is loading; the playlist waits for it instead of moving on.</summary>
     public static bool IsImporting => TrackImport.InFlight;

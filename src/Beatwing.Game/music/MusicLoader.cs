@@ -68,7 +68,7 @@ public sealed partial class MusicLoader : Component
     /// A file dropped onto the window becomes the current track, as its row in the list would; a file
     /// that is no track fails like any import, with the error panel saying so.
     /// </summary>
-    void ImportDroppedFile(string path) => StartRoutine(Import(path, false));
+    void ImportDroppedFile(string path) => StartRoutine(Import(path, false, Engine));
 
     void BindRow(SceneObject row, int index)
     {

@@ -24,7 +24,7 @@ internal sealed class TrackImport(string path, bool play, bool quiet, Engine eng
 
     readonly AudioMixer audio = engine.Audio;
     readonly Log log = engine.Log;
-    readonly Beatwing.Platform.Clock clock = engine.Time;
+    readonly FrameClock clock = engine.Time;
     float savedTimeScale;
     string oldFolder = "";
     string newFolder = "";

@@ -36,14 +36,14 @@ public sealed class Badplane : Component
     Vector3 launchPosition;
     Vector3 launchScale;
     // Made with the plane, so its first start allocates nothing in the middle of play.
-    readonly LowBandBeats beats;
+    readonly BandBeats beats;
 
     /// <summary>The rocket fired last, or null.</summary>
     public RacetForPulemet? LastRocket => lastRocket;
 
     public bool IsTumbling => tumbling;
 
-    public Badplane() => beats = new LowBandBeats(LaunchRocket);
+    public Badplane() => beats = new BandBeats(LaunchRocket);
 
     protected override void OnStarted()
     {

@@ -7,29 +7,11 @@ public sealed class Circle : Component
 {
     public Animation? anim;
 
-    Subband? first;
-    Subband? second;
-    Action? onBeat;
+    BandBeats? beats;
 
-    protected override void OnStarted()
-    {
-        var bands = SpectrumMusicValue.instance?.subbandsBeatDetection?.subBands;
-        if (bands == null || bands.Length < 2) return;
-        onBeat ??= HandleBeat;
-        first = bands[0];
-        second = bands[1];
-        first.OnBeat += onBeat;
-        second.OnBeat += onBeat;
-    }
+    protected override void OnStarted() => (beats ??= new BandBeats(HandleBeat)).Subscribe();
 
-    protected override void OnDisabled()
-    {
-        if (onBeat == null) return;
-        if (first != null) first.OnBeat -= onBeat;
-        if (second != null) second.OnBeat -= onBeat;
-        first = null;
-        second = null;
-    }
+    protected override void OnDisabled() => beats?.Unsubscribe();
 
     internal void HandleBeat()
     {

@@ -35,9 +35,9 @@ public sealed class Pulemet_racet : Component
     Transform? tube2;
     Transform? launchParent;
     // Made with the launcher, so starting and stopping to listen in the middle of play allocates nothing.
-    readonly LowBandBeats beats;
+    readonly BandBeats beats;
 
-    public Pulemet_racet() => beats = new LowBandBeats(LaunchPair);
+    public Pulemet_racet() => beats = new BandBeats(LaunchPair);
 
     public bool IsSubscribed => subscribed;
 

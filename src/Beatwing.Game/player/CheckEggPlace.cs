@@ -14,7 +14,7 @@ public sealed class CheckEggPlace : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.SceneObject.CompareTag("Player")) return;
+        if (!other.SceneObject.CompareTag(GameOver.PlayerTag)) return;
         if (isChangeColor) ChangeColor.isActive = true;
         else if (isMove3D) Move.inctanse!.Start3DMove();
         else if (isNewModel) Game.Static!.changeModel!.OpenModel(HiddenModel);

@@ -8,28 +8,13 @@ public sealed class ShakeCamera : Component
     public Animation? shake;
     public float offset = 0.02f;
 
-    Subband? first;
-    Subband? second;
+    BandBeats? beats;
 
-    protected override void OnStarted()
-    {
-        // A scene without the music analysis (a bare test scene) has nothing to shake to.
-        if (SpectrumMusicValue.instance?.subbandsBeatDetection is not { } detector) return;
-        var bands = detector.subBands;
-        first = bands[0];
-        second = bands[1];
-        first.OnBeat += OnBeat;
-        second.OnBeat += OnBeat;
-    }
+    // A scene without the music analysis (a bare test scene) has nothing to shake to.
+    protected override void OnStarted() => (beats ??= new BandBeats(OnBeat)).Subscribe();
 
     /// <summary>Once switched off the shake stays unsubscribed, even if switched on again.</summary>
-    protected override void OnDisabled()
-    {
-        if (first != null) first.OnBeat -= OnBeat;
-        if (second != null) second.OnBeat -= OnBeat;
-        first = null;
-        second = null;
-    }
+    protected override void OnDisabled() => beats?.Unsubscribe();
 
     void OnBeat()
     {

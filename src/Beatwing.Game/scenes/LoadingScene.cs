@@ -17,8 +17,9 @@ public static class LoadingScene
     public static void Build(Scene scene)
     {
         // The player's settings (volume, full screen, frame rate) hold from the first frame.
-        GameSettings.For(Engine.Current);
+        GameSettings.For(scene.Engine);
         var loader = scene.Add(new SceneObject("LoadGame")).AddComponent<LoadGame>();
+        loader.prepareSounds = PrepareSounds;
 
         var canvas = scene.Add(new SceneObject("Canvas"));
         canvas.AddComponent<Canvas>();
@@ -27,15 +28,21 @@ public static class LoadingScene
         ShellWidgets.Label("Title", canvas, "BEATWING", new Vector2(0.5f, 0.82f), Vector2.Zero, new Vector2(900f, 160f), 96f);
 
         var panel = ShellWidgets.Element("PrivacyPanel", canvas, new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(1000f, 600f));
-        panel.AddComponent<Image>().Color = ShellWidgets.DialogFace;
+        panel.AddComponent<Image>().Color = Palette.DialogFace;
         ShellWidgets.Label("Heading", panel, "Privacy", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(800f, 80f), 56f);
         for (int i = 0; i < PrivacyLines.Length; i++)
             ShellWidgets.Label("Line" + i, panel, PrivacyLines[i], new Vector2(0.5f, 0.68f), new Vector2(0f, -56f * i), new Vector2(940f, 50f), 34f);
-        var accept = ShellWidgets.Button("Accept", panel, "Accept", new Vector2(0.3f, 0f), new Vector2(0f, 80f), new Vector2(300f, 100f), loader.LoadMainScene, ShellWidgets.AccentFace);
+        var accept = ShellWidgets.Button("Accept", panel, "Accept", new Vector2(0.3f, 0f), new Vector2(0f, 80f), new Vector2(300f, 100f), loader.LoadMainScene, Palette.AccentFace);
         panel.AddComponent<FocusScope>().First = accept;
         ShellWidgets.Button("Decline", panel, "Quit", new Vector2(0.7f, 0f), new Vector2(0f, 80f), new Vector2(300f, 100f), loader.Quit);
         panel.SetActive(false);
 
         loader.privocePolice = panel;
+    }
+
+    static void PrepareSounds()
+    {
+        MusicPart.Prepare();
+        SoundEffectsObject.Prepare();
     }
 }

@@ -5,7 +5,10 @@ namespace Beatwing.Game;
 /// <summary>Builds the main scene: each subsystem builds its objects, then each wires its references.</summary>
 public static class MainScene
 {
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => BuildParts(scene);
+
+    /// <summary>Builds and wires every part; fails, naming it, when a reference was left unfilled.</summary>
+    public static MainSceneRefs BuildParts(Scene scene)
     {
         var ctx = new MainSceneContext(scene);
 
@@ -32,5 +35,7 @@ public static class MainScene
         CasesPart.Wire(ctx);
         CustomisationPart.Wire(ctx);
         LevelsPart.Wire(ctx);
+        ctx.Refs.Verify();
+        return ctx.Refs;
     }
 }

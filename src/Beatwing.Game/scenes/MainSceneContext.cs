@@ -3,15 +3,17 @@ using Beatwing.Platform;
 namespace Beatwing.Game;
 
 /// <summary>
-/// What the parts of the main scene share while it is built: the scene itself and a registry of
-/// objects by type or by name, so one part can hand another its components without a shared file.
+/// What the parts of the main scene share while it is built: the scene itself, its named references
+/// and a registry of objects by type, so one part can hand another its components without a shared file.
 /// </summary>
 public sealed class MainSceneContext(Scene scene)
 {
     readonly Dictionary<Type, object> byType = [];
-    readonly Dictionary<string, object> byName = [];
 
     public Scene Scene { get; } = scene;
+
+    /// <summary>The objects the parts hand each other by name.</summary>
+    public MainSceneRefs Refs { get; } = new();
 
     public void Set<T>(T value) where T : notnull => byType[typeof(T)] = value;
 
@@ -30,13 +32,4 @@ public sealed class MainSceneContext(Scene scene)
         value = default!;
         return false;
     }
-
-    public void Set(string key, object value) => byName[key] = value;
-
-    public T Get<T>(string key) where T : notnull =>
-        byName.TryGetValue(key, out var value)
-            ? value is T typed
-                ? typed
-                : throw new InvalidOperationException($"The main scene object '{key}' is a {value.GetType().Name}, not a {typeof(T).Name}.")
-            : throw new InvalidOperationException($"The main scene has no object named '{key}' registered yet.");
 }

@@ -159,7 +159,7 @@ public sealed partial class Game
     {
         if (TrySave(SaveAndReload))
         {
-            Scenes.Load(GameScenes.MainSceneIndex);
+            Scenes.Load(SceneIndex.Main);
             return;
         }
         // No reload: the offer is over, so neither it nor its blocker stays over the controls.

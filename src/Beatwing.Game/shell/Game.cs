@@ -20,8 +20,8 @@ public sealed partial class Game : Component
     public static bool isPlaing;
     public static bool pause;
 
-    // Layer 9 holds what the free-space test after a respawn ignores (the plane itself).
-    const int FreeSpaceLayerMask = ~(1 << 9);
+    // The free-space test after a respawn ignores the plane itself.
+    const int FreeSpaceLayerMask = ~(1 << GameOver.PlayerLayer);
 
     static readonly Color BlinkWhite = new(1f, 1f, 1f, 1f);
     static readonly Color BlinkGrey = new(0.5f, 0.5f, 0.5f, 1f);
@@ -186,7 +186,7 @@ public sealed partial class Game : Component
     {
         // A failed save keeps the player here, with the banner's retry to try the restart again.
         if (!TrySave(Restart)) return;
-        Scenes.Load(GameScenes.MainSceneIndex);
+        Scenes.Load(SceneIndex.Main);
     }
 
     public void StartTP()

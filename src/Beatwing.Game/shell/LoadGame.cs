@@ -8,11 +8,14 @@ public sealed class LoadGame : Component
     public SceneObject? privocePolice;
     public SceneLoad? loadScene;
 
+    /// <summary>Makes the main scene's generated sounds; the loading scene's builder hands it in.</summary>
+    public Action? prepareSounds;
+
     protected override void OnStarted()
     {
         // The main scene's generated sounds are made on a worker while this screen is up, so that
         // building the scene does not stall on them.
-        Task.Run(PrepareSounds);
+        if (prepareSounds != null) Task.Run(prepareSounds);
         string savePath = Game.SavePath();
         if (!File.Exists(savePath))
         {
@@ -20,17 +23,11 @@ public sealed class LoadGame : Component
             return;
         }
         Log.Print(savePath);
-        loadScene = Scenes.LoadInBackground(GameScenes.MainSceneIndex);
-    }
-
-    static void PrepareSounds()
-    {
-        MusicPart.Prepare();
-        SoundEffectsObject.Prepare();
+        loadScene = Scenes.LoadInBackground(SceneIndex.Main);
     }
 
     /// <summary>The privacy panel's accept control.</summary>
-    public void LoadMainScene() => Scenes.Load(GameScenes.MainSceneIndex);
+    public void LoadMainScene() => Scenes.Load(SceneIndex.Main);
 
     /// <summary>The privacy panel's decline control.</summary>
     public void Quit() => Engine.App.Quit();

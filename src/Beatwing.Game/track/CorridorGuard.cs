@@ -13,8 +13,8 @@ public sealed class CorridorGuard : Component
 {
     public const string Cause = "Corridor";
 
-    /// <summary>Half the corridor's width to the outer faces of its walls.</summary>
-    public float halfWidth = SectionKit.HalfWidth + SectionKit.WallThickness;
+    /// <summary>Half the corridor's width to the outer faces of its walls (the track part sets it from the section kit).</summary>
+    public float halfWidth;
 
     public Transform? barrier;
     public GameOver? judge;

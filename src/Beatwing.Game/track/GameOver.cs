@@ -7,6 +7,9 @@ namespace Beatwing.Game;
 public sealed class GameOver : Component
 {
     public const string PlayerTag = "Player";
+
+    /// <summary>The layer of the plane and everything on it, left out of the free-space test after a hit.</summary>
+    public const int PlayerLayer = 9;
     public const string BonusTag = "bonus";
     public const string BarrierTag = "Barrier";
     public const string LifeUIReverseClip = "LifeUI Reverse";

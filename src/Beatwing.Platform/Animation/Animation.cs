@@ -95,7 +95,7 @@ public sealed class Animation : Component
         generation++;
         time = 0f;
         eventMark = -1f;
-        startFrame = Engine.HasCurrent ? Engine.Current.Time.FrameCount : -1;
+        startFrame = EngineIfPlaced?.Time.FrameCount ?? -1;
         BindTargets(clip);
         Sample(clip, 0f);
         return true;

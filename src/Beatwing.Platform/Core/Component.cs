@@ -52,13 +52,21 @@ public abstract class Component
 
     public bool IsActiveAndEnabled => enabled && !Destroyed && SceneObject is { ActiveInHierarchy: true, IsLive: true };
 
-    protected Engine Engine => Engine.Current;
-    protected Clock Time => Engine.Current.Time;
-    protected InputState Input => Engine.Current.Input;
-    protected Log Log => Engine.Current.Log;
-    protected GameRandom Random => Engine.Current.Random;
-    protected SceneManager Scenes => Engine.Current.Scenes;
-    protected PhysicsWorld Physics => Engine.Current.Physics;
+    /// <summary>The engine of the scene this component lives in (kept after its object is destroyed).</summary>
+    protected Engine Engine => SceneObject?.Engine ?? throw new InvalidOperationException($"{this} is not in a scene");
+
+    /// <summary>The engine of this component's scene, or null while its object has never been live.</summary>
+    protected internal Engine? EngineIfPlaced => SceneObject?.Engine;
+
+    protected FrameClock Time => Engine.Time;
+    protected InputState Input => Engine.Input;
+    protected Log Log => Engine.Log;
+    protected GameRandom Random => Engine.Random;
+    protected SceneManager Scenes => Engine.Scenes;
+    protected PhysicsWorld Physics => Engine.Physics;
+
+    /// <summary>The shared waits of this component's routine runner: <c>yield return Wait.Seconds(1f)</c>.</summary>
+    protected RoutineWaits Wait => Engine.Routines.Waits;
 
     protected internal virtual void OnCreated() { }
     protected internal virtual void OnEnabled() { }
@@ -72,31 +80,31 @@ public abstract class Component
     protected internal virtual void OnAppPaused(bool paused) { }
 
     /// <summary>Starts a timed routine owned by this component; its first step runs before this call returns.</summary>
-    public Routine StartRoutine(System.Collections.IEnumerator steps) => Engine.Current.Routines.Start(this, steps);
+    public Routine StartRoutine(System.Collections.IEnumerator steps) => Engine.Routines.Start(this, steps);
 
     public void StopRoutine(Routine? routine)
     {
-        if (routine != null) Engine.Current.Routines.Stop(routine);
+        if (routine != null) Engine.Routines.Stop(routine);
     }
 
-    public void StopAllRoutines() => Engine.Current.Routines.StopAll(this);
+    public void StopAllRoutines() => Engine.Routines.StopAll(this);
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
 
-    /// <summary>Builds a fresh copy of a template into the current scene.</summary>
-    public static SceneObject Instantiate(Template template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, SceneObject? parent = null) =>
-        Engine.Current.Scenes.Instantiate(template, position, rotation, parent);
+    /// <summary>Builds a fresh copy of a template into this component's scene.</summary>
+    public SceneObject Instantiate(Template template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, SceneObject? parent = null) =>
+        Engine.Instantiate(template, position, rotation, parent);
 
     /// <summary>Builds a fresh copy of a template under <paramref name="parent"/>, keeping the template's local placement.</summary>
-    public static SceneObject Instantiate(Template template, SceneObject parent) => Engine.Current.Scenes.Instantiate(template, parent);
+    public SceneObject Instantiate(Template template, SceneObject parent) => Engine.Instantiate(template, parent);
 
     /// <summary>Destroys an object (with its children) at the end of this frame, or after a delay in game seconds.</summary>
-    public static void Destroy(SceneObject? obj, float delaySeconds = 0f) => Engine.Current.Lifecycle.Destroy(obj, delaySeconds);
+    public void Destroy(SceneObject? obj, float delaySeconds = 0f) => Engine.Destroy(obj, delaySeconds);
 
     /// <summary>Removes a single component at the end of this frame.</summary>
-    public static void Destroy(Component? component) => Engine.Current.Lifecycle.Destroy(component);
+    public void Destroy(Component? component) => Engine.Destroy(component);
 
     public override string ToString() => $"{SceneObject?.Name} ({GetType().Name})";
 }

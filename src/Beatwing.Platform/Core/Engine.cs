@@ -2,7 +2,8 @@ namespace Beatwing.Platform;
 
 /// <summary>
 /// The engine: every clock, device seam and system of one running game, and the frame that ties them
-/// together. There is one current engine; a test makes a fresh one, which drops everything of the last.
+/// together. Components reach the engine of their own scene; <see cref="Current"/> is the one the program
+/// started (the last made or framed), for the hosts and the game's storage paths.
 /// </summary>
 public sealed class Engine
 {
@@ -11,7 +12,7 @@ public sealed class Engine
     /// <param name="storage">The folders to use; without one, <see cref="Storage"/> stays unset until given.</param>
     public Engine(int randomSeed = 12345, StorageLayout? storage = null)
     {
-        Time = new Clock();
+        Time = new FrameClock();
         Input = new InputState();
         Log = new Log();
         Random = new GameRandom(randomSeed);
@@ -33,7 +34,7 @@ public sealed class Engine
 
     public static bool HasCurrent => current != null;
 
-    public Clock Time { get; }
+    public FrameClock Time { get; }
     public InputState Input { get; }
     public Log Log { get; }
     public GameRandom Random { get; }
@@ -74,6 +75,19 @@ public sealed class Engine
     public bool QuitRequested { get; private set; }
 
     public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Builds a fresh copy of a template into the active scene.</summary>
+    public SceneObject Instantiate(Template template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, SceneObject? parent = null) =>
+        Scenes.Instantiate(template, position, rotation, parent);
+
+    /// <summary>Builds a fresh copy of a template under <paramref name="parent"/>, keeping the template's local placement.</summary>
+    public SceneObject Instantiate(Template template, SceneObject parent) => Scenes.Instantiate(template, parent);
+
+    /// <summary>Destroys an object (with its children) at the end of this frame, or after a delay in game seconds.</summary>
+    public void Destroy(SceneObject? obj, float delaySeconds = 0f) => Lifecycle.Destroy(obj, delaySeconds);
+
+    /// <summary>Removes a single component at the end of this frame.</summary>
+    public void Destroy(Component? component) => Lifecycle.Destroy(component);
 
     /// <summary>
     /// One frame: input, starts, fixed steps (component steps, physics, then trigger contacts),

@@ -44,7 +44,7 @@ public sealed class Lifecycle
 
     void AttachCollected(List<SceneObject> all, Scene scene)
     {
-        for (int i = 0; i < all.Count; i++) all[i].Scene = scene;
+        for (int i = 0; i < all.Count; i++) all[i].PlaceIn(scene);
         for (int i = 0; i < all.Count; i++)
             if (all[i].ActiveInHierarchy && !all[i].IsDestroyed) CreateComponents(all[i]);
         RefreshAll(all);

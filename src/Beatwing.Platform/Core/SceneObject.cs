@@ -39,6 +39,15 @@ public sealed class SceneObject
 
     internal bool IsLive => Scene != null;
 
+    /// <summary>The engine of the scene this object was made live in; it stays after the object is destroyed.</summary>
+    internal Engine? Engine { get; private set; }
+
+    internal void PlaceIn(Scene scene)
+    {
+        Scene = scene;
+        Engine = scene.Engine;
+    }
+
     public bool IsDestroyed { get; internal set; }
 
     internal bool PendingDestroy { get; set; }

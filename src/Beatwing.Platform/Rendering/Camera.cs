@@ -18,9 +18,6 @@ public sealed class Camera : Component
     /// <summary>Shown where there is no sky material.</summary>
     public Color BackgroundColor { get; set; } = new(0.02f, 0.01f, 0.05f);
 
-    /// <summary>The main camera of the current engine, if any.</summary>
-    public static Camera? Main => Engine.HasCurrent ? Engine.Current.RenderSettings.MainCamera : null;
-
     internal bool CompareTagMain() => SceneObject.CompareTag(MainCameraTag);
 
     protected internal override void OnEnabled()

@@ -5,17 +5,15 @@ namespace Beatwing.Platform;
 /// <summary>Steps the timed routines once per frame, after the frame moments.</summary>
 public sealed class RoutineRunner
 {
-    readonly Clock clock;
-    /// <summary>How many distinct wait lengths are shared; past that a wait is made afresh each time.</summary>
-    const int MaxSharedWaits = 256;
-
+    readonly FrameClock clock;
     readonly List<Routine> routines = new();
-    readonly Dictionary<float, WaitSeconds> gameWaits = new();
-    readonly Dictionary<float, WaitRealSeconds> realWaits = new();
 
-    internal RoutineRunner(Clock clock) => this.clock = clock;
+    internal RoutineRunner(FrameClock clock) => this.clock = clock;
 
     public int Count => routines.Count;
+
+    /// <summary>The waits this runner's routines share, one per length.</summary>
+    public RoutineWaits Waits { get; } = new();
 
     /// <summary>Routines started since the engine was made (each one is a new object with its steps).</summary>
     public long StartedCount { get; private set; }
@@ -95,20 +93,4 @@ public sealed class RoutineRunner
     }
 
     internal void Clear() => routines.Clear();
-
-    internal WaitSeconds GameWait(float seconds)
-    {
-        if (gameWaits.TryGetValue(seconds, out var wait)) return wait;
-        wait = new WaitSeconds(seconds);
-        if (gameWaits.Count < MaxSharedWaits) gameWaits[seconds] = wait;
-        return wait;
-    }
-
-    internal WaitRealSeconds RealWait(float seconds)
-    {
-        if (realWaits.TryGetValue(seconds, out var wait)) return wait;
-        wait = new WaitRealSeconds(seconds);
-        if (realWaits.Count < MaxSharedWaits) realWaits[seconds] = wait;
-        return wait;
-    }
 }

@@ -22,10 +22,31 @@ public interface IAsyncRequest
 /// What a routine may yield: <c>null</c> waits one frame; <see cref="WaitSeconds"/>, <see cref="WaitRealSeconds"/>,
 /// an <see cref="IAsyncRequest"/>, another <see cref="Routine"/> (until it ends) or a nested iterator (run in place).
 /// </summary>
-/// <remarks>A wait holds only its length, so the running engine hands out one shared wait per length and a
-/// routine that waits in a loop allocates nothing.</remarks>
-public static class Wait
+/// <remarks>A wait holds only its length, so each routine runner hands out one shared wait per length and a
+/// routine that waits in a loop allocates nothing. Components reach it as <c>Wait</c>.</remarks>
+public sealed class RoutineWaits
 {
-    public static WaitSeconds Seconds(float seconds) => Engine.HasCurrent ? Engine.Current.Routines.GameWait(seconds) : new(seconds);
-    public static WaitRealSeconds RealSeconds(float seconds) => Engine.HasCurrent ? Engine.Current.Routines.RealWait(seconds) : new(seconds);
+    /// <summary>How many distinct wait lengths are shared; past that a wait is made afresh each time.</summary>
+    const int MaxSharedWaits = 256;
+
+    readonly Dictionary<float, WaitSeconds> gameWaits = new();
+    readonly Dictionary<float, WaitRealSeconds> realWaits = new();
+
+    internal RoutineWaits() { }
+
+    public WaitSeconds Seconds(float seconds)
+    {
+        if (gameWaits.TryGetValue(seconds, out var wait)) return wait;
+        wait = new WaitSeconds(seconds);
+        if (gameWaits.Count < MaxSharedWaits) gameWaits[seconds] = wait;
+        return wait;
+    }
+
+    public WaitRealSeconds RealSeconds(float seconds)
+    {
+        if (realWaits.TryGetValue(seconds, out var wait)) return wait;
+        wait = new WaitRealSeconds(seconds);
+        if (realWaits.Count < MaxSharedWaits) realWaits[seconds] = wait;
+        return wait;
+    }
 }

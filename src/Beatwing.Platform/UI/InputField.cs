@@ -62,7 +62,7 @@ public sealed class InputField : Component
     {
         if (!Focused) return;
         Focused = false;
-        if (Engine.HasCurrent) UiSystem.For(Engine.Current).ClearFocus(this);
+        if (EngineIfPlaced is { } engine) UiSystem.For(engine).ClearFocus(this);
     }
 
     protected internal override void OnDisabled() => Unfocus();

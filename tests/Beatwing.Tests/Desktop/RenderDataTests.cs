@@ -45,11 +45,11 @@ public class RenderDataTests
             tagged = scene.Add(b).AddComponent<Camera>();
         });
         host.LoadScene(0);
-        Assert.Same(tagged, Camera.Main);
+        Assert.Same(tagged, host.Engine.RenderSettings.MainCamera);
         tagged.Enabled = false;
-        Assert.Same(plain, Camera.Main);
+        Assert.Same(plain, host.Engine.RenderSettings.MainCamera);
         plain.SceneObject.SetActive(false);
-        Assert.Null(Camera.Main);
+        Assert.Null(host.Engine.RenderSettings.MainCamera);
     }
 
     static (HeadlessHost host, ParticleEffect fx) Effect(Action<ParticleEffect> setUp)

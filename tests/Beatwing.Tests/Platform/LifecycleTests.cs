@@ -68,7 +68,7 @@ public class LifecycleTests
     {
         var host = Host(scene => scene.Add(new SceneObject("doomed")));
         var doomed = host.Scene!.Roots[0];
-        Component.Destroy(doomed, 1f);
+        host.Engine.Destroy(doomed, 1f);
         host.Engine.Time.TimeScale = 0.5f;
         host.RunFrames(19);
         Assert.False(doomed.IsDestroyed);
@@ -143,7 +143,7 @@ public class LifecycleTests
         var host = Host(scene => scene.Add(With("a", log)));
         var a = host.Scene!.Roots[0];
         var recorder = a.GetComponent<MomentRecorder>()!;
-        Component.Destroy(recorder);
+        host.Engine.Destroy(recorder);
         Assert.Same(recorder, a.GetComponent<MomentRecorder>());
         host.Frame();
         Assert.Null(a.GetComponent<MomentRecorder>());

@@ -134,7 +134,7 @@ public class RoutineTests
         stepper.Enabled = false;
         host.RunFrames(2);
         Assert.Equal(3, stepper.Marks.Count);
-        Component.Destroy(stepper.SceneObject);
+        host.Engine.Destroy(stepper.SceneObject);
         host.Frame(); // the routine still steps in the frame of the destroy
         host.RunFrames(3);
         Assert.Equal(4, stepper.Marks.Count);

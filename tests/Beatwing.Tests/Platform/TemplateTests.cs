@@ -38,7 +38,7 @@ public class TemplateTests
     {
         var log = new List<string>();
         var host = Host(_ => { });
-        var copy = Component.Instantiate(Rocket(log), Vector3.Zero, Quaternion.Identity);
+        var copy = host.Engine.Instantiate(Rocket(log), Vector3.Zero, Quaternion.Identity);
         Assert.Equal("Raceta(Clone)", copy.Name);
         Assert.Equal("flame", copy.GetChild(0).Name);
         Assert.Same(copy, host.Scene!.FindRoot("Raceta(Clone)"));
@@ -55,7 +55,7 @@ public class TemplateTests
 
         foreach (var parent in new[] { null, launcher })
         {
-            var copy = Component.Instantiate(Rocket(new()), at, turn, parent);
+            var copy = host.Engine.Instantiate(Rocket(new()), at, turn, parent);
             Assert.Same(parent, copy.Parent);
             Assert.True(Vector3.Distance(at, copy.Transform.Position) < 1e-4f);
             Assert.True(Rotations.Angle(turn, copy.Transform.Rotation) < 0.01f);
@@ -67,7 +67,7 @@ public class TemplateTests
     {
         var host = Host(scene => Launcher(scene));
         var launcher = host.Scene!.Roots[0];
-        var copy = Component.Instantiate(Rocket(new()), launcher);
+        var copy = host.Engine.Instantiate(Rocket(new()), launcher);
         Assert.Same(launcher, copy.Parent);
         Assert.Equal(LocalOffset, copy.Transform.LocalPosition);
         Assert.True(Vector3.Distance(new Vector3(10f, 2f, 0f), copy.Transform.Position) < 1e-4f);
@@ -80,8 +80,8 @@ public class TemplateTests
         Host(scene =>
         {
             var holder = new SceneObject("holder");
-            Component.Instantiate(Rocket(log), holder);
-            Component.Instantiate(Rocket(log), Vector3.Zero, Quaternion.Identity, holder);
+            scene.Engine.Instantiate(Rocket(log), holder);
+            scene.Engine.Instantiate(Rocket(log), Vector3.Zero, Quaternion.Identity, holder);
             holder.AddComponent(new MomentRecorder { Into = log });
             log.Add("built");
             scene.Add(holder);

@@ -39,7 +39,7 @@ public static class AnalysisPart
 
         var sky = new Material("Sky", Color.White, ShaderKind.Sky);
         sky.SetColor(Material.SkyTint, Color.Black);
-        Engine.Current.RenderSettings.Skybox = sky;
+        ctx.Scene.Engine.RenderSettings.Skybox = sky;
         var (skyFlash, scoreFlash) = MusicAnalysisRig.AddBeatFlashes(holder);
         skyFlash.myMaterial = sky;
         // Deep versions of the beat colours: the sky glows behind the track without washing it out.
@@ -48,10 +48,10 @@ public static class AnalysisPart
         scoreFlash.beatColors = [.. Palette.Beat];
         if (ctx.TryGet(out TrackMaterials materials)) scoreFlash.myMaterial = materials.WallEdge;
         if (ctx.TryGet(out Score score)) scoreFlash.UIText = score.score;
-        if (ctx.TryGet(out TriggerClick[] steering) || TryGetNamed(ctx, "trigges", out steering))
-            scoreFlash.UIImage = ArrowOf(steering);
+        var steering = ctx.TryGet(out TriggerClick[] typed) ? typed : ctx.Refs.Steering;
+        if (steering != null) scoreFlash.UIImage = ArrowOf(steering);
 
-        if (TryGetNamed(ctx, "MainMenu", out SceneObject menu))
+        if (ctx.Refs.MainMenu is { } menu)
         {
             foreach (var label in menu.GetComponentsInChildren<Text>(includeInactive: true))
             {
@@ -69,20 +69,6 @@ public static class AnalysisPart
         if (steering.Length == 0) return null;
         // The arrow, not the round face or the clear touch area.
         return steering[0].SceneObject.FindChild("Arrow")?.GetComponent<Image>();
-    }
-
-    static bool TryGetNamed<T>(MainSceneContext ctx, string key, out T value) where T : notnull
-    {
-        try
-        {
-            value = ctx.Get<T>(key);
-            return true;
-        }
-        catch (InvalidOperationException)
-        {
-            value = default!;
-            return false;
-        }
     }
 
     static Color[] Dimmed(IReadOnlyList<Color> colours, float strength)

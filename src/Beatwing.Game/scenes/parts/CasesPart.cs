@@ -14,17 +14,13 @@ public static class CasesPart
     /// <summary>Cells put on the strip per opening: more than the longest spin can pass.</summary>
     public const int CellsCount = 40;
 
-    public const string InventoryKey = "inventoryPanel";
-    public const string ShopKey = "shopPanel";
-    public const string CasePanelKey = "casePanel";
-
     /// <summary>Creates this subsystem's objects and registers what other parts need.</summary>
     public static void Build(MainSceneContext ctx)
     {
         var game = ctx.Get<Game>();
-        var gameObject = ctx.Get<SceneObject>("Game");
-        var canvas = ctx.Get<SceneObject>("Canvas");
-        var mainMenu = ctx.Get<SceneObject>("MainMenu");
+        var gameObject = MainSceneRefs.Need(ctx.Refs.Game);
+        var canvas = MainSceneRefs.Need(ctx.Refs.Canvas);
+        var mainMenu = MainSceneRefs.Need(ctx.Refs.MainMenu);
 
         var roulette = gameObject.AddComponent<OpenCase>();
         var inventory = gameObject.AddComponent<CaseInventory>();
@@ -49,7 +45,7 @@ public static class CasesPart
         ColourPart.Build(ctx, canvas, cases.Panel);
 
         var panel = RoulettePanel.Build(canvas, CellsCount, roulette.Open_Case, game.CloseOpenCase);
-        Tune(roulette, panel, ctx.Get<Template[]>("planeModels"));
+        Tune(roulette, panel, MainSceneRefs.Need(ctx.Refs.PlaneModels));
         panel.Hint.roulette = roulette;
         roulette.audio = Sound(gameObject, CaseSounds.Tick(), 0.7f);
         roulette.audioSelected = Sound(gameObject, CaseSounds.Prize(), 0.8f);
@@ -61,9 +57,9 @@ public static class CasesPart
 
         ctx.Set(roulette);
         ctx.Set(inventory);
-        ctx.Set(InventoryKey, cases.Panel);
-        ctx.Set(ShopKey, shop.Panel);
-        ctx.Set(CasePanelKey, panel.Panel);
+        ctx.Refs.InventoryPanel = cases.Panel;
+        ctx.Refs.ShopPanel = shop.Panel;
+        ctx.Refs.CasePanel = panel.Panel;
     }
 
     /// <summary>Sets the references to other parts' objects, once every part is built.</summary>

@@ -9,7 +9,6 @@ namespace Beatwing.Game;
 /// </summary>
 public static class ColourPart
 {
-    public const string EditorKey = "colourEditor";
 
     public static void Build(MainSceneContext ctx, SceneObject canvas, SceneObject inventoryPanel)
     {
@@ -17,12 +16,12 @@ public static class ColourPart
         editor.Editor.inventory = inventoryPanel;
         ctx.Get<Game>().ChangeColorMenu = editor.Panel;
         ctx.Set(editor.Editor);
-        ctx.Set(EditorKey, editor.Panel);
+        ctx.Refs.ColourEditor = editor.Panel;
     }
 
     public static void Wire(MainSceneContext ctx)
     {
         var editor = ctx.Get<ChangeColor>();
-        editor.matPlane = ctx.Get<Game>().matPlane ?? ctx.Get<Material>("matPlane");
+        editor.matPlane = ctx.Get<Game>().matPlane ?? MainSceneRefs.Need(ctx.Refs.PlaneMaterial);
     }
 }

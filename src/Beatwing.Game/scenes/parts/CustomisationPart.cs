@@ -1,4 +1,3 @@
-using Beatwing.Platform;
 
 namespace Beatwing.Game;
 
@@ -9,14 +8,14 @@ public static class CustomisationPart
     public static void Build(MainSceneContext ctx)
     {
         var models = ModelMenuObject.Build();
-        models.Menu.models = ctx.Get<Template[]>("planeModels");
+        models.Menu.models = MainSceneRefs.Need(ctx.Refs.PlaneModels);
         ctx.Scene.Add(models.Panel);
 
         ctx.Set(models.Menu);
-        ctx.Set("modelMenu", models.Panel);
-        ctx.Set("modelMenuBack", models.Back);
-        ctx.Set("modelMenuButton", models.Open);
-        ctx.Set("newPointChangeModels", models.NewModelMarker);
+        ctx.Refs.ModelMenu = models.Panel;
+        ctx.Refs.ModelMenuBack = models.Back;
+        ctx.Refs.ModelMenuButton = models.Open;
+        ctx.Refs.NewModelMarker = models.NewModelMarker;
     }
 
     /// <summary>Sets the references to other parts' objects, once every part is built.</summary>
@@ -25,32 +24,20 @@ public static class CustomisationPart
         var menu = ctx.Get<ChangeModel>();
         menu.move = ctx.Get<Move>();
         var view = menu.SceneObject.GetComponent<ModelMenuView>()!;
-        view.rig = ctx.Get<SceneObject>("cameraRig").Transform;
+        view.rig = MainSceneRefs.Need(ctx.Refs.CameraRig).Transform;
         view.plane = menu.move.Transform;
 
         // The model button belongs on the main menu, hiding and showing with it; without one it keeps
         // a canvas of its own.
-        var button = ctx.Get<Button>("modelMenuButton").SceneObject;
-        if (Find(ctx, "MainMenu") is { } mainMenu) button.SetParent(mainMenu);
+        var button = MainSceneRefs.Need(ctx.Refs.ModelMenuButton).SceneObject;
+        if (ctx.Refs.MainMenu is { } mainMenu) button.SetParent(mainMenu);
         else ctx.Scene.Add(button.Parent!);
 
         if (ctx.TryGet(out Game game))
         {
             game.chModel ??= menu;
             game.changeModel ??= menu;
-            game.newPointChangeModels ??= ctx.Get<SceneObject>("newPointChangeModels");
-        }
-    }
-
-    static SceneObject? Find(MainSceneContext ctx, string key)
-    {
-        try
-        {
-            return ctx.Get<SceneObject>(key);
-        }
-        catch (InvalidOperationException)
-        {
-            return null;
+            game.newPointChangeModels ??= MainSceneRefs.Need(ctx.Refs.NewModelMarker);
         }
     }
 }

@@ -14,7 +14,6 @@ namespace Beatwing.Game;
 /// </summary>
 public static class EnemiesPart
 {
-    public const string BadplaneKey = "badplane";
 
     /// <summary>Grade indices of the medium and hard section sets.</summary>
     const int MediumGrade = 1;
@@ -32,7 +31,7 @@ public static class EnemiesPart
         if (sets.Grades.Count > HardGrade) sets.Grades[HardGrade].Sections.AddRange(TurretSections.Hard(kit, turrets));
 
         var badplane = BadplaneTemplate.Build(materials, RocketTemplates.EnemyRocket(materials));
-        ctx.Set(BadplaneKey, badplane);
+        ctx.Refs.Badplane = badplane;
 
         var managerObject = new SceneObject("Bonus Manager");
         var manager = managerObject.AddComponent<BonusManager>();
@@ -46,10 +45,10 @@ public static class EnemiesPart
     public static void Wire(MainSceneContext ctx)
     {
         var obstacles = ctx.Get<Obstacles>();
-        obstacles.prefabBadplane = ctx.Get<Template>(BadplaneKey);
-        if (obstacles.camera == null && SceneParts.Find(ctx, "cameraRig") is { } rig) obstacles.camera = rig.Transform;
+        obstacles.prefabBadplane = MainSceneRefs.Need(ctx.Refs.Badplane);
+        if (obstacles.camera == null && ctx.Refs.CameraRig is { } rig) obstacles.camera = rig.Transform;
 
-        if (SceneParts.Find(ctx, "plane") is { } plane && plane.ChildCount > 3)
+        if (ctx.Refs.Plane is { } plane && plane.ChildCount > 3)
             EnemyEffects.Portal(plane.GetChild(3));
 
         var manager = ctx.Get<BonusManager>();

@@ -22,14 +22,14 @@ public static class LevelsPart
         game.songRun = songRun;
 
         // Beside PLAY (the endless run, which stays the menu's main control), across from PLANES.
-        var menu = ctx.Get<SceneObject>("MainMenu");
+        var menu = MainSceneRefs.Need(ctx.Refs.MainMenu);
         var button = ShellWidgets.Button("SongRunButton", menu, SongRun.Caption,
             Left, new Vector2(480f, -40f), new Vector2(340f, 120f), songRun.Begin);
         songRun.menuButton = button;
         songRun.menuStatus = ShellWidgets.Label("SongRunStatus", menu, SongRun.NeedsTrack, Left, new Vector2(480f, -125f), new Vector2(460f, 40f), 26f);
         songRun.menuStatus.Color = Palette.NeonCyan;
 
-        game.runSummary = BuildSummary(ctx.Get<SceneObject>("Canvas"));
+        game.runSummary = BuildSummary(MainSceneRefs.Need(ctx.Refs.Canvas));
         // Under the pause screen, so pausing a lost run covers the summary instead of mixing it into the music list.
         game.runSummary.SceneObject.SetSiblingIndex(game.PauseOn[0].GetSiblingIndex());
     }
@@ -45,7 +45,7 @@ public static class LevelsPart
         if (ctx.TryGet(out MusicBrowserTemplate browser)) BuildPreview(browser);
         try
         {
-            BuildProgressLine(ctx.Get<SceneObject>("hud"), music);
+            BuildProgressLine(MainSceneRefs.Need(ctx.Refs.Hud), music);
         }
         catch (InvalidOperationException)
         {
@@ -130,7 +130,7 @@ public static class LevelsPart
         var panel = ShellWidgets.Element("RunSummary", canvas, Top, new Vector2(0f, -310f), new Vector2(1180f, 262f));
         var face = panel.AddComponent<Image>();
         face.Sprite = Sprite.Rounded;
-        face.Color = ShellWidgets.PanelShade;
+        face.Color = Palette.PanelShade;
         face.RaycastTarget = false;
         var edge = panel.AddComponent<Outline>();
         edge.EffectColor = Palette.NeonCyan.WithAlpha(0.6f);

@@ -11,10 +11,8 @@ namespace Beatwing.Game;
 public static class MusicPart
 {
     /// <summary>Where the pause menu's root is registered; the browser screen goes under it.</summary>
-    public const string PauseMenuKey = "PauseMenu";
 
     /// <summary>The browser screen's root, for the pause menu.</summary>
-    public const string BrowserKey = "MusicBrowser";
 
     // Made once per run of the program: the samples never change, and every scene load would rebuild them.
     static readonly Lazy<AudioClip> BuiltInTrack = new(DefaultTrack.Build);
@@ -67,7 +65,7 @@ public static class MusicPart
         ctx.Set(control);
         ctx.Set(loader);
         ctx.Set(screen);
-        ctx.Set(BrowserKey, screen.Root);
+        ctx.Refs.MusicBrowser = screen.Root;
     }
 
     /// <summary>Puts the browser screen into the pause menu, once every part is built.</summary>
@@ -81,7 +79,7 @@ public static class MusicPart
         try
         {
             // The pause menu keeps a place for the browser; the screen fills it.
-            var place = ctx.Get<SceneObject>(PauseMenuKey);
+            var place = MainSceneRefs.Need(ctx.Refs.PauseMenu);
             screen.Root.SetParent(place);
             MusicUi.Stretch(screen.Root.GetComponent<UiRect>()!, 40f, 40f, 20f, 20f);
             // The playing track's name in the strip above the browser.
@@ -98,7 +96,7 @@ public static class MusicPart
         // On the run's screen, under the pause control.
         try
         {
-            var hud = ctx.Get<SceneObject>("hud");
+            var hud = MainSceneRefs.Need(ctx.Refs.Hud);
             NowPlaying(hud, control, new Vector2(0f, 1f), new Vector2(0.5f, 1f), 30f, new Vector2(30f, -150f), 44f);
         }
         catch (InvalidOperationException)

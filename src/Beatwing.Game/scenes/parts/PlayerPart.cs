@@ -17,7 +17,7 @@ public static class PlayerPart
         var glow = new Material("Hidden Place", new Color(0.75f, 0.35f, 1f), ShaderKind.Unlit);
 
         Tune(plane, rig, hud);
-        OpenRunView();
+        OpenRunView(ctx.Scene.Engine);
 
         ctx.Scene.Add(plane.Plane);
         ctx.Scene.Add(rig.Rig);
@@ -29,25 +29,25 @@ public static class PlayerPart
         ctx.Set(plane.Portal);
         ctx.Set(rig.LostRunCamera);
         ctx.Set(hud.Score);
-        ctx.Set("plane", plane.Plane);
-        ctx.Set("planeModels", models);
-        ctx.Set("matPlane", planeMaterial);
-        ctx.Set("partSist", plane.Explosion);
-        ctx.Set("cameraRig", rig.Rig);
-        ctx.Set("camera", rig.Camera);
-        ctx.Set("enemyEntry", rig.EnemyEntry);
-        ctx.Set("cameraAnim", rig.StartAnimation);
-        ctx.Set("hud", hud.Root);
-        ctx.Set("lifeUI", hud.Hearts);
-        ctx.Set("trigges", new[] { hud.Left, hud.Right });
-        ctx.Set("animChooseYourMusic", hud.ChooseMusicHint);
+        ctx.Refs.Plane = plane.Plane;
+        ctx.Refs.PlaneModels = models;
+        ctx.Refs.PlaneMaterial = planeMaterial;
+        ctx.Refs.Explosion = plane.Explosion;
+        ctx.Refs.CameraRig = rig.Rig;
+        ctx.Refs.Camera = rig.Camera;
+        ctx.Refs.EnemyEntry = rig.EnemyEntry;
+        ctx.Refs.CameraStart = rig.StartAnimation;
+        ctx.Refs.Hud = hud.Root;
+        ctx.Refs.Hearts = hud.Hearts;
+        ctx.Refs.Steering = new[] { hud.Left, hud.Right };
+        ctx.Refs.ChooseMusicHint = hud.ChooseMusicHint;
     }
 
     /// <summary>Sets the references to other parts' objects, once every part is built.</summary>
     public static void Wire(MainSceneContext ctx)
     {
         var move = ctx.Get<Move>();
-        var barrier = TryGetNamed(ctx, "barrier", out SceneObject? named) ? named : FindTagged(ctx.Scene, "Barrier");
+        var barrier = ctx.Refs.Barrier ?? FindTagged(ctx.Scene, "Barrier");
         if (barrier != null) move.barier = barrier.Transform;
 
         if (ctx.TryGet(out Game game)) WireGame(ctx, game);
@@ -58,13 +58,13 @@ public static class PlayerPart
     {
         game.planeMove ??= ctx.Get<Move>();
         game.camSuper ??= ctx.Get<CameraSuper>();
-        game.cameraAnim ??= ctx.Get<Animation>("cameraAnim");
-        game.partSist ??= ctx.Get<SceneObject>("partSist");
-        game.matPlane ??= ctx.Get<Material>("matPlane");
-        game.lifeUI ??= ctx.Get<SceneObject>("lifeUI");
-        game.animChooseYourMusic ??= ctx.Get<Animation>("animChooseYourMusic");
+        game.cameraAnim ??= MainSceneRefs.Need(ctx.Refs.CameraStart);
+        game.partSist ??= MainSceneRefs.Need(ctx.Refs.Explosion);
+        game.matPlane ??= MainSceneRefs.Need(ctx.Refs.PlaneMaterial);
+        game.lifeUI ??= MainSceneRefs.Need(ctx.Refs.Hearts);
+        game.animChooseYourMusic ??= MainSceneRefs.Need(ctx.Refs.ChooseMusicHint);
         game.TP ??= ctx.Get<Portal>();
-        if (game.trigges.Length == 0) game.trigges = ctx.Get<TriggerClick[]>("trigges");
+        if (game.trigges.Length == 0) game.trigges = MainSceneRefs.Need(ctx.Refs.Steering);
         // Room around the plane, a little larger than any model, that must be clear before the blinking ends.
         if (game.scaleBoxCast == Vector3.Zero) game.scaleBoxCast = new Vector3(2.5f, 3f, 2f);
     }
@@ -73,9 +73,9 @@ public static class PlayerPart
     /// The run's distance fog, melting the far corridor into the horizon glow. The free flight switches
     /// it off; every new scene brings it back.
     /// </summary>
-    static void OpenRunView()
+    static void OpenRunView(Engine engine)
     {
-        var settings = Engine.Current.RenderSettings;
+        var settings = engine.RenderSettings;
         // Shadowed sides stay readable against the dark track.
         settings.AmbientColor = new Color(0.3f, 0.28f, 0.45f);
         settings.Fog = true;
@@ -122,19 +122,5 @@ public static class PlayerPart
         foreach (var root in scene.Roots)
             if (root.CompareTag(tag)) return root;
         return null;
-    }
-
-    static bool TryGetNamed<T>(MainSceneContext ctx, string key, out T? value) where T : class
-    {
-        try
-        {
-            value = ctx.Get<T>(key);
-            return true;
-        }
-        catch (InvalidOperationException)
-        {
-            value = null;
-            return false;
-        }
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Beatwing.Platform;
 
 namespace Beatwing.Game;
 
@@ -9,7 +8,6 @@ namespace Beatwing.Game;
 /// </summary>
 public static class SettingsPart
 {
-    public const string PanelKey = "settingsPanel";
 
     public static void Build(MainSceneContext ctx)
     {
@@ -19,10 +17,10 @@ public static class SettingsPart
         ctx.Scene.Add(panel.Root);
 
         void Open() => panel.Root.SetActive(true);
-        ShellWidgets.Button("SettingsButton", ctx.Get<SceneObject>("MainMenu"), "Settings", new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(300f, 120f), Open);
-        ShellWidgets.Button("SettingsButton", ctx.Get<SceneObject>("PauseControls"), "Settings", new Vector2(0.5f, 0.5f), new Vector2(0f, -260f), new Vector2(400f, 100f), Open);
+        ShellWidgets.Button("SettingsButton", MainSceneRefs.Need(ctx.Refs.MainMenu), "Settings", new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(300f, 120f), Open);
+        ShellWidgets.Button("SettingsButton", MainSceneRefs.Need(ctx.Refs.PauseControls), "Settings", new Vector2(0.5f, 0.5f), new Vector2(0f, -260f), new Vector2(400f, 100f), Open);
 
-        ctx.Set(PanelKey, panel.Root);
+        ctx.Refs.SettingsPanel = panel.Root;
         ctx.Set(panel);
     }
 }

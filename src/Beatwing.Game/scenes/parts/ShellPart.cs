@@ -59,7 +59,7 @@ public static class ShellPart
         pauseKeys.Pad = [PadButton.Start];
         // After a lost run: saves and goes back to the main menu. Under the pause screen too, so pausing a
         // lost run covers it instead of leaving it on the music list.
-        var restart = ShellWidgets.Button("RestartButton", canvas, "Back to menu", Bottom, new Vector2(0f, 200f), new Vector2(460f, 130f), game.Restart, ShellWidgets.AccentFace);
+        var restart = ShellWidgets.Button("RestartButton", canvas, "Back to menu", Bottom, new Vector2(0f, 200f), new Vector2(460f, 130f), game.Restart, Palette.AccentFace);
         restart.SceneObject.AddComponent<FocusScope>().First = restart;
         restart.SceneObject.SetActive(false);
         game.buttonRestart = restart.SceneObject;
@@ -75,11 +75,11 @@ public static class ShellPart
         BuildOffers(offers, game);
 
         ctx.Set(game);
-        ctx.Set("Game", gameObject);
-        ctx.Set("Canvas", canvas);
-        ctx.Set("MainMenu", mainMenu);
-        ctx.Set("PauseMenu", browserPlace);
-        ctx.Set("PauseControls", pauseControls);
+        ctx.Refs.Game = gameObject;
+        ctx.Refs.Canvas = canvas;
+        ctx.Refs.MainMenu = mainMenu;
+        ctx.Refs.PauseMenu = browserPlace;
+        ctx.Refs.PauseControls = pauseControls;
     }
 
     /// <summary>Sets the references to other parts' objects, once every part is built.</summary>
@@ -113,7 +113,7 @@ public static class ShellPart
         var edge = title.SceneObject.AddComponent<Outline>();
         edge.EffectColor = Palette.NeonMagenta.WithAlpha(0.7f);
         edge.Thickness = 3f;
-        var play = ShellWidgets.Button("PlayButton", menu, "PLAY", Middle, new Vector2(0f, -40f), new Vector2(480f, 180f), game.StartGame, ShellWidgets.AccentFace);
+        var play = ShellWidgets.Button("PlayButton", menu, "PLAY", Middle, new Vector2(0f, -40f), new Vector2(480f, 180f), game.StartGame, Palette.AccentFace);
         menu.AddComponent<FocusScope>().First = play;
         // Beside the pause control: the run's screen keeps the top right for the record.
         ShellWidgets.Label("MoneyCaption", menu, "MONEY", TopLeft, new Vector2(310f, -50f), new Vector2(260f, 40f), 28f).Align = TextAlign.Left;
@@ -131,13 +131,13 @@ public static class ShellPart
     /// </summary>
     static (SceneObject screen, SceneObject browserPlace, SceneObject column) BuildPauseMenu(SceneObject canvas, Game game)
     {
-        var pause = ShellWidgets.Stretched("Pause", canvas, ShellWidgets.PanelShade);
+        var pause = ShellWidgets.Stretched("Pause", canvas, Palette.PanelShade);
         var browserPlace = ShellWidgets.Element("PauseMenu", pause, new Vector2(0f, 0f), new Vector2(0.74f, 0.9f), Vector2.Zero, Vector2.Zero);
 
         var column = ShellWidgets.Element("Controls", pause, new Vector2(0.74f, 0f), new Vector2(1f, 1f), Vector2.Zero, Vector2.Zero);
         ShellWidgets.Label("Title", column, "PAUSE", Top, new Vector2(0f, -90f), new Vector2(440f, 110f), 76f);
         game.moneyText2 = ShellWidgets.Label("Money", column, "0", Top, new Vector2(0f, -190f), new Vector2(440f, 80f), 52f);
-        var resume = ShellWidgets.Button("ResumeButton", column, "Resume", Middle, new Vector2(0f, 150f), new Vector2(400f, 110f), game.OffPause, ShellWidgets.AccentFace);
+        var resume = ShellWidgets.Button("ResumeButton", column, "Resume", Middle, new Vector2(0f, 150f), new Vector2(400f, 110f), game.OffPause, Palette.AccentFace);
         var scope = pause.AddComponent<FocusScope>();
         scope.First = resume;
         // Esc leaves a search first, then the pause; the gamepad's Start resumes as it paused.
@@ -151,7 +151,7 @@ public static class ShellPart
         game.buttonChangeTargetFPS = fps.SceneObject.GetComponent<Image>();
         // The face shows the choice (white for 60, green for 25), so the caption is dark; it names the choice too.
         var fpsCaption = fps.SceneObject.GetComponentInChildren<Text>()!;
-        fpsCaption.Color = ShellWidgets.DialogFace;
+        fpsCaption.Color = Palette.DialogFace;
         fpsCaption.FontSize = 38f;
         var fpsLabel = fps.SceneObject.AddComponent<SettingLabel>();
         fpsLabel.text = fpsCaption;
@@ -171,7 +171,7 @@ public static class ShellPart
     static SceneObject BuildRatePanel(SceneObject canvas, Game game)
     {
         var panel = ShellWidgets.Element("RatePanel", canvas, Middle, Vector2.Zero, new Vector2(820f, 460f));
-        panel.AddComponent<Image>().Color = ShellWidgets.DialogFace;
+        panel.AddComponent<Image>().Color = Palette.DialogFace;
         ShellWidgets.Label("Question", panel, "Enjoying Beatwing?", Top, new Vector2(0f, -90f), new Vector2(760f, 100f), 56f);
         // A desktop game has no store page to rate in: the link opens the game's own page in the browser.
         ShellWidgets.Label("Where", panel, "Tell us on the game's page, in your browser.", Top, new Vector2(0f, -190f), new Vector2(760f, 60f), 32f);
@@ -179,7 +179,7 @@ public static class ShellPart
         {
             game.OpenUrl(1);
             panel.SetActive(false);
-        }, ShellWidgets.AccentFace);
+        }, Palette.AccentFace);
         var later = ShellWidgets.Button("Later", panel, "Later", Bottom, new Vector2(0f, 80f), new Vector2(255f, 100f), () => panel.SetActive(false));
         var scope = panel.AddComponent<FocusScope>();
         scope.First = rate;
@@ -211,7 +211,7 @@ public static class ShellPart
 
     static (SceneObject button, Text digits, Animation tic, Animation plusSize) OfferButton(string name, SceneObject canvas, string caption, Vector2 at, Action taken)
     {
-        var offer = ShellWidgets.Button(name, canvas, caption, Middle, at, new Vector2(520f, 170f), taken, ShellWidgets.AccentFace);
+        var offer = ShellWidgets.Button(name, canvas, caption, Middle, at, new Vector2(520f, 170f), taken, Palette.AccentFace);
         var button = offer.SceneObject;
         button.AddComponent<FocusScope>().First = offer;
         var plusSize = ShellClips.AddPulse(button);

@@ -12,9 +12,6 @@ namespace Beatwing.Game;
 /// </summary>
 public static class TrackPart
 {
-    public const string BarrierKey = "barrier";
-    public const string AmbientKey = "treygolniki";
-    public const string EntranceKey = "entrance";
 
     /// <summary>How far behind the plane the barrier starts.</summary>
     const float BarrierStart = 40f;
@@ -35,20 +32,21 @@ public static class TrackPart
         ctx.Scene.Add(BuildBarrier(ctx));
         ctx.Scene.Add(BuildEntrance(ctx));
         ctx.Set(obstacles);
-        ctx.Set(AmbientKey, ambient.SceneObject);
+        ctx.Refs.Ambient = ambient.SceneObject;
     }
 
     /// <summary>Sets the references to other parts' objects, once every part is built.</summary>
     public static void Wire(MainSceneContext ctx)
     {
         var obstacles = ctx.Get<Obstacles>();
-        var barrier = ctx.Get<SceneObject>(BarrierKey);
+        var barrier = MainSceneRefs.Need(ctx.Refs.Barrier);
 
-        if (SceneParts.Find(ctx, "plane") is { } plane)
+        if (ctx.Refs.Plane is { } plane)
         {
             var judge = plane.GetComponent<GameOver>() ?? plane.AddComponent<GameOver>();
             var guard = plane.GetComponent<CorridorGuard>() ?? plane.AddComponent<CorridorGuard>();
             guard.judge = judge;
+            guard.halfWidth = SectionKit.HalfWidth + SectionKit.WallThickness;
             guard.barrier = barrier.Transform;
             obstacles.plane = plane.Transform;
             obstacles.treygolniki!.GetComponent<AheadOfPlane>()!.plane = plane.Transform;
@@ -56,9 +54,9 @@ public static class TrackPart
             if (move != null && move.barier == null) move.barier = barrier.Transform;
             var p = plane.Transform.Position;
             barrier.Transform.Position = new Vector3(0f, p.Y - BarrierStart, p.Z);
-            ctx.Get<SceneObject>(EntranceKey).Transform.Position = new Vector3(0f, p.Y, p.Z);
+            MainSceneRefs.Need(ctx.Refs.Entrance).Transform.Position = new Vector3(0f, p.Y, p.Z);
         }
-        if ((SceneParts.Find(ctx, "enemyEntry") ?? SceneParts.Find(ctx, "camera") ?? SceneParts.Find(ctx, "cameraRig")) is { } camera) obstacles.camera = camera.Transform;
+        if ((ctx.Refs.EnemyEntry ?? ctx.Refs.Camera ?? ctx.Refs.CameraRig) is { } camera) obstacles.camera = camera.Transform;
         if (ctx.TryGet<Game>(out var game) && game.obst == null) game.obst = obstacles;
     }
 
@@ -71,7 +69,7 @@ public static class TrackPart
     {
         var entrance = new SceneObject("Entrance");
         new SectionKit(TrackMaterialsOf(ctx)).Frame(entrance);
-        ctx.Set(EntranceKey, entrance);
+        ctx.Refs.Entrance = entrance;
         return entrance;
     }
 
@@ -87,7 +85,7 @@ public static class TrackPart
         float front = -SectionKit.Depth / 2f - 0.2f;
         SectionKit.Visual(barrier, "Glow", new Vector3(0f, 0f, front), new Vector3(width, 3f, 0.2f), materials.Barrier);
         SectionKit.Visual(barrier, "Edge", new Vector3(0f, 1.5f, front - 0.1f), new Vector3(width, 0.35f, 0.2f), materials.Hard);
-        ctx.Set(BarrierKey, barrier);
+        ctx.Refs.Barrier = barrier;
         return barrier;
     }
 

@@ -29,6 +29,7 @@ public static class FileRowTemplate
         back.Color = new Color(1f, 1f, 1f, 0.08f);
         var button = root.AddComponent<Button>();
         var info = root.AddComponent<File_Info>();
+        info.nameLift = NameLift;
         button.Clicked += info.Click;
 
         var icon = new SceneObject("Icon");

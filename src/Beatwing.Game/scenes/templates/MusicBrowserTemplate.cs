@@ -63,7 +63,7 @@ public sealed class MusicBrowserTemplate
         barRect.AnchorMin = Vector2.Zero;
         barRect.AnchorMax = new Vector2(1f, 0f);
         barRect.SizeDelta = new Vector2(-40f, 110f);
-        SearchPanel.AddComponent<Image>().Color = MusicUi.Panel;
+        SearchPanel.AddComponent<Image>().Color = Palette.BrowserPanel;
         SearchStatus = MusicUi.Label(SearchPanel, "Message", "Searching…", 38f, TextAlign.Left);
         MusicUi.Stretch(SearchStatus.SceneObject.GetComponent<UiRect>()!, 30f, 0f, 260f, 0f);
         SearchCancel = MusicUi.Button(SearchPanel, "Cancel", "Cancel", new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(220f, 86f));
@@ -101,7 +101,7 @@ public sealed class MusicBrowserTemplate
     {
         var root = new SceneObject("MusicBrowser");
         MusicUi.Stretch(root.AddComponent<UiRect>(), 80f, 60f, 80f, 60f);
-        root.AddComponent<Image>().Color = MusicUi.Panel;
+        root.AddComponent<Image>().Color = Palette.BrowserPanel;
         var overlay = new SceneObject("MusicOverlay");
         MusicUi.Stretch(overlay.AddComponent<UiRect>(), 0f, 0f, 0f, 0f);
         overlay.AddComponent<Canvas>().SortOrder = OverlaySortOrder;

@@ -6,9 +6,6 @@ namespace Beatwing.Game;
 /// <summary>Small helpers for laying out the music screens.</summary>
 public static class MusicUi
 {
-    public static readonly Color Panel = new(0.06f, 0.07f, 0.12f, 0.92f);
-    public static readonly Color Control = new(0.2f, 0.45f, 0.9f, 1f);
-
     /// <summary>Pins the element at one anchor point of its parent with a fixed size.</summary>
     public static UiRect Place(UiRect rect, Vector2 anchor, Vector2 position, Vector2 size)
     {
@@ -55,7 +52,7 @@ public static class MusicUi
     {
         var obj = Child(parent, name);
         Place(obj.GetComponent<UiRect>()!, anchor, position, size);
-        obj.AddComponent<Image>().Color = Control;
+        obj.AddComponent<Image>().Color = Palette.BrowserControl;
         var button = obj.AddComponent<Button>();
         Label(obj, "Caption", caption, 40f);
         return button;
@@ -71,7 +68,7 @@ public static class MusicUi
         // In the top strip between the pause control and the record, clear of the menu's title.
         Place(banner.GetComponent<UiRect>()!, new Vector2(0.5f, 1f), new Vector2(0f, -76f), new Vector2(1040f, 112f));
         var back = banner.AddComponent<Image>();
-        back.Color = Panel;
+        back.Color = Palette.BrowserPanel;
         back.RaycastTarget = false;
         var text = Label(banner, "Message", message, 44f);
         Stretch(text.SceneObject.GetComponent<UiRect>()!, 30f, 0f, 260f, 0f);
@@ -84,7 +81,7 @@ public static class MusicUi
     {
         var panel = Child(parent, name);
         Stretch(panel.GetComponent<UiRect>()!, 0f, 0f, 0f, 0f);
-        panel.AddComponent<Image>().Color = Panel;
+        panel.AddComponent<Image>().Color = Palette.BrowserPanel;
         Label(panel, "Message", message, 56f);
         panel.SetActive(false);
         return panel;

@@ -10,9 +10,6 @@ namespace Beatwing.Game;
 /// </summary>
 public static class PlaneModelTemplates
 {
-    /// <summary>The layer of the plane and everything on it, left out of the free-space test after a hit.</summary>
-    public const int PlayerLayer = 9;
-
     /// <summary>The shapes are drawn about three units long; the plane flies a quarter larger.</summary>
     const float ModelScale = 1.25f;
 
@@ -46,8 +43,8 @@ public static class PlaneModelTemplates
 
     static void Fill(SceneObject root, Kind kind, Material planeMaterial, Material glow)
     {
-        root.Layer = PlayerLayer;
-        root.Tag = "Player";
+        root.Layer = GameOver.PlayerLayer;
+        root.Tag = GameOver.PlayerTag;
         root.Transform.LocalScale = new Vector3(ModelScale);
         var renderer = root.AddComponent<MeshRenderer>();
         renderer.Mesh = kind.Mesh;
@@ -62,7 +59,7 @@ public static class PlaneModelTemplates
         AddTrailTip(root, "Trail Right", new Vector3(kind.Tip.X, kind.Tip.Y, 0f));
         AddTrailTip(root, "Trail Left", new Vector3(-kind.Tip.X, kind.Tip.Y, 0f));
 
-        var engine = new SceneObject("Engine Glow") { Layer = PlayerLayer, Tag = "Player" };
+        var engine = new SceneObject("Engine Glow") { Layer = GameOver.PlayerLayer, Tag = GameOver.PlayerTag };
         engine.SetParent(root);
         engine.Transform.LocalPosition = new Vector3(0f, kind.Tail, 0f);
         var flame = engine.AddComponent<MeshRenderer>();
@@ -76,7 +73,7 @@ public static class PlaneModelTemplates
 
     static void AddTrailTip(SceneObject model, string name, Vector3 localPosition)
     {
-        var tip = new SceneObject(name) { Layer = PlayerLayer, Tag = "Player" };
+        var tip = new SceneObject(name) { Layer = GameOver.PlayerLayer, Tag = GameOver.PlayerTag };
         tip.SetParent(model);
         tip.Transform.LocalPosition = localPosition;
         var trail = tip.AddComponent<Trail>();

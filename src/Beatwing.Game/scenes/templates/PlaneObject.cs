@@ -32,7 +32,7 @@ public static class PlaneObject
 
     public static Parts Build(Template firstModel)
     {
-        var plane = new SceneObject("Plane") { Tag = "Player", Layer = PlaneModelTemplates.PlayerLayer };
+        var plane = new SceneObject("Plane") { Tag = GameOver.PlayerTag, Layer = GameOver.PlayerLayer };
         plane.Transform.LocalPosition = new Vector3(0f, 0f, FlightZ);
         plane.Transform.LocalRotation = StartRotation;
 
@@ -111,7 +111,7 @@ public static class PlaneObject
 
     static SceneObject Child(SceneObject parent, string name, Vector3 localPosition)
     {
-        var child = new SceneObject(name) { Tag = "Player", Layer = PlaneModelTemplates.PlayerLayer };
+        var child = new SceneObject(name) { Tag = GameOver.PlayerTag, Layer = GameOver.PlayerLayer };
         child.SetParent(parent);
         child.Transform.LocalPosition = localPosition;
         return child;

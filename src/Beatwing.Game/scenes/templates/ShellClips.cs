@@ -30,7 +30,7 @@ internal static class ShellClips
     {
         var clip = new AnimationClip(SecondsTic, 0.35f)
             .Scale("", (0f, Vector3.One), (0.1f, new Vector3(0.4f, 0.4f, 1f)), (0.18f, new Vector3(1.5f, 1.5f, 1f)), (0.35f, Vector3.One))
-            .Color("", (0f, ShellWidgets.Ink), (0.1f, Palette.Gold), (0.35f, ShellWidgets.Ink));
+            .Color("", (0f, Palette.LabelWhite), (0.1f, Palette.Gold), (0.35f, Palette.LabelWhite));
         var animation = digits.AddComponent<Animation>();
         animation.UseRealTime = true;
         animation.AddClip(clip, makeDefault: true);

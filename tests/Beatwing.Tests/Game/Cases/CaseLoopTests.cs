@@ -15,7 +15,7 @@ public class CaseLoopTests
         scene.Game.StartGame();
         var kit = new SectionKit(new TrackMaterials());
         var plane = Move.player!;
-        Component.Instantiate(
+        scene.Host.Engine.Instantiate(
             kit.Section("Loop Crystals", s => CrystalRow.Line(kit, s, new Vector2(0f, 20f), new Vector2(0f, 100f), 5)),
             new Vector3(0f, plane.Position.Y, plane.Position.Z), Quaternion.Identity);
         Assert.True(scene.Host.RunUntil(() => CaseScene.Sv.money == 5, 60 * 10), "the crystals were not collected");

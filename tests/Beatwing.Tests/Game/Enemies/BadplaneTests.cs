@@ -13,7 +13,7 @@ public class BadplaneTests
     {
         var template = BadplaneTemplate.Build(Materials, RocketTemplates.EnemyRocket(Materials));
         var scene = new EnemyScene(world => { });
-        var obj = Component.Instantiate(template, new Vector3(0f, 50f, EnemyScene.PlaneZ - 60f), Quaternion.Identity);
+        var obj = scene.Host.Engine.Instantiate(template, new Vector3(0f, 50f, EnemyScene.PlaneZ - 60f), Quaternion.Identity);
         var plane = obj.GetComponent<Badplane>()!;
         plane.speed = speed;
         scene.Host.Frame();

@@ -1,5 +1,4 @@
 using Beatwing.Game;
-using Beatwing.Platform;
 using Beatwing.Tests.Game.Shell;
 
 namespace Beatwing.Tests.Enemies;
@@ -34,7 +33,7 @@ public sealed class BonusSpacingTests : IDisposable
                 game.Add(world.GameTime);
                 real.Add(world.RealTime);
                 // Gone before it reaches the plane, so no ride or heart changes the run.
-                Component.Destroy(root);
+                world.Host.Engine.Destroy(root);
             }
         }
 

@@ -48,7 +48,7 @@ internal sealed class EnemyScene
 
     public SceneObject World => Host.Scene!.FindRoot("World")!;
 
-    public Beatwing.Platform.Clock Time => Host.Engine.Time;
+    public FrameClock Time => Host.Engine.Time;
 
     /// <summary>Raises a beat on one band, as the detector does inside its frame step.</summary>
     public void Beat(int band)

@@ -34,7 +34,7 @@ public class ModelMenuTests
         foreach (var template in menu.models)
         {
             var model = template.Build();
-            Assert.Equal(PlaneModelTemplates.PlayerLayer, model.Layer);
+            Assert.Equal(GameOver.PlayerLayer, model.Layer);
             Assert.True(meshes.Add(model.GetComponent<MeshRenderer>()!.Mesh));
             Assert.NotEmpty(model.GetComponents<BoxCollider>());
             Assert.StartsWith("Trail", model.GetChild(0).Name);

@@ -191,7 +191,7 @@ public class TrackAndEnemySoundTests
     public void CrystalsChimeButNoMoreThanThreeRingAtOnce()
     {
         var track = new TrackScene(ctx => ctx.Scene.Add(SoundEffectsObject.Create()));
-        var section = Component.Instantiate(
+        var section = track.Host.Engine.Instantiate(
             track.Kit.Section("Crystals", s =>
             {
                 for (int i = 0; i < 5; i++) CrystalRow.Add(track.Kit, s, new Vector2(0f, 50f + 0.1f * i));
@@ -209,7 +209,7 @@ public class TrackAndEnemySoundTests
         var materials = new EnemyMaterials();
         var template = BadplaneTemplate.Build(materials, RocketTemplates.EnemyRocket(materials));
         var scene = new EnemyScene(world => SoundEffectsObject.Create().SetParent(world));
-        var plane = Component.Instantiate(template, new Vector3(0f, 50f, EnemyScene.PlaneZ - 60f), Quaternion.Identity).GetComponent<Badplane>()!;
+        var plane = scene.Host.Engine.Instantiate(template, new Vector3(0f, 50f, EnemyScene.PlaneZ - 60f), Quaternion.Identity).GetComponent<Badplane>()!;
         plane.speed = 0f;
         scene.Host.RunSeconds(1.1f);
         Assert.Equal(0, Effects.Playing(SoundEffect.RocketLaunch));

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Beatwing.Game;
 using Beatwing.Platform;
-using Clock = Beatwing.Game.Clock;
 using TheGame = Beatwing.Game.Game;
 
 namespace Beatwing.Tests.Track;

@@ -10,7 +10,7 @@ public class CrystalTests
     public void TheFirstTouchCollectsTheCrystalWhichNeverHurtsAndLeavesThreeSecondsLater()
     {
         var track = new TrackScene();
-        var section = Component.Instantiate(
+        var section = track.Host.Engine.Instantiate(
             track.Kit.Section("One Crystal", s => CrystalRow.Add(track.Kit, s, new Vector2(0f, 50f))),
             new Vector3(0f, 0f, 0f), Quaternion.Identity);
         var crystal = section.GetChild(section.ChildCount - 1).GetChild(0);

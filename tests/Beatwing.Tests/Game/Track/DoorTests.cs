@@ -17,7 +17,7 @@ public sealed class DoorTests : IDisposable
     {
         var game = world.LoadMain();
         var template = game.obst!.allObstacles[1].obstacels.Single(t => t.Name == "Closing Doors");
-        var section = Component.Instantiate(template, new Vector3(0f, 1000f, Move.player!.Position.Z), Quaternion.Identity);
+        var section = world.Engine.Instantiate(template, new Vector3(0f, 1000f, Move.player!.Position.Z), Quaternion.Identity);
         var near = section.Find("Door Right")!;
         var far = section.Find("Door Left")!;
         world.Host.Frame();

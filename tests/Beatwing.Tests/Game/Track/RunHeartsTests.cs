@@ -94,7 +94,7 @@ public sealed class RunHeartsTests : IDisposable
         GameOver.invisible = false;
 
         var kit = new SectionKit(new TrackMaterials());
-        var section = Component.Instantiate(kit.Section("Pay Once", s => CrystalRow.Add(kit, s, Vector2.Zero)), PlaneAt, Quaternion.Identity);
+        var section = shell.Host.Engine.Instantiate(kit.Section("Pay Once", s => CrystalRow.Add(kit, s, Vector2.Zero)), PlaneAt, Quaternion.Identity);
         int money = TheGame.sv.money;
         var crystal = section.GetChild(section.ChildCount - 1).GetChild(0);
         shell.Host.RunFrames(30);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Beatwing.Game;
 using Beatwing.Platform;
 using Beatwing.Tests.Game.Shell;
-using Clock = Beatwing.Game.Clock;
 
 namespace Beatwing.Tests.Track;
 
@@ -63,7 +62,7 @@ public sealed class SectionSetTests : IDisposable
         var sections = AllSections(obstacles).ToList();
         var placed = new List<(string set, SceneObject root)>();
         for (int i = 0; i < sections.Count; i++)
-            placed.Add((sections[i].set, Component.Instantiate(sections[i].template, new Vector3(1000f * (i + 1), 0f, 0f), Quaternion.Identity)));
+            placed.Add((sections[i].set, shell.Host.Engine.Instantiate(sections[i].template, new Vector3(1000f * (i + 1), 0f, 0f), Quaternion.Identity)));
         shell.Host.Frame();
 
         foreach (var (set, root) in placed)

@@ -21,10 +21,10 @@ sealed class TrackScene
             var ctx = new MainSceneContext(scene);
             Plane = BuildPlane();
             scene.Add(Plane);
-            ctx.Set("plane", Plane);
+            ctx.Refs.Plane = Plane;
             Camera = scene.Add(new SceneObject("Camera"));
             Camera.Transform.Position = new Vector3(0f, 0f, -60f);
-            ctx.Set("camera", Camera);
+            ctx.Refs.Camera = Camera;
             TrackPart.Build(ctx);
             ObstaclesPart.Build(ctx);
             extra?.Invoke(ctx);
@@ -32,7 +32,7 @@ sealed class TrackScene
             ObstaclesPart.Wire(ctx);
             Obstacles = ctx.Get<Obstacles>();
             Kit = ctx.Get<SectionKit>();
-            Barrier = ctx.Get<SceneObject>(TrackPart.BarrierKey);
+            Barrier = MainSceneRefs.Need(ctx.Refs.Barrier);
         });
         Host.LoadScene(1);
     }

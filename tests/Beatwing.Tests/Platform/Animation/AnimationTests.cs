@@ -264,7 +264,7 @@ public class AnimationTests
     {
         var rig = new Rig(a => a.AddClip(Slide().Position("Nowhere/Else", (0f, Vector3.One)).Scale("Model/Wing", (0f, Vector3.One), (1f, Vector3.Zero))));
         rig.Anim.Play();
-        Component.Destroy(rig.Wing);
+        rig.Host.Engine.Destroy(rig.Wing);
         rig.Host.RunFrames(5);
         Assert.True(rig.Wing.IsDestroyed);
         Assert.Equal(5f, rig.Model.Transform.LocalPosition.X, 3);

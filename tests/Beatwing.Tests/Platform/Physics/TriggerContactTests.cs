@@ -127,7 +127,7 @@ public class TriggerContactTests
         Assert.Equal("enter wall", log[^1]);
 
         // Destruction waits for the end of the frame, so that frame's step still touches; then it is over.
-        Component.Destroy(wall);
+        s.Host.Engine.Destroy(wall);
         s.Steps(3);
         Assert.Equal(new[] { "enter wall", "stay wall" }, log.Skip(3));
     }

@@ -9,10 +9,6 @@ namespace Beatwing.Game;
 /// </summary>
 public static class CaseUi
 {
-    public static readonly Color PanelFill = Palette.Ink.WithAlpha(0.92f);
-    public static readonly Color ScreenShade = Palette.NightSky.WithAlpha(0.96f);
-    public static readonly Color ButtonFill = new(0.13f, 0.11f, 0.26f, 1f);
-
     /// <summary>An element of a fixed size hanging from one point of its parent (y counts upwards).</summary>
     public static SceneObject Rect(SceneObject parent, string name, Anchor anchor, Vector2 position, Vector2 size)
     {
@@ -38,7 +34,7 @@ public static class CaseUi
         var o = Rect(parent, name, anchor, position, size);
         var image = o.AddComponent<Image>();
         image.Sprite = Sprite.Rounded;
-        image.Color = PanelFill;
+        image.Color = Palette.CardFill;
         var outline = o.AddComponent<Outline>();
         outline.EffectColor = edge;
         outline.Thickness = 3f;
@@ -60,7 +56,7 @@ public static class CaseUi
         var o = Rect(parent, name, anchor, position, size);
         var image = o.AddComponent<Image>();
         image.Sprite = Sprite.Rounded;
-        image.Color = filled ? accent : ButtonFill;
+        image.Color = filled ? accent : Palette.ButtonFace;
         var outline = o.AddComponent<Outline>();
         outline.EffectColor = accent;
         outline.Thickness = 3f;

@@ -13,7 +13,7 @@ public static class InventoryPanel
 
     public static Parts Build(SceneObject canvas, CaseInventory inventory, Action showShop, Action close)
     {
-        var panel = CaseUi.Screen(canvas, "Inventory", CaseUi.ScreenShade);
+        var panel = CaseUi.Screen(canvas, "Inventory", Palette.ScreenShade);
         CaseUi.Label(panel, "Title", "MY CASES", 84f, Anchor.Top, new Vector2(0f, -130f), new Vector2(1000f, 110f), Palette.Paper);
 
         var (simpleCount, openSimple) = KindCard(panel, "Simple Case", "CASE", "Coins, score steps or a model case",

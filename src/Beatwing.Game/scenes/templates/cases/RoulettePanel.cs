@@ -22,7 +22,7 @@ public static class RoulettePanel
 
     public static Parts Build(SceneObject canvas, int cellsCount, Action open, Action leave)
     {
-        var panel = CaseUi.Screen(canvas, "Case Panel", CaseUi.ScreenShade);
+        var panel = CaseUi.Screen(canvas, "Case Panel", Palette.ScreenShade);
         var animation = panel.AddComponent<Animation>();
 
         var title = CaseUi.Label(panel, "Title", CaseKindTitle.SimpleTitle, 84f, Anchor.Top, new Vector2(0f, -150f), new Vector2(1000f, 110f), Palette.Gold);

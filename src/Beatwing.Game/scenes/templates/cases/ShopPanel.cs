@@ -29,7 +29,7 @@ public static class ShopPanel
 
     public static Parts Build(SceneObject canvas, Action<int> buy, Action close)
     {
-        var panel = CaseUi.Screen(canvas, "Shop", CaseUi.ScreenShade);
+        var panel = CaseUi.Screen(canvas, "Shop", Palette.ScreenShade);
         CaseUi.Label(panel, "Title", "CASE SHOP", 84f, Anchor.Top, new Vector2(0f, -130f), new Vector2(1000f, 110f), Palette.Paper);
         CaseUi.Picture(panel, "Coin Icon", Sprite.Circle, Palette.Gold, Anchor.TopRight, new Vector2(-330f, -95f), new Vector2(56f, 56f));
         var coins = CaseUi.Label(panel, "Coins", "0", 56f, Anchor.TopRight, new Vector2(-80f, -85f), new Vector2(230f, 76f), Palette.Gold);

@@ -2,7 +2,7 @@ using Beatwing.Platform;
 
 namespace Beatwing.Tests.Platform;
 
-public class ClockTests
+public class FrameClockTests
 {
     sealed class StepCounter : Component
     {
@@ -47,9 +47,9 @@ public class ClockTests
         var (host, counter) = Build(1f / 60f);
         host.Engine.Time.FixedDeltaTime = 0.001f;
         host.Frame(1f);
-        Assert.Equal(Clock.MaxFixedStepsPerFrame, counter.Steps);
+        Assert.Equal(FrameClock.MaxFixedStepsPerFrame, counter.Steps);
         host.Frame(0.0015f); // the backlog was dropped: this frame is one step
-        Assert.Equal(Clock.MaxFixedStepsPerFrame + 1, counter.Steps);
+        Assert.Equal(FrameClock.MaxFixedStepsPerFrame + 1, counter.Steps);
     }
 
     [Theory]
@@ -61,7 +61,7 @@ public class ClockTests
     [InlineData(50f, 1f)]
     public void AnAbsurdFixedStepIsKeptOut(float asked, float kept)
     {
-        var clock = new Clock { FixedDeltaTime = asked };
+        var clock = new FrameClock { FixedDeltaTime = asked };
         Assert.Equal(kept, clock.FixedDeltaTime);
     }
 
@@ -72,7 +72,7 @@ public class ClockTests
     [InlineData(1.5f, 1.5f)]
     public void ABadTimeScaleStopsTime(float asked, float kept)
     {
-        var clock = new Clock { TimeScale = asked };
+        var clock = new FrameClock { TimeScale = asked };
         Assert.Equal(kept, clock.TimeScale);
     }
 
@@ -84,10 +84,10 @@ public class ClockTests
         host.RunFrames(10);
         host.Frame(5f);
         var time = host.Engine.Time;
-        Assert.Equal(0.5 + Clock.MaxDeltaTime * 0.5, time.Time, 4);
-        Assert.Equal(1.0 + Clock.MaxDeltaTime, time.UnscaledTime, 4);
-        Assert.Equal(Clock.MaxDeltaTime * 0.5f, time.DeltaTime, 5);
-        Assert.Equal(Clock.MaxDeltaTime, time.UnscaledDeltaTime, 5);
+        Assert.Equal(0.5 + FrameClock.MaxDeltaTime * 0.5, time.Time, 4);
+        Assert.Equal(1.0 + FrameClock.MaxDeltaTime, time.UnscaledTime, 4);
+        Assert.Equal(FrameClock.MaxDeltaTime * 0.5f, time.DeltaTime, 5);
+        Assert.Equal(FrameClock.MaxDeltaTime, time.UnscaledDeltaTime, 5);
         Assert.Equal(11, time.FrameCount);
     }
 }

@@ -4,7 +4,7 @@ namespace Beatwing.Platform;
 /// The game's clocks: scaled (game) time and unscaled (real) time, the time scale,
 /// the fixed physics step and the frame-rate settings the window honours.
 /// </summary>
-public sealed class Clock
+public sealed class FrameClock
 {
     /// <summary>Real frame times above this are cut down, so a stall never becomes one huge step.</summary>
     public const float MaxDeltaTime = 1f / 3f;

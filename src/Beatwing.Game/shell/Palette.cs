@@ -41,6 +41,35 @@ public static class Palette
     /// <summary>Secondary text, the hint in an empty text field, and disabled controls.</summary>
     public static readonly Color Mist = new(0.58f, 0.56f, 0.72f);
 
+    /// <summary>Captions of the shell's own labels: plain white.</summary>
+    public static readonly Color LabelWhite = new(1f, 1f, 1f, 1f);
+
+    // The faces of the UI.
+
+    /// <summary>The face of an ordinary button: dark, edged and captioned in a neon colour.</summary>
+    public static readonly Color ButtonFace = new(0.13f, 0.11f, 0.26f, 1f);
+
+    /// <summary>The face of the button a screen is about (play, resume, continue): filled magenta, dark caption.</summary>
+    public static readonly Color AccentFace = NeonMagenta;
+
+    /// <summary>The see-through shade behind the shell's panels.</summary>
+    public static readonly Color PanelShade = new(0.05f, 0.06f, 0.12f, 0.94f);
+
+    /// <summary>The face of a dialog box.</summary>
+    public static readonly Color DialogFace = new(0.07f, 0.08f, 0.16f, 1f);
+
+    /// <summary>The music screens' panels and message boxes.</summary>
+    public static readonly Color BrowserPanel = new(0.06f, 0.07f, 0.12f, 0.92f);
+
+    /// <summary>The music screens' plain buttons.</summary>
+    public static readonly Color BrowserControl = new(0.2f, 0.45f, 0.9f, 1f);
+
+    /// <summary>The rounded cards of the case screens.</summary>
+    public static readonly Color CardFill = Ink.WithAlpha(0.92f);
+
+    /// <summary>The shade over the whole screen behind the case screens.</summary>
+    public static readonly Color ScreenShade = NightSky.WithAlpha(0.96f);
+
     /// <summary>The colours a beat may flash the sky and the UI in.</summary>
     public static readonly IReadOnlyList<Color> Beat = [NeonCyan, NeonMagenta, Gold, Lime, new(0.55f, 0.3f, 1.0f)];
 }

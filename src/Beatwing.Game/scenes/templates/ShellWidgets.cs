@@ -6,14 +6,6 @@ namespace Beatwing.Game;
 /// <summary>Small builders for the shell's canvas: panels, labels and buttons placed by anchors.</summary>
 internal static class ShellWidgets
 {
-    public static readonly Color PanelShade = new(0.05f, 0.06f, 0.12f, 0.94f);
-    public static readonly Color DialogFace = new(0.07f, 0.08f, 0.16f, 1f);
-    /// <summary>The face of an ordinary button: dark, edged and captioned in cyan.</summary>
-    public static readonly Color ButtonFace = new(0.13f, 0.11f, 0.26f, 1f);
-    /// <summary>The face of the button a screen is about (play, resume, continue): filled magenta, dark caption.</summary>
-    public static readonly Color AccentFace = Palette.NeonMagenta;
-    public static readonly Color Ink = new(1f, 1f, 1f, 1f);
-
     /// <summary>An element stretched over its parent's rectangle.</summary>
     public static SceneObject Stretched(string name, SceneObject parent, Color? shade = null)
     {
@@ -43,7 +35,7 @@ internal static class ShellWidgets
         var text = Element(name, parent, anchor, position, size).AddComponent<Text>();
         text.Value = value;
         text.FontSize = fontSize;
-        text.Color = Ink;
+        text.Color = Palette.LabelWhite;
         return text;
     }
 
@@ -51,8 +43,8 @@ internal static class ShellWidgets
     public static Button Button(string name, SceneObject parent, string caption, Vector2 anchor, Vector2 position, Vector2 size, Action clicked, Color? face = null)
     {
         var o = Element(name, parent, anchor, position, size);
-        var colour = face ?? ButtonFace;
-        bool filled = colour != ButtonFace;
+        var colour = face ?? Palette.ButtonFace;
+        bool filled = colour != Palette.ButtonFace;
         var image = o.AddComponent<Image>();
         image.Sprite = Sprite.Rounded;
         image.Color = colour;

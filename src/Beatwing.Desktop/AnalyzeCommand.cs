@@ -74,7 +74,7 @@ internal static class AnalyzeCommand
         }
         catch (AudioDecodeException e)
         {
-            error.WriteLine($"{path}: {e.Reason.Text()}: {e.Message}");
+            error.WriteLine($"{path}: {e.Message}");
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -70,8 +70,8 @@ internal static class VorbisDecode
     static bool IsStreamFault(Exception e) =>
         e is ArgumentException or InvalidDataException or EndOfStreamException or IndexOutOfRangeException or NotSupportedException;
 
-    // The length comes from the granule positions of the last pages. Some encoders write positions that go
-    // backwards between pages; such a stream still plays, so its length is taken as unknown (and it is read in one pass).
+    // The length comes from the granule positions of the last pages. A stream whose positions go backwards
+    // is refused: the decoder can go round such a stream for ever instead of reaching its end.
     static long ClaimedFrames(VorbisReader reader)
     {
         try
@@ -80,7 +80,7 @@ internal static class VorbisDecode
         }
         catch (Exception e) when (IsStreamFault(e))
         {
-            return 0;
+            throw new AudioDecodeException(AudioFailure.Damaged, $"the Vorbis pages do not follow each other: {e.Message}", e);
         }
     }
 

@@ -156,14 +156,12 @@ public class AudioDecoderTests
     }
 
     [Fact]
-    public void An_ogg_whose_positions_go_back_still_plays()
+    public void An_ogg_whose_positions_go_back_is_damaged_not_a_crash()
     {
         var data = MalformedAudio.GranuleGoesBack(File.ReadAllBytes(Fixture("tone.ogg")));
 
-        var clip = DecodeBytes(data, AudioType.OggVorbis);
-
-        Assert.InRange(clip.Length, 1.0f, 2.01f);
-        Assert.InRange(Rms(clip.Samples), 0.30f, 0.40f);
+        var failure = Assert.Throws<AudioDecodeException>(() => DecodeBytes(data, AudioType.OggVorbis));
+        Assert.Equal(AudioFailure.Damaged, failure.Reason);
     }
 
     [Fact]

@@ -51,6 +51,10 @@ public static class MusicAnalysisRig
         loudness.begin = AnalysisTuning.LoudnessBegin;
         loudness.end = AnalysisTuning.LoudnessEnd;
         loudness.speedOfVolumes = AnalysisTuning.SpeedTable();
+        loudness.levelSeconds = AnalysisTuning.LevelSeconds;
+        loudness.levelReference = AnalysisTuning.LevelReference;
+        loudness.spreadReference = AnalysisTuning.SpreadReference;
+        loudness.minSpread = AnalysisTuning.MinSpread;
 
         holder.AddComponent<FlashLimiter>();
         return holder;

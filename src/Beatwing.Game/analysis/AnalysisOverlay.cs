@@ -47,6 +47,9 @@ public sealed class AnalysisOverlay : Component
         var textObject = new SceneObject("Readout");
         textObject.SetParent(panel);
         textObject.AddComponent<UiRect>().Place(new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(700f, 110f), new Vector2(0f, 1f));
+        PlotLabel(panel, "left channel spectrum", 154f);
+        PlotLabel(panel, "right channel spectrum", 294f);
+        PlotLabel(panel, "sub-band beats", 504f);
         readout = textObject.AddComponent<Text>();
         readout.FontSize = 24f;
         readout.Align = TextAlign.Left;
@@ -143,5 +146,18 @@ public sealed class AnalysisOverlay : Component
         image.Color = color;
         image.RaycastTarget = false;
         return rect;
+    }
+
+    /// <summary>A small caption under a plot's base line, so the player can tell the plots apart.</summary>
+    static void PlotLabel(SceneObject panel, string caption, float fromTop)
+    {
+        var o = new SceneObject("Plot Label");
+        o.SetParent(panel);
+        o.AddComponent<UiRect>().Place(new Vector2(0f, 1f), new Vector2(20f, -fromTop), new Vector2(400f, 26f), new Vector2(0f, 1f));
+        var text = o.AddComponent<Text>();
+        text.Value = caption;
+        text.FontSize = 20f;
+        text.Align = TextAlign.Left;
+        text.Color = Palette.Mist;
     }
 }

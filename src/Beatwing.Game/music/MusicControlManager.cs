@@ -190,6 +190,8 @@ public sealed class MusicControlManager : Component
         var source = audioSourceInGame;
         if (source == null || !source.HasEnded || !isStarted) return;
         if (Game.lose || Game.pause || !fixedForBug || MusicLoader.IsImporting) return;
+        // A song run ends with its song; the run's own check takes it from here.
+        if (Game.Static?.songRun is { Active: true }) return;
         if (Game.sv.doWeHaveMusic) loader?.NextSong();
         else source.Play();
     }

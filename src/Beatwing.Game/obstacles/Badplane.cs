@@ -91,6 +91,7 @@ public sealed class Badplane : Component
         if (rocket == null) return;
         rocket.Enabled = true;
         rocket.SceneObject.SetParent(null, worldPositionStays: true);
+        SoundEffects.Cue(SoundEffect.RocketLaunch);
         rocket.RandomForRaceta(timeForRandomRacet);
     }
 
@@ -110,6 +111,7 @@ public sealed class Badplane : Component
 
     internal void Explode()
     {
+        SoundEffects.Cue(SoundEffect.RocketExplode);
         effectExplothion?.SetActive(true);
         var components = SceneObject.Components;
         for (int i = 0; i < components.Count; i++)

@@ -20,6 +20,8 @@ public sealed class Kristal : Component
         collected = true;
 
         Game.Static?.AddMoney(1);
+        Game.Static?.CountCrystal();
+        SoundEffects.Cue(SoundEffect.Crystal);
         var box = GetComponent<BoxCollider>();
         if (box != null) box.Enabled = false;
         GetComponent<Animation>()?.Play();

@@ -50,6 +50,7 @@ public sealed class Portal : Component
         }
 
         StartRoutine(RideRoutine());
+        SoundEffects.Cue(SoundEffect.Portal);
         var holder = plane.GetChild(HolderChild);
         holder.GetComponent<Animation>()?.Play(TpStartClip);
 
@@ -68,7 +69,11 @@ public sealed class Portal : Component
         var player = Move.player;
         if (player == null) return;
         var p = player.Position;
-        player.Position = new Vector3(p.X, p.Y + speed * Time.DeltaTime * speedFactor, p.Z);
+        float step = speed * Time.DeltaTime * speedFactor;
+        player.Position = new Vector3(p.X, p.Y + step, p.Z);
+        // The run camera eases after the plane far slower than the ride carries it: it is carried
+        // along too, so the plane holds its place low in the view instead of racing up under the score.
+        if (SceneObject.GetComponent<Move>()?.cam is { } rig) rig.Position += new Vector3(0f, step, 0f);
     }
 
     IEnumerator RideRoutine()

@@ -57,8 +57,11 @@ public sealed class Pulemet : Component
         var between = Wait.Seconds(time);
         while (true)
         {
-            if (PlayerInBand())
+            if (PlayerInBand() && cube != null && pulemet.Length > 0)
+            {
+                SoundEffects.Cue(SoundEffect.TurretFire);
                 for (int i = 0; i < pulemet.Length; i++) Fire(i);
+            }
             yield return between;
         }
     }

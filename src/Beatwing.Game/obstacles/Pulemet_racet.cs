@@ -95,6 +95,7 @@ public sealed class Pulemet_racet : Component
     {
         if (!(spawnTimer > timeBetweenSpawn)) return;
         int n = racets.Count;
+        if (n > 0) SoundEffects.Cue(SoundEffect.RocketLaunch);
         for (int i = Math.Max(0, n - 2); i < n; i++)
         {
             var rocket = racets[i];

@@ -44,6 +44,7 @@ public sealed class RacetForPulemet : Component
         if (other.Tag == LauncherRocketTag || other.Name == LauncherName) return;
         effectExplthion?.SetActive(true);
         model?.SetActive(false);
+        SoundEffects.Cue(SoundEffect.RocketExplode);
         // Stop here and now: no more steps or contacts in what is left of this frame.
         Enabled = false;
         Destroy(this);

@@ -56,6 +56,8 @@ public sealed class Move : Component
     public TriggerClick? upClick;
     public TriggerClick? downClick;
 
+    bool turning;
+
     protected override void OnCreated()
     {
         inctanse = this;
@@ -120,16 +122,22 @@ public sealed class Move : Component
         var holder = HolderTransform();
         float turn = e * speedRotate;
         // Keys and the gamepad hold these same controls (their ControlKeys), so they steer through them.
-        if (IsDown(rightClick) && !IsDown(leftClick))
+        bool right = IsDown(rightClick) && !IsDown(leftClick);
+        bool left = IsDown(leftClick) && !IsDown(rightClick);
+        if (right)
         {
             p.Rotate(0f, 0f, turn);
             holder?.Rotate(0f, -turn, 0f);
         }
-        if (IsDown(leftClick) && !IsDown(rightClick))
+        if (left)
         {
             p.Rotate(0f, 0f, -turn);
             holder?.Rotate(0f, turn, 0f);
         }
+        // The air rushes once as each turn begins, not for every frame it is held.
+        bool turningNow = right != left;
+        if (turningNow && !turning) SoundEffects.Cue(SoundEffect.Steer);
+        turning = turningNow;
     }
 
     void FollowWithCamera(float dt)

@@ -10,6 +10,7 @@ public static class MainScene
         var ctx = new MainSceneContext(scene);
 
         ShellPart.Build(ctx);
+        LevelsPart.Build(ctx);
         MusicPart.Build(ctx);
         AnalysisPart.Build(ctx);
         PlayerPart.Build(ctx);
@@ -30,5 +31,6 @@ public static class MainScene
         EnemiesPart.Wire(ctx);
         CasesPart.Wire(ctx);
         CustomisationPart.Wire(ctx);
+        LevelsPart.Wire(ctx);
     }
 }

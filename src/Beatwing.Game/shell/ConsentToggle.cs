@@ -2,13 +2,17 @@ using Beatwing.Platform;
 
 namespace Beatwing.Game;
 
-/// <summary>The consent control: a button whose caption shows the player's choice and flips it.</summary>
+/// <summary>
+/// The consent control: a check box for the privacy notice the game showed at its first start. Its
+/// caption names the notice and shows the player's choice; a press flips it. The choice is kept in the
+/// save record.
+/// </summary>
 public sealed class ConsentToggle : Component
 {
     public Game? game;
     public Text? caption;
-    public string onText = "[x] I agree to the terms";
-    public string offText = "[ ] I agree to the terms";
+    public string onText = "[x] I agree to the privacy notice";
+    public string offText = "[ ] I agree to the privacy notice";
 
     protected override void OnStarted()
     {

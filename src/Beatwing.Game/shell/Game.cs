@@ -131,6 +131,7 @@ public sealed partial class Game : Component
         isPlaing = true;
         inMenu = false;
         MusicControlManager.isStarted = true;
+        crystalsThisRun = 0;
         if (musicControl?.audioSourceInGame is { } music)
         {
             if (MusicControlManager.time != 0f) StartRoutine(musicControl.Smooth(music, musicControl.damping, true));
@@ -150,6 +151,7 @@ public sealed partial class Game : Component
         buttonRestart?.SetActive(true);
         PlaneDown();
         if (obst != null) obst.Enabled = false;
+        EndRun(songFinished: false);
         OfferContinue();
     }
 
@@ -169,6 +171,7 @@ public sealed partial class Game : Component
         lose = false;
         isPlaing = true;
         buttonRestart?.SetActive(false);
+        HideRunSummary();
         SetModelRenderers(true);
         partSist?.SetActive(false);
         if (planeMove != null) planeMove.Enabled = true;

@@ -47,6 +47,9 @@ public static class GameStatics
         CaseInventory.instance = null;
         OpenCase.isOriginalCase = true;
         ChangeColor.isActive = false;
+        SoundEffects.instance = null;
         LaunchTrack.Set(null);
+        SongAnalyses.Reset();
+        TrackKeys.Reset();
     }
 }

@@ -10,6 +10,9 @@ public sealed class LoadGame : Component
 
     protected override void OnStarted()
     {
+        // The main scene's generated sounds are made on a worker while this screen is up, so that
+        // building the scene does not stall on them.
+        Task.Run(PrepareSounds);
         string savePath = Game.SavePath();
         if (!File.Exists(savePath))
         {
@@ -18,6 +21,12 @@ public sealed class LoadGame : Component
         }
         Log.Print(savePath);
         loadScene = Scenes.LoadInBackground(GameScenes.MainSceneIndex);
+    }
+
+    static void PrepareSounds()
+    {
+        MusicPart.Prepare();
+        SoundEffectsObject.Prepare();
     }
 
     /// <summary>The privacy panel's accept control.</summary>

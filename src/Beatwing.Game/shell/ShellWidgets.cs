@@ -6,7 +6,7 @@ namespace Beatwing.Game;
 /// <summary>Small builders for the shell's canvas: panels, labels and buttons placed by anchors.</summary>
 internal static class ShellWidgets
 {
-    public static readonly Color PanelShade = new(0.05f, 0.06f, 0.12f, 0.85f);
+    public static readonly Color PanelShade = new(0.05f, 0.06f, 0.12f, 0.94f);
     public static readonly Color DialogFace = new(0.07f, 0.08f, 0.16f, 1f);
     /// <summary>The face of an ordinary button: dark, edged and captioned in cyan.</summary>
     public static readonly Color ButtonFace = new(0.13f, 0.11f, 0.26f, 1f);

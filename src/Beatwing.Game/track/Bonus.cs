@@ -50,6 +50,7 @@ public sealed class Bonus : Component
         if (other.Tag != "Player" || isTaken) return;
         if (Game.Static is { IsPlaneDown: true } && !ContinuesLostRun) return;
         RaiseApply();
+        SoundEffects.Cue(Sound);
         isTaken = true;
         StartRoutine(RemoveAfterPickup());
         if (Holder.GetComponent<Animation>() is { } idle) idle.Enabled = false;
@@ -61,6 +62,12 @@ public sealed class Bonus : Component
     /// no portal: only a heart, which brings a lost run back, is taken by it.
     /// </summary>
     bool ContinuesLostRun => Game.lose && Holder.GetComponent<Apply_Bonus_Heart>() != null;
+
+    /// <summary>Each kind of bonus sounds its own way when taken.</summary>
+    SoundEffect Sound =>
+        Holder.GetComponent<Apply_Bonus_Heart>() != null ? SoundEffect.BonusHeart
+        : Holder.GetComponent<Apply_Bonus_TP>() != null ? SoundEffect.BonusPortal
+        : SoundEffect.BonusCase;
 
     IEnumerator RemoveAfterPickup()
     {

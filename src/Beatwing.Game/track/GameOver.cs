@@ -65,12 +65,15 @@ public sealed class GameOver : Component
         if (heart <= 0 && !isHeart)
         {
             Log.Print("Конец игры " + what);
+            SoundEffects.Cue(SoundEffect.Crash);
             Game.Static?.StopGame();
         }
         else if (forOneBarreier)
         {
             forOneBarreier = false;
             Log.Print("Минус жизнь " + what);
+            SoundEffects.Cue(SoundEffect.Hit);
+            SoundEffects.Cue(SoundEffect.HeartLost);
             isHeart = true;
             invisible = true;
             Game.Static?.StopGameHeart(true);

@@ -29,6 +29,9 @@ public sealed class Obstacles : Component
     public float tempDistance;
     public byte forSpawnKristals;
 
+    /// <summary>During a song run the music, not the score, grades the coming sections.</summary>
+    public SongRun? songRun;
+
     protected override void OnStarted()
     {
         treygolniki?.Play();
@@ -61,6 +64,8 @@ public sealed class Obstacles : Component
     {
         if (Game.sv.isFirst) return education;
         if (developmentObstacles) return development_obstacles;
+        if (songRun is { Active: true } song && allObstacles.Length > 0)
+            return allObstacles[song.GradeFor(tempDistance + SectionLength, SectionLength, allObstacles.Length)].obstacels;
         float score = Score.scoreInt;
         for (int i = allObstacles.Length - 1; i >= 0; i--)
             if (allObstacles[i].distance < score) return allObstacles[i].obstacels;

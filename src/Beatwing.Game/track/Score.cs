@@ -50,6 +50,8 @@ public sealed class Score : Component
         bool raised = false;
         if (scoreInt > sv.record)
         {
+            // The fanfare sounds once, as the run first passes a record that was set before.
+            if (!isRecord && sv.record > 0) SoundEffects.Cue(SoundEffect.Record);
             isRecord = true;
             sv.record = scoreInt;
             raised = true;

@@ -60,6 +60,7 @@ public sealed class SceneManager
         engine.Lifecycle.Attach(scene.BuiltRoots.ToArray(), scene);
         scene.BuiltRoots.Clear();
         LoadCount++;
+        engine.Time.SceneLoaded();
     }
 
     internal void ProcessPending()

@@ -14,6 +14,16 @@ public sealed class Clock
 
     const float MinFixedDeltaTime = 0.0001f;
 
+    /// <summary>
+    /// A frame after a scene load that took longer than this was spent building the scene, not playing:
+    /// it counts as one ordinary frame.
+    /// </summary>
+    public const float LoadStall = 0.1f;
+
+    const float OrdinaryFrame = 1f / 60f;
+
+    bool afterLoad;
+
     float timeScale = 1f;
     float fixedDeltaTime = 0.02f;
     float fixedAccumulator;
@@ -47,10 +57,15 @@ public sealed class Clock
 
     public int VSyncCount { get; set; }
 
+    /// <summary>A scene was just built: the next frame's time does not count the building.</summary>
+    internal void SceneLoaded() => afterLoad = true;
+
     /// <summary>Advances the frame clock by a real frame time and returns how many fixed steps are due.</summary>
     internal int Advance(float realDeltaSeconds)
     {
         float real = float.IsFinite(realDeltaSeconds) ? Math.Clamp(realDeltaSeconds, 0f, MaxDeltaTime) : 0f;
+        if (afterLoad && real > LoadStall) real = TargetFrameRate > 0 ? Math.Max(OrdinaryFrame, 1f / TargetFrameRate) : OrdinaryFrame;
+        afterLoad = false;
         float scaled = real * timeScale;
         var previous = Frame;
         Frame = new FrameTime(previous.FrameCount + 1, scaled, real, previous.Time + scaled, previous.UnscaledTime + real);

@@ -53,6 +53,14 @@ public sealed partial class UiSystem
         Focused = control;
     }
 
+    /// <summary>The player's own move of the focus (a screen choosing its first control is not one).</summary>
+    void MoveFocus(Component control)
+    {
+        if (control == Focused) return;
+        SetFocused(control);
+        FocusMoved?.Invoke(control);
+    }
+
     void ForgetFocus()
     {
         bindings.Clear();
@@ -64,7 +72,7 @@ public sealed partial class UiSystem
 
     void HoverFocus(Button hovered)
     {
-        if (scope != null && IsFocusable(hovered) && IsUnder(hovered.SceneObject, scope.SceneObject)) SetFocused(hovered);
+        if (scope != null && IsFocusable(hovered) && IsUnder(hovered.SceneObject, scope.SceneObject)) MoveFocus(hovered);
     }
 
     /// <summary>Finds the front screen and keeps the focus on one of its controls (just before drawing too,
@@ -232,7 +240,7 @@ public sealed partial class UiSystem
         }
         if (!first && Focused is not Slider && !InList(Focused)) return;
         if (dir is Direction.Up or Direction.Down && StepInList(dir == Direction.Down ? 1 : -1)) return;
-        if (Nearest(dir) is { } next) SetFocused(next);
+        if (Nearest(dir) is { } next) MoveFocus(next);
     }
 
     static bool InList(Component? c) => c?.SceneObject.Parent?.GetComponent<ScrollList>() is { IsActiveAndEnabled: true };
@@ -248,7 +256,7 @@ public sealed partial class UiSystem
         Layout();
         if (list.RowFor(target)?.GetComponent<Button>() is not { } row) return false;
         CollectFocusables(scope!.SceneObject);
-        SetFocused(row);
+        MoveFocus(row);
         return true;
     }
 
@@ -257,7 +265,7 @@ public sealed partial class UiSystem
         if (focusables.Count == 0) return;
         int at = Focused != null ? focusables.IndexOf(Focused) : -1;
         int next = at < 0 ? 0 : ((at + by) % focusables.Count + focusables.Count) % focusables.Count;
-        SetFocused(focusables[next]);
+        MoveFocus(focusables[next]);
     }
 
     /// <summary>The control nearest the focused one in a direction, favouring those straight in line.</summary>
@@ -323,6 +331,7 @@ public sealed partial class UiSystem
             case Button b when focusPressed == null:
                 focusPressed = b;
                 b.Press(PressSource.Focus);
+                ButtonPressed?.Invoke(b);
                 break;
             case InputField f:
                 f.Focus();
@@ -340,7 +349,12 @@ public sealed partial class UiSystem
             if (keys.GetComponent<Button>() is not { } button) continue;
             bool allowed = button.IsActiveAndEnabled && button.Interactable && (scope == null || IsUnder(keys.SceneObject, scope.SceneObject));
             bool held = allowed && keys.Held(input);
-            if (held) button.Press(PressSource.Keys);
+            if (held)
+            {
+                if (button.IsHeldBy(PressSource.Keys)) continue;
+                button.Press(PressSource.Keys);
+                ButtonPressed?.Invoke(button);
+            }
             else if (button.IsHeldBy(PressSource.Keys))
             {
                 button.Release(PressSource.Keys);

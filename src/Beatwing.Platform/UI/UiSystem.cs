@@ -28,6 +28,12 @@ public sealed partial class UiSystem : IFrameSystem
 
     public InputField? FocusedField { get; private set; }
 
+    /// <summary>The player moved the focus onto a control: with the pointer, the arrows, Tab or the gamepad.</summary>
+    public event Action<Component>? FocusMoved;
+
+    /// <summary>A button went down: under the pointer, by its keys or as the focused control.</summary>
+    public event Action<Button>? ButtonPressed;
+
     /// <summary>Canvases in draw order.</summary>
     public IReadOnlyList<Canvas> Canvases
     {
@@ -307,6 +313,7 @@ public sealed partial class UiSystem : IFrameSystem
         {
             pressedButton = button;
             button.Press();
+            ButtonPressed?.Invoke(button);
         }
     }
 

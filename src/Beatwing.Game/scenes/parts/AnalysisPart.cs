@@ -100,10 +100,11 @@ public static class AnalysisPart
         root.AddComponent<Canvas>().SortOrder = 100;
         var panel = new SceneObject("Panel");
         panel.SetParent(root);
-        // Top-left corner of the screen (anchors and positions count from the bottom, upward).
-        panel.AddComponent<UiRect>().Place(new Vector2(0f, 1f), new Vector2(16f, -16f), new Vector2(720f, 520f), new Vector2(0f, 1f));
+        // On the left, below the pause control and clear of the score (anchors and positions count from the
+        // bottom, upward); nearly opaque, so the run's labels behind it do not read through its own.
+        panel.AddComponent<UiRect>().Place(new Vector2(0f, 1f), new Vector2(16f, -200f), new Vector2(720f, 540f), new Vector2(0f, 1f));
         var background = panel.AddComponent<Image>();
-        background.Color = Palette.Ink.WithAlpha(0.82f);
+        background.Color = Palette.Ink.WithAlpha(0.93f);
         background.RaycastTarget = false;
         panel.SetActive(false);
 

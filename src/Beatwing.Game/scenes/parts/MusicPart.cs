@@ -19,6 +19,9 @@ public static class MusicPart
     // Made once per run of the program: the samples never change, and every scene load would rebuild them.
     static readonly Lazy<AudioClip> BuiltInTrack = new(DefaultTrack.Build);
 
+    /// <summary>Makes the built-in track now, so the scene that needs it does not wait for it.</summary>
+    public static void Prepare() => _ = BuiltInTrack.Value;
+
     /// <summary>Creates this subsystem's objects and registers what other parts need.</summary>
     public static void Build(MainSceneContext ctx)
     {

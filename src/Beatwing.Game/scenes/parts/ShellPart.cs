@@ -44,6 +44,7 @@ public static class ShellPart
         game.soundSeconds = gameObject.AddComponent<AudioSource>();
         game.soundSeconds.Clip = OfferTick.Make();
 
+        ctx.Scene.Add(SoundEffectsObject.Create());
         var canvas = ctx.Scene.Add(new SceneObject("Canvas"));
         canvas.AddComponent<Canvas>().SortOrder = MenuSortOrder;
         canvas.AddComponent<UiRect>();
@@ -56,16 +57,16 @@ public static class ShellPart
         var pauseKeys = pauseButton.SceneObject.AddComponent<ControlKeys>();
         pauseKeys.Keys = [Key.Escape];
         pauseKeys.Pad = [PadButton.Start];
-        var (pauseScreen, browserPlace, pauseControls) = BuildPauseMenu(canvas, game);
-        game.ObjMainMenu = [mainMenu];
-        game.OffStart = [mainMenu];
-        game.PauseOn = [pauseScreen];
-
-        // After a lost run: saves and goes back to the main menu.
+        // After a lost run: saves and goes back to the main menu. Under the pause screen too, so pausing a
+        // lost run covers it instead of leaving it on the music list.
         var restart = ShellWidgets.Button("RestartButton", canvas, "Back to menu", Bottom, new Vector2(0f, 200f), new Vector2(460f, 130f), game.Restart, ShellWidgets.AccentFace);
         restart.SceneObject.AddComponent<FocusScope>().First = restart;
         restart.SceneObject.SetActive(false);
         game.buttonRestart = restart.SceneObject;
+        var (pauseScreen, browserPlace, pauseControls) = BuildPauseMenu(canvas, game);
+        game.ObjMainMenu = [mainMenu];
+        game.OffStart = [mainMenu];
+        game.PauseOn = [pauseScreen];
 
         game.ratePanel = BuildRatePanel(canvas, game);
         var offers = ctx.Scene.Add(new SceneObject("OfferCanvas"));
@@ -120,7 +121,7 @@ public static class ShellPart
         game.moneyText.Align = TextAlign.Left;
         // The settings button joins these links, between them.
         ShellWidgets.Button("PrivacyLink", menu, "Privacy", Bottom, new Vector2(-340f, 100f), new Vector2(300f, 120f), () => game.OpenUrl(0));
-        ShellWidgets.Button("RateLink", menu, "Rate", Bottom, new Vector2(340f, 100f), new Vector2(300f, 120f), () => game.OpenUrl(1));
+        ShellWidgets.Button("RateLink", menu, "Game page", Bottom, new Vector2(340f, 100f), new Vector2(300f, 120f), () => game.OpenUrl(1));
         return menu;
     }
 
@@ -159,7 +160,8 @@ public static class ShellPart
         var consent = ShellWidgets.Button("ConsentToggle", column, "", Middle, new Vector2(0f, -130f), new Vector2(400f, 90f), static () => { });
         var toggle = consent.SceneObject.AddComponent<ConsentToggle>();
         toggle.game = game;
-        toggle.caption = ShellWidgets.Label("Text", consent.SceneObject, "", Middle, Vector2.Zero, new Vector2(390f, 80f), 30f);
+        toggle.caption = ShellWidgets.Label("Text", consent.SceneObject, "", Middle, Vector2.Zero, new Vector2(380f, 84f), 28f);
+        toggle.caption.Wrap = true;
         ShellWidgets.Button("QuitButton", column, "Quit", Bottom, new Vector2(0f, 110f), new Vector2(400f, 110f), game.Quit);
 
         pause.SetActive(false);
@@ -170,17 +172,19 @@ public static class ShellPart
     {
         var panel = ShellWidgets.Element("RatePanel", canvas, Middle, Vector2.Zero, new Vector2(820f, 460f));
         panel.AddComponent<Image>().Color = ShellWidgets.DialogFace;
-        ShellWidgets.Label("Question", panel, "Enjoying Beatwing? Rate it!", Top, new Vector2(0f, -100f), new Vector2(760f, 120f), 48f);
-        var rate = ShellWidgets.Button("RateNow", panel, "Rate", Bottom, new Vector2(-260f, 80f), new Vector2(230f, 100f), () =>
+        ShellWidgets.Label("Question", panel, "Enjoying Beatwing?", Top, new Vector2(0f, -90f), new Vector2(760f, 100f), 56f);
+        // A desktop game has no store page to rate in: the link opens the game's own page in the browser.
+        ShellWidgets.Label("Where", panel, "Tell us on the game's page, in your browser.", Top, new Vector2(0f, -190f), new Vector2(760f, 60f), 32f);
+        var rate = ShellWidgets.Button("RateNow", panel, "Open page", Bottom, new Vector2(-265f, 80f), new Vector2(255f, 100f), () =>
         {
             game.OpenUrl(1);
             panel.SetActive(false);
         }, ShellWidgets.AccentFace);
-        var later = ShellWidgets.Button("Later", panel, "Later", Bottom, new Vector2(0f, 80f), new Vector2(230f, 100f), () => panel.SetActive(false));
+        var later = ShellWidgets.Button("Later", panel, "Later", Bottom, new Vector2(0f, 80f), new Vector2(255f, 100f), () => panel.SetActive(false));
         var scope = panel.AddComponent<FocusScope>();
         scope.First = rate;
         scope.Back = later.Click;
-        ShellWidgets.Button("Never", panel, "Never", Bottom, new Vector2(260f, 80f), new Vector2(230f, 100f), () =>
+        ShellWidgets.Button("Never", panel, "Never", Bottom, new Vector2(265f, 80f), new Vector2(255f, 100f), () =>
         {
             game.DontShowRatePanel();
             panel.SetActive(false);
@@ -199,18 +203,20 @@ public static class ShellPart
         game.blockTouch = blocker;
 
         (game.buttonLife, game.secondsTextLife, game.secondsTicLife, game.buttonLifePlusSize) =
-            OfferButton("ButtonLife", canvas, "Continue", game.ShowAdsForLife);
+            OfferButton("ButtonLife", canvas, "Continue", new Vector2(0f, 0f), game.ShowAdsForLife);
         (game.buttonCase, game.secondsTextCase, game.secondsTicCase, game.buttonCasePlusSize) =
-            OfferButton("ButtonCase", canvas, "Free case", game.ShowAdsForCase);
+            // Over the menu, between the title and PLAY: never on PLAY, so a click meant for it stays off the offer.
+            OfferButton("ButtonCase", canvas, "Free case", new Vector2(0f, 180f), game.ShowAdsForCase);
     }
 
-    static (SceneObject button, Text digits, Animation tic, Animation plusSize) OfferButton(string name, SceneObject canvas, string caption, Action taken)
+    static (SceneObject button, Text digits, Animation tic, Animation plusSize) OfferButton(string name, SceneObject canvas, string caption, Vector2 at, Action taken)
     {
-        var offer = ShellWidgets.Button(name, canvas, caption, Middle, new Vector2(0f, 0f), new Vector2(520f, 200f), taken, ShellWidgets.AccentFace);
+        var offer = ShellWidgets.Button(name, canvas, caption, Middle, at, new Vector2(520f, 170f), taken, ShellWidgets.AccentFace);
         var button = offer.SceneObject;
         button.AddComponent<FocusScope>().First = offer;
         var plusSize = ShellClips.AddPulse(button);
-        var digits = ShellWidgets.Label("Seconds", button, "5", Bottom, new Vector2(0f, -60f), new Vector2(140f, 100f), 72f);
+        // The countdown sits inside the button's right end, so the offer takes no room beyond its own face.
+        var digits = ShellWidgets.Label("Seconds", button, "5", new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(110f, 100f), 72f);
         var tic = ShellClips.AddTic(digits.SceneObject);
 
         button.SetActive(false);

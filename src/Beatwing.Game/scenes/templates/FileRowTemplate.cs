@@ -73,5 +73,7 @@ public static class FileRowTemplate
         markText.Color = PlayingColor;
         info.playingMark = mark;
         mark.SetActive(false);
+
+        RowBest.AddTo(root, info);
     });
 }

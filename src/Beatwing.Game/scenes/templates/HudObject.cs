@@ -161,6 +161,10 @@ public static class HudObject
     {
         var hint = HudWidgets.Label(button.SceneObject, "Hint", "HOLD TO TURN", 36f, Anchor.Top, new Vector2(0f, 40f), new Vector2(360f, 44f));
         hint.Color = Palette.Gold;
+        // Outlined in ink, so it reads over the bright track as well as over the night sky.
+        var edge = hint.SceneObject.AddComponent<Outline>();
+        edge.EffectColor = Palette.Ink;
+        edge.Thickness = 3f;
         hint.SceneObject.SetActive(false);
 
         // The hint shows above the button and the ring pulses until the player has flown a while.

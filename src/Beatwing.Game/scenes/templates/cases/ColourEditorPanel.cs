@@ -13,7 +13,9 @@ public static class ColourEditorPanel
 
     public static Parts Build(SceneObject canvas)
     {
-        var panel = CaseUi.Card(canvas, "Colour Editor", Anchor.Right, new Vector2(-70f, 0f), new Vector2(720f, 860f), Palette.NeonCyan);
+        // On the left, clear of the pause control: the menu shows the plane right of centre, and it must
+        // stay in view to be painted.
+        var panel = CaseUi.Card(canvas, "Colour Editor", Anchor.Left, new Vector2(160f, 0f), new Vector2(720f, 860f), Palette.NeonCyan);
         var editor = panel.AddComponent<ChangeColor>();
 
         CaseUi.Label(panel, "Title", "PAINT SHOP", 68f, Anchor.Top, new Vector2(0f, -50f), new Vector2(660f, 90f), Palette.Paper);

@@ -65,7 +65,7 @@ public static class ShopPanel
         CaseUi.Picture(icon.SceneObject, "Band", null, Palette.Ink.WithAlpha(0.55f), Anchor.Center, new Vector2(0f, 14f), new Vector2(190f, 16f));
         CaseUi.Label(icon.SceneObject, "Mark", "?", 80f, Anchor.Center, new Vector2(0f, -14f), new Vector2(90f, 100f), Palette.Paper);
         CaseUi.Label(card, "Contents", "1 model case", 32f, Anchor.Top, new Vector2(0f, -292f), new Vector2(440f, 44f), Palette.Mist);
-        var button = CaseUi.Button(card, "Buy", "BUY  " + price.ToString(CultureInfo.InvariantCulture) + " COINS", Anchor.Bottom, new Vector2(0f, 36f), new Vector2(380f, 110f), accent, buy, filled: true);
+        var button = CaseUi.Button(card, "Buy", "BUY  " + price.ToString(CultureInfo.InvariantCulture) + " COINS", Anchor.Bottom, new Vector2(0f, 36f), new Vector2(400f, 110f), accent, buy, filled: true);
         return button;
     }
 }

@@ -1,0 +1,67 @@
+using Beatwing.Platform;
+
+namespace Beatwing.Game;
+
+/// <summary>The end of a run: the track's record, the run summary, and the end of a song run.</summary>
+public sealed partial class Game
+{
+    public SongRun? songRun;
+    public RunSummary? runSummary;
+
+    TrackRecords? trackRecords;
+    int crystalsThisRun;
+
+    /// <summary>The per-track records, opened from the data folder on first use.</summary>
+    public TrackRecords TrackRecords => trackRecords ??= Engine.Storage.HasLayout
+        ? TrackRecords.Open(Engine.Storage.Layout.DataFolder, Log)
+        : new TrackRecords();
+
+    public int CrystalsThisRun => crystalsThisRun;
+
+    /// <summary>A crystal was taken in this run.</summary>
+    public void CountCrystal() => crystalsThisRun++;
+
+    /// <summary>
+    /// The song is over: the run ends where the plane is, with no continue to offer, and the summary
+    /// shows how it went against the track's best.
+    /// </summary>
+    public void FinishSong()
+    {
+        if (lose || inMenu) return;
+        Log.Print("Song finished");
+        SetEnabled(OnStart_OffGameOver, false);
+        if (camSuper != null) camSuper.Enabled = true;
+        lose = true;
+        isPlaing = false;
+        buttonRestart?.SetActive(true);
+        if (planeMove != null) planeMove.Enabled = false;
+        if (obst != null) obst.Enabled = false;
+        EndRun(songFinished: true);
+    }
+
+    /// <summary>Takes the run into the track's record and shows the summary.</summary>
+    void EndRun(bool songFinished)
+    {
+        var source = musicControl?.audioSourceInGame;
+        var clip = source?.Clip;
+        float length = clip?.Length ?? 0f;
+        float seconds = songFinished ? length : Math.Min(MusicControlManager.time > 0f ? MusicControlManager.time : source?.Position ?? 0f, length);
+        var (key, name) = CurrentTrack(clip);
+        int previousBest = TrackRecords.Get(key)?.Best ?? 0;
+        bool newBest = TrackRecords.Offer(key, name, Score.scoreInt, seconds, length, DateTime.Now);
+        runSummary?.Show(new RunResult(
+            name, Score.scoreInt, previousBest, sv.record, crystalsThisRun, seconds, length, newBest, songFinished));
+    }
+
+    /// <summary>The key and name of the track on the in-game source.</summary>
+    (string key, string name) CurrentTrack(AudioClip? clip)
+    {
+        bool builtIn = clip == null || clip == musicControl?.defaultClip || !sv.doWeHaveMusic;
+        if (builtIn) return (TrackKey.BuiltIn, RunResult.BuiltInName);
+        string name = Path.GetFileNameWithoutExtension(sv.nowPath);
+        string? key = songRun?.Analysis is { Key: { } known } analysis && analysis.Path == sv.nowPath ? known : TrackKey.TryOf(sv.nowPath);
+        return (key ?? "path:" + sv.nowPath, name);
+    }
+
+    void HideRunSummary() => runSummary?.Hide();
+}

@@ -1,0 +1,64 @@
+using System.Globalization;
+using Beatwing.Platform;
+
+namespace Beatwing.Game;
+
+/// <summary>The run summary over a lost or finished run: the score against the track's best and the record.</summary>
+public sealed class RunSummary : Component
+{
+    public const string LostTitle = "RUN OVER";
+    public const string FinishedTitle = "SONG COMPLETE";
+    public const string NewBestText = "NEW BEST";
+
+    public Text? title;
+    public Text? track;
+    public Text? newBest;
+    public Text? score;
+    public Text? trackBest;
+    public Text? record;
+    public Text? crystals;
+    public Text? progress;
+
+    public RunResult? Shown { get; private set; }
+
+    public void Show(RunResult result)
+    {
+        Shown = result;
+        Set(title, result.SongFinished ? FinishedTitle : LostTitle);
+        Set(track, result.TrackName);
+        Set(newBest, result.NewBest ? NewBestText : "");
+        Set(score, Number(result.Score));
+        Set(trackBest, result.TrackBestBefore > 0 ? Number(result.TrackBestBefore) : "\u2014");
+        Set(record, Number(result.Record));
+        Set(crystals, Number(result.Crystals));
+        Set(progress, Progress(result.Seconds, result.LengthSeconds));
+        SceneObject.SetActive(true);
+    }
+
+    public void Hide()
+    {
+        Shown = null;
+        SceneObject.SetActive(false);
+    }
+
+    /// <summary>"1:23 of 3:45 · 37%"; just the time when the length is unknown.</summary>
+    public static string Progress(float seconds, float length)
+    {
+        if (length <= 0f) return Clock(seconds);
+        int percent = (int)MathF.Round(100f * Math.Clamp(seconds / length, 0f, 1f));
+        return Clock(seconds) + " of " + Clock(length) + "  \u00B7  " + percent.ToString(CultureInfo.InvariantCulture) + "%";
+    }
+
+    static string Clock(float seconds)
+    {
+        int whole = Math.Max(0, (int)seconds);
+        return (whole / 60).ToString(CultureInfo.InvariantCulture) + ":" + (whole % 60).ToString("00", CultureInfo.InvariantCulture);
+    }
+
+    static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    static void Set(Text? label, string value)
+    {
+        if (label != null) label.Value = value;
+    }
+}

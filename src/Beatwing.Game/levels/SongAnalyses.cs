@@ -1,0 +1,193 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Beatwing.Platform;
+
+namespace Beatwing.Game;
+
+/// <summary>
+/// Analyses whole tracks in the background and keeps what it heard by content: in memory for the
+/// life of the program and as one file per track under analysis/ in the data folder, so each track is
+/// analysed once. The analysis is the game's own (the program's --analyze command), run as a child
+/// process: it drives an engine and the detectors' shared values of its own, which must never touch
+/// the running game's, and a track that breaks the decoder costs that process, not the game.
+/// </summary>
+public static class SongAnalyses
+{
+    public const string CacheFolderName = "analysis";
+
+    /// <summary>Longest an analysis may take before it is given up.</summary>
+    static readonly TimeSpan Limit = TimeSpan.FromMinutes(3);
+
+    static readonly object Gate = new();
+    static readonly Dictionary<string, SongAnalysis> byFile = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, SongAnalysis> byKey = new(StringComparer.Ordinal);
+    static int analysesRun;
+
+    /// <summary>How many tracks were analysed from scratch since the start (neither cache had them).</summary>
+    public static int AnalysesRun => Volatile.Read(ref analysesRun);
+
+    /// <summary>
+    /// The analysis of a track file, started in the background on the first request; the same file
+    /// (unchanged on disk) gets the same answer at once, and another file of the same content gets
+    /// the first one's result without running again.
+    /// </summary>
+    public static SongAnalysis Request(string path, string? dataFolder, Log log)
+    {
+        string file = FileIdentity(path);
+        lock (Gate)
+        {
+            if (byFile.TryGetValue(file, out var known)) return known;
+            var analysis = new SongAnalysis(path);
+            byFile[file] = analysis;
+            Task.Run(() => Analyse(analysis, dataFolder, log));
+            return analysis;
+        }
+    }
+
+    /// <summary>Forgets every analysis in memory (the files in the data folder stay).</summary>
+    public static void Reset()
+    {
+        lock (Gate)
+        {
+            byFile.Clear();
+            byKey.Clear();
+        }
+        Volatile.Write(ref analysesRun, 0);
+    }
+
+    internal static string FileIdentity(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            return info.FullName + "|" + (info.Exists ? info.Length + "|" + info.LastWriteTimeUtc.Ticks : "missing");
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or IOException or UnauthorizedAccessException)
+        {
+            return path;
+        }
+    }
+
+    static void Analyse(SongAnalysis analysis, string? dataFolder, Log log)
+    {
+        TrackAnalysisReport? report = null;
+        try
+        {
+            string? key = TrackKey.TryOf(analysis.Path);
+            if (key == null)
+            {
+                log.Print("Track analysis: cannot read " + analysis.Path);
+                return;
+            }
+            analysis.SetKey(key);
+
+            SongAnalysis? twin;
+            lock (Gate)
+            {
+                if (!byKey.TryGetValue(key, out twin)) byKey[key] = analysis;
+            }
+            if (twin != null && twin != analysis)
+            {
+                while (!twin.IsDone) Thread.Sleep(50);
+                report = twin.Report;
+                return;
+            }
+
+            string? cacheFile = dataFolder == null ? null : Path.Combine(dataFolder, CacheFolderName, key + ".json");
+            report = ReadCached(cacheFile);
+            if (report != null) return;
+
+            Interlocked.Increment(ref analysesRun);
+            string? json = RunAnalyzer(analysis.Path, log);
+            report = Parse(json);
+            if (report == null)
+            {
+                log.Print("Track analysis failed: " + analysis.Path);
+                return;
+            }
+            if (cacheFile != null) WriteCached(cacheFile, json!, log);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            log.Print("Track analysis failed: " + e.Message);
+        }
+        finally
+        {
+            analysis.Finish(report);
+        }
+    }
+
+    static TrackAnalysisReport? ReadCached(string? cacheFile)
+    {
+        if (cacheFile == null || !File.Exists(cacheFile)) return null;
+        try
+        {
+            return Parse(File.ReadAllText(cacheFile));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    static void WriteCached(string cacheFile, string json, Log log)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(cacheFile)!);
+            FileStore.WriteAllText(cacheFile, json);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Print("Track analysis not kept: " + e.Message);
+        }
+    }
+
+    static TrackAnalysisReport? Parse(string? json)
+    {
+        if (string.IsNullOrWhiteSpace(json)) return null;
+        try
+        {
+            var report = JsonSerializer.Deserialize<TrackAnalysisReport>(json);
+            return report is { Loudness.Length: > 0, Speed.Length: > 0 } && report.Loudness.Length == report.Speed.Length ? report : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Runs the program's --analyze on the file and hands back what it printed, or null.</summary>
+    static string? RunAnalyzer(string path, Log log)
+    {
+        var start = AnalyzerProgram.StartInfo();
+        start.ArgumentList.Add("--analyze");
+        start.ArgumentList.Add(path);
+        using var process = Process.Start(start);
+        if (process == null) return null;
+        var errors = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(Limit))
+        {
+            try { process.Kill(entireProcessTree: true); }
+            catch (InvalidOperationException) { }
+            log.Print("Track analysis took too long: " + path);
+            return null;
+        }
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+        {
+            log.Print("Track analysis ended with " + process.ExitCode + ": " + FirstLine(errors.Result));
+            return null;
+        }
+        // Only the last line is the report: anything before it is the decoder talking.
+        var lines = output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        return lines.Length == 0 ? null : lines[^1];
+    }
+
+    static string FirstLine(string text)
+    {
+        int end = text.IndexOf('\n', StringComparison.Ordinal);
+        return end < 0 ? text : text[..end];
+    }
+}

@@ -1,0 +1,118 @@
+using System.Text.Json;
+using Beatwing.Platform;
+
+namespace Beatwing.Game;
+
+/// <summary>
+/// The per-track records, in their own file beside the save (tracks.json in the data folder), written
+/// atomically at each change. The save record never holds them, so a damaged records file costs only
+/// the records: it is kept aside as tracks.json.damaged, logged, and the game goes on with none.
+/// </summary>
+public sealed class TrackRecords
+{
+    public const string FileName = "tracks.json";
+
+    readonly Dictionary<string, TrackRecord> records = new(StringComparer.Ordinal);
+    readonly Log? log;
+
+    /// <summary>Records kept in memory only.</summary>
+    public TrackRecords() { }
+
+    TrackRecords(string path, Log log)
+    {
+        FilePath = path;
+        this.log = log;
+    }
+
+    public string? FilePath { get; }
+
+    public int Count => records.Count;
+
+    /// <summary>The records of a data folder; a missing file is no records, a damaged one is kept aside.</summary>
+    public static TrackRecords Open(string dataFolder, Log log)
+    {
+        var store = new TrackRecords(Path.Combine(dataFolder, FileName), log);
+        store.Load();
+        return store;
+    }
+
+    public TrackRecord? Get(string key) => records.GetValueOrDefault(key);
+
+    /// <summary>
+    /// Takes a finished run into the track's record: the best score and the farthest point reached
+    /// each keep the larger value, the date is that of the last improvement. True when the score is a
+    /// new best for the track (the first run on a track with a score above zero is one).
+    /// </summary>
+    public bool Offer(string key, string name, int score, float seconds, float lengthSeconds, DateTime when)
+    {
+        var old = records.GetValueOrDefault(key);
+        bool newBest = score > (old?.Best ?? 0);
+        bool farther = seconds > (old?.BestSeconds ?? 0f);
+        if (old != null && !newBest && !farther && old.Name == name) return false;
+
+        string date = newBest || farther || old == null ? when.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture) : old.Date;
+        records[key] = new TrackRecord(
+            name,
+            Math.Max(score, old?.Best ?? 0),
+            Math.Max(seconds, old?.BestSeconds ?? 0f),
+            lengthSeconds > 0f ? lengthSeconds : old?.LengthSeconds ?? 0f,
+            date);
+        Save();
+        return newBest;
+    }
+
+    void Save()
+    {
+        if (FilePath == null) return;
+        try
+        {
+            FileStore.WriteAllText(FilePath, JsonSerializer.Serialize(records));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Print("Track records not written: " + e.Message);
+        }
+    }
+
+    void Load()
+    {
+        string text;
+        try
+        {
+            if (!File.Exists(FilePath)) return;
+            text = File.ReadAllText(FilePath!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Print("Track records unreadable: " + e.Message);
+            return;
+        }
+
+        try
+        {
+            var loaded = JsonSerializer.Deserialize<Dictionary<string, TrackRecord>>(text)
+                ?? throw new JsonException("no records");
+            foreach (var (key, record) in loaded)
+                if (record is { Name: not null, Date: not null } && record.Best >= 0) records[key] = record;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException)
+        {
+            records.Clear();
+            KeepDamagedCopy(e.Message);
+        }
+    }
+
+    void KeepDamagedCopy(string why)
+    {
+        string aside = FilePath + ".damaged";
+        try
+        {
+            File.Move(FilePath!, aside, overwrite: true);
+            log?.Print("Track records damaged, kept aside as " + aside + ": " + why);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Print("Track records damaged and not kept aside: " + e.Message);
+        }
+    }
+}

@@ -1,0 +1,136 @@
+using Beatwing.Game;
+using Beatwing.Platform;
+
+namespace Beatwing.Tests.Levels;
+
+public sealed class TrackRecordsTests : IDisposable
+{
+    readonly string folder = Directory.CreateTempSubdirectory("beatwing-records-").FullName;
+    readonly Log log = new() { ToStandardOutput = false };
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    static readonly DateTime Monday = new(2026, 12, 28);
+    static readonly DateTime Wednesday = new(2026, 12, 30);
+
+    [Fact]
+    public void A_record_keeps_the_best_score_and_the_farthest_point_and_is_found_again_from_the_file()
+    {
+        var records = TrackRecords.Open(folder, log);
+        Assert.True(records.Offer("k", "Song", 500, 30f, 180f, Monday));
+        Assert.False(records.Offer("k", "Song", 400, 20f, 180f, Wednesday));
+        Assert.Equal(new TrackRecord("Song", 500, 30f, 180f, "2026-12-28"), records.Get("k"));
+
+        // Farther but no better: the point moves, the best stays, and it is not a new best.
+        Assert.False(records.Offer("k", "Song", 300, 90f, 180f, Wednesday));
+        Assert.True(records.Offer("other", "Other", 1, 1f, 10f, Wednesday));
+
+        var again = TrackRecords.Open(folder, log);
+        Assert.Equal(new TrackRecord("Song", 500, 90f, 180f, "2026-12-30"), again.Get("k"));
+        Assert.Equal(2, again.Count);
+        Assert.Null(again.Get("missing"));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{\"k\": 7}")]
+    [InlineData("")]
+    public void A_damaged_file_is_kept_aside_logged_and_the_records_start_empty(string content)
+    {
+        string file = Path.Combine(folder, TrackRecords.FileName);
+        File.WriteAllText(file, content);
+        var records = TrackRecords.Open(folder, log);
+        Assert.Equal(0, records.Count);
+        Assert.Equal(content, File.ReadAllText(file + ".damaged"));
+        Assert.Contains(log.Lines, l => l.StartsWith("Track records damaged", StringComparison.Ordinal));
+
+        Assert.True(records.Offer("k", "Song", 10, 1f, 2f, Monday));
+        Assert.Equal(10, TrackRecords.Open(folder, log).Get("k")!.Best);
+    }
+
+    [Fact]
+    public void A_track_is_known_by_its_content_wherever_the_file_is_and_whatever_its_name()
+    {
+        string a = Path.Combine(folder, "a.wav");
+        LevelTracks.Write(a, (0.5f, 0.3f));
+        string moved = Path.Combine(Directory.CreateDirectory(Path.Combine(folder, "elsewhere")).FullName, "renamed.wav");
+        File.Copy(a, moved);
+        Assert.Equal(TrackKey.Of(a), TrackKey.Of(moved));
+
+        // Same length, one byte different inside the first megabyte: another track.
+        var bytes = File.ReadAllBytes(a);
+        bytes[^1] ^= 1;
+        string changed = Path.Combine(folder, "changed.wav");
+        File.WriteAllBytes(changed, bytes);
+        Assert.NotEqual(TrackKey.Of(a), TrackKey.Of(changed));
+        Assert.Null(TrackKey.TryOf(Path.Combine(folder, "missing.wav")));
+    }
+}
+
+/// <summary>Records and the summary through the real main scene.</summary>
+public sealed class TrackRecordsInGameTests : IDisposable
+{
+    readonly LevelsWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    /// <summary>PLAY, a little flight, and the plane steered into the wall.</summary>
+    int FlyAndLose(int frames)
+    {
+        world.Shell.ClickPlay();
+        world.Host.RunFrames(frames);
+        world.Shell.LoseAgainstTheWall();
+        return Score.scoreInt;
+    }
+
+    [Fact]
+    public void A_record_kept_for_a_track_is_found_again_after_the_file_is_renamed()
+    {
+        string track = LevelTracks.Write(world.Track("first name.wav"), (30f, 0.3f));
+        world.LoadWithTrack(track);
+        int first = FlyAndLose(240);
+        Assert.True(first > 0);
+        Assert.Equal(RunSummary.NewBestText, world.SummaryText("NewBest"));
+        Assert.Equal("\u2014", world.SummaryText("TrackBest"));
+        Assert.Equal(first.ToString(System.Globalization.CultureInfo.InvariantCulture), world.SummaryText("Score"));
+        Assert.Equal(world.Game.CrystalsThisRun.ToString(System.Globalization.CultureInfo.InvariantCulture), world.SummaryText("Crystals"));
+        Assert.Matches(@"^0:0\d of 0:30  \u00B7  \d+%$", world.SummaryText("Progress"));
+
+        string renamed = Path.Combine(world.Shell.Layout.InternalStorage, "renamed.wav");
+        File.Move(track, renamed);
+        world.LoadWithTrack(renamed);
+        int second = FlyAndLose(0);
+        Assert.True(second < first);
+
+        Assert.Equal(first.ToString(System.Globalization.CultureInfo.InvariantCulture), world.SummaryText("TrackBest"));
+        Assert.Equal("", world.SummaryText("NewBest"));
+        Assert.Equal("renamed", world.SummaryText("Track"));
+        var record = TrackRecords.Open(world.DataFolder, new Log { ToStandardOutput = false }).Get(TrackKey.Of(renamed))!;
+        Assert.Equal(first, record.Best);
+        Assert.Equal("renamed", record.Name);
+    }
+
+    [Fact]
+    public void A_damaged_records_file_never_stops_the_game_nor_touches_the_save()
+    {
+        File.WriteAllText(world.RecordsFile, "\u0000\u0001 garbage");
+        world.Shell.LoadMain(r =>
+        {
+            r.money = 77;
+            r.record = 9000;
+        });
+        int score = FlyAndLose(120);
+        Assert.True(world.Summary.SceneObject.ActiveSelf);
+        Assert.Equal("9000", world.SummaryText("Record"));
+        Assert.True(File.Exists(world.RecordsFile + ".damaged"));
+        Assert.Contains(world.Host.LogLines, l => l.StartsWith("Track records damaged", StringComparison.Ordinal));
+
+        world.Game.Restart();
+        world.Host.Frame();
+        var stored = world.Shell.ReadStored();
+        Assert.True(stored.money >= 77);
+        Assert.Equal(9000, stored.record);
+        Assert.Equal(score, TrackRecords.Open(world.DataFolder, new Log { ToStandardOutput = false }).Get(TrackKey.BuiltIn)!.Best);
+    }
+}

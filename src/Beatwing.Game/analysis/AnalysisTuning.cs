@@ -73,12 +73,12 @@ public static class AnalysisTuning
     /// many seconds of play (the plain average of what was heard until then; restarted on a new clip):
     /// the mean and spread of ln loudness are mapped onto the built-in loop's (a level of about 0.0008 and
     /// a spread of about 1, see <see cref="LevelReference"/> and <see cref="SpreadReference"/>). Measured on
-    /// the 39 tracks of the tuning set with loudness over the frames of each track (15, 20 or 30 seconds
-    /// gave the same figures within 0.1 row):
+    /// the 39 tracks of the tuning set that decode (15, 20 or 30 seconds gave the same figures within
+    /// 0.1 row):
     ///   raw table:            4.1 rows per track on average, at least 2; loud rock 3 (1.6–1.8); built-in 0.96, 5 rows
     ///   level only:           4.0 rows on average, at least 2; built-in 0.97
     ///   level and swing:      5.1 rows on average, at least 4 on every piece of music (the one below is
-    ///                         a two-second jingle that is silence for most of its file); loud rock 4–5 rows
+    ///                         a jingle, silence for 86% of its 30 s file); loud rock 4–5 rows
     ///                         (0.6–1.2 or 0.8–1.2); built-in 0.97 on average, 6 rows (0.6–1.4)
     /// </summary>
     public const float LevelSeconds = 20f;

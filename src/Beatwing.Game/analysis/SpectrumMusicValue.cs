@@ -44,6 +44,9 @@ public sealed class SpectrumMusicValue : Component
     /// <summary>Index of the table row chosen in the last frame, or −1 when none fitted (for the tuning overlay).</summary>
     public int LastRow { get; private set; } = -1;
 
+    /// <summary>The loudness the table read in the last frame: the raw one, or the one against the track's own level.</summary>
+    public float TableLoudness { get; private set; }
+
     /// <summary>One row of the loudness-to-speed table: loudness up to <see cref="endVolume"/> plays at <see cref="speed"/>.</summary>
     public sealed class SpeedOfVolume
     {
@@ -86,6 +89,7 @@ public sealed class SpectrumMusicValue : Component
         float value = (BandAverage(left) + BandAverage(right)) * 0.5f;
         speedForObstaclesNotFixed = value;
         float tableValue = levelSeconds > 0f ? AgainstTrackLevel(value) : value;
+        TableLoudness = tableValue;
 
         LastRow = -1;
         for (int i = 0; i < speedOfVolumes.Length; i++)

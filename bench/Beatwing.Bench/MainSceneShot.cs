@@ -14,7 +14,8 @@ namespace Beatwing.Bench;
 internal static class MainSceneShot
 {
     /// <param name="ready">Called after each frame with its number; true once the picture should be taken.</param>
-    public static int Run(string path, SaveData record, Func<int, bool> ready, Action? beforeLoad = null)
+    /// <param name="fullScreen">Fill the display, for pictures at the display's size; else a 1280×720 window.</param>
+    public static int Run(string path, SaveData record, Func<int, bool> ready, Action? beforeLoad = null, bool fullScreen = false)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         GameStatics.ResetAll();
@@ -26,7 +27,7 @@ internal static class MainSceneShot
         GameScenes.Register(engine);
         beforeLoad?.Invoke();
 
-        var window = new GameWindow(engine, new DesktopOptions { Frames = 3000 });
+        var window = new GameWindow(engine, new DesktopOptions { Frames = 3000, Fullscreen = fullScreen ? true : null });
         FrameRenderer? renderer = null;
         window.Started = r =>
         {

@@ -30,7 +30,7 @@ public static class Program
             case "enemy-screenshot":
                 return rest.Length < 2 ? Usage("enemy-screenshot NAME OUT_DIR") : EnemyScreenshots.Run(rest[0], rest[1]);
             case "offer-screenshot":
-                return rest.Length < 2 ? Usage("offer-screenshot NAME OUT_DIR") : OfferScreenshots.Run(rest[0], rest[1]);
+                return rest.Length < 2 ? Usage("offer-screenshot NAME OUT_DIR [--full-screen]") : OfferScreenshots.Run(rest[0], rest[1], rest.Contains("--full-screen"));
             case "start-up":
                 return StartUpBench.Run(rest);
             case "warm-up":

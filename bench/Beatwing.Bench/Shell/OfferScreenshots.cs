@@ -14,14 +14,15 @@ public static class OfferScreenshots
     /// <summary>The digit on screen when the picture is taken: the countdown is under way.</summary>
     const string ShownDigit = "3";
 
-    public static int Run(string name, string folder)
+    /// <param name="fullScreen">Fill the display and name the picture after its size, for the set of every screen at three sizes.</param>
+    public static int Run(string name, string folder, bool fullScreen = false)
     {
         if (Array.IndexOf(Names, name) < 0)
         {
             Console.Error.WriteLine($"unknown picture \"{name}\"; known: {string.Join(", ", Names)}");
             return 2;
         }
-        string path = Path.Combine(folder, $"offer-{name}.png");
+        string path = Path.Combine(folder, fullScreen ? $"{name}-offer-{DisplaySize()}.png" : $"offer-{name}.png");
         bool freeCase = name == "free-case";
 
         var record = new SaveData { isFirst = false, doWeHaveMusic = false, money = 240, isDayToShowButtonCase = true };
@@ -46,6 +47,17 @@ public static class OfferScreenshots
             // The free case is due (the menu has been open long enough); the next lost run is the second one.
             Beatwing.Game.Game.isTimeForShowButtonCase = freeCase;
             Beatwing.Game.Game.countToShowAdsAfterStopGame = freeCase ? 0 : 1;
-        });
+        }, fullScreen);
+    }
+
+    // The size of the virtual display the picture fills, from xdpyinfo's "dimensions:" line.
+    static string DisplaySize()
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("xdpyinfo") { RedirectStandardOutput = true, UseShellExecute = false };
+        using var process = System.Diagnostics.Process.Start(start)!;
+        string output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        var match = System.Text.RegularExpressions.Regex.Match(output, @"dimensions:\s+(\d+x\d+)");
+        return match.Success ? match.Groups[1].Value : "display";
     }
 }

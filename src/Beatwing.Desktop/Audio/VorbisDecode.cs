@@ -31,18 +31,50 @@ internal static class VorbisDecode
 
         using (reader)
         {
-            long claimed = reader.TotalSamples;
+            long claimed = ClaimedFrames(reader);
             if (claimed > data.Length * MaxFramesPerByte)
                 throw new AudioDecodeException(AudioFailure.Damaged, $"the stream claims {claimed} frames, more than a {data.Length}-byte file can hold");
             var clip = new ClipBuilder(reader.Channels, reader.SampleRate, Math.Max(0, claimed), limits);
             var buffer = new float[4096 * reader.Channels];
             int got;
-            while ((got = reader.ReadSamples(buffer, 0, buffer.Length)) > 0)
+            while ((got = ReadOn(reader, buffer, clip.Frames)) > 0)
             {
                 clip.Append(buffer.AsSpan(0, got));
                 limits.Check(clip.PcmBytes);
             }
             return clip.Build(name);
+        }
+    }
+
+    static bool IsStreamFault(Exception e) =>
+        e is ArgumentException or InvalidDataException or EndOfStreamException or IndexOutOfRangeException or NotSupportedException;
+
+    // The length comes from the granule positions of the last pages. Some encoders write positions that go
+    // backwards between pages; such a stream still plays, so its length is taken as unknown.
+    static long ClaimedFrames(VorbisReader reader)
+    {
+        try
+        {
+            return reader.TotalSamples;
+        }
+        catch (Exception e) when (IsStreamFault(e))
+        {
+            return 0;
+        }
+    }
+
+    // A fault in the middle of a stream ends the track where the fault is, as long as something played;
+    // a stream that gives nothing is damaged.
+    static int ReadOn(VorbisReader reader, float[] buffer, long framesSoFar)
+    {
+        try
+        {
+            return reader.ReadSamples(buffer, 0, buffer.Length);
+        }
+        catch (Exception e) when (IsStreamFault(e))
+        {
+            if (framesSoFar > 0) return 0;
+            throw new AudioDecodeException(AudioFailure.Damaged, $"the Vorbis stream breaks off: {e.Message}", e);
         }
     }
 }

@@ -51,14 +51,14 @@ public sealed class BrowserPreviewTests : IDisposable
         // The quiet half's bars stand low, the loud half's high.
         Assert.True(preview.bars[5].AnchorMax.Y < 0.2f);
         Assert.True(preview.bars[TrackPreview.Bars - 5].AnchorMax.Y > 0.8f);
-        int analysed = SongAnalyses.AnalysesRun;
-
-        // Back and forth: each is drawn in the frame it is highlighted, from what is known.
+        // Back and forth: each is drawn in the frame it is highlighted, from what is known. (The analyses are
+        // the same objects, so nothing was analysed again; a count of all analyses would also see ones a
+        // previous scene left running.)
         PointAt(Row(played));
+        Assert.Same(playedAnalysis, preview.Analysis);
         world.WaitFor(() => preview.graph!.ActiveSelf, "the played track's preview never arrived");
         PointAt(Row(quiet));
         Assert.Same(quietAnalysis, preview.Analysis);
         Assert.True(preview.graph!.ActiveSelf);
-        Assert.Equal(analysed, SongAnalyses.AnalysesRun);
     }
 }

@@ -156,6 +156,17 @@ public class AudioDecoderTests
     }
 
     [Fact]
+    public void An_ogg_whose_positions_go_back_still_plays()
+    {
+        var data = MalformedAudio.GranuleGoesBack(File.ReadAllBytes(Fixture("tone.ogg")));
+
+        var clip = DecodeBytes(data, AudioType.OggVorbis);
+
+        Assert.InRange(clip.Length, 1.0f, 2.01f);
+        Assert.InRange(Rms(clip.Samples), 0.30f, 0.40f);
+    }
+
+    [Fact]
     public void A_damaged_frame_in_the_middle_of_an_mp3_is_left_out_and_the_rest_plays()
     {
         var data = File.ReadAllBytes(Fixture("tone.mp3"));

@@ -31,4 +31,39 @@ internal static class MalformedAudio
         }
         return data;
     }
+
+    /// <summary>
+    /// A real Ogg file whose last page claims an earlier position than the page before it, as some encoders
+    /// write when they join streams. The pages keep valid checksums, so a reader takes them as they are.
+    /// </summary>
+    public static byte[] GranuleGoesBack(byte[] ogg)
+    {
+        var file = (byte[])ogg.Clone();
+        var pages = new List<int>();
+        for (int at = 0; at + 27 <= file.Length;)
+        {
+            pages.Add(at);
+            int segments = file[at + 26];
+            int length = 27 + segments;
+            for (int i = 0; i < segments; i++) length += file[at + 27 + i];
+            at += length;
+        }
+        int last = pages[^1], before = pages[^2];
+        long earlier = BitConverter.ToInt64(file, before + 6) / 2;
+        BitConverter.GetBytes(earlier).CopyTo(file, last + 6);
+        Checksum(file.AsSpan(last, file.Length - last));
+        return file;
+    }
+
+    static void Checksum(Span<byte> page)
+    {
+        page.Slice(22, 4).Clear();
+        uint crc = 0;
+        foreach (byte b in page)
+        {
+            crc ^= (uint)b << 24;
+            for (int bit = 0; bit < 8; bit++) crc = (crc & 0x8000_0000) != 0 ? (crc << 1) ^ 0x04C1_1DB7 : crc << 1;
+        }
+        BitConverter.GetBytes(crc).CopyTo(page[22..]);
+    }
 }

@@ -10,7 +10,7 @@ namespace Beatwing.Bench;
 /// before and ffmpeg decoding the same files, the memory a loaded 5-minute track takes, the peak resident
 /// memory of the real game playing a 5-minute MP3 (headless, and in a window when there is a display), the
 /// spectrum read's cost per call and the default track's build time. Exits 1 when the game's peak is above
-/// its target. Needs sox, lame, oggenc and ffmpeg on the path. Usage: Run([--work DIR] [--runs N] [--only PART]).
+/// its target. Needs sox, lame, oggenc and ffmpeg on the path. Usage: Run([--work DIR] [--runs N] [--only PART]; PART "long" times a 50-minute MP3 alone).
 /// </summary>
 public static class AudioBench
 {
@@ -30,6 +30,7 @@ public static class AudioBench
             failed += GamePeaks(work, five.Path);
         }
         if (only is "all" or "import") ImportTimes(work, runs);
+        if (only is "long") LongImport(work);
         if (only is "all" or "spectrum") SpectrumCost();
         if (only is "all" or "track") DefaultTrackBuild();
         return failed > 0 ? 1 : 0;
@@ -85,6 +86,19 @@ public static class AudioBench
         }
     }
 
+    static void LongImport(string work)
+    {
+        // A 50-minute MP3 alone (a DJ set, an album in one file): once each, it takes a while.
+        var (path, type) = MakeFiles(work, 3000, "50min")[0];
+        Console.WriteLine();
+        Console.WriteLine("import of a 50-minute MP3, one run each");
+        Console.WriteLine("type       size      ours ms  native ms  ffmpeg ms  ours/native  ours/ffmpeg");
+        double ours = Best(1, () => Import(path, type));
+        double native = Best(1, () => NativeDecode.Run(path));
+        double ffmpeg = Best(1, () => RunTool("ffmpeg", "-nostdin", "-v", "error", "-i", path, "-f", "null", "-"));
+        Console.WriteLine($"{type,-10} {new FileInfo(path).Length / 1e6,5:F1} MB  {ours,7:F0}  {native,9:F0}  {ffmpeg,9:F0}  {ours / native,10:F2}x  {ours / ffmpeg,10:F2}x");
+    }
+
     static List<(string Path, AudioType Type)> MakeFiles(string work, int seconds, string tag)
     {
         string wav = Path.Combine(work, $"{tag}.wav"), mp3 = Path.Combine(work, $"{tag}.mp3"), ogg = Path.Combine(work, $"{tag}.ogg");
@@ -95,7 +109,7 @@ public static class AudioBench
                 "sine", "110-880", "sine", "220-1760", "pinknoise", "tremolo", "2.066", "80", "vol", "0.5");
         }
         if (!File.Exists(mp3)) RunTool("lame", "--quiet", "-b", "192", wav, mp3);
-        if (!File.Exists(ogg)) RunTool("oggenc", "--quiet", "-q", "5", "-o", ogg, wav);
+        if (!File.Exists(ogg) && seconds <= 600) RunTool("oggenc", "--quiet", "-q", "5", "-o", ogg, wav);
         return [(mp3, AudioType.Mpeg), (ogg, AudioType.OggVorbis), (wav, AudioType.Wav)];
     }
 

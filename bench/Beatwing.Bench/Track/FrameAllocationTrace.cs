@@ -11,6 +11,7 @@ namespace Beatwing.Bench;
 internal static class FrameAllocationTrace
 {
     static readonly FieldInfo? LiveField = typeof(Lifecycle).GetField("live", BindingFlags.NonPublic | BindingFlags.Instance);
+    static readonly FieldInfo? PendingStartField = typeof(Lifecycle).GetField("pendingStart", BindingFlags.NonPublic | BindingFlags.Instance);
 
     public static (long bytes, string steps) Frame(Engine e, float dt)
     {
@@ -29,8 +30,13 @@ internal static class FrameAllocationTrace
         int steps = e.Time.Advance(dt);
         e.Systems.Run(FramePhase.Input, e);
         Note("input");
+        // The components about to start, named before the pass empties the list, so an allocating start says whose it was.
+        string starts = PendingStartField?.GetValue(e.Lifecycle) is List<Component> pending && pending.Count > 0
+            ? "starts (" + string.Join(", ", pending.Select(c => c.GetType().Name).Distinct()) + ")"
+            : "starts";
+        mark = GC.GetAllocatedBytesForCurrentThread();
         e.Lifecycle.RunStarts();
-        Note("starts");
+        Note(starts);
         for (int i = 0; i < steps; i++)
         {
             e.Time.InFixedStep = true;

@@ -24,6 +24,8 @@ internal sealed class MpegFrames
 
     readonly Stream data;
     readonly long length;
+    readonly List<long> offsets = [];
+    bool broken;
     readonly byte[] window = new byte[1 << 16];
     long windowStart = -1;
     int windowLength;
@@ -41,6 +43,22 @@ internal sealed class MpegFrames
     /// <summary>Frames (per channel) the headers add up to: an upper bound of what decodes.</summary>
     public long TotalFrames { get; private set; }
 
+    /// <summary>Where each frame of the stream starts, in file order.</summary>
+    public IReadOnlyList<long> Offsets => offsets;
+
+    /// <summary>Where the last frame ends.</summary>
+    public long End { get; private set; }
+
+    /// <summary>
+    /// True when the frames follow one another with no byte between them, all layer III of one version, rate
+    /// and channel layout, none protected by a checksum and the last one whole: a stream that can be cut at
+    /// any frame and decoded in pieces.
+    /// </summary>
+    public bool Uniform => Found && !broken && offsets.Count > 0;
+
+    /// <summary>Samples per channel in each frame of a uniform stream.</summary>
+    public int SamplesPerFrame { get; private set; }
+
     public static MpegFrames Scan(Stream data)
     {
         var scan = new MpegFrames(data);
@@ -51,6 +69,8 @@ internal sealed class MpegFrames
 
     void Walk()
     {
+        bool gap = false;
+        int shape = 0;
         long at = SkipId3();
         long lockBy = at + MaxLeadingJunk;
         while (at + 4 <= length)
@@ -58,6 +78,7 @@ internal sealed class MpegFrames
             if (!TryFrame(at, out var frame))
             {
                 if (!Found && at > lockBy) return;
+                if (Found) gap = true;
                 at++;
                 continue;
             }
@@ -67,9 +88,15 @@ internal sealed class MpegFrames
                 Found = true;
                 Channels = frame.Channels;
                 SampleRate = frame.Rate;
+                SamplesPerFrame = frame.Samples;
+                shape = frame.Shape;
             }
             if (frame.Rate == SampleRate) TotalFrames += frame.Samples;
+            if (gap || frame.Shape != shape || frame.Layer != 3 || frame.Protected || at + frame.Length > length) broken = true;
+            gap = false;
+            offsets.Add(at);
             at += frame.Length;
+            End = at;
         }
     }
 
@@ -93,7 +120,9 @@ internal sealed class MpegFrames
         return Math.Min(length, 10L + size + ((head[5] & 0x10) != 0 ? 10 : 0));
     }
 
-    readonly record struct Frame(int Length, int Samples, int Rate, int Layer, int Channels);
+    /// <summary>A frame's header. <see cref="Shape"/> holds the bits every frame of a uniform stream shares
+    /// (version, layer, rate, mono or not).</summary>
+    readonly record struct Frame(int Length, int Samples, int Rate, int Layer, int Channels, bool Protected, int Shape);
 
     bool TryFrame(long at, out Frame frame)
     {
@@ -112,7 +141,8 @@ internal sealed class MpegFrames
         int samples = layer == 1 ? 384 : layer == 2 || mpeg1 ? 1152 : 576;
         int length = layer == 1 ? (12 * bitrate / rate + padding) * 4 : samples / 8 * bitrate / rate + padding;
         if (length < 4) return false;
-        frame = new Frame(length, samples, rate, layer, (b3 >> 6) == 3 ? 1 : 2);
+        int channels = (b3 >> 6) == 3 ? 1 : 2;
+        frame = new Frame(length, samples, rate, layer, channels, (b1 & 1) == 0, (b1 & 0x1E) << 8 | (b2 & 0x0C) | channels);
         return true;
     }
 

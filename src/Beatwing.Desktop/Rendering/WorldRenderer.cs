@@ -16,15 +16,19 @@ internal sealed class WorldRenderer : IDisposable
     readonly Engine engine;
     readonly GpuMeshes meshes = new();
     readonly VisibleMeshes visible = new();
-    readonly Shader shader;
-    readonly RMaterial material;
-    readonly int locLightDir, locLightColor, locAmbient, locViewForward, locFogColor, locFogParams, locShading;
+    Shader shader;
+    RMaterial material;
+    bool shaderMade;
+    int locLightDir, locLightColor, locAmbient, locViewForward, locFogColor, locFogParams, locShading;
     Matrix4x4[] placements = new Matrix4x4[64];
     int shadingSet = -1;
 
-    public WorldRenderer(Engine engine)
+    public WorldRenderer(Engine engine) => this.engine = engine;
+
+    // The world's shader is made the first time a camera sees the world: the loading screen, the first
+    // thing a player sees, has none, so its first frame does not wait for the shader to be built.
+    void MakeShader()
     {
-        this.engine = engine;
         shader = Raylib.LoadShaderFromMemory(ShaderSource.Vertex, ShaderSource.Fragment);
         unsafe
         {
@@ -39,6 +43,7 @@ internal sealed class WorldRenderer : IDisposable
         locShading = Raylib.GetShaderLocation(shader, "shading");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
+        shaderMade = true;
     }
 
     /// <summary>Mesh renderers drawn in the last frame (the ones in view).</summary>
@@ -75,6 +80,7 @@ internal sealed class WorldRenderer : IDisposable
         if (camera != null && settings.Skybox != null) sky = Brighter(sky, camera.BackgroundColor);
         Raylib.ClearBackground(ColorConvert.Scale(sky, 0.55f).ToRaylib());
         if (!seeing) return;
+        if (!shaderMade) MakeShader();
 
         var t = camera!.Transform;
         var eye = t.Position;
@@ -164,6 +170,6 @@ internal sealed class WorldRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
-        Raylib.UnloadShader(shader);
+        if (shaderMade) Raylib.UnloadShader(shader);
     }
 }

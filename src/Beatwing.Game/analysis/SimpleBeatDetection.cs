@@ -21,13 +21,19 @@ public sealed class SimpleBeatDetection : Component
     public float timeSinceBeat;
 
     /// <summary>Raised on the main thread inside the frame step; handlers run in the order added.</summary>
-    public event Action? OnBeat;
+    public event Action? OnBeat
+    {
+        add { if (value != null) beatHandlers.Add(value); }
+        remove { if (value != null) beatHandlers.Remove(value); }
+    }
+
+    readonly BeatHandlers beatHandlers = new();
 
     /// <summary>Raises the beat as the detector would (tests and tools drive subscribers with it).</summary>
-    internal void RaiseBeat() => OnBeat?.Invoke();
+    internal void RaiseBeat() => beatHandlers.Raise();
 
     /// <summary>How many handlers are subscribed now.</summary>
-    public int HandlerCount => OnBeat?.GetInvocationList().Length ?? 0;
+    public int HandlerCount => beatHandlers.Count;
 
     protected override void OnCreated()
     {
@@ -51,7 +57,7 @@ public sealed class SimpleBeatDetection : Component
         if (timingGate && isEnabled && energyTest)
         {
             timeSinceBeat = 0f;
-            OnBeat?.Invoke();
+            beatHandlers.Raise();
         }
     }
 

@@ -13,6 +13,10 @@ public sealed class SpectrumObstacle : Component
 
     Subband? first;
     Subband? second;
+    // One delegate for the part's life, so subscribing when it starts in the middle of play allocates nothing.
+    readonly Action onBeat;
+
+    public SpectrumObstacle() => onBeat = OnBeat;
 
     protected override void OnStarted()
     {
@@ -28,8 +32,8 @@ public sealed class SpectrumObstacle : Component
 
     protected override void OnDisabled()
     {
-        if (first != null) first.OnBeat -= OnBeat;
-        if (second != null) second.OnBeat -= OnBeat;
+        if (first != null) first.OnBeat -= onBeat;
+        if (second != null) second.OnBeat -= onBeat;
         first = second = null;
     }
 
@@ -43,8 +47,8 @@ public sealed class SpectrumObstacle : Component
         if (bands == null || id_subbands + 1 >= bands.Length) return;
         first = bands[id_subbands];
         second = bands[id_subbands + 1];
-        first.OnBeat += OnBeat;
-        second.OnBeat += OnBeat;
+        first.OnBeat += onBeat;
+        second.OnBeat += onBeat;
     }
 
     void OnBeat()

@@ -30,13 +30,22 @@ public sealed class Subband
     public float[] bandHistory = new float[BeatHistory.Length];
 
     /// <summary>Raised on the main thread inside the detector's frame step; handlers run in the order added.</summary>
-    public event Action? OnBeat;
+    public event Action? OnBeat
+    {
+        add { if (value != null) beatHandlers.Add(value); }
+        remove { if (value != null) beatHandlers.Remove(value); }
+    }
+
+    readonly BeatHandlers beatHandlers = new();
+
+    /// <summary>The handlers subscribed now, in order (tests look at who still listens).</summary>
+    internal BeatHandlers Handlers => beatHandlers;
 
     /// <summary>Raises the beat as the detector would (tests and tools drive subscribers with it).</summary>
-    internal void RaiseBeat() => OnBeat?.Invoke();
+    internal void RaiseBeat() => beatHandlers.Raise();
 
     /// <summary>How many handlers are subscribed now.</summary>
-    public int HandlerCount => OnBeat?.GetInvocationList().Length ?? 0;
+    public int HandlerCount => beatHandlers.Count;
 
     /// <summary>Energy of the bins start .. start + width − 1 of both channels.</summary>
     public float ComputeBandEnergy(float[] left, float[] right, int start)
@@ -64,8 +73,7 @@ public sealed class Subband
 
     public void CheckBandBeat()
     {
-        var handlers = OnBeat;
-        if (instantEnergy > EnergyRatio * averageEnergy && instantVariance > VarianceFloor(averageEnergy) && handlers != null && isEnable)
-            handlers();
+        if (instantEnergy > EnergyRatio * averageEnergy && instantVariance > VarianceFloor(averageEnergy) && beatHandlers.Count > 0 && isEnable)
+            beatHandlers.Raise();
     }
 }

@@ -35,14 +35,15 @@ public sealed class Badplane : Component
     Quaternion launchRotation;
     Vector3 launchPosition;
     Vector3 launchScale;
-    LowBandBeats? beats;
+    // Made with the plane, so its first start allocates nothing in the middle of play.
+    readonly LowBandBeats beats;
 
     /// <summary>The rocket fired last, or null.</summary>
     public RacetForPulemet? LastRocket => lastRocket;
 
     public bool IsTumbling => tumbling;
 
-    LowBandBeats Beats => beats ??= new LowBandBeats(LaunchRocket);
+    public Badplane() => beats = new LowBandBeats(LaunchRocket);
 
     protected override void OnStarted()
     {
@@ -52,7 +53,7 @@ public sealed class Badplane : Component
             launchPosition = spawnPointForRacet.LocalPosition;
             launchScale = spawnPointForRacet.LocalScale;
         }
-        Beats.Subscribe();
+        beats.Subscribe();
     }
 
     protected override void OnFrame()
@@ -107,7 +108,7 @@ public sealed class Badplane : Component
         t.LocalScale = launchScale;
     }
 
-    internal void Unsubscribe() => beats?.Unsubscribe();
+    internal void Unsubscribe() => beats.Unsubscribe();
 
     internal void Explode()
     {

@@ -34,13 +34,14 @@ public sealed class Pulemet_racet : Component
     Transform? tube1;
     Transform? tube2;
     Transform? launchParent;
-    LowBandBeats? beats;
+    // Made with the launcher, so starting and stopping to listen in the middle of play allocates nothing.
+    readonly LowBandBeats beats;
+
+    public Pulemet_racet() => beats = new LowBandBeats(LaunchPair);
 
     public bool IsSubscribed => subscribed;
 
     public bool DoorsOpen => doorsOpen;
-
-    LowBandBeats Beats => beats ??= new LowBandBeats(LaunchPair);
 
     protected override void OnStarted()
     {
@@ -71,7 +72,7 @@ public sealed class Pulemet_racet : Component
         bool aboveMin = y > own + minDistance;
         if (aboveMin && !subscribed)
         {
-            Beats.Subscribe();
+            beats.Subscribe();
             subscribed = true;
             return;
         }
@@ -89,7 +90,7 @@ public sealed class Pulemet_racet : Component
     }
 
     // A launcher removed with its section while still listening must not be left on the analysis.
-    protected override void OnDestroyed() => beats?.Unsubscribe();
+    protected override void OnDestroyed() => beats.Unsubscribe();
 
     internal void LaunchPair()
     {
@@ -125,7 +126,7 @@ public sealed class Pulemet_racet : Component
 
     internal void ReleaseAll()
     {
-        beats?.Unsubscribe();
+        beats.Unsubscribe();
         for (int i = 0; i < racets.Count; i++) racets[i].isRandom = true;
     }
 }

@@ -39,6 +39,8 @@ public sealed class Animation : Component
     public Animation AddClip(AnimationClip clip, bool makeDefault = false)
     {
         clips.Add(clip);
+        // Room for the clip's targets now, so a first play in the middle of a run allocates nothing.
+        if (targets.Length < clip.Tracks.Count) targets = new SceneObject?[clip.Tracks.Count];
         if (makeDefault || DefaultClip == null) DefaultClip = clip;
         return this;
     }

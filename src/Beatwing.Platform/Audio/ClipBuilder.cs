@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Beatwing.Platform;
 
 /// <summary>
@@ -40,13 +42,16 @@ public sealed class ClipBuilder
     /// <summary>Bytes of PCM appended so far.</summary>
     public long PcmBytes => count * sizeof(short);
 
+    /// <summary>Bytes of PCM the blocks allocated so far can hold: what the decode's memory count leaves out.</summary>
+    public long HeldBytes => (long)blocks.Count * AudioClip.BlockLength * sizeof(short);
+
     /// <summary>Appends float samples in [-1, 1], interleaved, rounding each to 16 bits.</summary>
     public void Append(ReadOnlySpan<float> samples)
     {
         while (!samples.IsEmpty)
         {
             var room = Room(samples.Length);
-            for (int i = 0; i < room.Length; i++) room[i] = AudioClip.Quantize(samples[i]);
+            Quantize(samples[..room.Length], room);
             Advance(room.Length);
             samples = samples[room.Length..];
         }
@@ -82,6 +87,76 @@ public sealed class ClipBuilder
     }
 
     public void Advance(int samples) => count += samples;
+
+    /// <summary>
+    /// Allocates the blocks for <paramref name="samples"/> samples at once, for decoders that fill them in pieces
+    /// out of order (<see cref="Write"/>), and refuses a length over the limit first.
+    /// </summary>
+    public void Reserve(long samples)
+    {
+        if (samples > maxSamples) throw TooLong(samples / Channels);
+        long needed = (samples + AudioClip.BlockMask) >> AudioClip.BlockShift;
+        while (blocks.Count < needed) blocks.Add(GC.AllocateUninitializedArray<short>(AudioClip.BlockLength));
+    }
+
+    /// <summary>
+    /// Writes float samples at sample <paramref name="at"/> of the reserved blocks, rounding each to 16 bits.
+    /// Threads may write at once where their ranges do not overlap; <see cref="Complete"/> then sets the length.
+    /// </summary>
+    public void Write(long at, ReadOnlySpan<float> samples)
+    {
+        while (!samples.IsEmpty)
+        {
+            int offset = (int)(at & AudioClip.BlockMask);
+            var block = blocks[(int)(at >> AudioClip.BlockShift)].AsSpan(offset, Math.Min(samples.Length, AudioClip.BlockLength - offset));
+            Quantize(samples[..block.Length], block);
+            at += block.Length;
+            samples = samples[block.Length..];
+        }
+    }
+
+    /// <summary>The 16-bit sample written at <paramref name="at"/>.</summary>
+    public short Written(long at) => blocks[(int)(at >> AudioClip.BlockShift)][at & AudioClip.BlockMask];
+
+    /// <summary>Takes the first <paramref name="samples"/> samples written with <see cref="Write"/> as the clip's.</summary>
+    public void Complete(long samples)
+    {
+        if (samples > (long)blocks.Count * AudioClip.BlockLength) throw new ArgumentOutOfRangeException(nameof(samples), samples, "more samples than the blocks hold");
+        count = samples;
+    }
+
+    /// <summary>Forgets what was written and starts again from the first sample, keeping the blocks.</summary>
+    public void Restart() => count = 0;
+
+    /// <summary>
+    /// <see cref="AudioClip.Quantize"/> over a run of samples, into the start of <paramref name="pcm"/>, several at a time where the processor can: the
+    /// same rounding (to even), clipping and silence for NaN, sample for sample.
+    /// </summary>
+    public static void Quantize(ReadOnlySpan<float> samples, Span<short> pcm)
+    {
+        pcm = pcm[..samples.Length];
+        int i = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            var scale = new Vector<float>(32768f);
+            var top = new Vector<float>(32767f);
+            var bottom = new Vector<float>(-32768f);
+            int step = 2 * Vector<int>.Count;
+            for (; i + step <= pcm.Length; i += step)
+            {
+                var low = Vector.ConvertToInt32(Scaled(new Vector<float>(samples[i..]), scale, top, bottom));
+                var high = Vector.ConvertToInt32(Scaled(new Vector<float>(samples[(i + Vector<float>.Count)..]), scale, top, bottom));
+                Vector.Narrow(low, high).CopyTo(pcm[i..]);
+            }
+        }
+        for (; i < pcm.Length; i++) pcm[i] = AudioClip.Quantize(samples[i]);
+    }
+
+    static Vector<float> Scaled(Vector<float> samples, Vector<float> scale, Vector<float> top, Vector<float> bottom)
+    {
+        var scaled = Vector.Min(Vector.Max(Vector.Round(samples * scale), bottom), top);
+        return Vector.ConditionalSelect(Vector.Equals(scaled, scaled), scaled, Vector<float>.Zero);
+    }
 
     /// <summary>The clip of everything appended; a stream that ends inside a frame drops that frame.</summary>
     public AudioClip Build(string name)

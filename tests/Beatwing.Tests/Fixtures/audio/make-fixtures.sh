@@ -32,3 +32,12 @@ struct.pack_into('<I', b, i + 4, 0x80000000)
 struct.pack_into('<I', b, 4, 0x80000000 + i)
 open(p, 'wb').write(b)
 PY
+
+# Ten seconds with the spread of music (a sweeping chord, noise on a beat), long enough to cut in pieces.
+sox -n -r 44100 -c 2 -b 16 "$tmp/music.wav" synth 10 sine 110-880 sine 220-1760 pinknoise tremolo 2.066 80 vol 0.5
+lame --quiet -b 160 "$tmp/music.wav" music.mp3
+oggenc --quiet -q 2 -o music.ogg "$tmp/music.wav"
+# The same at a variable rate, and as mono at 22.05 kHz (MPEG-2, half-length frames).
+lame --quiet -V 4 "$tmp/music.wav" music-vbr.mp3
+sox "$tmp/music.wav" -r 22050 -c 1 "$tmp/music22.wav"
+lame --quiet -b 64 "$tmp/music22.wav" music-22k-mono.mp3

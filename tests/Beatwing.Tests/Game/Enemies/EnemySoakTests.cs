@@ -17,7 +17,6 @@ public sealed class EnemySoakTests : IDisposable
     const float RunSeconds = 45f;
     const int MaxLiveObjects = 4000;
 
-    static readonly FieldInfo BeatField = typeof(Subband).GetField(nameof(Subband.OnBeat), BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     readonly ShellFixture world = new();
 
@@ -100,9 +99,10 @@ public sealed class EnemySoakTests : IDisposable
 
     static void AssertNoDestroyedListener(Subband band)
     {
-        if (BeatField.GetValue(band) is not Action handlers) return;
-        foreach (var handler in handlers.GetInvocationList())
+        var handlers = band.Handlers;
+        for (int i = 0; i < handlers.Count; i++)
         {
+            var handler = handlers[i];
             var owner = handler.Target is Component c ? c : OwnerOf(handler.Target);
             if (owner == null) continue;
             Assert.False(owner.IsDestroyed, $"{owner} is destroyed but still listens to beats");

@@ -19,6 +19,24 @@ public class ClipStorageTests
     }
 
     [Fact]
+    public void A_run_of_samples_is_held_exactly_as_each_one_alone()
+    {
+        // Halfway cases round to even, out-of-range clips, NaN is silence; 37 samples leave a tail past the vector runs.
+        float[] edges = [0.5f / 32768, 1.5f / 32768, 2.5f / 32768, -0.5f / 32768, -2.5f / 32768, 1f, -1f, 1.0001f, -1.0001f,
+            float.NaN, float.PositiveInfinity, float.NegativeInfinity, 32767.5f / 32768, -32768.5f / 32768];
+        var random = new Random(7);
+        var samples = new float[37 * 7];
+        for (int i = 0; i < samples.Length; i++) samples[i] = i % 3 == 0 ? edges[i / 3 % edges.Length] : (float)(random.NextDouble() * 2.2 - 1.1);
+
+        for (int length = 0; length <= samples.Length; length += 37)
+        {
+            var pcm = new short[length];
+            ClipBuilder.Quantize(samples.AsSpan(0, length), pcm);
+            for (int i = 0; i < length; i++) Assert.Equal(AudioClip.Quantize(samples[i]), pcm[i]);
+        }
+    }
+
+    [Fact]
     public void Samples_read_back_across_block_boundaries_in_order()
     {
         // Two and a half blocks of stereo, each sample its own index (mod 2^15).

@@ -113,7 +113,7 @@ public sealed class AnalysisOverlay : Component
             sinceText = 0f;
             int row = loudness?.LastRow ?? -1;
             string rowText = row < 0 || loudness == null ? "none" : $"{row} (≤ {loudness.speedOfVolumes[row].endVolume:0.####} → {loudness.speedOfVolumes[row].speed:0.##})";
-            readout.Value = $"loudness {SpectrumMusicValue.speedForObstaclesNotFixed:0.00000}   row {rowText}\n" +
+            readout.Value = $"loudness {SpectrumMusicValue.speedForObstaclesNotFixed:0.00000} as {loudness?.TableLoudness ?? 0f:0.00000}   row {rowText}\n" +
                             $"game speed {SpectrumMusicValue.speedForObstacles:0.00}   time scale {Time.TimeScale:0.00}   beats {(Subband.isEnable && (simple?.isEnabled ?? true) ? "on" : "off")}";
         }
     }

@@ -49,15 +49,13 @@ public static class AnalysisTuning
 
     /// <summary>
     /// Loudness ceilings and the game speed up to each, quietest first, on 512 bins (loudness band 0–6 kHz,
-    /// rectangular window). Over the tuning set (bench/tuning-set) the loudness runs from about 0.0005 (the
-    /// 10th percentile of quiet orchestral tracks) to 0.018 (the 90th of loud rock masters); within a track
-    /// its 10th and 90th percentiles are 2 to 5 times apart. The built-in loop is quieter than all of them
-    /// (10th, 50th, 90th percentiles 0.00018, 0.00064, 0.0033). Of the tables tried, ceilings 1.64 times
-    /// apart from 0.001 to 0.012 used the most rows per real track (4.9 of 7 on average, at least 3) but ran
-    /// the built-in loop at 0.74 on average, where it ran at 0.94 before; these ceilings keep the built-in
-    /// loop at 0.96 (0.6–1.4) and still use 4.1 rows per real track on average (at least 2, where a
-    /// track's level hardly moves): orchestral tracks run between 0.6 and 1.4, ambient and electronic
-    /// between 1.0 and 1.6, loud rock between 1.4 and 1.8 (10th to 90th percentiles).
+    /// rectangular window). The table reads each track's loudness against the track's own running level
+    /// (see <see cref="LevelSeconds"/>), on the built-in loop's scale. Read raw, the ceilings kept the
+    /// built-in loop at 0.96 (0.6–1.4) but a fixed table cannot spread every master: over the tuning set
+    /// (bench/tuning-set) the raw loudness runs from about 0.0005 (the 10th percentile of quiet orchestral
+    /// tracks) to 0.018 (the 90th of loud rock masters), while within a track its 10th and 90th percentiles
+    /// are only 2 to 5 times apart, so real tracks used 4.1 of the 7 rows on average and loud rock 3
+    /// (1.6–1.8 from the 10th to the 90th percentile, stuck at the top).
     /// </summary>
     public static SpectrumMusicValue.SpeedOfVolume[] SpeedTable() =>
     [
@@ -69,4 +67,32 @@ public static class AnalysisTuning
         new(0.0100f, 1.6f),
         new(float.MaxValue, 1.8f),
     ];
+
+    /// <summary>
+    /// The loudness the table reads is taken against the track's own level and swing, followed over this
+    /// many seconds of play (the plain average of what was heard until then; restarted on a new clip):
+    /// the mean and spread of ln loudness are mapped onto the built-in loop's (a level of about 0.0008 and
+    /// a spread of about 1, see <see cref="LevelReference"/> and <see cref="SpreadReference"/>). Measured on
+    /// the 39 tracks of the tuning set that decode (15, 20 or 30 seconds gave the same figures within
+    /// 0.1 row):
+    ///   raw table:            4.1 rows per track on average, at least 2; loud rock 3 (1.6–1.8); built-in 0.96, 5 rows
+    ///   level only:           4.0 rows on average, at least 2; built-in 0.97
+    ///   level and swing:      5.1 rows on average, at least 4 on every piece of music (the one below is
+    ///                         a jingle, silence for 86% of its 30 s file); loud rock 4–5 rows
+    ///                         (0.6–1.2 or 0.8–1.2); built-in 0.97 on average, 6 rows (0.6–1.4)
+    /// </summary>
+    public const float LevelSeconds = 20f;
+
+    /// <summary>The built-in loop's own level (its geometric mean loudness is 0.00074): the table reads it nearly as it did raw.</summary>
+    public const float LevelReference = 0.0008f;
+
+    /// <summary>The built-in loop's swing: the spread of its ln loudness is 0.94.</summary>
+    public const float SpreadReference = 1.0f;
+
+    /// <summary>
+    /// A track whose level hardly moves has its swing stretched at most to this spread of ln loudness
+    /// (about 3 times at most), so the small wobbles of a steady track do not swing the speed across the
+    /// whole table; the steadiest piece of the set has 0.27. 0.2 gave 0.2 rows more on average.
+    /// </summary>
+    public const float MinSpread = 0.35f;
 }

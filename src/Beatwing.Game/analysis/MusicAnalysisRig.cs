@@ -20,6 +20,15 @@ public static class MusicAnalysisRig
     ///   those 18 have at least 0.7 of each band's events within 70 ms of an onset; medians over the set
     ///   0.80 (band 0) and 0.86 (band 1) on onsets.
     /// 256 bins would leave 30 bands and a 10 ms window, too short for a kick's low end.
+    /// In time: the spectrum is read centred on the sample the player hears. Over the set the kick events
+    /// come a median 16.6 ms after aubio's nearest onset (band 0 14.6 ms, band 1 16.0 ms, medians of the
+    /// tracks' medians), and most of that is the music and the reference, not the detectors: on a made-up
+    /// kick with a beater click aubio puts the onset 6.2 ms before the kick starts, band 1 reports a median
+    /// 0.0 ms from the start (the 16.7 ms frames already fall evenly around the onset) and band 0 33 ms
+    /// after it, once the kick's pitch has fallen below 94 Hz; real kicks build their low body after the
+    /// click the same way. Reading the window ahead of the heard sample, tried on 8 tracks of the set,
+    /// moved the events only 4 ms earlier with three quarters of it ahead and 7 ms with all of it ahead
+    /// (median 20.5, 16, 13.5 ms), and would flash clean kicks before they sound.
     /// </summary>
     public const int Bins = 512;
 
@@ -51,6 +60,10 @@ public static class MusicAnalysisRig
         loudness.begin = AnalysisTuning.LoudnessBegin;
         loudness.end = AnalysisTuning.LoudnessEnd;
         loudness.speedOfVolumes = AnalysisTuning.SpeedTable();
+        loudness.levelSeconds = AnalysisTuning.LevelSeconds;
+        loudness.levelReference = AnalysisTuning.LevelReference;
+        loudness.spreadReference = AnalysisTuning.SpreadReference;
+        loudness.minSpread = AnalysisTuning.MinSpread;
 
         holder.AddComponent<FlashLimiter>();
         return holder;

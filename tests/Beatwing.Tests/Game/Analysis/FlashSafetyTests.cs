@@ -5,7 +5,7 @@ using Beatwing.Tests.Music;
 namespace Beatwing.Tests.Analysis;
 
 /// <summary>
-/// A loud, dense track (noise bursts ten times a second) launched as the player's track, a run started
+/// A dense track that keeps getting louder (noise bursts ten times a second) launched as the player's track, a run started
 /// with a press on PLAY, the plane made untouchable with its key, and the sky and the steering arrow watched
 /// frame by frame as the player sees them.
 /// </summary>
@@ -63,23 +63,17 @@ public class FlashSafetyTests
 
     static Color Sky(MusicScene world) => world.Host.Engine.RenderSettings.Skybox!.GetColor(Material.SkyTint);
 
-    /// <summary>Loud noise bursts, 25 ms every 100 ms, over a quiet bed: a 16-bit stereo WAV.</summary>
+    /// <summary>Noise bursts, 25 ms every 100 ms, growing ever louder over a quiet bed: a 16-bit stereo WAV.</summary>
     static void WriteBursts(string path, int seconds)
     {
-        const int rate = 44100;
-        var random = new Random(5);
+        const int rate = SyntheticTracks.Rate;
+        var samples = SyntheticTracks.RisingBursts(seconds, seed: 5);
         using var writer = new BinaryWriter(File.Create(path));
         int frames = seconds * rate, bytes = frames * 4;
         writer.Write("RIFF"u8); writer.Write(36 + bytes); writer.Write("WAVEfmt "u8); writer.Write(16);
         writer.Write((short)1); writer.Write((short)2); writer.Write(rate); writer.Write(rate * 4);
         writer.Write((short)4); writer.Write((short)16); writer.Write("data"u8); writer.Write(bytes);
-        for (int f = 0; f < frames; f++)
-        {
-            float gate = f % (rate / 10) < rate / 40 ? 0.9f : 0.05f;
-            short v = (short)((random.NextDouble() * 2 - 1) * gate * 32767);
-            writer.Write(v);
-            writer.Write(v);
-        }
+        foreach (float v in samples) writer.Write((short)(v * 32767));
     }
 
     static float Brightness(Color c) => c.r + c.g + c.b;

@@ -57,6 +57,23 @@ internal static class SyntheticTracks
         return new AudioClip("chord", samples, 2, Rate);
     }
 
+    /// <summary>
+    /// Stereo noise bursts, 25 ms every 100 ms over a quiet bed, growing 100 times louder over the track:
+    /// music that keeps rising above its own level runs the game fast, and its beats come thick.
+    /// </summary>
+    public static float[] RisingBursts(int seconds, int seed = 3)
+    {
+        var samples = new float[seconds * Rate * 2];
+        var random = new Random(seed);
+        for (int f = 0; f < samples.Length / 2; f++)
+        {
+            float rise = MathF.Exp(MathF.Log(100f) * (f / (float)Rate / seconds - 1f));
+            float gate = f % (Rate / 10) < Rate / 40 ? 0.9f : 0.05f;
+            samples[2 * f] = samples[2 * f + 1] = (float)(random.NextDouble() * 2 - 1) * gate * rise;
+        }
+        return samples;
+    }
+
     static void AddKick(float[] samples, int start)
     {
         int length = (int)(0.18 * Rate);

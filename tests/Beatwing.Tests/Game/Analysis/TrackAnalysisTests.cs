@@ -85,15 +85,8 @@ public class TrackAnalysisTests(ITestOutputHelper output)
     public void FlashesOfALoudDenseTrackStayAtThreeASecond()
     {
         GameStatics.ResetAll();
-        // Loud noise bursts ten times a second: the whole-spectrum detector beats on most of them.
-        var samples = new float[20 * SyntheticTracks.Rate * 2];
-        var random = new Random(3);
-        for (int f = 0; f < samples.Length / 2; f++)
-        {
-            float gate = f % (SyntheticTracks.Rate / 10) < SyntheticTracks.Rate / 40 ? 0.9f : 0.05f;
-            samples[2 * f] = samples[2 * f + 1] = (float)(random.NextDouble() * 2 - 1) * gate;
-        }
-        var report = TrackAnalysis.Run(new Beatwing.Platform.AudioClip("bursts", samples, 2, SyntheticTracks.Rate));
+        // Noise bursts ten times a second, ever louder: the whole-spectrum detector beats on most of them.
+        var report = TrackAnalysis.Run(new Beatwing.Platform.AudioClip("bursts", SyntheticTracks.RisingBursts(20), 2, SyntheticTracks.Rate));
         output.WriteLine($"{report.Simple.Length} beats, {report.Flashes.Length} flashes, worst second {TrackSummary.WorstSecond(report.Flashes)} (beats {TrackSummary.WorstSecond(report.Simple)})");
         Assert.True(TrackSummary.WorstSecond(report.Simple) >= 6, "the detector should beat far more than three times a second here");
         Assert.InRange(TrackSummary.WorstSecond(report.Flashes), 2, 3);

@@ -10,6 +10,12 @@ namespace Beatwing.Game;
 public static class AnalysisTuning
 {
     /// <summary>
+    /// The revision of these values: raise it with any change that alters what an analysis reports, so the
+    /// analyses kept on disk for song runs and previews are made again rather than read stale.
+    /// </summary>
+    public const int Revision = 2;
+
+    /// <summary>
     /// The rectangular window keeps the full spectrum scale, which the loudness table and the bands' variance
     /// floor at full level are measured on; the tuning set was measured with it. (With the floor fixed at
     /// 0.00001 the tapered windows had silenced the kick bands: the built-in loop's kicks read 7.5e-6 in

@@ -15,6 +15,9 @@ public static class SongAnalyses
 {
     public const string CacheFolderName = "analysis";
 
+    /// <summary>The file an analysis is kept in: the track's key and the revision of the analysis values.</summary>
+    public static string CacheFileName(string key) => $"{key}.r{AnalysisTuning.Revision}.json";
+
     /// <summary>Longest an analysis may take before it is given up.</summary>
     static readonly TimeSpan Limit = TimeSpan.FromMinutes(3);
 
@@ -93,7 +96,7 @@ public static class SongAnalyses
                 return;
             }
 
-            string? cacheFile = dataFolder == null ? null : Path.Combine(dataFolder, CacheFolderName, key + ".json");
+            string? cacheFile = dataFolder == null ? null : Path.Combine(dataFolder, CacheFolderName, CacheFileName(key));
             report = ReadCached(cacheFile);
             if (report != null) return;
 

@@ -54,7 +54,7 @@ public sealed class SongAnalysesTests : IDisposable
         SongAnalyses.Reset();
         Assert.Equal(report.Loudness, Done(SongAnalyses.Request(track, data, log)).Report!.Loudness);
         Assert.Equal(0, SongAnalyses.AnalysesRun);
-        Assert.True(File.Exists(Path.Combine(data, SongAnalyses.CacheFolderName, first.Key + ".json")));
+        Assert.True(File.Exists(Path.Combine(data, SongAnalyses.CacheFolderName, SongAnalyses.CacheFileName(first.Key!))));
     }
 
     [Theory]

@@ -36,7 +36,7 @@ internal sealed class LevelsWorld : IDisposable
             change?.Invoke(r);
         });
         var game = Shell.LoadMainAsIs();
-        WaitFor(() => game.musicControl!.audioSourceInGame!.Clip != game.musicControl.defaultClip, "the track was never imported");
+        WaitFor(() => game.musicControl!.audioSourceInGame!.Clip is { } clip && clip != game.musicControl.defaultClip, "the track was never imported");
         return game;
     }
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
 using System.Runtime;
 using Beatwing.Game;
 using Beatwing.Platform;
@@ -40,25 +39,7 @@ public static class TrackFrameBench
 
     static int Measure(string root, BenchOptions options, bool trace)
     {
-        var host = new HeadlessHost(1f / 60f);
-        var layout = StorageLayout.ForTree(root);
-        host.Engine.Storage.Use(layout, logToFile: false);
-        GameStatics.ResetAll();
-        GameScenes.Register(host.Engine);
-        var record = new SaveData { isFirst = false };
-        TheGame.WriteSave(record, Path.Combine(layout.DataFolder, "Save.json"), host.Engine.Storage.Preferences);
-
-        host.LoadScene(GameScenes.MainSceneIndex);
-        host.Frame();
-        var game = TheGame.Static!;
-        var obstacles = game.obst!;
-        var hardest = obstacles.allObstacles[^1];
-        var hardNames = new HashSet<string>(hardest.obstacels.Select(t => t.Name + "(Clone)"));
-
-        var plane = Move.player!;
-        float startY = (hardest.distance + 50f) * 10f;
-        plane.Position = new Vector3(0f, startY, plane.Position.Z);
-        game.StartGame();
+        var (host, game, obstacles, hardNames, plane) = HardSectionStart.Load(root, new SaveData { isFirst = false }, unitsPast: 50f);
         GameOver.invisible = true;
 
         for (int i = 0; i < options.WarmupFrames; i++) Steady(host);

@@ -1,8 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using Beatwing.Game;
-using Beatwing.Platform;
 using TheGame = Beatwing.Game.Game;
 
 namespace Beatwing.Bench;
@@ -42,22 +40,7 @@ public static class WarmUpBench
     static int Measure(string root, int seconds)
     {
         var clock = Stopwatch.StartNew();
-        var host = new HeadlessHost(1f / 60f);
-        var layout = StorageLayout.ForTree(root);
-        host.Engine.Storage.Use(layout, logToFile: false);
-        GameStatics.ResetAll();
-        GameScenes.Register(host.Engine);
-        TheGame.WriteSave(new SaveData { isFirst = false, record = 40 }, Path.Combine(layout.DataFolder, "Save.json"), host.Engine.Storage.Preferences);
-        host.LoadScene(GameScenes.MainSceneIndex);
-        host.Frame();
-        var game = TheGame.Static!;
-        var obstacles = game.obst!;
-        var hardest = obstacles.allObstacles[^1];
-        var hardNames = new HashSet<string>(hardest.obstacels.Select(t => t.Name + "(Clone)"));
-        var plane = Move.player!;
-        plane.Position = new Vector3(0f, (hardest.distance + 40f) * 10f, plane.Position.Z);
-        obstacles.isSimpleObsatacle = false;
-        game.StartGame();
+        var (host, _, obstacles, hardNames, plane) = HardSectionStart.Load(root, new SaveData { isFirst = false, record = 40 }, unitsPast: 40f, graded: true);
         double started = clock.Elapsed.TotalSeconds;
 
         var buckets = new List<double>[seconds / Bucket];

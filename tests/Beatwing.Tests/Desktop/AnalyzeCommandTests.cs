@@ -26,7 +26,7 @@ public class AnalyzeCommandTests
     }
 
     [Fact]
-    public async Task The_program_prints_nothing_but_the_json_object_on_standard_output()
+    public async Task TheProgramPrintsNothingButTheJsonObjectOnStandardOutput()
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -52,7 +52,7 @@ public class AnalyzeCommandTests
     }
 
     [Fact]
-    public void A_folder_gives_one_line_of_figures_per_track()
+    public void AFolderGivesOneLineOfFiguresPerTrack()
     {
         var folder = Directory.CreateTempSubdirectory("beatwing-analyze-").FullName;
         try

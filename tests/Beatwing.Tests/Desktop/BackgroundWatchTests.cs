@@ -11,7 +11,7 @@ public sealed class BackgroundWatchTests : IDisposable
     public void Dispose() => world.Dispose();
 
     [Fact]
-    public void Closing_while_in_the_background_saves_again_so_a_save_that_failed_at_the_focus_loss_is_not_the_last_word()
+    public void ClosingWhileInTheBackgroundSavesAgainSoASaveThatFailedAtTheFocusLossIsNotTheLastWord()
     {
         world.LoadMain(r => r.money = 31);
         var watch = new BackgroundWatch(world.Engine);

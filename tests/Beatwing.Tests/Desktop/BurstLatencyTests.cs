@@ -17,7 +17,7 @@ public class BurstLatencyTests
     }
 
     [Fact]
-    public void The_estimate_follows_the_device_up_and_back_down()
+    public void TheEstimateFollowsTheDeviceUpAndBackDown()
     {
         var estimate = new BurstLatency(Second);
         long now = 0;

@@ -12,7 +12,7 @@ public class FontFinderTests
     [InlineData("exec sleep 10")]
     // Answers, but leaves a child holding its output open: reading to the end would never finish.
     [InlineData("printf /usr/share/fonts/x.ttf; sleep 10 & exit 0")]
-    public void A_font_lookup_that_does_not_answer_gives_up_in_time(string script)
+    public void AFontLookupThatDoesNotAnswerGivesUpInTime(string script)
     {
         using var tmp = new TempFolder();
         string fake = tmp.File("fc-match", "#!/bin/sh\n" + script + "\n");
@@ -26,7 +26,7 @@ public class FontFinderTests
     }
 
     [Fact]
-    public void A_lookup_that_answers_gives_its_font()
+    public void ALookupThatAnswersGivesItsFont()
     {
         using var tmp = new TempFolder();
         string font = tmp.File("Sans.ttf", "not really a font, but a file");

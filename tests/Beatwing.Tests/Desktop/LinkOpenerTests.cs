@@ -68,7 +68,7 @@ public sealed class LinkOpenerTests : IDisposable
     }
 
     [Fact]
-    public void Privacy_rate_and_the_rate_panels_button_each_hand_their_one_link_to_xdg_open()
+    public void PrivacyRateAndTheRatePanelsButtonEachHandTheirOneLinkToXdgOpen()
     {
         Assert.IsType<DesktopAppPlatform>(engine.App.Platform);
         Assert.True(engine.Scenes.Active!.FindRoot("Canvas")!.FindChild("RatePanel")!.ActiveSelf);

@@ -29,7 +29,7 @@ public sealed class RenderQualityFollowerTests : IDisposable
     [Theory]
     [InlineData(null, AntiAliasingMode.Auto)]
     [InlineData(AntiAliasingMode.Off, AntiAliasingMode.Off)]
-    public void The_panel_switches_the_window_and_the_command_line_only_chooses_the_start(AntiAliasingMode? fromCommandLine, AntiAliasingMode atStart)
+    public void ThePanelSwitchesTheWindowAndTheCommandLineOnlyChoosesTheStart(AntiAliasingMode? fromCommandLine, AntiAliasingMode atStart)
     {
         world.LoadMain();
         world.Host.Frame();

@@ -26,7 +26,7 @@ public sealed partial class ShutdownSignalTests
 
     [Theory]
     [MemberData(nameof(Signals))]
-    public async Task A_signal_to_the_running_game_saves_its_progress(string mode, int signal)
+    public async Task ASignalToTheRunningGameSavesItsProgress(string mode, int signal)
     {
         using var data = new TempFolder();
         string save = Path.Combine(data.Path, SaveFile.FileName);

@@ -40,7 +40,7 @@ public sealed class VisibleMeshesTests
         || corners.All(p => p.W > 0 && p.Y > 2 * p.W) || corners.All(p => p.W > 0 && p.Y < -2 * p.W);
 
     [Fact]
-    public void In_a_hard_section_what_shows_is_drawn_and_what_cannot_show_is_not()
+    public void InAHardSectionWhatShowsIsDrawnAndWhatCannotShowIsNot()
     {
         string root = Directory.CreateTempSubdirectory("beatwing-visible-test-").FullName;
         try
@@ -88,7 +88,7 @@ public sealed class VisibleMeshesTests
     }
 
     [Fact]
-    public void Meshes_share_a_run_per_mesh_and_pass_and_each_carries_its_own_colour()
+    public void MeshesShareARunPerMeshAndPassAndEachCarriesItsOwnColour()
     {
         var host = new HeadlessHost();
         var red = new Material("red", Color.Red);

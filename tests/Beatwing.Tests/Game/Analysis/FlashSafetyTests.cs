@@ -82,7 +82,7 @@ public class FlashSafetyTests
         MathF.Max(MathF.Abs(to.r - from.r), MathF.Max(MathF.Abs(to.g - from.g), MathF.Abs(to.b - from.b)));
 
     [Fact]
-    public void The_screen_flashes_at_most_three_times_a_second_whatever_the_detectors_hear()
+    public void TheScreenFlashesAtMostThreeTimesASecondWhateverTheDetectorsHear()
     {
         var watch = PlayAndWatch(reduceFlashing: false);
         Assert.True(watch.WorstBeatSecond > 3, $"the detectors beat at most {watch.WorstBeatSecond} times a second");
@@ -92,7 +92,7 @@ public class FlashSafetyTests
     }
 
     [Fact]
-    public void Reduced_flashing_fades_into_the_beat_colours()
+    public void ReducedFlashingFadesIntoTheBeatColours()
     {
         var watch = PlayAndWatch(reduceFlashing: true);
         Assert.True(watch.Flashes >= 10, $"only {watch.Flashes} colour changes in 20 s");

@@ -35,7 +35,7 @@ public sealed class ModelUnlockTests : IDisposable
     }
 
     [Fact]
-    public void Each_model_cell_gives_its_own_model_and_the_hidden_place_the_last_one_so_all_eight_open()
+    public void EachModelCellGivesItsOwnModelAndTheHiddenPlaceTheLastOneSoAllEightOpen()
     {
         var roulette = scene.Roulette;
         var modelCells = roulette.cells_Model_Case;

@@ -11,7 +11,7 @@ public sealed class BonusSpacingTests : IDisposable
     public void Dispose() => world.Dispose();
 
     [Fact]
-    public void At_half_game_speed_bonuses_are_10_to_20_game_seconds_and_20_to_40_real_seconds_apart()
+    public void AtHalfGameSpeedBonusesAre10To20GameSecondsAnd20To40RealSecondsApart()
     {
         world.LoadMain();
         world.Host.FrameTime = 0.05f;

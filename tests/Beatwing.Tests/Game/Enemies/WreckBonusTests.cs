@@ -27,7 +27,7 @@ public sealed class WreckBonusTests : IDisposable
     [Theory]
     [InlineData(0)]
     [InlineData(2)]
-    public void The_wreck_takes_no_case_and_rides_no_portal(int kind)
+    public void TheWreckTakesNoCaseAndRidesNoPortal(int kind)
     {
         world.LoadMain();
         world.ClickPlay();
@@ -46,7 +46,7 @@ public sealed class WreckBonusTests : IDisposable
     }
 
     [Fact]
-    public void A_heart_on_the_wreck_still_continues_the_run()
+    public void AHeartOnTheWreckStillContinuesTheRun()
     {
         world.LoadMain();
         world.ClickPlay();

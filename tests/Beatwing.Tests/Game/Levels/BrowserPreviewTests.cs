@@ -21,7 +21,7 @@ public sealed class BrowserPreviewTests : IDisposable
     }
 
     [Fact]
-    public void Rows_show_their_bests_and_the_highlighted_track_its_intensity_analysed_once()
+    public void RowsShowTheirBestsAndTheHighlightedTrackItsIntensityAnalysedOnce()
     {
         string played = LevelTracks.Write(world.Track("played.wav"), (3f, 0.3f));
         string quiet = LevelTracks.Write(world.Track("quiet then loud.wav"), (2f, 0.005f), (2f, 0.5f));

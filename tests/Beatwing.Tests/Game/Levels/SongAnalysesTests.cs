@@ -27,7 +27,7 @@ public sealed class SongAnalysesTests : IDisposable
     }
 
     [Fact]
-    public void A_track_is_analysed_once_in_the_background_by_the_programs_own_analysis()
+    public void ATrackIsAnalysedOnceInTheBackgroundByTheProgramsOwnAnalysis()
     {
         string data = Path.Combine(folder, "data");
         string track = LevelTracks.Write(Path.Combine(folder, "track.wav"), (2f, 0.01f), (2f, 0.4f));
@@ -60,7 +60,7 @@ public sealed class SongAnalysesTests : IDisposable
     [Theory]
     [InlineData("not audio", ".wav")]
     [InlineData("", ".mp3")]
-    public void A_track_the_analysis_cannot_read_fails_without_harm(string content, string extension)
+    public void ATrackTheAnalysisCannotReadFailsWithoutHarm(string content, string extension)
     {
         string bad = Path.Combine(folder, "bad" + extension);
         File.WriteAllText(bad, content);
@@ -98,13 +98,13 @@ public class SongGradesTests
     [InlineData(9f, 30f, 2)]   // 5 quiet units, then loud for the rest of the way
     [InlineData(12f, 20f, 2)]  // loud now and loud there
     [InlineData(19.5f, 400f, 2)] // past the song's end the last of it holds
-    public void The_grade_follows_the_music_the_plane_will_hear_in_the_section(float musicSeconds, float ahead, int grade)
+    public void TheGradeFollowsTheMusicThePlaneWillHearInTheSection(float musicSeconds, float ahead, int grade)
     {
         Assert.Equal(grade, QuietThenLoud.GradeFor(musicSeconds, ahead, 4f, 10f, 3));
     }
 
     [Fact]
-    public void The_walk_ahead_counts_the_game_speed_so_a_slow_passage_takes_longer_to_cross()
+    public void TheWalkAheadCountsTheGameSpeedSoASlowPassageTakesLongerToCross()
     {
         // 25 units at half speed is exactly the quiet stretch's length (10 s × 10 × 0.5 = 50, so 5 s in).
         Assert.Equal(0.0001f, QuietThenLoud.LoudnessOver(0f, 24f, 26f, 10f), 6);
@@ -113,7 +113,7 @@ public class SongGradesTests
     }
 
     [Fact]
-    public void A_track_of_one_level_flies_the_middle_grade_and_a_single_grade_is_always_zero()
+    public void ATrackOfOneLevelFliesTheMiddleGradeAndASingleGradeIsAlwaysZero()
     {
         var even = new SongGrades(Report((0.001f, 1f), (0.001f, 1f)));
         Assert.Equal(1, even.GradeFor(0f, 10f, 4f, 10f, 3));

@@ -12,7 +12,7 @@ public sealed class SongRunTests : IDisposable
     public void Dispose() => world.Dispose();
 
     [Fact]
-    public void Quiet_music_flies_the_easy_sections_loud_music_the_hard_ones_and_the_run_ends_with_the_song()
+    public void QuietMusicFliesTheEasySectionsLoudMusicTheHardOnesAndTheRunEndsWithTheSong()
     {
         const float quiet = 40f, loud = 16f;
         var track = LevelTracks.QuietThenLoud(world.Track("quiet then loud.wav"), quiet, loud);
@@ -79,7 +79,7 @@ public sealed class SongRunTests : IDisposable
     }
 
     [Fact]
-    public void The_endless_run_stays_the_default_and_the_built_in_track_offers_no_song_run()
+    public void TheEndlessRunStaysTheDefaultAndTheBuiltInTrackOffersNoSongRun()
     {
         var game = world.Shell.LoadMain();
         world.Host.RunFrames(5);
@@ -94,7 +94,7 @@ public sealed class SongRunTests : IDisposable
     }
 
     [Fact]
-    public void The_song_run_and_the_restart_after_it_are_reached_with_the_keys()
+    public void TheSongRunAndTheRestartAfterItAreReachedWithTheKeys()
     {
         var game = world.LoadWithTrack(LevelTracks.Write(world.Track("keys.wav"), (20f, 0.3f)));
         world.WaitForAnalysis();
@@ -126,7 +126,7 @@ public sealed class SongRunTests : IDisposable
     }
 
     [Fact]
-    public void Another_track_dropped_on_the_window_during_a_song_run_turns_it_into_an_endless_run()
+    public void AnotherTrackDroppedOnTheWindowDuringASongRunTurnsItIntoAnEndlessRun()
     {
         var game = world.LoadWithTrack(LevelTracks.Write(world.Track("first.wav"), (20f, 0.3f)));
         world.WaitForAnalysis();

@@ -14,7 +14,7 @@ public sealed class TrackRecordsTests : IDisposable
     static readonly DateTime Wednesday = new(2026, 12, 30);
 
     [Fact]
-    public void A_record_keeps_the_best_score_and_the_farthest_point_and_is_found_again_from_the_file()
+    public void ARecordKeepsTheBestScoreAndTheFarthestPointAndIsFoundAgainFromTheFile()
     {
         var records = TrackRecords.Open(folder, log);
         Assert.True(records.Offer("k", "Song", 500, 30f, 180f, Monday));
@@ -36,7 +36,7 @@ public sealed class TrackRecordsTests : IDisposable
     [InlineData("[1, 2, 3]")]
     [InlineData("{\"k\": 7}")]
     [InlineData("")]
-    public void A_damaged_file_is_kept_aside_logged_and_the_records_start_empty(string content)
+    public void ADamagedFileIsKeptAsideLoggedAndTheRecordsStartEmpty(string content)
     {
         string file = Path.Combine(folder, TrackRecords.FileName);
         File.WriteAllText(file, content);
@@ -50,7 +50,7 @@ public sealed class TrackRecordsTests : IDisposable
     }
 
     [Fact]
-    public void A_track_is_known_by_its_content_wherever_the_file_is_and_whatever_its_name()
+    public void ATrackIsKnownByItsContentWhereverTheFileIsAndWhateverItsName()
     {
         string a = Path.Combine(folder, "a.wav");
         LevelTracks.Write(a, (0.5f, 0.3f));
@@ -85,7 +85,7 @@ public sealed class TrackRecordsInGameTests : IDisposable
     }
 
     [Fact]
-    public void A_record_kept_for_a_track_is_found_again_after_the_file_is_renamed()
+    public void ARecordKeptForATrackIsFoundAgainAfterTheFileIsRenamed()
     {
         string track = LevelTracks.Write(world.Track("first name.wav"), (30f, 0.3f));
         world.LoadWithTrack(track);
@@ -112,7 +112,7 @@ public sealed class TrackRecordsInGameTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_records_file_never_stops_the_game_nor_touches_the_save()
+    public void ADamagedRecordsFileNeverStopsTheGameNorTouchesTheSave()
     {
         File.WriteAllText(world.RecordsFile, "\u0000\u0001 garbage");
         world.Shell.LoadMain(r =>

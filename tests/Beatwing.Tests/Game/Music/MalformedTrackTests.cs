@@ -6,7 +6,7 @@ namespace Beatwing.Tests.Music;
 public class MalformedTrackTests
 {
     [Fact]
-    public void The_playlist_reaching_a_repeated_first_page_ogg_skips_it_names_the_reason_and_plays_on()
+    public void ThePlaylistReachingARepeatedFirstPageOggSkipsItNamesTheReasonAndPlaysOn()
     {
         using var tree = new PhoneTree();
         string music = tree.Internal + "/Music";
@@ -32,7 +32,7 @@ public class MalformedTrackTests
     [Theory]
     [InlineData("tiny.ogg", "damaged", "")]
     [InlineData("huge.mp3", "too long to play", "too long to hold in memory: 64 minutes")]
-    public void A_tiny_or_too_long_file_dropped_on_the_game_shows_the_error_panel_with_the_reason(string name, string reason, string logged)
+    public void ATinyOrTooLongFileDroppedOnTheGameShowsTheErrorPanelWithTheReason(string name, string reason, string logged)
     {
         using var tree = new PhoneTree();
         string path = $"{tree.Internal}/Music/{name}";

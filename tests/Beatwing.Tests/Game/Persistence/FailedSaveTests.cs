@@ -13,7 +13,7 @@ public sealed class FailedSaveTests : IDisposable
     int Loads => world.Engine.Scenes.LoadCount;
 
     [Fact]
-    public void A_blocked_save_at_a_pause_shows_its_banner_never_logs_success_and_the_retry_saves()
+    public void ABlockedSaveAtAPauseShowsItsBannerNeverLogsSuccessAndTheRetrySaves()
     {
         world.LoadMain(r => r.money = 40);
         world.BlockSaves();
@@ -40,7 +40,7 @@ public sealed class FailedSaveTests : IDisposable
     }
 
     [Fact]
-    public void Restart_after_a_failed_save_shows_the_banner_and_its_retry_restarts_once_the_save_goes_through()
+    public void RestartAfterAFailedSaveShowsTheBannerAndItsRetryRestartsOnceTheSaveGoesThrough()
     {
         world.LoadMain();
         world.PlayAndCrash();
@@ -67,7 +67,7 @@ public sealed class FailedSaveTests : IDisposable
     }
 
     [Fact]
-    public void A_countdown_whose_save_fails_takes_the_offer_and_its_blocker_off_the_controls()
+    public void ACountdownWhoseSaveFailsTakesTheOfferAndItsBlockerOffTheControls()
     {
         var game = world.LoadMain(r => r.money = 12);
         world.PlayAndCrash();

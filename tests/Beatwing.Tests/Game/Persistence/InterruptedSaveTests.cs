@@ -23,7 +23,7 @@ public sealed class InterruptedSaveTests(ITestOutputHelper output) : IDisposable
     string PrefsPath => Path.Combine(folder, StorageLayout.PreferencesFileName);
 
     [Fact]
-    public void No_run_of_interrupted_saves_loses_the_save()
+    public void NoRunOfInterruptedSavesLosesTheSave()
     {
         var cuts = Enum.GetValues<Cut>();
         var faults = new List<string>();

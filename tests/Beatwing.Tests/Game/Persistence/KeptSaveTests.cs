@@ -47,7 +47,7 @@ public sealed class KeptSaveTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Damage))]
-    public void A_save_no_secret_opens_is_moved_aside_before_anything_replaces_it(string damage)
+    public void ASaveNoSecretOpensIsMovedAsideBeforeAnythingReplacesIt(string damage)
     {
         world.StoreRecord(r => { r.money = 900; r.record = 4321; r.isFirst = false; });
         string prefs = world.Layout.PreferencesFile;
@@ -68,7 +68,7 @@ public sealed class KeptSaveTests : IDisposable
     }
 
     [Fact]
-    public void A_torn_preference_file_still_gives_its_secret_and_the_old_record_comes_back()
+    public void ATornPreferenceFileStillGivesItsSecretAndTheOldRecordComesBack()
     {
         world.StoreRecord(r => { r.money = 900; r.isFirst = false; r.doWeHaveMusic = false; });
         string prefs = world.Layout.PreferencesFile;
@@ -89,7 +89,7 @@ public sealed class KeptSaveTests : IDisposable
     }
 
     [Fact]
-    public void A_huge_value_in_the_preferences_starts_the_game_with_the_old_save_kept()
+    public void AHugeValueInThePreferencesStartsTheGameWithTheOldSaveKept()
     {
         world.StoreRecord(r => { r.money = 900; r.isFirst = false; });
         byte[] oldBytes = File.ReadAllBytes(world.SavePath);
@@ -112,7 +112,7 @@ public sealed class KeptSaveTests : IDisposable
     [InlineData("pipe")]
     [InlineData("link to a device")]
     [InlineData("folder")]
-    public void Something_other_than_a_file_at_the_save_path_neither_hangs_nor_reads_without_end(string what)
+    public void SomethingOtherThanAFileAtTheSavePathNeitherHangsNorReadsWithoutEnd(string what)
     {
         world.StoreRecord(r => r.isFirst = false);
         File.Delete(world.SavePath);

@@ -37,7 +37,7 @@ public sealed class MusicFoldersTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_card_the_card_entries_are_bare_and_mp3_in_download_wins()
+    public void WithoutACardTheCardEntriesAreBareAndMp3InDownloadWins()
     {
         Touch("Download/song.mp3");
         string[] candidates = MusicFolders.Candidates(layout);
@@ -49,7 +49,7 @@ public sealed class MusicFoldersTests : IDisposable
     }
 
     [Fact]
-    public void With_no_mp3_anywhere_it_is_the_internal_root_without_a_return_line()
+    public void WithNoMp3AnywhereItIsTheInternalRootWithoutAReturnLine()
     {
         Touch("song.wav");
         Touch("Music/inner/deep.mp3");
@@ -63,7 +63,7 @@ public sealed class MusicFoldersTests : IDisposable
     [InlineData("Music/A.MP3", "Music/b.mp3x", "Download/c.mp3", "Download")]
     [InlineData("Music/a.mp3", "Download/c.mp3", "x.mp3", "Music")]
     [InlineData("Music/sub/a.mp3", "Download/c.ogg", "x.mp3", "")]
-    public void Only_a_folder_holding_an_mp3_of_its_own_is_chosen(string file1, string file2, string file3, string expectedUnderInternal)
+    public void OnlyAFolderHoldingAnMp3OfItsOwnIsChosen(string file1, string file2, string file3, string expectedUnderInternal)
     {
         Touch(file1);
         Touch(file2);
@@ -74,7 +74,7 @@ public sealed class MusicFoldersTests : IDisposable
     }
 
     [Fact]
-    public void A_card_is_the_first_volume_that_is_neither_self_nor_emulated()
+    public void ACardIsTheFirstVolumeThatIsNeitherSelfNorEmulated()
     {
         string card = Path.Combine(layout.StorageRoot, "1A2B-3C4D");
         Directory.CreateDirectory(Path.Combine(card, "Music"));
@@ -89,7 +89,7 @@ public sealed class MusicFoldersTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_storage_root_means_no_card_and_the_development_folder_is_last()
+    public void AMissingStorageRootMeansNoCardAndTheDevelopmentFolderIsLast()
     {
         var bare = new StorageLayout
         {

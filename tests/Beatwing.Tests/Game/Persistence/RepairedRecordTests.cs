@@ -18,7 +18,7 @@ public sealed class RepairedRecordTests : IDisposable
     [InlineData(8)]
     [InlineData(-1)]
     [InlineData(int.MaxValue)]
-    public void A_model_index_out_of_range_starts_with_the_first_model_and_says_so(int idModel)
+    public void AModelIndexOutOfRangeStartsWithTheFirstModelAndSaysSo(int idModel)
     {
         world.LoadMain(r => { r.idModel = idModel; r.openModels = [true, true]; });
 
@@ -32,7 +32,7 @@ public sealed class RepairedRecordTests : IDisposable
     }
 
     [Fact]
-    public void Negative_counts_and_an_unusable_colour_are_repaired_and_logged_and_good_values_kept()
+    public void NegativeCountsAndAnUnusableColourAreRepairedAndLoggedAndGoodValuesKept()
     {
         world.LoadMain(r =>
         {
@@ -51,7 +51,7 @@ public sealed class RepairedRecordTests : IDisposable
     }
 
     [Fact]
-    public void Money_at_the_top_of_its_range_stays_there_and_is_saved_that_way()
+    public void MoneyAtTheTopOfItsRangeStaysThereAndIsSavedThatWay()
     {
         var game = world.LoadMain(r => r.money = int.MaxValue - 3);
 
@@ -65,7 +65,7 @@ public sealed class RepairedRecordTests : IDisposable
     }
 
     [Fact]
-    public void A_closed_free_case_window_stays_closed_when_the_culture_changes_between_runs()
+    public void AClosedFreeCaseWindowStaysClosedWhenTheCultureChangesBetweenRuns()
     {
         var culture = CultureInfo.CurrentCulture;
         try

@@ -15,7 +15,7 @@ public class SaveCipherTests
     [InlineData("ééééééé", 48)]   // 14 UTF-8 bytes
     [InlineData("éééééééé", 72)]  // 16 UTF-8 bytes
     [InlineData("{\"money\":12345678901234567890}", 72)]
-    public void Cipher_text_length_follows_the_padded_block_count(string plain, int base64Length)
+    public void CipherTextLengthFollowsThePaddedBlockCount(string plain, int base64Length)
     {
         string cipher = SaveCipher.EncryptStringAES(plain, Secret);
         Assert.Equal(base64Length, cipher.Length);
@@ -23,7 +23,7 @@ public class SaveCipherTests
     }
 
     [Fact]
-    public void Bytes_are_length_prefix_then_iv_then_aes_cbc_under_the_derived_key()
+    public void BytesAreLengthPrefixThenIvThenAesCbcUnderTheDerivedKey()
     {
         const string plain = "{\"record\":42,\"lastTime\":\"Привет\"}";
         byte[] bytes = Convert.FromBase64String(SaveCipher.EncryptStringAES(plain, Secret));
@@ -41,7 +41,7 @@ public class SaveCipherTests
     }
 
     [Fact]
-    public void A_hand_made_cipher_text_with_a_byte_order_mark_deciphers()
+    public void AHandMadeCipherTextWithAByteOrderMarkDeciphers()
     {
         byte[] key = Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes("x"), SaveCipher.salt, 1000, HashAlgorithmName.SHA1, 32);
         byte[] iv = new byte[16];
@@ -54,7 +54,7 @@ public class SaveCipherTests
     }
 
     [Fact]
-    public void Two_encryptions_differ_and_both_decipher()
+    public void TwoEncryptionsDifferAndBothDecipher()
     {
         string first = SaveCipher.EncryptStringAES("same text", Secret);
         string second = SaveCipher.EncryptStringAES("same text", Secret);
@@ -68,7 +68,7 @@ public class SaveCipherTests
     [InlineData("k")]
     [InlineData("a secret far longer than the fifteen characters the game uses")]
     [InlineData("ключ")]
-    public void Any_non_empty_secret_works(string secret)
+    public void AnyNonEmptySecretWorks(string secret)
     {
         Assert.Equal("text", SaveCipher.DecryptStringAES(SaveCipher.EncryptStringAES("text", secret), secret));
     }
@@ -79,7 +79,7 @@ public class SaveCipherTests
     [InlineData("", "", "plainText")]
     [InlineData("p", null, "sharedSecret")]
     [InlineData("p", "", "sharedSecret")]
-    public void Encrypt_names_the_missing_argument(string? plain, string? secret, string name)
+    public void EncryptNamesTheMissingArgument(string? plain, string? secret, string name)
     {
         var error = Assert.Throws<ArgumentNullException>(() => SaveCipher.EncryptStringAES(plain!, secret!));
         Assert.Equal(name, error.ParamName);
@@ -91,7 +91,7 @@ public class SaveCipherTests
     [InlineData("", "", "cipherText")]
     [InlineData("AAAA", null, "sharedSecret")]
     [InlineData("AAAA", "", "sharedSecret")]
-    public void Decrypt_names_the_missing_argument(string? cipher, string? secret, string name)
+    public void DecryptNamesTheMissingArgument(string? cipher, string? secret, string name)
     {
         var error = Assert.Throws<ArgumentNullException>(() => SaveCipher.DecryptStringAES(cipher!, secret!));
         Assert.Equal(name, error.ParamName);
@@ -109,7 +109,7 @@ public class SaveCipherTests
 
     [Theory]
     [MemberData(nameof(BadPrefixes))]
-    public void A_short_or_overlong_prefix_fails_with_its_message(byte[] bytes, string message)
+    public void AShortOrOverlongPrefixFailsWithItsMessage(byte[] bytes, string message)
     {
         string cipher = Convert.ToBase64String(bytes);
         var error = Assert.Throws<SystemException>(() => SaveCipher.DecryptStringAES(cipher, Secret));
@@ -117,18 +117,18 @@ public class SaveCipherTests
     }
 
     [Fact]
-    public void Text_that_is_not_base64_fails() =>
+    public void TextThatIsNotBase64Fails() =>
         Assert.Throws<FormatException>(() => SaveCipher.DecryptStringAES("not base64!", Secret));
 
     [Fact]
-    public void An_iv_of_the_wrong_length_fails()
+    public void AnIvOfTheWrongLengthFails()
     {
         byte[] bytes = [8, 0, 0, 0, .. new byte[8], .. new byte[16]];
         Assert.ThrowsAny<CryptographicException>(() => SaveCipher.DecryptStringAES(Convert.ToBase64String(bytes), Secret));
     }
 
     [Fact]
-    public void A_wrong_secret_never_gives_the_text_back_and_mostly_fails_on_the_padding()
+    public void AWrongSecretNeverGivesTheTextBackAndMostlyFailsOnThePadding()
     {
         int paddingFailures = 0;
         for (int i = 0; i < 40; i++)

@@ -18,7 +18,7 @@ public sealed class SaveCrashTests(ITestOutputHelper output) : IDisposable
     public void Dispose() => Directory.Delete(root, recursive: true);
 
     [Fact]
-    public async Task A_save_killed_at_any_moment_leaves_the_last_record_or_the_one_in_flight()
+    public async Task ASaveKilledAtAnyMomentLeavesTheLastRecordOrTheOneInFlight()
     {
         var lanes = new Task<List<string>>[Lanes];
         for (int lane = 0; lane < Lanes; lane++)

@@ -21,7 +21,7 @@ public sealed class SaveLoaderFuzzTests(ITestOutputHelper output) : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public async Task Any_damaged_file_or_secret_loads_to_a_record_without_an_exception_or_a_hang()
+    public async Task AnyDamagedFileOrSecretLoadsToARecordWithoutAnExceptionOrAHang()
     {
         var result = await Task.Run(RunCases).WaitAsync(TimeSpan.FromSeconds(120));
         output.WriteLine($"{Cases} cases, {Cases * 2} loads: {result.opened} files opened ({result.stored} to a record with progress), " +
@@ -98,7 +98,7 @@ public sealed class SaveLoaderFuzzTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
-    public void A_damaged_preference_file_either_still_opens_the_save_or_the_save_is_kept()
+    public void ADamagedPreferenceFileEitherStillOpensTheSaveOrTheSaveIsKept()
     {
         const int PrefsCases = 400;
         var random = new Random(20261230);

@@ -21,7 +21,7 @@ public sealed class SaveRecordTests : IDisposable
     ];
 
     [Fact]
-    public void A_new_record_is_compact_json_of_every_key_in_order_with_its_defaults()
+    public void ANewRecordIsCompactJsonOfEveryKeyInOrderWithItsDefaults()
     {
         string json = SaveJson.ToJson(new SaveData());
         using var doc = JsonDocument.Parse(json);
@@ -45,7 +45,7 @@ public sealed class SaveRecordTests : IDisposable
     }
 
     [Fact]
-    public void Every_field_survives_a_round_trip_and_missing_keys_take_new_record_values()
+    public void EveryFieldSurvivesARoundTripAndMissingKeysTakeNewRecordValues()
     {
         var record = new SaveData
         {
@@ -76,7 +76,7 @@ public sealed class SaveRecordTests : IDisposable
     }
 
     [Fact]
-    public void Save_then_load_gives_the_record_back_and_logs_its_json()
+    public void SaveThenLoadGivesTheRecordBackAndLogsItsJson()
     {
         world.StoreRecord(r => r.money = 77);
         var log = new Log { ToStandardOutput = false };
@@ -97,7 +97,7 @@ public sealed class SaveRecordTests : IDisposable
 
     [Theory]
     [MemberData(nameof(UnusableSecrets))]
-    public void A_file_no_stored_secret_opens_loads_as_a_new_record_and_is_replaced_by_the_next_save(string why, string? cash)
+    public void AFileNoStoredSecretOpensLoadsAsANewRecordAndIsReplacedByTheNextSave(string why, string? cash)
     {
         _ = why;
         world.StoreRecord(r => r.money = 50);
@@ -117,7 +117,7 @@ public sealed class SaveRecordTests : IDisposable
     }
 
     [Fact]
-    public void No_file_is_a_new_record()
+    public void NoFileIsANewRecord()
     {
         var loaded = world.ReadStored();
         Assert.True(loaded.isFirst);
@@ -125,7 +125,7 @@ public sealed class SaveRecordTests : IDisposable
     }
 
     [Fact]
-    public void Only_the_first_fifteen_characters_of_the_stored_secret_count()
+    public void OnlyTheFirstFifteenCharactersOfTheStoredSecretCount()
     {
         world.StoreRecord(r => r.money = 31);
         world.Preferences.SetString("Cash", world.Preferences.GetString("Cash") + "anything after");
@@ -134,7 +134,7 @@ public sealed class SaveRecordTests : IDisposable
     }
 
     [Fact]
-    public void Two_saves_of_one_record_differ_and_the_earlier_secret_no_longer_opens_the_file()
+    public void TwoSavesOfOneRecordDifferAndTheEarlierSecretNoLongerOpensTheFile()
     {
         var record = new SaveData { money = 12 };
         GameShell.WriteSave(record, world.SavePath, world.Preferences);
@@ -152,7 +152,7 @@ public sealed class SaveRecordTests : IDisposable
     }
 
     [Fact]
-    public void Between_the_file_and_the_secret_the_incoming_secret_opens_the_new_file()
+    public void BetweenTheFileAndTheSecretTheIncomingSecretOpensTheNewFile()
     {
         world.StoreRecord(r => r.money = 1);
         string oldSecret = world.Preferences.GetString("Cash");
@@ -169,7 +169,7 @@ public sealed class SaveRecordTests : IDisposable
     }
 
     [Fact]
-    public void Save_keys_are_fifteen_characters_from_A_to_y_drawn_uniformly()
+    public void SaveKeysAreFifteenCharactersFromAToYDrawnUniformly()
     {
         var seen = new HashSet<char>();
         var keys = new HashSet<string>();
@@ -190,7 +190,7 @@ public sealed class SaveRecordTests : IDisposable
     [InlineData(new[] { true, true }, 4, new[] { true, true, false, false })]
     [InlineData(new[] { false, true, true, true, true }, 3, new[] { false, true, true, true, true })]
     [InlineData(null, 0, new[] { true })]
-    public void The_model_list_is_made_or_padded_to_the_number_of_models(bool[]? stored, int models, bool[] expected)
+    public void TheModelListIsMadeOrPaddedToTheNumberOfModels(bool[]? stored, int models, bool[] expected)
     {
         var game = world.LoadMain();
         var menu = new SceneObject("Models").AddComponent<ChangeModel>();

@@ -40,7 +40,7 @@ public sealed class SettingsPanelTests : IDisposable
     }
 
     [Fact]
-    public void Every_control_applies_at_once_says_what_is_on_and_is_stored_in_the_preferences_only()
+    public void EveryControlAppliesAtOnceSaysWhatIsOnAndIsStoredInThePreferencesOnly()
     {
         OpenFromMenu();
         var changes = new List<GameSetting>();
@@ -103,7 +103,7 @@ public sealed class SettingsPanelTests : IDisposable
     }
 
     [Fact]
-    public void The_pause_screen_opens_the_same_panel_and_esc_returns_to_the_pause()
+    public void ThePauseScreenOpensTheSamePanelAndEscReturnsToThePause()
     {
         world.LoadMain();
         world.Game.obst = null;
@@ -125,7 +125,7 @@ public sealed class SettingsPanelTests : IDisposable
     [InlineData("loud", "yes", "144", "Best", 1f, false, 60, RenderQuality.Auto)]
     [InlineData("7", "false", "60", "9", 1f, false, 60, RenderQuality.Auto)]
     [InlineData("-1", "", "", "", 0f, false, 60, RenderQuality.Auto)]
-    public void The_next_start_reads_the_stored_settings_and_applies_them_before_the_menu(
+    public void TheNextStartReadsTheStoredSettingsAndAppliesThemBeforeTheMenu(
         string volume, string fullScreen, string frameRate, string quality, float expectedVolume, bool expectedFull, int expectedRate, RenderQuality expectedQuality)
     {
         var prefs = world.Preferences;

@@ -70,7 +70,7 @@ public sealed class FirstLaunchInputTests : IDisposable
     [Theory]
     [InlineData(Device.Keyboard)]
     [InlineData(Device.Gamepad)]
-    public void A_first_launch_by_one_device_leaves_the_tutorial_and_the_next_start_shows_the_menu(Device device)
+    public void AFirstLaunchByOneDeviceLeavesTheTutorialAndTheNextStartShowsTheMenu(Device device)
     {
         var host = world.Host;
         if (device == Device.Gamepad) host.Input.SetPadConnected(true);

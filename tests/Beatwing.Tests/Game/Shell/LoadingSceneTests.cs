@@ -13,7 +13,7 @@ public sealed class LoadingSceneTests : IDisposable
     LoadGame Loader => world.Host.Scene!.FindRoot("LoadGame")!.GetComponent<LoadGame>()!;
 
     [Fact]
-    public void Without_a_save_the_privacy_panel_waits_and_accepting_loads_the_main_scene()
+    public void WithoutASaveThePrivacyPanelWaitsAndAcceptingLoadsTheMainScene()
     {
         world.Host.LoadScene(GameScenes.LoadingSceneIndex);
         world.Host.RunFrames(30);
@@ -26,7 +26,7 @@ public sealed class LoadingSceneTests : IDisposable
     }
 
     [Fact]
-    public void Declining_ends_the_app()
+    public void DecliningEndsTheApp()
     {
         world.Host.LoadScene(GameScenes.LoadingSceneIndex);
         world.Host.RunFrames(2);
@@ -35,7 +35,7 @@ public sealed class LoadingSceneTests : IDisposable
     }
 
     [Fact]
-    public void With_a_save_it_logs_the_path_and_loads_the_main_scene_in_the_background()
+    public void WithASaveItLogsThePathAndLoadsTheMainSceneInTheBackground()
     {
         world.StoreRecord(r => r.isFirst = false);
         world.Host.LoadScene(GameScenes.LoadingSceneIndex);

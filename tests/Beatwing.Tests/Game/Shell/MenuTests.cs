@@ -27,7 +27,7 @@ public sealed class MenuTests : IDisposable
     [Theory]
     [InlineData(State.Menu)]
     [InlineData(State.Lost)]
-    public void Leaving_the_app_outside_a_run_saves_without_the_pause_menu(State state)
+    public void LeavingTheAppOutsideARunSavesWithoutThePauseMenu(State state)
     {
         var game = Enter(state);
         GameShell.sv.money = 41;
@@ -41,7 +41,7 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
-    public void Leaving_the_app_during_a_run_saves_and_pauses_and_coming_back_finds_the_pause_menu()
+    public void LeavingTheAppDuringARunSavesAndPausesAndComingBackFindsThePauseMenu()
     {
         var game = Enter(State.Running);
         var music = world.Music();
@@ -64,7 +64,7 @@ public sealed class MenuTests : IDisposable
     [InlineData(State.Menu, false)]
     [InlineData(State.Running, true)]
     [InlineData(State.Lost, false)]
-    public void OffPause_sets_only_a_live_run_going_again_with_its_music(State state, bool musicBack)
+    public void OffPauseSetsOnlyALiveRunGoingAgainWithItsMusic(State state, bool musicBack)
     {
         var game = Enter(state);
         var music = world.Music();
@@ -81,7 +81,7 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
-    public void Esc_pauses_a_run_and_resumes_it()
+    public void EscPausesARunAndResumesIt()
     {
         var game = Enter(State.Running);
 
@@ -98,7 +98,7 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
-    public void The_rate_panel_shows_at_the_22nd_creation_then_every_21st_until_never()
+    public void TheRatePanelShowsAtThe22ndCreationThenEvery21stUntilNever()
     {
         var shownAt = new List<int>();
         var game = world.LoadMain();
@@ -116,7 +116,7 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
-    public void The_frame_rate_control_alternates_60_and_25_says_which_is_on_and_keeps_the_choice_in_the_preferences()
+    public void TheFrameRateControlAlternates60And25SaysWhichIsOnAndKeepsTheChoiceInThePreferences()
     {
         var game = world.LoadMain();
         var time = world.Engine.Time;
@@ -151,7 +151,7 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
-    public void Links_open_through_the_app_and_an_unknown_index_opens_nothing()
+    public void LinksOpenThroughTheAppAndAnUnknownIndexOpensNothing()
     {
         var game = world.LoadMain();
         var platform = (RecordingAppPlatform)world.Engine.App.Platform;
@@ -164,7 +164,7 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
-    public void The_glow_behind_the_menu_sweeps_away_when_play_is_pressed()
+    public void TheGlowBehindTheMenuSweepsAwayWhenPlayIsPressed()
     {
         var game = world.LoadMain();
         var glow = game.fonOnMenu!;
@@ -184,7 +184,7 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
-    public void The_consent_toggle_flips_the_choice_and_quit_ends_without_saving()
+    public void TheConsentToggleFlipsTheChoiceAndQuitEndsWithoutSaving()
     {
         var game = world.LoadMain();
         var toggle = world.Host.Scene!.FindRoot("Canvas")!.GetComponentsInChildren<ConsentToggle>(includeInactive: true).Single();

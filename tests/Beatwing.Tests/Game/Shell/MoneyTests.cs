@@ -16,7 +16,7 @@ public sealed class MoneyTests : IDisposable
     }
 
     [Fact]
-    public void The_labels_show_the_stored_money_and_a_stream_of_pickups_as_one_change()
+    public void TheLabelsShowTheStoredMoneyAndAStreamOfPickupsAsOneChange()
     {
         var game = world.LoadMain(r => r.money = 1234567);
         AssertLabels(game, "1234567");
@@ -36,7 +36,7 @@ public sealed class MoneyTests : IDisposable
     }
 
     [Fact]
-    public void A_pending_refresh_waits_while_the_game_is_paused()
+    public void APendingRefreshWaitsWhileTheGameIsPaused()
     {
         var game = world.LoadMain();
         world.Plane();
@@ -54,7 +54,7 @@ public sealed class MoneyTests : IDisposable
     }
 
     [Fact]
-    public void Spending_exactly_what_is_held_succeeds_and_one_unit_more_changes_nothing()
+    public void SpendingExactlyWhatIsHeldSucceedsAndOneUnitMoreChangesNothing()
     {
         var game = world.LoadMain(r => r.money = 30);
 
@@ -67,7 +67,7 @@ public sealed class MoneyTests : IDisposable
     }
 
     [Fact]
-    public void Spending_shows_a_pending_addition_at_once_and_leaves_the_refresh_pending()
+    public void SpendingShowsAPendingAdditionAtOnceAndLeavesTheRefreshPending()
     {
         var game = world.LoadMain(r => r.money = 10);
         game.AddMoney(5);

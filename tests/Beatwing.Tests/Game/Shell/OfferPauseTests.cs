@@ -39,7 +39,7 @@ public sealed class OfferPauseTests : IDisposable
     [Theory]
     [InlineData(Offer.Continue)]
     [InlineData(Offer.FreeCase)]
-    public void Esc_over_an_offer_pauses_nothing_so_the_countdown_goes_back_to_the_menu(Offer offer)
+    public void EscOverAnOfferPausesNothingSoTheCountdownGoesBackToTheMenu(Offer offer)
     {
         var game = BringUp(offer);
         var button = offer == Offer.Continue ? game.buttonLife! : game.buttonCase!;
@@ -71,7 +71,7 @@ public sealed class OfferPauseTests : IDisposable
     [Theory]
     [InlineData(Offer.Continue)]
     [InlineData(Offer.FreeCase)]
-    public void The_pulse_and_the_digit_tic_play_each_second_and_esc_does_not_stop_them(Offer offer)
+    public void ThePulseAndTheDigitTicPlayEachSecondAndEscDoesNotStopThem(Offer offer)
     {
         var game = BringUp(offer);
         var pulse = offer == Offer.Continue ? game.buttonLifePlusSize! : game.buttonCasePlusSize!;

@@ -30,7 +30,7 @@ public sealed class OfferTests : IDisposable
     int Loads => world.Engine.Scenes.LoadCount;
 
     [Fact]
-    public void The_continue_offer_comes_at_every_second_loss_and_a_continued_run_does_not_count()
+    public void TheContinueOfferComesAtEverySecondLossAndAContinuedRunDoesNotCount()
     {
         var offeredAt = new List<int>();
         var game = world.LoadMain();
@@ -55,7 +55,7 @@ public sealed class OfferTests : IDisposable
     }
 
     [Fact]
-    public void The_countdown_shows_4_to_0_from_1_1_s_and_saves_and_reloads_at_6_s_in_real_time()
+    public void TheCountdownShows4To0From11SAndSavesAndReloadsAt6SInRealTime()
     {
         var game = world.LoadMain();
         LoseRun(game);
@@ -85,7 +85,7 @@ public sealed class OfferTests : IDisposable
     }
 
     [Fact]
-    public void A_taken_continue_lets_the_countdown_run_out_without_a_reload()
+    public void ATakenContinueLetsTheCountdownRunOutWithoutAReload()
     {
         var game = world.LoadMain();
         LoseRun(game);
@@ -103,7 +103,7 @@ public sealed class OfferTests : IDisposable
     }
 
     [Fact]
-    public void The_free_case_offer_is_only_tried_at_a_scene_creation()
+    public void TheFreeCaseOfferIsOnlyTriedAtASceneCreation()
     {
         var game = world.LoadMain();
         game.StartGame();
@@ -121,7 +121,7 @@ public sealed class OfferTests : IDisposable
     }
 
     [Fact]
-    public void A_taken_free_case_still_ends_in_a_save_and_reload_at_6_s()
+    public void ATakenFreeCaseStillEndsInASaveAndReloadAt6S()
     {
         GameShell.isTimeForShowButtonCase = true;
         var game = world.LoadMain();
@@ -144,7 +144,7 @@ public sealed class OfferTests : IDisposable
     [InlineData(0, 2, false)]
     [InlineData(2, 2, false)]
     [InlineData(0, 1, true)]
-    public void The_window_closes_when_the_count_equals_the_maximum_exactly(int takenBefore, int max, bool closes)
+    public void TheWindowClosesWhenTheCountEqualsTheMaximumExactly(int takenBefore, int max, bool closes)
     {
         var game = world.LoadMain(r => r.countShowButtonCase = takenBefore);
         game.maxCountToShowButtonCase = max;
@@ -164,7 +164,7 @@ public sealed class OfferTests : IDisposable
     [InlineData(11.9, false)]
     [InlineData(12.0, true)]
     [InlineData(40.0, true)]
-    public void A_closed_window_opens_again_twelve_hours_after_it_closed(double hoursAgo, bool open)
+    public void AClosedWindowOpensAgainTwelveHoursAfterItClosed(double hoursAgo, bool open)
     {
         string closed = DateTime.Now.AddHours(-hoursAgo).ToString();
         world.LoadMain(r =>
@@ -181,7 +181,7 @@ public sealed class OfferTests : IDisposable
     [InlineData("not a time at all")]
     [InlineData("")]
     [InlineData("12/29/2026 10:00:00")]
-    public void A_time_the_current_culture_cannot_read_opens_the_window_and_the_creation_goes_on(string stored)
+    public void ATimeTheCurrentCultureCannotReadOpensTheWindowAndTheCreationGoesOn(string stored)
     {
         var culture = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
@@ -204,7 +204,7 @@ public sealed class OfferTests : IDisposable
     }
 
     [Fact]
-    public void A_stored_time_is_read_in_the_current_culture_first_then_the_invariant_one()
+    public void AStoredTimeIsReadInTheCurrentCultureFirstThenTheInvariantOne()
     {
         var culture = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
@@ -223,7 +223,7 @@ public sealed class OfferTests : IDisposable
     }
 
     [Fact]
-    public void One_tap_on_the_blocker_does_nothing_and_the_second_saves_and_reloads()
+    public void OneTapOnTheBlockerDoesNothingAndTheSecondSavesAndReloads()
     {
         var game = world.LoadMain();
         LoseRun(game);
@@ -243,7 +243,7 @@ public sealed class OfferTests : IDisposable
     }
 
     [Fact]
-    public void Taking_an_offer_forgets_a_first_tap()
+    public void TakingAnOfferForgetsAFirstTap()
     {
         var game = world.LoadMain();
         LoseRun(game);

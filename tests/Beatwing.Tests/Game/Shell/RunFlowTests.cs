@@ -16,7 +16,7 @@ public sealed class RunFlowTests : IDisposable
         (GameShell.lose, GameShell.inMenu, GameShell.isPlaing, GameShell.pause);
 
     [Fact]
-    public void The_first_launch_goes_straight_to_a_run_and_a_later_one_to_the_menu()
+    public void TheFirstLaunchGoesStraightToARunAndALaterOneToTheMenu()
     {
         var first = world.LoadMainAsIs();
         Assert.True(GameShell.sv.isFirst);
@@ -29,7 +29,7 @@ public sealed class RunFlowTests : IDisposable
     }
 
     [Fact]
-    public void Each_state_has_its_flags_and_controls()
+    public void EachStateHasItsFlagsAndControls()
     {
         var game = world.LoadMain();
         world.Plane();
@@ -57,7 +57,7 @@ public sealed class RunFlowTests : IDisposable
     }
 
     [Fact]
-    public void A_heart_loss_keeps_the_plane_away_for_exactly_two_seconds_of_game_time()
+    public void AHeartLossKeepsThePlaneAwayForExactlyTwoSecondsOfGameTime()
     {
         var game = world.LoadMain();
         var box = world.Plane().GetComponent<BoxCollider>()!;
@@ -74,7 +74,7 @@ public sealed class RunFlowTests : IDisposable
     }
 
     [Fact]
-    public void A_pause_during_the_heart_loss_adds_its_length()
+    public void APauseDuringTheHeartLossAddsItsLength()
     {
         var game = world.LoadMain();
         var box = world.Plane().GetComponent<BoxCollider>()!;
@@ -97,7 +97,7 @@ public sealed class RunFlowTests : IDisposable
     }
 
     [Fact]
-    public void A_continue_puts_the_plane_back_at_once_at_the_centre_facing_back_down_the_track()
+    public void AContinuePutsThePlaneBackAtOnceAtTheCentreFacingBackDownTheTrack()
     {
         var game = world.LoadMain();
         var plane = world.Plane();
@@ -121,7 +121,7 @@ public sealed class RunFlowTests : IDisposable
     [InlineData(3f, 3)]
     [InlineData(1f, 1)]
     [InlineData(0f, 0)]
-    public void Invisibility_blinks_once_per_started_second(float timeInvisible, int cycles)
+    public void InvisibilityBlinksOncePerStartedSecond(float timeInvisible, int cycles)
     {
         var game = world.LoadMain(r => r.Cplane = new Color(0.2f, 0.4f, 0.6f, 1f));
         world.Plane();
@@ -147,7 +147,7 @@ public sealed class RunFlowTests : IDisposable
     }
 
     [Fact]
-    public void Invisibility_waits_while_something_overlaps_the_plane_and_ends_in_the_first_free_frame()
+    public void InvisibilityWaitsWhileSomethingOverlapsThePlaneAndEndsInTheFirstFreeFrame()
     {
         var game = world.LoadMain();
         var plane = world.Plane();
@@ -168,7 +168,7 @@ public sealed class RunFlowTests : IDisposable
     }
 
     [Fact]
-    public void The_key_I_toggles_invisibility_in_any_state()
+    public void TheKeyITogglesInvisibilityInAnyState()
     {
         var game = world.LoadMain();
         world.Host.TapKey(Key.I);
@@ -182,7 +182,7 @@ public sealed class RunFlowTests : IDisposable
     }
 
     [Fact]
-    public void Restart_writes_the_run_into_the_file_before_the_scene_comes_back()
+    public void RestartWritesTheRunIntoTheFileBeforeTheSceneComesBack()
     {
         var game = world.LoadMain(r => r.money = 10);
         game.StartGame();
@@ -202,7 +202,7 @@ public sealed class RunFlowTests : IDisposable
     }
 
     [Fact]
-    public void A_save_that_cannot_be_written_is_logged_and_the_scene_is_not_reloaded()
+    public void ASaveThatCannotBeWrittenIsLoggedAndTheSceneIsNotReloaded()
     {
         var game = world.LoadMain();
         File.Delete(world.SavePath);
@@ -220,7 +220,7 @@ public sealed class RunFlowTests : IDisposable
     [Theory]
     [InlineData(0f, false)]
     [InlineData(12.5f, true)]
-    public void A_run_starts_the_music_directly_or_fades_it_in_from_a_stored_position(float stored, bool fades)
+    public void ARunStartsTheMusicDirectlyOrFadesItInFromAStoredPosition(float stored, bool fades)
     {
         var game = world.LoadMain();
         var music = world.Music();
@@ -234,7 +234,7 @@ public sealed class RunFlowTests : IDisposable
     }
 
     [Fact]
-    public void The_first_run_hint_starts_at_the_first_press_and_clears_the_flag_six_seconds_later()
+    public void TheFirstRunHintStartsAtTheFirstPressAndClearsTheFlagSixSecondsLater()
     {
         var game = world.LoadMainAsIs();
         world.Host.RunSeconds(3f);

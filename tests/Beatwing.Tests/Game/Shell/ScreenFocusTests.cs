@@ -44,7 +44,7 @@ public sealed class ScreenFocusTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void Each_screen_starts_on_its_main_action_tabs_in_order_and_esc_goes_back(Screen screen, string first, string[] order, string afterEsc)
+    public void EachScreenStartsOnItsMainActionTabsInOrderAndEscGoesBack(Screen screen, string first, string[] order, string afterEsc)
     {
         Open(screen);
         Assert.Equal(first, FocusedName);
@@ -85,7 +85,7 @@ public sealed class ScreenFocusTests : IDisposable
     }
 
     [Fact]
-    public void Enter_presses_the_focused_control_and_arrows_move_to_the_neighbour_in_that_direction()
+    public void EnterPressesTheFocusedControlAndArrowsMoveToTheNeighbourInThatDirection()
     {
         world.LoadMain();
         Host.Frame();
@@ -106,7 +106,7 @@ public sealed class ScreenFocusTests : IDisposable
     }
 
     [Fact]
-    public void On_the_colour_editor_left_and_right_slide_the_focused_channel_and_esc_puts_the_old_colour_back()
+    public void OnTheColourEditorLeftAndRightSlideTheFocusedChannelAndEscPutsTheOldColourBack()
     {
         Open(Screen.ColourEditor, r => r.Cplane = new Color(0.5f, 0.5f, 0.5f, 1f));
         var red = (Slider)Ui.Focused!;
@@ -125,7 +125,7 @@ public sealed class ScreenFocusTests : IDisposable
     }
 
     [Fact]
-    public void Esc_on_the_roulette_does_nothing_once_it_spins()
+    public void EscOnTheRouletteDoesNothingOnceItSpins()
     {
         Open(Screen.Roulette);
         Tap(Key.Enter);
@@ -141,7 +141,7 @@ public sealed class ScreenFocusTests : IDisposable
     }
 
     [Fact]
-    public void Esc_in_the_browser_leaves_a_search_first_then_the_pause()
+    public void EscInTheBrowserLeavesASearchFirstThenThePause()
     {
         Open(Screen.Pause);
         // To the search field, into it, a name, and Enter searches.
@@ -164,7 +164,7 @@ public sealed class ScreenFocusTests : IDisposable
     }
 
     [Fact]
-    public void On_a_gamepad_start_pauses_a_run_b_goes_back_and_start_resumes()
+    public void OnAGamepadStartPausesARunBGoesBackAndStartResumes()
     {
         Open(Screen.Cases);
         Host.Input.SetPadConnected(true);
@@ -194,7 +194,7 @@ public sealed class ScreenFocusTests : IDisposable
     }
 
     [Fact]
-    public void Down_through_a_long_folder_scrolls_the_next_row_into_view()
+    public void DownThroughALongFolderScrollsTheNextRowIntoView()
     {
         string folder = Path.Combine(world.Root, "many");
         Directory.CreateDirectory(folder);
@@ -216,7 +216,7 @@ public sealed class ScreenFocusTests : IDisposable
     }
 
     [Fact]
-    public void Hovering_a_button_moves_the_focus_to_it_and_a_resting_pointer_does_not_take_it_back()
+    public void HoveringAButtonMovesTheFocusToItAndARestingPointerDoesNotTakeItBack()
     {
         world.LoadMain();
         Host.Frame();

@@ -12,7 +12,7 @@ public sealed class SteadyFrameTests : IDisposable
     public void Dispose() => world.Dispose();
 
     [Fact]
-    public void A_steady_frame_of_a_run_allocates_nothing()
+    public void ASteadyFrameOfARunAllocatesNothing()
     {
         world.LoadMain();
         var play = world.Host.Scene!.FindRoot("Canvas")!.GetComponentsInChildren<Button>(includeInactive: false)

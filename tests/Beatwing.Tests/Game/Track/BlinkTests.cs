@@ -54,7 +54,7 @@ public sealed class BlinkTests : IDisposable
     }
 
     [Fact]
-    public void A_barrier_hit_during_a_blink_blinks_afresh_and_ends_in_the_saved_colour()
+    public void ABarrierHitDuringABlinkBlinksAfreshAndEndsInTheSavedColour()
     {
         GameOver.AddHeart();
         GameOver.AddHeart();
@@ -80,7 +80,7 @@ public sealed class BlinkTests : IDisposable
     }
 
     [Fact]
-    public void A_portal_ride_taken_during_a_blink_ends_in_one_blink_of_its_own()
+    public void APortalRideTakenDuringABlinkEndsInOneBlinkOfItsOwn()
     {
         // A short ride, over while the blink it was taken in still runs.
         game.TP!.time = 1f;

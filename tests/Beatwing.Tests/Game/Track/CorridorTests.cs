@@ -18,7 +18,7 @@ public sealed class CorridorTests : IDisposable
     [Theory]
     [InlineData(Key.D)]
     [InlineData(Key.A)]
-    public void A_turn_held_right_after_play_meets_the_start_walls_and_scores_no_record(Key key)
+    public void ATurnHeldRightAfterPlayMeetsTheStartWallsAndScoresNoRecord(Key key)
     {
         world.LoadMain();
         world.ClickPlay();
@@ -36,7 +36,7 @@ public sealed class CorridorTests : IDisposable
     [InlineData(40f, 0f)]
     [InlineData(-40f, 0f)]
     [InlineData(0f, -60f)]
-    public void A_plane_found_outside_the_corridor_is_brought_down(float x, float behind)
+    public void APlaneFoundOutsideTheCorridorIsBroughtDown(float x, float behind)
     {
         world.LoadMain();
         world.ClickPlay();
@@ -51,7 +51,7 @@ public sealed class CorridorTests : IDisposable
     }
 
     [Fact]
-    public void With_a_heart_the_plane_outside_comes_back_in_at_the_centre()
+    public void WithAHeartThePlaneOutsideComesBackInAtTheCentre()
     {
         world.LoadMain();
         world.ClickPlay();
@@ -71,7 +71,7 @@ public sealed class CorridorTests : IDisposable
     }
 
     [Fact]
-    public void Free_flight_is_never_ended_by_a_rock_or_by_leaving_the_corridor()
+    public void FreeFlightIsNeverEndedByARockOrByLeavingTheCorridor()
     {
         world.LoadMain();
         world.ClickPlay();

@@ -13,7 +13,7 @@ public sealed class DoorTests : IDisposable
     public void Dispose() => world.Dispose();
 
     [Fact]
-    public void Each_door_waits_under_the_floor_until_the_plane_is_seventy_units_short_then_shuts_before_it_arrives()
+    public void EachDoorWaitsUnderTheFloorUntilThePlaneIsSeventyUnitsShortThenShutsBeforeItArrives()
     {
         var game = world.LoadMain();
         var template = game.obst!.allObstacles[1].obstacels.Single(t => t.Name == "Closing Doors");

@@ -10,7 +10,7 @@ public class AudioDecoderTests
     [InlineData("tone.wav", AudioType.Wav, 1, 22050, 1.0f)]
     [InlineData("tone.mp3", AudioType.Mpeg, 2, 44100, 2.0f)]
     [InlineData("tone.ogg", AudioType.OggVorbis, 2, 44100, 2.0f)]
-    public void Decodes_each_type_into_the_tone_it_holds(string file, AudioType type, int channels, int rate, float seconds)
+    public void DecodesEachTypeIntoTheToneItHolds(string file, AudioType type, int channels, int rate, float seconds)
     {
         var clip = Decode(file, type);
 
@@ -30,7 +30,7 @@ public class AudioDecoderTests
     [InlineData("tone.wav", 0)]
     [InlineData("tone.ogg", 0)]
     [InlineData("tone.mp3", 1728)] // the old decoder kept the encoder's delay in front of the sound
-    public void Good_files_decode_to_the_samples_the_native_decoders_gave_within_16_bit_precision(string file, int nativeLead)
+    public void GoodFilesDecodeToTheSamplesTheNativeDecodersGaveWithin16BitPrecision(string file, int nativeLead)
     {
         var (native, channels, rate) = NativeReference.Decode(Fixture(file));
         var clip = new AudioFileDecoder().DecodeFile(Fixture(file), TypeOf(file));
@@ -74,7 +74,7 @@ public class AudioDecoderTests
     [InlineData("a WAV header alone", AudioType.Wav, AudioFailure.Damaged)]
     [InlineData("an ADPCM WAV", AudioType.Wav, AudioFailure.Unreadable)]
     [InlineData("64 minutes of 48 kHz stereo", AudioType.Mpeg, AudioFailure.TooLong)]
-    public void Bad_files_fail_with_the_reason_the_player_is_shown(string what, AudioType type, AudioFailure reason)
+    public void BadFilesFailWithTheReasonThePlayerIsShown(string what, AudioType type, AudioFailure reason)
     {
         var error = Assert.Throws<AudioDecodeException>(() => DecodeBytes(BadFile(what), type));
 
@@ -83,13 +83,13 @@ public class AudioDecoderTests
     }
 
     [Fact]
-    public void A_random_mp3_is_refused()
+    public void ARandomMp3IsRefused()
     {
         Assert.Throws<AudioDecodeException>(() => Decode("random.mp3", AudioType.Mpeg));
     }
 
     [Fact]
-    public void A_track_too_long_to_hold_is_refused_before_it_is_decoded_and_says_so()
+    public void ATrackTooLongToHoldIsRefusedBeforeItIsDecodedAndSaysSo()
     {
         long before = GC.GetAllocatedBytesForCurrentThread();
         var error = Assert.Throws<AudioDecodeException>(() => DecodeBytes(MalformedAudio.TooLongToHold(), AudioType.Mpeg));
@@ -101,7 +101,7 @@ public class AudioDecoderTests
     }
 
     [Fact]
-    public void The_repeated_first_page_ogg_after_a_good_one_fails_cleanly_every_time()
+    public void TheRepeatedFirstPageOggAfterAGoodOneFailsCleanlyEveryTime()
     {
         var bad = MalformedAudio.RepeatedFirstPage(File.ReadAllBytes(Fixture("tone.ogg")));
         for (int i = 0; i < 3; i++)
@@ -115,7 +115,7 @@ public class AudioDecoderTests
     [InlineData("tone.ogg")]
     [InlineData("tone.mp3")]
     [InlineData("tone.wav")]
-    public void The_first_218_bytes_of_a_real_file_take_little_memory_and_time(string file)
+    public void TheFirst218BytesOfARealFileTakeLittleMemoryAndTime(string file)
     {
         var tiny = MalformedAudio.Tiny(File.ReadAllBytes(Fixture(file)));
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -136,7 +136,7 @@ public class AudioDecoderTests
     }
 
     [Fact]
-    public void A_wav_header_claiming_2_GB_reads_only_what_the_file_holds()
+    public void AWavHeaderClaiming2GBReadsOnlyWhatTheFileHolds()
     {
         long before = GC.GetAllocatedBytesForCurrentThread();
         var clip = Decode("claims-2gb.wav", AudioType.Wav);
@@ -147,7 +147,7 @@ public class AudioDecoderTests
     }
 
     [Fact]
-    public void A_truncated_mp3_plays_what_it_holds()
+    public void ATruncatedMp3PlaysWhatItHolds()
     {
         var clip = Decode("truncated.mp3", AudioType.Mpeg);
 
@@ -156,7 +156,7 @@ public class AudioDecoderTests
     }
 
     [Fact]
-    public void An_ogg_whose_positions_go_back_is_damaged_not_a_crash()
+    public void AnOggWhosePositionsGoBackIsDamagedNotACrash()
     {
         var data = MalformedAudio.GranuleGoesBack(File.ReadAllBytes(Fixture("tone.ogg")));
 
@@ -165,7 +165,7 @@ public class AudioDecoderTests
     }
 
     [Fact]
-    public void A_damaged_frame_in_the_middle_of_an_mp3_is_left_out_and_the_rest_plays()
+    public void ADamagedFrameInTheMiddleOfAnMp3IsLeftOutAndTheRestPlays()
     {
         var data = File.ReadAllBytes(Fixture("tone.mp3"));
         int frame = data.Length / 2;
@@ -179,7 +179,7 @@ public class AudioDecoderTests
     }
 
     [Fact]
-    public void An_ogg_whose_last_page_claims_an_absurd_length_plays_what_it_holds()
+    public void AnOggWhoseLastPageClaimsAnAbsurdLengthPlaysWhatItHolds()
     {
         var data = File.ReadAllBytes(Fixture("tone.ogg"));
         int last = data.AsSpan().LastIndexOf("OggS"u8);
@@ -193,7 +193,7 @@ public class AudioDecoderTests
     }
 
     [Fact]
-    public void Decoding_runs_safely_on_many_threads_at_once()
+    public void DecodingRunsSafelyOnManyThreadsAtOnce()
     {
         var files = new[] { ("tone.mp3", AudioType.Mpeg), ("tone.ogg", AudioType.OggVorbis), ("tone.wav", AudioType.Wav) };
         var lengths = new float[24];

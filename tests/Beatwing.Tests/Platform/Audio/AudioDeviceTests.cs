@@ -10,7 +10,7 @@ namespace Beatwing.Tests.Platform.Audio;
 public class AudioDeviceTests
 {
     [DeviceFact]
-    public void A_track_plays_at_real_time_pace_through_the_sound_card()
+    public void ATrackPlaysAtRealTimePaceThroughTheSoundCard()
     {
         var (host, source) = HostWithSource(DefaultTrack.Build());
         using var output = DesktopAudio.Start(host.Engine);

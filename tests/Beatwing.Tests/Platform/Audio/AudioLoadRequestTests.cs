@@ -23,7 +23,7 @@ public sealed class AudioLoadRequestTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Names))]
-    public void File_urls_round_trip_and_load_from_any_path(string relative)
+    public void FileUrlsRoundTripAndLoadFromAnyPath(string relative)
     {
         string path = Path.Combine(root, relative);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -47,13 +47,13 @@ public sealed class AudioLoadRequestTests : IDisposable
     [InlineData("http://example.invalid/song.mp3")]
     [InlineData("/no/scheme.mp3")]
     [InlineData("file://relative/path.mp3")]
-    public void Only_absolute_file_urls_are_paths(string url)
+    public void OnlyAbsoluteFileUrlsArePaths(string url)
     {
         Assert.False(FileUrl.TryGetPath(url, out _));
     }
 
     [Fact]
-    public void A_missing_file_is_a_connection_error_and_bad_data_a_data_error()
+    public void AMissingFileIsAConnectionErrorAndBadDataADataError()
     {
         Assert.Null(Load(FileUrl.FromPath(Path.Combine(root, "gone.mp3")), AudioType.Mpeg, out var missing));
         Assert.True(missing.IsConnectionError);
@@ -66,7 +66,7 @@ public sealed class AudioLoadRequestTests : IDisposable
     }
 
     [Fact]
-    public void A_routine_waits_for_the_decode_without_holding_up_frames()
+    public void ARoutineWaitsForTheDecodeWithoutHoldingUpFrames()
     {
         var host = new HeadlessHost();
         host.Engine.Audio.Decoder = new SlowDecoder(new AudioFileDecoder());
@@ -90,7 +90,7 @@ public sealed class AudioLoadRequestTests : IDisposable
     }
 
     [Fact]
-    public void Loading_a_file_whose_clip_is_alive_hands_back_that_clip_until_the_file_changes()
+    public void LoadingAFileWhoseClipIsAliveHandsBackThatClipUntilTheFileChanges()
     {
         var (host, _) = HostWithSource();
         host.Engine.Audio.Decoder = new AudioFileDecoder();
@@ -109,7 +109,7 @@ public sealed class AudioLoadRequestTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_decoder_the_request_fails_at_once()
+    public void WithoutADecoderTheRequestFailsAtOnce()
     {
         var request = AudioLoadRequest.Send(FileUrl.FromPath(Fixture("tone.mp3")), AudioType.Mpeg, null);
 

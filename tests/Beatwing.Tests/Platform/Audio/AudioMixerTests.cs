@@ -9,7 +9,7 @@ public class AudioMixerTests
     [InlineData(1f / 60f, 60)]
     [InlineData(1f / 144f, 500)]
     [InlineData(0.0371f, 77)]
-    public void Frames_pull_exactly_their_real_time_worth_of_samples(float frameTime, int frames)
+    public void FramesPullExactlyTheirRealTimeWorthOfSamples(float frameTime, int frames)
     {
         var (host, source) = HostWithSource(Sine(440f, 10f, rate: 44100));
         host.FrameTime = frameTime;
@@ -24,7 +24,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void Clips_are_resampled_linearly_to_the_mix_rate_in_stereo()
+    public void ClipsAreResampledLinearlyToTheMixRateInStereo()
     {
         var (host, source) = HostWithSource(Ramp(100, 24000, channels: 2));
         source.Play();
@@ -38,7 +38,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void A_mono_clip_is_heard_on_both_sides_and_sources_add_up()
+    public void AMonoClipIsHeardOnBothSidesAndSourcesAddUp()
     {
         var (host, first) = HostWithSource(Ramp(100, 48000));
         var second = first.SceneObject.AddComponent<AudioSource>();
@@ -58,7 +58,7 @@ public class AudioMixerTests
     [InlineData(-1f, 0.0)]
     [InlineData(0.5f, 0.5)]
     [InlineData(2f, 2.0)]
-    public void Pitch_sets_the_pace_and_zero_freezes_the_position_in_silence(float pitch, double rate)
+    public void PitchSetsThePaceAndZeroFreezesThePositionInSilence(float pitch, double rate)
     {
         var (host, source) = HostWithSource(Sine(440f, 5f, rate: 22050));
         source.Position = 1f;
@@ -82,7 +82,7 @@ public class AudioMixerTests
     [InlineData(0.25f, 0.25f)]
     [InlineData(3f, 1f)]
     [InlineData(float.NaN, 0f)]
-    public void Volume_is_kept_between_0_and_1_and_scales_the_output(float set, float expected)
+    public void VolumeIsKeptBetween0And1AndScalesTheOutput(float set, float expected)
     {
         var (host, source) = HostWithSource(new AudioClip("half", [0.5f, 0.5f, 0.5f, 0.5f], 1, 48000));
         source.Volume = set;
@@ -96,7 +96,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void A_clip_that_ends_stops_rewinds_and_plays_again_from_the_start()
+    public void AClipThatEndsStopsRewindsAndPlaysAgainFromTheStart()
     {
         var (host, source) = HostWithSource(Sine(440f, 0.5f));
         // A clip in place but not started, or paused, is silent without having ended.
@@ -128,7 +128,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void A_looping_clip_wraps_around()
+    public void ALoopingClipWrapsAround()
     {
         var (host, source) = HostWithSource(Sine(440f, 0.5f));
         source.Loop = true;
@@ -141,7 +141,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void Pause_holds_unpause_goes_on_and_stop_rewinds()
+    public void PauseHoldsUnpauseGoesOnAndStopRewinds()
     {
         var (host, source) = HostWithSource(Sine(440f, 5f));
         source.UnPause();
@@ -167,7 +167,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void The_position_is_kept_inside_the_clip_and_a_new_clip_starts_stopped_at_zero()
+    public void ThePositionIsKeptInsideTheClipAndANewClipStartsStoppedAtZero()
     {
         var (_, source) = HostWithSource(Sine(440f, 2f));
         source.Position = 1.5f;
@@ -185,7 +185,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void A_disabled_source_leaves_the_mix_and_falls_silent()
+    public void ADisabledSourceLeavesTheMixAndFallsSilent()
     {
         var (host, source) = HostWithSource(Sine(3000f, 5f));
         source.Play();
@@ -209,7 +209,7 @@ public class AudioMixerTests
     [InlineData(AudioBus.Music, AudioBus.Music, 0.25f)]
     [InlineData(AudioBus.Effects, AudioBus.Effects, 0.25f)]
     [InlineData(AudioBus.Music, AudioBus.Effects, 1f)]
-    public void A_bus_volume_scales_what_its_sources_send_out_but_not_the_spectrum_they_report(AudioBus sourceBus, AudioBus turnedDown, float heard)
+    public void ABusVolumeScalesWhatItsSourcesSendOutButNotTheSpectrumTheyReport(AudioBus sourceBus, AudioBus turnedDown, float heard)
     {
         var (host, source) = HostWithSource(Sine(375f, 2f));
         source.Bus = sourceBus;

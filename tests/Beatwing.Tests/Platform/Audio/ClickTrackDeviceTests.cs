@@ -24,7 +24,7 @@ public class ClickTrackDeviceTests(ITestOutputHelper output)
     const double Period = 60.0 / Bpm;
 
     [DeviceFact]
-    public void Analysed_kicks_land_on_the_kicks_the_card_played()
+    public void AnalysedKicksLandOnTheKicksTheCardPlayed()
     {
         GameStatics.ResetAll();
         var (clip, _) = SyntheticTracks.Kicks(Bpm, 12f);
@@ -65,7 +65,7 @@ public class ClickTrackDeviceTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void Headless_the_same_kicks_are_analysed_where_they_sound()
+    public void HeadlessTheSameKicksAreAnalysedWhereTheySound()
     {
         GameStatics.ResetAll();
         var (clip, kicks) = SyntheticTracks.Kicks(Bpm, 12f);

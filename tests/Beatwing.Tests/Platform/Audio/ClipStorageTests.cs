@@ -13,13 +13,13 @@ public class ClipStorageTests
     [InlineData(-3f, -32768)]
     [InlineData(float.NaN, 0)]
     [InlineData(1.4f / 32768, 1)]
-    public void Float_samples_are_held_as_the_nearest_16_bit_step(float sample, short expected)
+    public void FloatSamplesAreHeldAsTheNearest16BitStep(float sample, short expected)
     {
         Assert.Equal(expected, AudioClip.Quantize(sample));
     }
 
     [Fact]
-    public void A_run_of_samples_is_held_exactly_as_each_one_alone()
+    public void ARunOfSamplesIsHeldExactlyAsEachOneAlone()
     {
         // Halfway cases round to even, out-of-range clips, NaN is silence; 37 samples leave a tail past the vector runs.
         float[] edges = [0.5f / 32768, 1.5f / 32768, 2.5f / 32768, -0.5f / 32768, -2.5f / 32768, 1f, -1f, 1.0001f, -1.0001f,
@@ -37,7 +37,7 @@ public class ClipStorageTests
     }
 
     [Fact]
-    public void Samples_read_back_across_block_boundaries_in_order()
+    public void SamplesReadBackAcrossBlockBoundariesInOrder()
     {
         // Two and a half blocks of stereo, each sample its own index (mod 2^15).
         int count = AudioClip.BlockLength * 5 / 2;
@@ -63,7 +63,7 @@ public class ClipStorageTests
     }
 
     [Fact]
-    public void A_length_over_the_limit_is_refused_before_anything_is_allocated_and_a_stream_that_lies_is_stopped()
+    public void ALengthOverTheLimitIsRefusedBeforeAnythingIsAllocatedAndAStreamThatLiesIsStopped()
     {
         long most = ClipBuilder.MaxPcmBytes / 2 / 2; // frames of stereo
         var refused = Assert.Throws<AudioDecodeException>(() => new ClipBuilder(2, 48000, expectedFrames: most + 48000 * 60));
@@ -81,7 +81,7 @@ public class ClipStorageTests
     }
 
     [Fact]
-    public void Limits_stop_a_decode_that_runs_too_long_allocates_too_much_or_was_dropped()
+    public void LimitsStopADecodeThatRunsTooLongAllocatesTooMuchOrWasDropped()
     {
         var slow = new DecodeLimits(TimeSpan.FromMilliseconds(20), 64L << 20);
         slow.Start();

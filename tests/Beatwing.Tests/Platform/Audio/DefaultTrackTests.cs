@@ -7,7 +7,7 @@ namespace Beatwing.Tests.Platform.Audio;
 public class DefaultTrackTests
 {
     [Fact]
-    public void Is_a_stereo_loop_of_whole_bars_that_stays_in_range()
+    public void IsAStereoLoopOfWholeBarsThatStaysInRange()
     {
         var clip = DefaultTrack.Build();
 
@@ -19,7 +19,7 @@ public class DefaultTrackTests
     }
 
     [Fact]
-    public void Its_kicks_stand_out_in_the_lowest_bins_as_it_plays()
+    public void ItsKicksStandOutInTheLowestBinsAsItPlays()
     {
         // Played through a source and read as the game's detectors read it: the lowest bins jump at each kick.
         var (host, source) = HostWithSource(DefaultTrack.Build());

@@ -15,7 +15,7 @@ public class MpegPiecesTests
     [InlineData("music.mp3", 7, 20)] // pieces of 20 frames: a join every half second, each one warmed up on the piece before
     [InlineData("music-vbr.mp3", 5, 30)]
     [InlineData("music-22k-mono.mp3", 4, 60)]
-    public void Pieces_decoded_on_several_threads_join_into_the_samples_of_one_pass(string file, int workers, int framesPerChunk)
+    public void PiecesDecodedOnSeveralThreadsJoinIntoTheSamplesOfOnePass(string file, int workers, int framesPerChunk)
     {
         var music = File.ReadAllBytes(Fixture(file));
         var onePass = Run(music, MpegSplit.OneThread);
@@ -35,7 +35,7 @@ public class MpegPiecesTests
     [Theory]
     [InlineData(0.5)]
     [InlineData(0.2)]
-    public void A_damaged_frame_gives_the_samples_of_one_pass(double where)
+    public void ADamagedFrameGivesTheSamplesOfOnePass(double where)
     {
         var data = (byte[])Music.Clone();
         int frame = (int)(data.Length * where);
@@ -49,7 +49,7 @@ public class MpegPiecesTests
     }
 
     [Fact]
-    public void Releasing_the_load_stops_every_piece()
+    public void ReleasingTheLoadStopsEveryPiece()
     {
         var limits = Limits();
         var data = new DropWhenWorkersRead(Music, limits, Environment.CurrentManagedThreadId);

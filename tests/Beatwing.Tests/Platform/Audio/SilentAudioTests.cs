@@ -6,7 +6,7 @@ namespace Beatwing.Tests.Platform.Audio;
 public class SilentAudioTests
 {
     [Fact]
-    public void Without_a_sound_card_the_game_runs_silent_paced_by_its_frames_and_says_so_once()
+    public void WithoutASoundCardTheGameRunsSilentPacedByItsFramesAndSaysSoOnce()
     {
         var (host, source) = HostWithSource(Sine(440f, 5f));
         var output = DesktopAudio.Start(host.Engine, useDevice: false);

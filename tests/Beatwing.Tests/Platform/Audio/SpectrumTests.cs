@@ -11,7 +11,7 @@ public class SpectrumTests
     [InlineData(128)]
     [InlineData(2048)]
     [InlineData(16384)]
-    public void The_real_fft_matches_the_reference(int length)
+    public void TheRealFftMatchesTheReference(int length)
     {
         var random = new Random(length);
         var input = new float[length];
@@ -39,7 +39,7 @@ public class SpectrumTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void Window_tables_match_the_reference(FftWindow window, FftSharp.IWindow reference)
+    public void WindowTablesMatchTheReference(FftWindow window, FftSharp.IWindow reference)
     {
         var table = new float[512];
         SpectrumWindows.Fill(window, table);
@@ -51,7 +51,7 @@ public class SpectrumTests
     [Theory]
     [InlineData(FftWindow.Blackman, 0f)]
     [InlineData(FftWindow.BlackmanHarris, 0.00006f)]
-    public void Blackman_tables_have_their_known_ends_and_centre(FftWindow window, float end)
+    public void BlackmanTablesHaveTheirKnownEndsAndCentre(FftWindow window, float end)
     {
         // The reference's Blackman uses other coefficients and it has no Blackman-Harris: check the shape instead.
         var table = new float[513];
@@ -67,7 +67,7 @@ public class SpectrumTests
     [InlineData(64, 1500f)]
     [InlineData(1024, 3000f)]
     [InlineData(8192, 750f)]
-    public void A_full_scale_sine_reads_half_in_its_bin_on_both_channels(int bins, float binFrequencyStep)
+    public void AFullScaleSineReadsHalfInItsBinOnBothChannels(int bins, float binFrequencyStep)
     {
         // The sine sits exactly on a bin: 48 kHz / (2 × bins) per bin.
         int bin = (int)(binFrequencyStep * 2 * bins / 48000f);
@@ -87,7 +87,7 @@ public class SpectrumTests
     }
 
     [Fact]
-    public void The_spectrum_follows_volume_and_each_channel_on_its_own()
+    public void TheSpectrumFollowsVolumeAndEachChannelOnItsOwn()
     {
         var samples = new float[48000 * 2];
         for (int f = 0; f < 48000; f++)
@@ -111,7 +111,7 @@ public class SpectrumTests
     }
 
     [Fact]
-    public void The_spectrum_is_of_what_the_listener_hears_now_not_what_was_just_mixed()
+    public void TheSpectrumIsOfWhatTheListenerHearsNowNotWhatWasJustMixed()
     {
         // A tone for the first half second, then silence.
         var clip = Sine(3000f, 0.5f);
@@ -139,7 +139,7 @@ public class SpectrumTests
     [Theory]
     [InlineData(0)]     // headless: the sample heard is the last one mixed
     [InlineData(4800)]  // a sound card holding 100 ms
-    public void The_window_is_centred_on_the_sample_heard_now(int latency)
+    public void TheWindowIsCentredOnTheSampleHeardNow(int latency)
     {
         // Silence, then from 1 s on a 3 kHz tone (bin 64 of 512).
         var samples = new float[2 * 48000 * 2];
@@ -161,7 +161,7 @@ public class SpectrumTests
     }
 
     [Fact]
-    public void Reads_are_checked_and_allocate_nothing()
+    public void ReadsAreCheckedAndAllocateNothing()
     {
         var (host, source) = HostWithSource(Sine(440f, 1f));
         source.Play();

@@ -12,7 +12,7 @@ public class VorbisPiecesTests
     [Theory]
     [InlineData(2)]
     [InlineData(5)]
-    public void Pieces_decoded_on_several_threads_join_into_the_samples_of_one_pass(int workers)
+    public void PiecesDecodedOnSeveralThreadsJoinIntoTheSamplesOfOnePass(int workers)
     {
         var onePass = Run(Music, 1);
 
@@ -23,7 +23,7 @@ public class VorbisPiecesTests
     }
 
     [Fact]
-    public void A_stream_that_ends_before_its_last_page_claims_is_decoded_in_one_pass()
+    public void AStreamThatEndsBeforeItsLastPageClaimsIsDecodedInOnePass()
     {
         var onePass = Run(Music, 1);
         var clip = new ClipBuilder(onePass.Channels, onePass.SampleRate);
@@ -32,7 +32,7 @@ public class VorbisPiecesTests
     }
 
     [Fact]
-    public void Releasing_the_load_stops_every_piece()
+    public void ReleasingTheLoadStopsEveryPiece()
     {
         var limits = Limits();
         limits.Drop();

@@ -36,7 +36,7 @@ public class QuickInputTests
     [InlineData(Device.Key)]
     [InlineData(Device.PadButton)]
     [InlineData(Device.Pointer)]
-    public void A_press_and_release_between_two_frames_holds_the_control_for_one_frame_and_clicks_it(Device device)
+    public void APressAndReleaseBetweenTwoFramesHoldsTheControlForOneFrameAndClicksIt(Device device)
     {
         var c = new Control();
         var at = c.Ui.OnScreen(c.Button.SceneObject);
@@ -57,7 +57,7 @@ public class QuickInputTests
     }
 
     [Fact]
-    public void The_control_stays_held_until_the_last_of_its_holders_lets_go()
+    public void TheControlStaysHeldUntilTheLastOfItsHoldersLetsGo()
     {
         var c = new Control();
         var at = c.Ui.OnScreen(c.Button.SceneObject);
@@ -75,7 +75,7 @@ public class QuickInputTests
     }
 
     [Fact]
-    public void The_stick_leans_past_a_half_to_press_and_back_under_a_third_to_let_go()
+    public void TheStickLeansPastAHalfToPressAndBackUnderAThirdToLetGo()
     {
         var c = new Control();
         c.Input.SetPadConnected(true);
@@ -88,7 +88,7 @@ public class QuickInputTests
     }
 
     [Fact]
-    public void A_gamepad_plugged_in_during_play_works_and_pulling_it_out_lets_go()
+    public void AGamepadPluggedInDuringPlayWorksAndPullingItOutLetsGo()
     {
         var c = new Control();
         c.Ui.Host.RunFrames(3);

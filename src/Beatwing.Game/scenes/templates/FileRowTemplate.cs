@@ -42,6 +42,10 @@ public static class FileRowTemplate
         info.playingMark = mark.SceneObject;
         mark.SceneObject.SetActive(false);
 
-        RowBest.AddTo(root, info);
+        // The track's best score, at the row's right before the playing mark.
+        var best = root.AddComponent<RowBest>();
+        best.row = info;
+        best.label = Ui.Label(root, "Best", "", 28f, Anchor.Right, new Vector2(-250f, 0f), new Vector2(260f, 52f), Palette.Gold);
+        best.label.Align = TextAlign.Right;
     });
 }

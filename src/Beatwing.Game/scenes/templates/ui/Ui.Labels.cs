@@ -17,16 +17,6 @@ public static partial class Ui
         return text;
     }
 
-    /// <summary>A picture that lets the pointer through.</summary>
-    public static Image Picture(SceneObject parent, string name, Sprite? sprite, Anchor anchor, Vector2 position, Vector2 size, Color colour)
-    {
-        var image = Rect(parent, name, anchor, position, size).AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Color = colour;
-        image.RaycastTarget = false;
-        return image;
-    }
-
     /// <summary>Puts a text on a widget; it is <see cref="Palette.Paper"/> unless a colour is given.</summary>
     public static Text Write(SceneObject o, string value, float fontSize, Color? colour = null)
     {

@@ -82,10 +82,14 @@ public static class MusicPart
             var place = MainSceneRefs.Need(ctx.Refs.PauseMenu);
             screen.Root.SetParent(place);
             screen.Root.GetComponent<UiRect>()!.Fill(new Inset(40f, 40f, 20f, 20f));
-            // The playing track's name in the strip above the browser, right of the run's pause control,
-            // which shows dimmed through the pause screen in the top left corner.
+            // The playing track's name in the strip above the browser, clear of the run's pause control's
+            // corner on the left and 30 short of the pause screen's column on the right.
             if (place.Parent is { } pauseScreen)
-                NowPlaying(pauseScreen, control, new Vector2(0f, 0.9f), new Vector2(0.74f, 1f), new Vector2(65f, 0f), new Vector2(-190f, 0f), 40f);
+            {
+                const float left = 160f;
+                float right = ShellPart.PauseColumnWidth + 30f;
+                NowPlaying(pauseScreen, control, new Vector2(0f, 0.9f), Vector2.One, new Vector2((left - right) / 2f, 0f), new Vector2(-(left + right), 0f), 40f);
+            }
         }
         catch (InvalidOperationException)
         {
@@ -112,6 +116,7 @@ public static class MusicPart
     {
         var text = Ui.Write(Ui.Span(parent, "NowPlaying", from, to, position, size), "", fontSize, Palette.BrowserText);
         text.Align = TextAlign.Left;
+        text.Cut = TextCut.End;
         var label = text.SceneObject.AddComponent<NowPlayingLabel>();
         label.label = text;
         label.control = control;

@@ -24,6 +24,9 @@ public static class ShellPart
     /// <summary>The shell's menus lie over the run's screen and under the model menu.</summary>
     public const int MenuSortOrder = 5;
 
+    /// <summary>The width of the pause screen's column of controls on the right.</summary>
+    public const float PauseColumnWidth = 500f;
+
     /// <summary>The offers and their blocker lie over every other control.</summary>
     public const int OfferSortOrder = 90;
 
@@ -122,10 +125,11 @@ public static class ShellPart
     /// </summary>
     static (SceneObject screen, SceneObject browserPlace, SceneObject column) BuildPauseMenu(SceneObject canvas, Game game)
     {
-        var pause = Ui.Stretch(canvas, "Pause", Palette.PanelShade);
-        var browserPlace = Ui.Span(pause, "PauseMenu", Vector2.Zero, new Vector2(0.74f, 0.9f), Vector2.Zero, Vector2.Zero);
+        var pause = Ui.Stretch(canvas, "Pause", Palette.ScreenShade);
+        // The column keeps its width on every screen; the browser takes what is left, so a 4:3 screen narrows the list.
+        var browserPlace = Ui.Span(pause, "PauseMenu", Vector2.Zero, new Vector2(1f, 0.9f), new Vector2(-PauseColumnWidth / 2f, 0f), new Vector2(-PauseColumnWidth, 0f));
 
-        var column = Ui.Span(pause, "Controls", new Vector2(0.74f, 0f), Vector2.One, Vector2.Zero, Vector2.Zero);
+        var column = Ui.Span(pause, "Controls", Vector2.UnitX, Vector2.One, Vector2.Zero, new Vector2(PauseColumnWidth, 0f));
         Ui.Label(column, "Title", "PAUSE", 76f, Anchor.Top, new Vector2(0f, -35f), new Vector2(440f, 110f), Palette.LabelWhite);
         game.moneyText2 = Ui.Label(column, "Money", "0", 52f, Anchor.Top, new Vector2(0f, -150f), new Vector2(440f, 80f), Palette.LabelWhite);
         var resume = Ui.Button(column, "ResumeButton", "Resume", Anchor.Center, new Vector2(0f, 150f), new Vector2(400f, 110f), ButtonLook.MenuAccent, game.OffPause);

@@ -50,8 +50,8 @@ public static class ModelMenuObject
     {
         var holder = Ui.Stretch(null, "Model Menu Button");
         holder.AddComponent<Canvas>().SortOrder = SortOrder - 1;
-        // Under the plane, which the menu shows on the right, level with PLAY and clear of the row below.
-        return Ui.Button(holder, "Planes", "PLANES", Anchor.Right, new Vector2(-320f, -40f), new Vector2(320f, 120f), ButtonLook.Panel, () => Open(panel));
+        // Under the plane, which the menu shows right of the middle, level with PLAY and clear of the row below.
+        return Ui.Button(holder, "Planes", "PLANES", Anchor.Center, new Vector2(460f, -40f), new Vector2(320f, 120f), ButtonLook.Panel, () => Open(panel));
     }
 
     /// <summary>A round arrow button (browsing left and right).</summary>

@@ -29,6 +29,8 @@ public sealed class MusicBrowserTemplate
 
         PathLabel = Ui.Write(Ui.Span(root, "Path", new Vector2(0f, 1f), Vector2.One, new Vector2(0f, -140f), new Vector2(-60f, 44f)), "", 30f, Palette.BrowserText);
         PathLabel.Align = TextAlign.Left;
+        // A deep folder keeps its last part in view.
+        PathLabel.Cut = TextCut.Start;
 
         var listPlace = new Inset(20f, 20f, 20f, 194f);
         List = Ui.Stretch(root, "List", listPlace);

@@ -21,7 +21,9 @@ public sealed class ScreenLayoutTests : IDisposable
 
     HeadlessHost Host => world.Host;
 
-    public static readonly Vector2[] WindowSizes = [new(1280f, 720f), new(1920f, 1080f), new(1024f, 600f)];
+    /// <summary>The usual windows and full screens: 16:9 large and small, a netbook, 4:3, 5:4 and an ultrawide.</summary>
+    public static readonly Vector2[] WindowSizes =
+        [new(1280f, 720f), new(1920f, 1080f), new(960f, 540f), new(1024f, 600f), new(1024f, 768f), new(1280f, 1024f), new(2560f, 1080f)];
 
     public enum State { Menu, RatePanel, FreeCaseOffer, Run, RunWithAHeart, FirstRun, Pause, LostRun, PauseOverLostRun, ContinueOffer, Cases, Shop, ShopOverCases, Roulette, ModelMenu, ColourEditor, Settings, AnalysisOverlay }
 
@@ -196,6 +198,7 @@ internal static class ScreenLayout
     }
 
     const float Slack = 2f;
+    const float Opaque = 0.995f;
 
     public static List<string> Faults(UiSystem ui)
     {
@@ -211,6 +214,18 @@ internal static class ScreenLayout
         }
 
         var faults = new List<string>();
+        foreach (var canvas in ui.Canvases)
+        {
+            if (!canvas.IsActiveAndEnabled) continue;
+            var screen = new RectangleF(0f, 0f, canvas.Size.X, canvas.Size.Y);
+            foreach (var part in controls.Concat(labels))
+            {
+                if (part.Part.GetComponentInParent<Canvas>() != canvas) continue;
+                var r = part.Part is Text ? Ink(part) : part.Rect;
+                if (r.Left < screen.Left - Slack || r.Top < screen.Top - Slack || r.Right > screen.Right + Slack || r.Bottom > screen.Bottom + Slack)
+                    faults.Add($"{part.Name} ({part.Screen}) {r} runs off the {screen.Width:0}x{screen.Height:0} screen");
+            }
+        }
         foreach (var back in controls)
             foreach (var front in controls)
             {
@@ -219,16 +234,18 @@ internal static class ScreenLayout
                 faults.Add($"{front.Name} ({front.Screen}) lies on {back.Name} ({back.Screen})");
             }
 
+        // Even a dark shade of 0.94 lets a bright label under it show: faint, but plain to read under the front
+        // screen's own title or buttons. Only a wholly opaque face hides what lies under it.
         foreach (var panel in panels)
         {
             var image = (Image)panel.Part;
-            if (image.Color.a >= 0.9f) continue;
+            if (image.Color.a >= Opaque) continue;
             foreach (var under in labels)
             {
-                if (under.Order >= panel.Order || under.Screen == panel.Screen || !Overlap(under.Rect, panel.Rect)) continue;
-                bool ownTextOver = labels.Any(l => l.Screen == panel.Screen && l.Order > panel.Order && Overlap(l.Rect, under.Rect));
-                if (ownTextOver && !Hidden(under, panel.Screen, panels))
-                    faults.Add($"{panel.Name} ({panel.Screen}, alpha {image.Color.a:0.##}) shows {under.Name} ({under.Screen}) through its own text");
+                if (under.Order >= panel.Order || under.Screen == panel.Screen || !Overlap(Ink(under), panel.Rect)) continue;
+                bool ownOver = labels.Concat(controls).Any(l => l.Screen == panel.Screen && l.Order > panel.Order && Overlap(l.Rect, Ink(under)));
+                if (ownOver && !Hidden(under, panel.Screen, panels, Opaque))
+                    faults.Add($"{panel.Name} ({panel.Screen}, alpha {image.Color.a:0.##}) shows {under.Name} ({under.Screen}) under its own widgets");
             }
         }
 
@@ -236,7 +253,7 @@ internal static class ScreenLayout
             for (int j = i + 1; j < labels.Count; j++)
             {
                 var (a, b) = (labels[i], labels[j]);
-                if (!Overlap(Ink(a), Ink(b)) || Related(a, b) || Hidden(a, b.Screen, panels)) continue;
+                if (!Overlap(Ink(a), Ink(b)) || Related(a, b) || Hidden(a, b.Screen, panels, Opaque)) continue;
                 faults.Add($"{b.Name} ({b.Screen}) runs into {a.Name} ({a.Screen})");
             }
 
@@ -253,7 +270,7 @@ internal static class ScreenLayout
             {
                 var lines = text.Value.Split('\n');
                 float width = lines.Max(l => m.Width(l, text.FontSize));
-                if (width > label.Rect.Width + Slack) faults.Add($"{label.Name} \"{text.Value}\" is {width:0} wide in {label.Rect.Width:0}");
+                if (width > label.Rect.Width + Slack && text.Cut == TextCut.None) faults.Add($"{label.Name} \"{text.Value}\" is {width:0} wide in {label.Rect.Width:0}");
                 float height = lines.Length == 1 ? text.FontSize : lines.Length * text.FontSize * 1.2f;
                 if (height > label.Rect.Height * 1.2f + Slack) faults.Add($"{label.Name} \"{text.Value}\" needs {height:0} of height, has {label.Rect.Height:0}");
             }
@@ -285,9 +302,9 @@ internal static class ScreenLayout
         foreach (var child in o.Children) Walk(child, screen, ref order, controls, panels, labels);
     }
 
-    /// <summary>An opaque panel of the front screen, drawn after it, covers it whole.</summary>
-    static bool Hidden(Drawn back, string frontScreen, List<Drawn> panels) =>
-        panels.Any(p => p.Screen == frontScreen && p.Order > back.Order && ((Image)p.Part).Color.a >= 0.9f && p.Rect.Contains(back.Rect));
+    /// <summary>A panel of the front screen, drawn after it and at least that opaque, covers it whole.</summary>
+    static bool Hidden(Drawn back, string frontScreen, List<Drawn> panels, float alpha = 0.9f) =>
+        panels.Any(p => p.Screen == frontScreen && p.Order > back.Order && ((Image)p.Part).Color.a >= alpha && p.Rect.Contains(back.Rect));
 
     /// <summary>A label inside another's object (a caption in its button) is laid out with it.</summary>
     static bool Related(Drawn a, Drawn b) => IsUnder(a.Part.SceneObject, b.Part.SceneObject) || IsUnder(b.Part.SceneObject, a.Part.SceneObject);

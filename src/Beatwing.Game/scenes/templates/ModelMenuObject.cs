@@ -37,8 +37,7 @@ public static class ModelMenuObject
 
         panel.SetActive(false);
         var open = BuildOpenButton(panel);
-        var marker = BuildMarker();
-        marker.SetParent(open.SceneObject);
+        var marker = Ui.Marker(open.SceneObject, "New Model Marker");
         return new Parts(panel, menu, view, back, open, marker);
     }
 
@@ -75,14 +74,5 @@ public static class ModelMenuObject
     {
         panel.SetActive(false);
         Game.Static?.OffOrOnMainMenu(true);
-    }
-
-    /// <summary>The dot in the corner of the main menu's model button that tells of a newly unlocked model.</summary>
-    static SceneObject BuildMarker()
-    {
-        var marker = Ui.Rect(null, "New Model Marker", Anchor.TopRight, new Vector2(11f, 11f), new Vector2(34f, 34f));
-        Ui.Label(marker, "Dot", "\u25CF", 34f, Anchor.Center, Vector2.Zero, new Vector2(34f, 34f), Palette.NeonMagenta);
-        marker.SetActive(false);
-        return marker;
     }
 }

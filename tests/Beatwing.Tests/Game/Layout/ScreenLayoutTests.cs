@@ -60,6 +60,19 @@ public sealed class ScreenLayoutTests : IDisposable
         }
     }
 
+    [Fact]
+    public void TheMenusNewMarkersLookAlike()
+    {
+        world.LoadMain();
+        var markers = new[] { GameShell.Static!.newPointInventory!, GameShell.Static.newPointChangeModels! };
+        var looks = markers.Select(m =>
+        {
+            var face = m.GetComponent<Image>();
+            return (face?.Sprite, face?.Color, m.GetComponent<Outline>()?.EffectColor, m.GetComponent<UiRect>()!.SizeDelta, m.ChildCount);
+        }).ToList();
+        Assert.True(looks[0] == looks[1], $"the cases' new marker {looks[0]} and the planes' {looks[1]} differ");
+    }
+
     void Open(State state, Vector2 window)
     {
         GameStatics.ResetAll();

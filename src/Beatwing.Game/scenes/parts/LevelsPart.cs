@@ -102,6 +102,7 @@ public static class LevelsPart
         var fillRect = fill.GetComponent<UiRect>()!;
         Ui.Face(fill, Palette.NeonCyan).RaycastTarget = false;
 
+        if (hud.GetComponent<RunHud>() is { } runHud) runHud.offWhenLost = [.. runHud.offWhenLost, line];
         var progress = line.AddComponent<TrackProgressLine>();
         progress.music = music;
         progress.fill = fillRect;

@@ -103,7 +103,8 @@ public static class MusicPart
         try
         {
             var hud = MainSceneRefs.Need(ctx.Refs.Hud);
-            NowPlaying(hud, control, new Vector2(0f, 1f), new Vector2(0.5f, 1f), new Vector2(15f, -150f), new Vector2(-30f, 44f), 30f);
+            var name = NowPlaying(hud, control, new Vector2(0f, 1f), new Vector2(0.5f, 1f), new Vector2(15f, -150f), new Vector2(-30f, 44f), 30f);
+            if (hud.GetComponent<RunHud>() is { } runHud) runHud.offWhenLost = [.. runHud.offWhenLost, name];
         }
         catch (InvalidOperationException)
         {
@@ -112,7 +113,7 @@ public static class MusicPart
     }
 
     /// <summary>A left-aligned label naming the playing track, spread over the given part of its parent.</summary>
-    static void NowPlaying(SceneObject parent, MusicControlManager control, Vector2 from, Vector2 to, Vector2 position, Vector2 size, float fontSize)
+    static SceneObject NowPlaying(SceneObject parent, MusicControlManager control, Vector2 from, Vector2 to, Vector2 position, Vector2 size, float fontSize)
     {
         var text = Ui.Write(Ui.Span(parent, "NowPlaying", from, to, position, size), "", fontSize, Palette.BrowserText);
         text.Align = TextAlign.Left;
@@ -120,5 +121,6 @@ public static class MusicPart
         var label = text.SceneObject.AddComponent<NowPlayingLabel>();
         label.label = text;
         label.control = control;
+        return text.SceneObject;
     }
 }

@@ -256,9 +256,27 @@ internal static class ScreenLayout
             foreach (var under in labels)
             {
                 if (under.Order >= panel.Order || under.Screen == panel.Screen || !Overlap(Ink(under), panel.Rect)) continue;
-                bool ownOver = labels.Concat(controls).Any(l => l.Screen == panel.Screen && l.Order > panel.Order && Overlap(l.Rect, Ink(under)));
+                // Where an opaque box of the front screen (a dialog) lies between, what is under it does not show.
+                bool ownOver = labels.Concat(controls).Any(l => l.Screen == panel.Screen && l.Order > panel.Order && Overlap(l.Rect, Ink(under))
+                    && !panels.Any(p => p.Screen == panel.Screen && p.Order > under.Order && p.Order <= l.Order && ((Image)p.Part).Color.a >= Opaque
+                        && p.Rect.Contains(RectangleF.Intersect(l.Rect, Ink(under)))));
                 if (ownOver && !Hidden(under, panel.Screen, panels, Opaque))
                     faults.Add($"{panel.Name} ({panel.Screen}, alpha {image.Color.a:0.##}) shows {under.Name} ({under.Screen}) under its own widgets");
+            }
+        }
+
+        // A panel's edge across another screen's label cuts its letters in two: half clear, half dimmed. A box
+        // over a screen its own shade dims first is a dialog.
+        foreach (var panel in panels)
+        {
+            if (((Image)panel.Part).Color.a < 0.5f) continue;
+            foreach (var under in labels)
+            {
+                var ink = Ink(under);
+                if (under.Order >= panel.Order || under.Screen == panel.Screen || !Overlap(ink, panel.Rect) || panel.Rect.Contains(ink)) continue;
+                bool dimmed = panels.Any(p => p.Screen == panel.Screen && p.Order > under.Order && p.Order < panel.Order && ((Image)p.Part).Color.a >= 0.5f && p.Rect.Contains(ink));
+                if (!dimmed && !Hidden(under, panel.Screen, panels, Opaque))
+                    faults.Add($"the edge of {panel.Name} ({panel.Screen}) runs across {under.Name} ({under.Screen})");
             }
         }
 

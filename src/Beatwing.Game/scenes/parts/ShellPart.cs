@@ -177,16 +177,16 @@ public static class ShellPart
         Ui.Label(box, "Question", "Enjoying Beatwing?", 56f, Anchor.Top, new Vector2(0f, -40f), new Vector2(760f, 100f), Palette.LabelWhite);
         // A desktop game has no store page to rate in: the link opens the game's own page in the browser.
         Ui.Label(box, "Where", "Tell us on the game's page, in your browser.", 32f, Anchor.Top, new Vector2(0f, -160f), new Vector2(760f, 60f), Palette.LabelWhite);
-        var rate = Ui.Button(box, "RateNow", "Open page", Anchor.Bottom, new Vector2(-265f, 30f), new Vector2(255f, 100f), ButtonLook.MenuAccent, () =>
+        var rate = Ui.Button(box, "RateNow", "Open page", Anchor.Bottom, new Vector2(-265f, 30f), new Vector2(250f, 100f), ButtonLook.MenuAccent, () =>
         {
             game.OpenUrl(1);
             panel.SetActive(false);
         });
-        var later = Ui.Button(box, "Later", "Later", Anchor.Bottom, new Vector2(0f, 30f), new Vector2(255f, 100f), ButtonLook.Menu, () => panel.SetActive(false));
+        var later = Ui.Button(box, "Later", "Later", Anchor.Bottom, new Vector2(0f, 30f), new Vector2(250f, 100f), ButtonLook.Menu, () => panel.SetActive(false));
         var scope = panel.AddComponent<FocusScope>();
         scope.First = rate;
         scope.Back = later.Click;
-        Ui.Button(box, "Never", "Never", Anchor.Bottom, new Vector2(265f, 30f), new Vector2(255f, 100f), ButtonLook.Menu, () =>
+        Ui.Button(box, "Never", "Never", Anchor.Bottom, new Vector2(265f, 30f), new Vector2(250f, 100f), ButtonLook.Menu, () =>
         {
             game.DontShowRatePanel();
             panel.SetActive(false);

@@ -20,12 +20,14 @@ public sealed class MusicBrowserTemplate
         Root = root;
         Overlay = overlay;
         var top = Ui.Span(root, "Top", new Vector2(0f, 1f), Vector2.One, new Vector2(0f, -20f), new Vector2(-40f, 110f));
-        UpButton = Ui.Button(top, "Up", "Up", Anchor.Left, Vector2.Zero, new Vector2(180f, 100f), ButtonLook.Browser);
-        var field = Ui.Span(top, "SearchField", Vector2.Zero, Vector2.One, new Vector2(-20f, 0f), new Vector2(-440f, -10f));
+        // Narrow buttons either side leave the field room for its hint on a 5:4 screen too.
+        UpButton = Ui.Button(top, "Up", "Up", Anchor.Left, Vector2.Zero, new Vector2(150f, 100f), ButtonLook.Browser);
+        var field = Ui.Span(top, "SearchField", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-340f, -10f));
         Ui.Face(field, Palette.FieldFace);
         SearchField = field.AddComponent<InputField>();
         SearchField.Placeholder = "Search tracks by name";
-        FindButton = Ui.Button(top, "Find", "Find", Anchor.Right, Vector2.Zero, new Vector2(200f, 100f), ButtonLook.Browser);
+        SearchField.FontSize = 30f;
+        FindButton = Ui.Button(top, "Find", "Find", Anchor.Right, Vector2.Zero, new Vector2(150f, 100f), ButtonLook.Browser);
 
         PathLabel = Ui.Write(Ui.Span(root, "Path", new Vector2(0f, 1f), Vector2.One, new Vector2(0f, -140f), new Vector2(-60f, 44f)), "", 30f, Palette.BrowserText);
         PathLabel.Align = TextAlign.Left;

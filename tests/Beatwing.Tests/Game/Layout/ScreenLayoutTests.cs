@@ -288,6 +288,14 @@ internal static class ScreenLayout
                 faults.Add($"{b.Name} ({b.Screen}) runs into {a.Name} ({a.Screen})");
             }
 
+        foreach (var field in controls.Where(c => c.Part is InputField { Value.Length: 0 }))
+        {
+            var f = (InputField)field.Part;
+            float room = field.Rect.Width - 0.8f * f.FontSize;
+            float hint = FontMetrics.Shipped.Width(f.Placeholder, f.FontSize);
+            if (hint > room + Slack) faults.Add($"{field.Name}'s hint \"{f.Placeholder}\" is {hint:0} wide in {room:0}");
+        }
+
         foreach (var label in labels)
         {
             var text = (Text)label.Part;

@@ -44,7 +44,7 @@ public static class ShopPanel
             float x = (i - (Items.Length - 1) / 2f) * 440f;
             buttons[i] = Item(panel, Items[i].Name, Items[i].Price, accents[i % accents.Length], new Vector2(x, 40f), () => buy(index));
         }
-        Ui.Label(panel, "Note", "Each item holds one model case with a random plane", 32f, Anchor.Bottom, new Vector2(0f, 225f), new Vector2(1300f, 44f), Palette.Mist);
+        Ui.Label(panel, "Note", "Each item holds one model case with a random plane", 32f, Anchor.Bottom, new Vector2(0f, 262f), new Vector2(1300f, 44f), Palette.Mist);
         var back = Ui.Button(panel, "Back", "BACK", Anchor.Bottom, new Vector2(0f, 110f), new Vector2(380f, 120f), ButtonLook.Outlined(Palette.NeonCyan), () =>
         {
             panel.SetActive(false);

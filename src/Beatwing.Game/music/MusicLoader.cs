@@ -109,11 +109,29 @@ public sealed partial class MusicLoader : Component
     /// <summary>The folder whose listing is the disk menu ("/storage" on a phone).</summary>
     static string StorageRoot => GameStorage.Layout?.StorageRoot ?? "/storage";
 
-    /// <summary>Opens the browser where the player left it.</summary>
+    /// <summary>
+    /// Opens the browser where the player left it; when that folder has gone (deleted, or its drive
+    /// taken out), at the nearest folder above it that is still there, else at the drives.
+    /// </summary>
     public void Show()
     {
-        Log.Print(Game.sv.nowPathInFileManager);
-        Show(Game.sv.nowPathInFileManager);
+        string left = Game.sv.nowPathInFileManager;
+        Log.Print(left);
+        Show(NearestFolder(left) ?? StorageRoot);
+    }
+
+    static string? NearestFolder(string folder)
+    {
+        try
+        {
+            for (string? at = folder; !string.IsNullOrEmpty(at); at = Path.GetDirectoryName(at))
+                if (Directory.Exists(at)) return at;
+        }
+        catch (ArgumentException)
+        {
+            // Not a usable path: the drives it is.
+        }
+        return null;
     }
 
     /// <summary>

@@ -135,8 +135,8 @@ public sealed partial class MusicLoader : Component
     }
 
     /// <summary>
-    /// The up control: leaves a search (stopping it if it still runs), goes from the home folder to the
-    /// drives, or goes to the parent of the shown folder.
+    /// The up control: leaves a search (stopping it if it still runs), goes from the home folder or from
+    /// the top folder of the file system to the drives, or goes to the parent of the shown folder.
     /// </summary>
     public void Up()
     {
@@ -150,13 +150,12 @@ public sealed partial class MusicLoader : Component
         try
         {
             string current = Game.sv.nowPathInFileManager;
-            if (IsHome(current))
+            // Above the home folder, and above the top of a drive, are the drives.
+            if (IsHome(current) || Directory.GetParent(current) is not { } parent)
             {
                 CreateDiskMenu();
                 return;
             }
-            var parent = Directory.GetParent(current)
-                ?? throw new IOException($"The folder '{current}' has no parent folder.");
             Show(parent.FullName);
         }
         catch (Exception e) when (e is IOException or ArgumentException or UnauthorizedAccessException or System.Security.SecurityException)

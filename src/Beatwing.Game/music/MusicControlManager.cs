@@ -114,7 +114,8 @@ public sealed class MusicControlManager : Component
         }
         Log.Print("ВЫПОЛНЯЕТЬСЯЯЯЯ");
         sv.doWeHaveMusic = false;
-        if (MusicFiles.IsAudioName(gone)) MissingMusicNotice.ShowOnce(Engine, SavedTrackStand.FolderOf(gone));
+        if (MusicFiles.IsAudioName(gone) && MissingMusicNotice.ShowOnce(Engine, SavedTrackStand.FolderOf(gone)) is { } notice)
+            StartRoutine(notice);
     }
 
     // The first MP3 of the folder; the developer's music folder counts whatever the format of its tracks.

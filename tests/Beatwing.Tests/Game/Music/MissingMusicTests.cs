@@ -71,6 +71,17 @@ public class MissingMusicTests
         Assert.True(back.Save.doWeHaveMusic);
     }
 
+    [Fact]
+    public void ANoticeNobodyClosesGoesByItself()
+    {
+        using var tree = new PhoneTree();
+        using var scene = new MusicScene(tree, Returning(tree, "Unplugged", "a.ogg"));
+        scene.Host.RunSeconds(MissingMusicNotice.ShownFor - 1f);
+        Assert.True(scene.ErrorPanel.ActiveSelf);
+        scene.Host.RunSeconds(2f);
+        Assert.False(scene.ErrorPanel.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(new[] { "gone.ogg", "b.ogg", "c.ogg" }, new[] { "b.ogg", "c.ogg" }, "b.ogg")]
     // The playlist wraps round past the gone ones.

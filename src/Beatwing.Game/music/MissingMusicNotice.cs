@@ -16,8 +16,11 @@ internal static class MissingMusicNotice
     /// <summary>How long the notice stays up when nobody closes it, in real seconds.</summary>
     public const float ShownFor = 12f;
 
-    /// <summary>Short enough for the banner's one line: the folder by its name, the full path goes to the log.</summary>
-    public static string Message(string folder) => $"Folder “{Path.GetFileName(folder)}” is gone: the built-in track plays";
+    /// <summary>
+    /// Short enough for the banner's one line beside its Close: the folder by its name (the full path goes
+    /// to the log); the track label above says the built-in track plays.
+    /// </summary>
+    public static string Message(string folder) => $"Folder “{Path.GetFileName(folder)}” is gone";
 
     /// <summary>The notice, unless this folder was told about before; the routine takes it away again.</summary>
     public static IEnumerator? ShowOnce(Engine engine, string folder)

@@ -52,6 +52,11 @@ public sealed class CorridorTests : IDisposable
         Assert.True(world.Host.RunUntil(() => Forgiven() && !GameOver.isHeart, 60 * 8), $"no wall met at {PlaneAt}");
         Assert.False(TheGame.lose);
         Assert.Equal(0, GameOver.heart);
+        world.Host.Frame();
+        // Its trails begin again where it came back, with no streak across the track from the wall.
+        var trails = Move.player!.SceneObject.GetComponentsInChildren<Trail>();
+        Assert.NotEmpty(trails);
+        Assert.All(trails, t => Assert.All(Enumerable.Range(0, t.PointCount), i => Assert.InRange(t.GetPoint(i).X, -3f, 3f)));
         world.Host.RunSeconds(1f);
         Assert.False(TheGame.lose);
         Assert.False(Move.inctanse!.enableMove3D);

@@ -114,8 +114,7 @@ public sealed class MusicControlManager : Component
         }
         Log.Print("ВЫПОЛНЯЕТЬСЯЯЯЯ");
         sv.doWeHaveMusic = false;
-        if (MusicFiles.IsAudioName(gone) && MissingMusicNotice.ShowOnce(Engine, SavedTrackStand.FolderOf(gone)) is { } notice)
-            StartRoutine(notice);
+        if (MusicFiles.IsAudioName(gone)) MissingMusicNotice.ShowOnce(Engine, SavedTrackStand.FolderOf(gone));
     }
 
     // The first MP3 of the folder; the developer's music folder counts whatever the format of its tracks.

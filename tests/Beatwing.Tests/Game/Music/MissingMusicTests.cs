@@ -76,7 +76,7 @@ public class MissingMusicTests
     {
         using var tree = new PhoneTree();
         using var scene = new MusicScene(tree, Returning(tree, "Unplugged", "a.ogg"));
-        scene.Host.RunSeconds(MissingMusicNotice.ShownFor - 1f);
+        scene.Host.RunSeconds(MusicLoader.ImportErrorShownFor - 1f);
         Assert.True(scene.ErrorPanel.ActiveSelf);
         scene.Host.RunSeconds(2f);
         Assert.False(scene.ErrorPanel.ActiveSelf);

@@ -61,7 +61,7 @@ public sealed class MusicControlManager : Component
     void ImportSavedTrack()
     {
         var sv = Game.sv;
-        if (sv.nowPath.Length > 0 && !Path.Exists(sv.nowPath))
+        if (!Path.Exists(sv.nowPath))
         {
             StartWithoutSavedTrack(sv);
             return;

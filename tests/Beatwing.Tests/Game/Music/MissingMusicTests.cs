@@ -82,6 +82,17 @@ public class MissingMusicTests
         Assert.False(scene.ErrorPanel.ActiveSelf);
     }
 
+    [Fact]
+    public void ARecordWithNoTrackPathStartsOnTheBuiltInTrackQuietly()
+    {
+        using var tree = new PhoneTree();
+        using var scene = new MusicScene(tree, sv => sv.nowPath = "");
+        scene.Host.RunFrames(5);
+        Assert.Same(scene.Control.defaultClip, scene.Source.Clip);
+        Assert.False(scene.ErrorPanel.ActiveSelf);
+        Assert.False(scene.Logged("Ошибка импорта"));
+    }
+
     [Theory]
     [InlineData(new[] { "gone.ogg", "b.ogg", "c.ogg" }, new[] { "b.ogg", "c.ogg" }, "b.ogg")]
     // The playlist wraps round past the gone ones.

@@ -35,6 +35,9 @@ public sealed partial class MusicLoader
         if (instance is { } loader) loader.StartRoutine(loader.HideImportErrorLater(++loader.importErrorsShown));
     }
 
+    /// <summary>The run is on the screen: a message meant for the menus goes, so it never lies over the track.</summary>
+    internal static void HideImportError() => _errorPanelImport?.SetActive(false);
+
     IEnumerator HideImportErrorLater(int shown)
     {
         yield return Wait.RealSeconds(ImportErrorShownFor);

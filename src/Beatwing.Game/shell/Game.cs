@@ -132,6 +132,7 @@ public sealed partial class Game : Component
         inMenu = false;
         MusicControlManager.isStarted = true;
         crystalsThisRun = 0;
+        MusicLoader.HideImportError();
         if (musicControl?.audioSourceInGame is { } music)
         {
             if (MusicControlManager.time != 0f) StartRoutine(musicControl.Smooth(music, musicControl.damping, true));

@@ -72,14 +72,27 @@ public class MissingMusicTests
     }
 
     [Fact]
-    public void ANoticeNobodyClosesGoesByItself()
+    public void ANoticeNobodyClosesGoesByItselfOrWhenTheRunStarts()
     {
         using var tree = new PhoneTree();
-        using var scene = new MusicScene(tree, Returning(tree, "Unplugged", "a.ogg"));
-        scene.Host.RunSeconds(MusicLoader.ImportErrorShownFor - 1f);
-        Assert.True(scene.ErrorPanel.ActiveSelf);
-        scene.Host.RunSeconds(2f);
-        Assert.False(scene.ErrorPanel.ActiveSelf);
+        using (var scene = new MusicScene(tree, Returning(tree, "Unplugged", "a.ogg")))
+        {
+            scene.Host.RunSeconds(MusicLoader.ImportErrorShownFor - 1f);
+            Assert.True(scene.ErrorPanel.ActiveSelf);
+            scene.Host.RunSeconds(2f);
+            Assert.False(scene.ErrorPanel.ActiveSelf);
+        }
+        using var other = new MusicScene(tree, Returning(tree, "Unmounted", "a.ogg"));
+        Assert.True(other.ErrorPanel.ActiveSelf);
+        other.StartRun();
+        Assert.False(other.ErrorPanel.ActiveSelf);
+
+        // A failed pick behind the pause menu is told there, and goes with the resume.
+        other.TogglePause();
+        other.Import(tree.File("storage/emulated/0/Music/notes.txt"));
+        Assert.True(other.ErrorPanel.ActiveSelf);
+        other.TogglePause();
+        Assert.False(other.ErrorPanel.ActiveSelf);
     }
 
     [Fact]

@@ -59,7 +59,7 @@ internal sealed class GameWindow
     {
         if (!Raylib.IsWindowReady() && !Quality.Open(StartWidth, StartHeight, Title))
         {
-            Console.Error.WriteLine("Beatwing: the window could not be opened. Run with --headless to play without one.");
+            Console.Error.WriteLine(DisplayCheck.CannotOpenMessage);
             return 3;
         }
         SetUpWindow();

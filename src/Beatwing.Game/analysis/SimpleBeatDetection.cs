@@ -68,10 +68,7 @@ public sealed class SimpleBeatDetection : Component
             audioSource.GetSpectrumData(samples0Channel, 0, FFTWindow);
             audioSource.GetSpectrumData(samples1Channel, 1, FFTWindow);
         }
-        float energy = 0f;
-        for (int i = 0; i < bufferSize; i++)
-            energy += samples0Channel[i] * samples0Channel[i] + samples1Channel[i] * samples1Channel[i];
-        return energy;
+        return BeatHistory.SumOfSquares(samples0Channel.AsSpan(0, bufferSize), samples1Channel.AsSpan(0, bufferSize));
     }
 
     internal float ComputeAverageEnergy() => BeatHistory.Average(energyHistory);

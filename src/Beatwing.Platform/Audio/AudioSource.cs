@@ -194,6 +194,43 @@ public sealed class AudioSource : Component
         double step = pitch * (double)c.SampleRate / mixer.SampleRate;
         double position = positionFrames;
         int i = 0;
+        if (step == 1.0 && position == Math.Floor(position))
+        {
+            // The clip plays at the mixer's rate from a whole frame: the samples as they stand, no blending.
+            int channels = c.Channels, take = Math.Min(channel, channels - 1);
+            int at = (int)position;
+            if (at >= length && loop) at %= length;
+            while (i < destination.Length && at < length)
+            {
+                int run = Math.Min(destination.Length - i, length - at);
+                c.Samples.CopyStrided(at * channels + take, channels, volume, destination.Slice(i, run));
+                i += run;
+                at += run;
+                if (at >= length && loop) at = 0;
+            }
+            destination[i..].Clear();
+            return;
+        }
+        // Resampled as the mixer does it, sample for sample: the same steps in the same precision.
+        var samples = c.Samples;
+        int stride = c.Channels, offset = Math.Min(channel, stride - 1);
+        double last = position + step * destination.Length + 1;
+        if (step > 0 && last < length - 1 && samples.SameBlock((int)position * stride, ((int)last + 1) * stride))
+        {
+            // The common case: the whole read lies inside the clip and inside one block of its samples.
+            var block = samples.Block((int)position * stride, out int blockStart);
+            int baseIndex = offset - blockStart;
+            for (; i < destination.Length; i++)
+            {
+                int i0 = (int)position;
+                float t = (float)(position - i0);
+                int at = i0 * stride + baseIndex;
+                float a = block[at] * AudioClip.SampleScale;
+                destination[i] = (a + (block[at + stride] * AudioClip.SampleScale - a) * t) * volume;
+                position += step;
+            }
+            return;
+        }
         for (; i < destination.Length; i++)
         {
             if (position >= length)
@@ -205,8 +242,8 @@ public sealed class AudioSource : Component
             float t = (float)(position - i0);
             int i1 = i0 + 1;
             if (i1 >= length) i1 = loop ? 0 : i0;
-            float a = c.ReadSample(i0, channel);
-            destination[i] = (a + (c.ReadSample(i1, channel) - a) * t) * volume;
+            float a = samples[i0 * stride + offset];
+            destination[i] = (a + (samples[i1 * stride + offset] - a) * t) * volume;
             position += step;
         }
         destination[i..].Clear();

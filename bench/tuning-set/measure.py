@@ -30,9 +30,19 @@ def analyse(dll, path):
     return json.loads(next(line for line in out.stdout.splitlines() if line.startswith("{")))
 
 
+ONSET_CACHE = None
+
+
 def onsets(path):
-    out = subprocess.run(["aubio", "onset", "-i", path], capture_output=True, text=True, check=True)
-    return sorted(float(line) for line in out.stdout.split() if line.strip())
+    cached = os.path.join(ONSET_CACHE, os.path.splitext(os.path.basename(path))[0] + ".txt") if ONSET_CACHE else None
+    if cached and os.path.exists(cached):
+        text = open(cached).read()
+    else:
+        text = subprocess.run(["aubio", "onset", "-i", path], capture_output=True, text=True, check=True).stdout
+        if cached:
+            with open(cached, "w") as f:
+                f.write(text)
+    return sorted(float(line) for line in text.split() if line.strip())
 
 
 def merge(beats):
@@ -192,7 +202,11 @@ def main():
     parser.add_argument("--before")
     parser.add_argument("--jobs", type=int, default=4)
     parser.add_argument("--extra", nargs="*", default=[], help="more audio files (the built-in track as a WAV)")
+    parser.add_argument("--onsets-cache", help="a folder to keep aubio's onsets in between runs")
+    parser.add_argument("--json", help="also write the rows as JSON")
     args = parser.parse_args()
+    global ONSET_CACHE
+    ONSET_CACHE = args.onsets_cache
 
     tracks_dir = os.path.join(args.set, "tracks")
     tracks = [os.path.join(tracks_dir, f) for f in sorted(os.listdir(tracks_dir))] + args.extra
@@ -200,6 +214,9 @@ def main():
     with ThreadPoolExecutor(args.jobs) as pool:
         rows = list(pool.map(lambda p: measure(args.dll, args.before, p, charts), tracks))
 
+    if args.json:
+        with open(args.json, "w") as f:
+            json.dump(rows, f, indent=1)
     head = "| track | kicks/min b0 | b1 | on onsets b0 | b1 | F chart b0 | b1 | flashes worst s (simple beats) | speed p10–p90 (rows) | offset ms |"
     if args.before:
         head += " offset before ms |"

@@ -35,6 +35,25 @@ public static class MusicAnalysisRig
     /// <summary>44 bands are 504 bins wide in all: the most that fit the 512 bins.</summary>
     public const int Bands = 44;
 
+    /// <summary>
+    /// The spectrum is read this far after the sample heard now (the clip is decoded whole, so what is
+    /// about to sound can be read): a flash a little before the sound passes unnoticed, one after it looks
+    /// late. Over the tuning set, against aubio's onsets (median of the tracks' medians), band 1 reported
+    /// its kick events +16 ms late read centred, +12 ms with 5.3 ms ahead and +6 ms with 10.7 ms ahead;
+    /// the click track of the sound-card check bounds it: its clean synthetic kicks land +2.5 ms from
+    /// their starts centred, −2.5 ms with 6 ms ahead and −4.9 ms with 8 ms (headless; through the card
+    /// about 2 ms earlier still), and must stay within 10 ms.
+    /// </summary>
+    public const float ReadAheadSeconds = 0.006f;
+
+    /// <summary>
+    /// Band 0 (0–94 Hz) reads further ahead: a kick's lowest notes build up after the beater's click, so
+    /// read centred it reported a median +15 ms after aubio's onsets on the set and +30 ms after the
+    /// synthetic kicks' starts; 16 ms ahead gave +4 ms on the set and +14 ms on the synthetic kicks, 20 ms
+    /// +11 ms on them (21 ms is as far as the window's own length allows). It costs a second spectrum read.
+    /// </summary>
+    public const float LowBandReadAheadSeconds = 0.020f;
+
     public static SceneObject Build(AudioSource? source)
     {
         var holder = new SceneObject("Music analysis");
@@ -44,11 +63,14 @@ public static class MusicAnalysisRig
         subbands.numSubbands = Bands;
         subbands.numSamples = Bins;
         subbands.FFTWindow = AnalysisTuning.Window;
+        subbands.readAheadSeconds = ReadAheadSeconds;
+        subbands.bandReadAheadSeconds = [LowBandReadAheadSeconds];
 
         var simple = holder.AddComponent<SimpleBeatDetection>();
         simple.audioSource = source;
         simple.bufferSize = Bins;
         simple.FFTWindow = AnalysisTuning.Window;
+        simple.readAheadSeconds = ReadAheadSeconds;
         simple.time = AnalysisTuning.SimpleMinInterval;
         simple.minVavueForBeatTime = AnalysisTuning.SimpleIntervalBypassSpeed;
         simple.isEnabled = true;

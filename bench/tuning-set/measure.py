@@ -24,8 +24,11 @@ MERGE = 1.5 * FRAME
 TOLERANCE = 0.070
 
 
+TIMEOUT = None
+
+
 def analyse(dll, path):
-    out = subprocess.run(["dotnet", dll, "--analyze", path], capture_output=True, text=True, check=True)
+    out = subprocess.run(["dotnet", dll, "--analyze", path], capture_output=True, text=True, check=True, timeout=TIMEOUT)
     # Older builds printed the decoder's log line first: take the JSON line.
     return json.loads(next(line for line in out.stdout.splitlines() if line.startswith("{")))
 
@@ -162,7 +165,13 @@ def rows_used(speed):
 
 
 def measure(dll, before, path, charts):
-    report = analyse(dll, path)
+    try:
+        report = analyse(dll, path)
+    except subprocess.TimeoutExpired:
+        return {"name": os.path.splitext(os.path.basename(path))[0], "left_out": f"not analysed in {TIMEOUT:.0f} s"}
+    except subprocess.CalledProcessError as e:
+        said = (e.stderr or "").strip().splitlines()
+        return {"name": os.path.splitext(os.path.basename(path))[0], "left_out": said[-1] if said else "refused"}
     ons = onsets(path)
     name = os.path.splitext(os.path.basename(path))[0]
     minutes = report["duration"] / 60
@@ -204,9 +213,11 @@ def main():
     parser.add_argument("--extra", nargs="*", default=[], help="more audio files (the built-in track as a WAV)")
     parser.add_argument("--onsets-cache", help="a folder to keep aubio's onsets in between runs")
     parser.add_argument("--json", help="also write the rows as JSON")
+    parser.add_argument("--timeout", type=float, help="seconds a track may take to analyse before it is left out")
     args = parser.parse_args()
-    global ONSET_CACHE
+    global ONSET_CACHE, TIMEOUT
     ONSET_CACHE = args.onsets_cache
+    TIMEOUT = args.timeout
 
     tracks_dir = os.path.join(args.set, "tracks")
     tracks = [os.path.join(tracks_dir, f) for f in sorted(os.listdir(tracks_dir))] + args.extra
@@ -223,6 +234,9 @@ def main():
     print(head)
     print("|" + "---|" * (head.count("|") - 1))
     for r in rows:
+        if r.get("left_out"):
+            print(f"| {r['name']} | {r['left_out']} |")
+            continue
         line = (f"| {r['name']} | {r['k0']:.0f} | {r['k1']:.0f} | {r['s0']:.2f} | {r['s1']:.2f} | "
                 f"{cell(r['f0'], '.2f')} | {cell(r['f1'], '.2f')} | {r['flashes']} ({r['flashes_simple']}) | "
                 f"{r['speed'][0]:.1f}–{r['speed'][1]:.1f} ({r['speed'][2]}) | {cell(r['offset'], '+.0f')} |")

@@ -20,15 +20,15 @@ public static class MusicAnalysisRig
     ///   those 18 have at least 0.7 of each band's events within 70 ms of an onset; medians over the set
     ///   0.80 (band 0) and 0.86 (band 1) on onsets.
     /// 256 bins would leave 30 bands and a 10 ms window, too short for a kick's low end.
-    /// In time: the spectrum is read centred on the sample the player hears. Over the set the kick events
-    /// come a median 16.6 ms after aubio's nearest onset (band 0 14.6 ms, band 1 16.0 ms, medians of the
-    /// tracks' medians), and most of that is the music and the reference, not the detectors: on a made-up
-    /// kick with a beater click aubio puts the onset 6.2 ms before the kick starts, band 1 reports a median
-    /// 0.0 ms from the start (the 16.7 ms frames already fall evenly around the onset) and band 0 33 ms
-    /// after it, once the kick's pitch has fallen below 94 Hz; real kicks build their low body after the
-    /// click the same way. Reading the window ahead of the heard sample, tried on 8 tracks of the set,
-    /// moved the events only 4 ms earlier with three quarters of it ahead and 7 ms with all of it ahead
-    /// (median 20.5, 16, 13.5 ms), and would flash clean kicks before they sound.
+    /// Sizes and windows tried again with the floor following the level, on the 33 tracks of the set that
+    /// decode fastest, 21 of which have a kick on most beats (bench/tuning-set/kick_reference.py: aubio's
+    /// beats against the onsets of a copy low-passed at 120 Hz): both bands at 40 kick events a minute or
+    /// more on 11 of the 21 with 512 bins and the rectangular window, 11 with Hann, 12 with 1024 bins
+    /// rectangular, 10 with 1024 Hann; each trades one kind of music for another (Hann or 1024 bins find
+    /// rock's band 1 under the bass guitar but lose the quiet low end of the tracker tunes). What holds
+    /// the rest back is the fivefold energy test itself, not the variance floor: without any floor band 1
+    /// of loud rock still reports 7 to 23 kicks a minute, and band 0 of the synth-bass tracks 4 to 25 —
+    /// their kick never stands five times above the band's average, which the bass keeps high.
     /// </summary>
     public const int Bins = 512;
 

@@ -194,15 +194,22 @@ public sealed class AudioSource : Component
         reader.Read(this, mixer, ring, spectrum, channel, window, ahead, bins, Time.FrameCount);
     }
 
+    /// <summary>What the frames it will play depend on besides its position: a stretch read ahead stays good while this does.</summary>
+    internal (AudioClip? Clip, float Pitch, float Volume, bool Loop, bool Playing, bool Paused, bool InMix) PlayState =>
+        (clip, pitch, volume, loop, playing, paused, inMix);
+
+    /// <summary>Frames the source moves per output frame.</summary>
+    internal double Step => clip == null || mixer == null ? 0.0 : pitch * (double)clip.SampleRate / mixer.SampleRate;
+
     /// <summary>Spectrum transforms this source has run.</summary>
     internal long SpectrumTransforms => reader?.Transforms ?? 0;
 
     /// <summary>
     /// The next <paramref name="left"/>.Length output frames of both channels as the mixer will make them
-    /// from the source's state now (position, pitch, volume, looping); silence once the clip would end and
-    /// while the source is stopped or paused. Called under the mixer's lock.
+    /// from the source's state now (position, pitch, volume, looping), <paramref name="skip"/> frames on;
+    /// silence once the clip would end and while the source is stopped or paused. Called under the mixer's lock.
     /// </summary>
-    internal void PeekAhead(Span<float> left, Span<float> right)
+    internal void PeekAhead(Span<float> left, Span<float> right, int skip = 0)
     {
         var c = clip;
         if (c == null || !playing || paused || !(pitch > 0f) || c.FrameCount == 0 || mixer == null || !inMix)
@@ -214,6 +221,21 @@ public sealed class AudioSource : Component
         int length = c.FrameCount;
         double step = pitch * (double)c.SampleRate / mixer.SampleRate;
         double position = positionFrames;
+        if (skip > 0)
+        {
+            // Starting further on, where the mixer will have got to after that many frames.
+            position += skip * step;
+            if (position >= length)
+            {
+                if (!loop)
+                {
+                    left.Clear();
+                    right.Clear();
+                    return;
+                }
+                position %= length;
+            }
+        }
         var samples = c.Samples;
         int stride = c.Channels, second = stride > 1 ? 1 : 0;
         int count = Math.Min(left.Length, right.Length);
@@ -235,22 +257,14 @@ public sealed class AudioSource : Component
         }
         else
         {
-            // Resampled as the mixer does it, sample for sample: the same steps in the same precision.
+            // Resampled as the mixer does it: the same linear blend between the same neighbours.
             double last = position + step * count + 1;
             if (step > 0 && last < length - 1 && samples.SameBlock((int)position * stride, ((int)last + 1) * stride))
             {
                 // The common case: the whole stretch lies inside the clip and inside one block of its samples.
                 var block = samples.Block((int)position * stride, out int blockStart);
-                for (; i < count; i++)
-                {
-                    int i0 = (int)position;
-                    float t = (float)(position - i0);
-                    int a = i0 * stride - blockStart, b = a + stride;
-                    float l = block[a] * AudioClip.SampleScale, r = block[a + second] * AudioClip.SampleScale;
-                    left[i] = (l + (block[b] * AudioClip.SampleScale - l) * t) * volume;
-                    right[i] = (r + (block[b + second] * AudioClip.SampleScale - r) * t) * volume;
-                    position += step;
-                }
+                position = Blend(block, blockStart, stride, second, position, step, volume, left[..count], right[..count]);
+                i = count;
             }
             for (; i < count; i++)
             {
@@ -272,6 +286,35 @@ public sealed class AudioSource : Component
         }
         left[i..].Clear();
         right[i..].Clear();
+    }
+
+    /// <summary>
+    /// The resampling loop of <see cref="PeekAhead"/> over one block that holds the whole stretch. The
+    /// position steps in 32.32 fixed point: the blend weights stay within 2⁻³² of the mixer's own over a
+    /// few thousand frames, and the loop is not held up by a chain of double additions.
+    /// </summary>
+    static unsafe double Blend(short[] block, int blockStart, int stride, int second, double position, double step, float volume, Span<float> left, Span<float> right)
+    {
+        const double One = 4294967296.0;
+        long fixedPosition = (long)(position * One);
+        long fixedStep = (long)Math.Round(step * One);
+        float scale = AudioClip.SampleScale * volume;
+        fixed (short* pcm = block)
+        fixed (float* l = left, r = right)
+        {
+            short* origin = pcm - blockStart;
+            for (int i = 0; i < left.Length; i++)
+            {
+                int i0 = (int)(fixedPosition >> 32);
+                float t = (uint)fixedPosition * (1f / 4294967296f);
+                short* a = origin + i0 * stride;
+                float la = a[0], ra = a[second];
+                l[i] = (la + (a[stride] - la) * t) * scale;
+                r[i] = (ra + (a[stride + second] - ra) * t) * scale;
+                fixedPosition += fixedStep;
+            }
+        }
+        return position + step * left.Length;
     }
 
     protected internal override void OnEnabled()

@@ -21,6 +21,10 @@ internal sealed class SpectrumReader
     float[] futureLeft = Array.Empty<float>();
     float[] futureRight = Array.Empty<float>();
     int futureWanted;
+    int futureFilled;
+    long futureMixed;
+    double futurePosition;
+    (AudioClip? Clip, float Pitch, float Volume, bool Loop, bool Playing, bool Paused, bool InMix) futureState;
     (int Frame, long Mixed, int Latency) futureStamp = (-1, -1, -1);
 
     /// <summary>Transforms run so far (readers sharing a frame's read do not add to it).</summary>
@@ -105,7 +109,10 @@ internal sealed class SpectrumReader
         Future(source, mixer, channel, skip + samples.Length - mixed, frame).Slice(skip, samples.Length - mixed).CopyTo(samples[mixed..]);
     }
 
-    /// <summary>The next <paramref name="count"/> frames the source plays, made once a frame for all its reads.</summary>
+    /// <summary>
+    /// The next <paramref name="count"/> frames the source plays, made once a frame for all its reads. What
+    /// the last frame's stretch held beyond the frames mixed since is kept; only the new end is made.
+    /// </summary>
     ReadOnlySpan<float> Future(AudioSource source, AudioMixer mixer, int channel, int count, int frame)
     {
         var stamp = (frame, mixer.FramesMixed, mixer.LatencyFrames);
@@ -116,8 +123,24 @@ internal sealed class SpectrumReader
             {
                 futureLeft = new float[(int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)futureWanted)];
                 futureRight = new float[futureLeft.Length];
+                futureFilled = 0;
             }
-            source.PeekAhead(futureLeft.AsSpan(0, futureWanted), futureRight.AsSpan(0, futureWanted));
+            long advanced = mixer.FramesMixed - futureMixed;
+            var state = source.PlayState;
+            int kept = 0;
+            // The same playing with nothing moved but the mix: the frames it has mixed since fall off the front.
+            if (futureFilled > 0 && state == futureState && advanced >= 0 && advanced < futureFilled
+                && Math.Abs(source.positionFrames - (futurePosition + advanced * source.Step)) < 1e-6)
+            {
+                kept = Math.Min(futureFilled - (int)advanced, futureWanted);
+                futureLeft.AsSpan((int)advanced, kept).CopyTo(futureLeft);
+                futureRight.AsSpan((int)advanced, kept).CopyTo(futureRight);
+            }
+            source.PeekAhead(futureLeft.AsSpan(kept, futureWanted - kept), futureRight.AsSpan(kept, futureWanted - kept), kept);
+            futureFilled = futureWanted;
+            futureMixed = mixer.FramesMixed;
+            futurePosition = source.positionFrames;
+            futureState = state;
             futureStamp = stamp;
         }
         return (channel == 0 ? futureLeft : futureRight).AsSpan(0, count);

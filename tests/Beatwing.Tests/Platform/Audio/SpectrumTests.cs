@@ -166,6 +166,30 @@ public class SpectrumTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AReadAheadFollowsASeekOrAVolumeChangeAtOnce(bool seek)
+    {
+        // A 44.1 kHz clip (resampled for the mix): silence for 2 s, then a 3 kHz tone for 2 s.
+        var samples = new float[2 * 44100 * 4];
+        for (int f = 88200; f < 4 * 44100; f++) samples[2 * f] = samples[2 * f + 1] = MathF.Sin(2f * MathF.PI * 3000f * f / 44100f);
+        var (host, source) = HostWithSource(new AudioClip("seek", samples, 2, 44100));
+        source.Play();
+        var spectrum = new float[512];
+        int bin = (int)MathF.Round(3000f / (48000f / 1024f));
+        if (!seek) source.Position = 2.5f;
+        host.RunFrames(10);
+        source.GetSpectrumData(spectrum, 0, FftWindow.Rectangular, 0.02f);
+        Assert.Equal(seek ? 0f : 0.5f, spectrum[bin], 0.05f);
+
+        if (seek) source.Position = 2.5f;
+        else source.Volume = 0.5f;
+        host.RunFrames(1);
+        source.GetSpectrumData(spectrum, 0, FftWindow.Rectangular, 0.02f);
+        Assert.Equal(seek ? 0.5f : 0.25f, spectrum[bin], 0.05f);
+    }
+
+    [Theory]
     [InlineData(FftWindow.Rectangular, 0f)]
     [InlineData(FftWindow.Hanning, 0.02f)]
     public void AFewLowBinsReadAsTheWholeSpectrumReadsThem(FftWindow window, float ahead)

@@ -19,6 +19,10 @@ public static class MusicAnalysisRig
     ///   512 bins, floor following the band's level (see Subband): band 0 or 1 on 35, both on 18, and 15 of
     ///   those 18 have at least 0.7 of each band's events within 70 ms of an onset; medians over the set
     ///   0.80 (band 0) and 0.86 (band 1) on onsets.
+    ///   The same with the reads ahead below, judged on the 26 tracks that decode and have a kick on most
+    ///   beats (bench/tuning-set/kick_reference.py): band 0 at 40 a minute or more on 19, band 1 on 21,
+    ///   both on 15, 12 of them with 0.7 of each band on onsets; medians 0.87 and 0.88 on onsets. Of the 12
+    ///   tracks without, the drumless ones stay near silent (0/4, 0/18, 2/6 a minute in bands 0/1).
     /// 256 bins would leave 30 bands and a 10 ms window, too short for a kick's low end.
     /// Sizes and windows tried again with the floor following the level, on the 33 tracks of the set that
     /// decode fastest, 21 of which have a kick on most beats (bench/tuning-set/kick_reference.py: aubio's

@@ -183,6 +183,7 @@ def measure(dll, before, path, charts):
         events = merge(report["bands"][band])
         share, hits = on_onsets(events, ons)
         offsets += hits
+        row[f"o{band}"] = statistics.median(hits) * 1000 if hits else None
         row[f"k{band}"] = len(events) / minutes
         row[f"s{band}"] = share
         row[f"f{band}"] = f_measure(events, beats) if beats else None

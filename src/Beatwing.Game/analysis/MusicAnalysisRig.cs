@@ -46,7 +46,11 @@ public static class MusicAnalysisRig
     /// its kick events +16 ms late read centred, +12 ms with 5.3 ms ahead and +6 ms with 10.7 ms ahead;
     /// the click track of the sound-card check bounds it: its clean synthetic kicks land +2.5 ms from
     /// their starts centred, −2.5 ms with 6 ms ahead and −4.9 ms with 8 ms (headless; through the card
-    /// about 2 ms earlier still), and must stay within 10 ms.
+    /// about 2 ms earlier still), and must stay within 10 ms. With 6 ms here and band 0's own read-ahead
+    /// below, over the 38 tracks of the set that decode: band 0 a median −0.2 ms from aubio's onsets, band 1
+    /// +10.4 ms, both together +6.4 ms (+16.3 ms read centred); the click track −5.3 to −6.3 ms through the
+    /// card. Real kicks bring their 94–188 Hz body some 10 ms after the click aubio marks, the synthetic
+    /// ones at once, so each further millisecond here would move both about a millisecond earlier.
     /// </summary>
     public const float ReadAheadSeconds = 0.006f;
 

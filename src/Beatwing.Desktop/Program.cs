@@ -50,9 +50,11 @@ public static class Program
         }
 
         // Opening the window is most of the wait before the first frame: the font is drawn into its atlas,
-        // and the engine, the sound card and the loading scene start, on workers meanwhile.
+        // the window's code is compiled, and the engine, the sound card and the loading scene start and run
+        // their first frame, on workers meanwhile.
         Rendering.FontAtlas.Prepare();
-        var starting = Task.Run(() => StartGame(args, options));
+        FirstFrameCode.Prepare();
+        var starting = Task.Run(() => StartAhead(args, options));
         var opened = new Rendering.WindowAntiAliasing(options.AntiAliasing ?? Rendering.AntiAliasingMode.Auto);
         bool open = opened.Open(GameWindow.StartWidth, GameWindow.StartHeight, GameWindow.Title);
         var (engine, device) = starting.GetAwaiter().GetResult();
@@ -66,6 +68,20 @@ public static class Program
             window.AfterFrame = _ => StartUpMark.Write(output);
         }
         return window.Run();
+    }
+
+    /// <summary>
+    /// The game started for a window, and its first frame run before the window is up: that frame starts
+    /// every component of the loading scene and lays out its screen, the longest frame of all, and nothing
+    /// in it needs the window (it is not drawn; the window's first frame draws what it left). The layout is
+    /// worked out for the size the window opens at.
+    /// </summary>
+    static (Engine engine, DeviceAudioOutput? audio) StartAhead(string[] args, DesktopOptions options)
+    {
+        var started = StartGame(args, options);
+        UiSystem.For(started.engine).WindowSize = new System.Numerics.Vector2(GameWindow.StartWidth, GameWindow.StartHeight);
+        started.engine.Frame(0f);
+        return started;
     }
 
     /// <summary>The engine with its audio (the sound card unless headless), its scenes registered and the loading scene loaded.</summary>

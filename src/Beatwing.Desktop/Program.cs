@@ -51,13 +51,25 @@ public static class Program
 
         // Opening the window is most of the wait before the first frame: the font is drawn into its atlas,
         // the window's code is compiled, and the engine, the sound card and the loading scene start and run
-        // their first frame, on workers meanwhile.
-        Rendering.FontAtlas.Prepare();
-        FirstFrameCode.Prepare();
-        var starting = Task.Run(() => StartAhead(args, options));
+        // their first frame, on workers meanwhile. They are set going from a thread of their own, as the
+        // first use of the thread pool, which sets it up, would hold the window up by some 10 ms.
+        var starting = new TaskCompletionSource<(Engine, DeviceAudioOutput?)>();
+        new Thread(() =>
+        {
+            Rendering.FontAtlas.Prepare();
+            FirstFrameCode.Prepare();
+            try
+            {
+                starting.SetResult(StartAhead(args, options));
+            }
+            catch (Exception e)
+            {
+                starting.SetException(e);
+            }
+        }) { IsBackground = true, Name = "Start-up" }.Start();
         var opened = new Rendering.WindowAntiAliasing(options.AntiAliasing ?? Rendering.AntiAliasingMode.Auto);
         bool open = opened.Open(GameWindow.StartWidth, GameWindow.StartHeight, GameWindow.Title);
-        var (engine, device) = starting.GetAwaiter().GetResult();
+        var (engine, device) = starting.Task.GetAwaiter().GetResult();
         using var audio = device;
         var privacy = new PrivacyNoticeWatch(engine, options);
         var window = new GameWindow(engine, options, signals, open ? opened : null) { BeforeFrame = privacy.BeforeFrame };

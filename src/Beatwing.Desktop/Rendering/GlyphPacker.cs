@@ -5,8 +5,7 @@ namespace Beatwing.Desktop.Rendering;
 /// tallest glyphs first, each shelf as tall as its first glyph, every glyph with a clear border of
 /// <c>padding</c> texels (text is drawn with that border, and the smaller mip levels blur across it).
 /// The atlas is as tall as its shelves plus a bottom strip of <see cref="CornerRows"/> rows that no glyph
-/// reaches, which the UI's opaque white corner sits in. Glyphs wider than the atlas would never fit and
-/// are not expected: the width is never below the widest glyph's.
+/// reaches, which the UI's opaque white corner sits in.
 /// </summary>
 internal static class GlyphPacker
 {
@@ -28,7 +27,15 @@ internal static class GlyphPacker
         // A tenth over the glyphs' own area leaves room for the ragged shelf ends.
         int width = (int)Math.Ceiling(Math.Sqrt(area * 1.1) / Step) * Step;
         width = Math.Max(Math.Max(width, Step), (widest + Step - 1) / Step * Step);
+        return Pack(sizes, padding, width);
+    }
 
+    /// <summary>
+    /// The same in an atlas of a given width (glyphs added to an atlas go on new shelves of its width below
+    /// the old ones); a glyph too wide for it gets no place and is marked with X = -1.
+    /// </summary>
+    public static Layout Pack(IReadOnlyList<(int Width, int Height)> sizes, int padding, int width)
+    {
         var order = Enumerable.Range(0, sizes.Count).OrderByDescending(i => sizes[i].Height).ThenBy(i => i).ToArray();
         var places = new (int X, int Y)[sizes.Count];
         int x = 0, shelfTop = 0, shelfHeight = 0;
@@ -36,6 +43,11 @@ internal static class GlyphPacker
         {
             var (w, h) = sizes[i];
             int cellW = w + 2 * padding, cellH = h + 2 * padding;
+            if (cellW > width)
+            {
+                places[i] = (-1, -1);
+                continue;
+            }
             if (x > 0 && x + cellW > width)
             {
                 shelfTop += shelfHeight;

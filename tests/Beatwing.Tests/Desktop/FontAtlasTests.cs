@@ -27,14 +27,57 @@ public class FontAtlasTests
                 Assert.False(cells[i].IntersectsWith(cells[j]), $"{cells[i]} overlaps {cells[j]}");
     }
 
+    static string ShippedFont => Path.Combine(AppContext.BaseDirectory, FontFinder.ShippedFont);
+
     [Fact]
     public void TheGameFontsGlyphsAllLieInsideTheirPlacesInAFarSmallerAtlas()
     {
         var atlas = FontAtlas.Get();
         Assert.NotNull(atlas); // the shipped font at least is always there
         var (w, h) = atlas.Size;
-        Assert.True(w * h < 4096 * 2048 / 2, $"{w}×{h}");
+        Assert.True(w * h < 4096 * 2048 / 4, $"{w}×{h}");
+        var inked = InkPerGlyph(atlas);
+        var missing = FontFinder.Codepoints().Where(c => !inked.ContainsKey(c)).ToArray();
+        Assert.Equal([0x38B, 0x38D, 0x3A2], missing); // unassigned in Greek
+        foreach (char c in "AЯΩž♪…×→") Assert.True(inked[c] > 0, $"'{c}' has no ink");
+        Assert.Equal(0, inked[' ']);
+        Assert.Equal(0, inked[0xA0]); // a no-break space, blank but there (it spaces like a space)
+    }
 
+    [Fact]
+    public async Task CharactersMetLaterAreAddedBelowTheOthersAndOnesTheFontLacksAreNot()
+    {
+        var atlas = FontAtlas.Load(ShippedFont, FontFinder.Codepoints())!;
+        var before = atlas.Glyphs();
+        var (w, h) = atlas.Size;
+        const string name = "Tiếng Việt ≈ ∑ Ǻ 東京";
+        Assert.Contains(before, g => g.Codepoint == '≈');
+
+        atlas.AskFor(name);
+        Assert.False(atlas.Grow()); // drawn on a worker, taken in at a later frame
+        await atlas.Growing!.WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.True(atlas.Grow());
+
+        var (w2, h2) = atlas.Size;
+        Assert.Equal(w, w2);
+        Assert.True(h2 > h);
+        var after = atlas.Glyphs();
+        Assert.Equal(before, after.Take(before.Length));
+        var added = after.Skip(before.Length).Select(g => g.Codepoint).Order().ToArray();
+        Assert.Equal("ếệǺ∑".EnumerateRunes().Select(r => r.Value).Order().ToArray(), added);
+        var inked = InkPerGlyph(atlas);
+        foreach (int c in added) Assert.True(inked[c] > 0, $"U+{c:X4} has no ink");
+
+        // Asked for once: neither the added glyphs nor the ones the font lacks are drawn again.
+        atlas.AskFor(name);
+        Assert.False(atlas.Grow());
+        Assert.Null(atlas.Growing);
+    }
+
+    /// <summary>Each glyph's ink, checking that no ink lies outside the glyphs' places and the white corner.</summary>
+    static Dictionary<int, long> InkPerGlyph(FontAtlas atlas)
+    {
+        var (w, h) = atlas.Size;
         var coverage = atlas.Coverage;
         long total = 0;
         foreach (var b in coverage) total += b;
@@ -50,9 +93,7 @@ public class FontAtlasTests
             inside += sum;
         }
         Assert.Equal(total, inside);
-        Assert.Equal(FontFinder.Codepoints().Length, inked.Count);
-        foreach (char c in "AЯΩž♪…") Assert.True(inked[c] > 0, $"'{c}' has no ink");
-        Assert.Equal(0, inked[' ']);
         Assert.Equal(255, coverage[(h - 2) * w + w - 2]);
+        return inked;
     }
 }

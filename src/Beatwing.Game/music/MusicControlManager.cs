@@ -86,17 +86,17 @@ public sealed class MusicControlManager : Component
             catch (Exception)
             {
                 Log.Print("ВЫПОЛНЯЕТЬСЯЯЯЯ");
-                sv.nowPathInFileManager = Game.CreatePath();
+                sv.nowPathInFileManager = Game.CreatePath(Engine);
                 sv.doWeHaveMusic = true;
             }
         }
     }
 
     // The first MP3 of the folder; the developer's music folder counts whatever the format of its tracks.
-    static string FirstTrack(string folder)
+    string FirstTrack(string folder)
     {
         var mp3 = MusicFiles.Files(folder, ".mp3");
-        if (mp3.Count > 0 || !MusicFolders.IsDevelopmentFolder(folder)) return mp3[0];
+        if (mp3.Count > 0 || !MusicFolders.IsDevelopmentFolder(folder, GameStorage.LayoutOf(Engine))) return mp3[0];
         var wav = MusicFiles.Files(folder, ".wav");
         return wav.Count > 0 ? wav[0] : MusicFiles.Files(folder, ".ogg")[0];
     }

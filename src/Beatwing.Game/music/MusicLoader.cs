@@ -107,7 +107,15 @@ public sealed partial class MusicLoader : Component
     }
 
     /// <summary>The folder whose listing is the disk menu ("/storage" on a phone).</summary>
-    static string StorageRoot => GameStorage.Layout?.StorageRoot ?? "/storage";
+    string StorageRoot => Layout?.StorageRoot ?? "/storage";
+
+    StorageLayout? Layout => GameStorage.LayoutOf(Engine);
+
+    /// <summary>The SD card's root folder, or "" without a card; looked up at each read.</summary>
+    string SdCardRoot => Layout is { } layout ? MusicFolders.FindSdCardRoot(layout) : string.Empty;
+
+    /// <summary>The phone's own storage, or "" without storage folders.</summary>
+    string InternalStorage => Layout?.InternalStorage ?? string.Empty;
 
     /// <summary>Opens the browser where the player left it.</summary>
     public void Show()
@@ -147,8 +155,8 @@ public sealed partial class MusicLoader : Component
         }
     }
 
-    static bool IsHome(string folder) =>
-        GameStorage.Layout is { } layout && SameFolder(folder, layout.InternalStorage);
+    bool IsHome(string folder) =>
+        Layout is { } layout && SameFolder(folder, layout.InternalStorage);
 
     static bool SameFolder(string a, string b) =>
         a.Length > 0 && b.Length > 0 && Path.TrimEndingDirectorySeparator(a) == Path.TrimEndingDirectorySeparator(b);
@@ -159,8 +167,8 @@ public sealed partial class MusicLoader : Component
         isDiskMenu = true;
         ClearList();
         SetPathLabel("Drives");
-        AddDiskRow(Game.sdacrdPath, "SDcarte");
-        AddDiskRow(Game.pathsForSearchMusic[5], "Phone");
+        AddDiskRow(SdCardRoot, "SDcarte");
+        AddDiskRow(InternalStorage, "Phone");
     }
 
     public void ClearList()
@@ -233,7 +241,7 @@ public sealed partial class MusicLoader : Component
     void AddFolderRows(List<string> folders)
     {
         List<MusicRow>? toTop = null;
-        var layout = GameStorage.Layout;
+        var layout = Layout;
         foreach (string folder in folders)
         {
             string name = Path.GetFileName(folder);

@@ -28,9 +28,9 @@ internal static class FirstFrameCode
         {
             RuntimeHelpers.PrepareMethod(method.MethodHandle);
         }
-        catch (Exception e) when (e is ArgumentException or BadImageFormatException or TypeLoadException or MissingMethodException)
+        catch (Exception)
         {
-            // Left to the JIT at its first call.
+            // Only a head start: a method that cannot be compiled ahead is left to the JIT at its first call.
         }
     }
 }

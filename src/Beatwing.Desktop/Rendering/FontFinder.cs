@@ -89,7 +89,11 @@ internal static class FontFinder
         }
     }
 
-    /// <summary>Codepoints loaded into the font atlas: Latin with its extensions, Greek, Cyrillic, and common punctuation and symbols.</summary>
+    /// <summary>
+    /// Codepoints drawn into the font atlas at start-up: those of the game's own screens and of most track
+    /// names (Latin with its first extensions, Greek, Russian and the other Cyrillic of everyday use, common
+    /// punctuation and symbols). Text with others adds them to the atlas as it is met.
+    /// </summary>
     public static int[] Codepoints()
     {
         var list = new List<int>();
@@ -98,16 +102,15 @@ internal static class FontFinder
             for (int c = from; c <= to; c++) list.Add(c);
         }
         Range(0x20, 0x7E);     // Basic Latin
-        Range(0xA0, 0x24F);    // Latin-1, Latin Extended-A and -B
-        Range(0x370, 0x3FF);   // Greek
-        Range(0x400, 0x482);   // Cyrillic (its combining marks left out)
-        Range(0x48A, 0x52F);   // ...and its supplement
-        Range(0x1E00, 0x1EFF); // Latin Extended Additional
+        Range(0xA0, 0x17F);    // Latin-1 and Latin Extended-A
+        Range(0x384, 0x3CE);   // Greek
+        Range(0x400, 0x45F);   // Cyrillic
+        Range(0x490, 0x491);   // Ukrainian Ґ ґ
         Range(0x2010, 0x2027); // dashes, quotes, bullet, ellipsis
         Range(0x2030, 0x203A);
-        Range(0x20A0, 0x20BF); // currency
         Range(0x2190, 0x2195); // arrows
-        list.AddRange([0x2116, 0x2122, 0x2212, 0x221E, 0x25A0, 0x25B2, 0x25B6, 0x25BC, 0x25C0, 0x25CF, 0x2605, 0x2665, 0x266A, 0x266B]);
+        list.AddRange([0x20AC, 0x20BD, 0x2116, 0x2122, 0x2212, 0x221E, 0x2248, 0x2260, 0x2264, 0x2265]);
+        list.AddRange([0x25A0, 0x25B2, 0x25B6, 0x25BC, 0x25C0, 0x25CF, 0x2605, 0x2665, 0x266A, 0x266B]);
         return list.ToArray();
     }
 }

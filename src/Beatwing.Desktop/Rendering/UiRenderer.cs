@@ -17,13 +17,14 @@ internal sealed class UiRenderer : IDisposable
 {
     readonly Engine engine;
     readonly UiSystem ui;
-    readonly TextCache texts = new();
+    readonly TextCache texts;
     readonly WrappedTextCache wrapped = new();
     readonly CutTextCache cut = new();
     Func<string, float, Vector2>? measureText;
     readonly Dictionary<Sprite, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
     readonly RectangleF[] clipStack = new RectangleF[32];
     readonly bool ownsFont;
+    readonly FontAtlas? atlas;
     int clipDepth;
     Rectangle? whiteTexel;
     float scale = 1f;
@@ -33,7 +34,8 @@ internal sealed class UiRenderer : IDisposable
     {
         this.engine = engine;
         ui = UiSystem.For(engine);
-        var atlas = FontAtlas.Get();
+        atlas = FontAtlas.Get();
+        texts = new TextCache(atlas != null ? atlas.AskFor : null);
         if (atlas != null)
         {
             font = atlas.Upload();
@@ -45,19 +47,29 @@ internal sealed class UiRenderer : IDisposable
             log.Print("no TTF font found; text outside ASCII will show as '?'");
             font = Raylib.GetFontDefault();
         }
-        else
-        {
-            // Bilinear from the nearest mip level: small text stays smooth at half the texel reads of
-            // blending two levels.
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        }
+        else SetFontFilter();
         FontPath = ownsFont ? atlas!.Path : null;
+    }
+
+    // Bilinear from the nearest mip level: small text stays smooth at half the texel reads of blending two levels.
+    void SetFontFilter() => Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+
+    /// <summary>Uploads the atlas again once it has grown the glyphs of text met lately.</summary>
+    void FollowAtlas()
+    {
+        if (!ownsFont || !atlas!.Grow()) return;
+        Raylib.UnloadTexture(font.Texture);
+        font = atlas.Upload();
+        whiteTexel = atlas.WhiteTexel;
+        SetFontFilter();
+        wrapped.Clear();
     }
 
     public string? FontPath { get; }
 
     public void Draw()
     {
+        FollowAtlas();
         var shapesTexture = Raylib.GetShapesTexture();
         var shapesRect = Raylib.GetShapesTextureRectangle();
         if (ownsFont && whiteTexel is { } white) Raylib.SetShapesTexture(font.Texture, white);

@@ -117,16 +117,34 @@ public sealed partial class MusicLoader : Component
     /// <summary>The phone's own storage, or "" without storage folders.</summary>
     string InternalStorage => Layout?.InternalStorage ?? string.Empty;
 
-    /// <summary>Opens the browser where the player left it.</summary>
+    /// <summary>
+    /// Opens the browser where the player left it; when that folder has gone (deleted, or its drive
+    /// taken out), at the nearest folder above it that is still there, else at the drives.
+    /// </summary>
     public void Show()
     {
-        Log.Print(Game.sv.nowPathInFileManager);
-        Show(Game.sv.nowPathInFileManager);
+        string left = Game.sv.nowPathInFileManager;
+        Log.Print(left);
+        Show(NearestFolder(left) ?? StorageRoot);
+    }
+
+    static string? NearestFolder(string folder)
+    {
+        try
+        {
+            for (string? at = folder; !string.IsNullOrEmpty(at); at = Path.GetDirectoryName(at))
+                if (Directory.Exists(at)) return at;
+        }
+        catch (ArgumentException)
+        {
+            // Not a usable path: the drives it is.
+        }
+        return null;
     }
 
     /// <summary>
-    /// The up control: leaves a search (stopping it if it still runs), goes from the home folder to the
-    /// drives, or goes to the parent of the shown folder.
+    /// The up control: leaves a search (stopping it if it still runs), goes from the home folder or from
+    /// the top folder of the file system to the drives, or goes to the parent of the shown folder.
     /// </summary>
     public void Up()
     {
@@ -140,13 +158,12 @@ public sealed partial class MusicLoader : Component
         try
         {
             string current = Game.sv.nowPathInFileManager;
-            if (IsHome(current))
+            // Above the home folder, and above the top of a drive, are the drives.
+            if (IsHome(current) || Directory.GetParent(current) is not { } parent)
             {
                 CreateDiskMenu();
                 return;
             }
-            var parent = Directory.GetParent(current)
-                ?? throw new IOException($"The folder '{current}' has no parent folder.");
             Show(parent.FullName);
         }
         catch (Exception e) when (e is IOException or ArgumentException or UnauthorizedAccessException or System.Security.SecurityException)

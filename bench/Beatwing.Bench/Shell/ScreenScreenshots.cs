@@ -12,7 +12,8 @@ namespace Beatwing.Bench;
 public static class ScreenScreenshots
 {
     public static readonly string[] Names =
-        ["menu", "rate-panel", "settings", "cases", "shop", "shop-over-cases", "roulette", "colour-editor", "model-menu", "run", "pause", "lost-run", "pause-over-lost-run"];
+        ["menu", "rate-panel", "settings", "cases", "shop", "shop-over-cases", "roulette", "colour-editor", "model-menu", "run", "pause", "lost-run", "pause-over-lost-run",
+         "import-error", "save-banner", "music-overlay"];
 
     public static int Run(string name, string folder, string? music)
     {
@@ -50,6 +51,25 @@ public static class ScreenScreenshots
                     if (frame == 5) game.StartGame();
                     if (frame == 60) game.OnPause();
                     return frame >= 66;
+                case "import-error":
+                    // A file with a very long name that is no track, picked in the pause screen.
+                    if (frame == 5) game.StartGame();
+                    if (frame == 60) game.OnPause();
+                    if (frame == 62 && MusicLoader._errorPanelImport is { } error)
+                    {
+                        error.Find("Message")!.GetComponent<Text>()!.Value =
+                            ImportFailure.Message("/music/" + new string('x', 20) + " Extended Night Drive Remix Extended Night Drive Remix Extended Night Drive.png", "not an audio file");
+                        error.SetActive(true);
+                    }
+                    return frame >= 66;
+                case "save-banner":
+                    if (frame == 5) game.saveNotice?.ShowSaveFailed("the disk is full (/home/player/.local/share/Beatwing/Save.json)", () => { });
+                    return frame >= 10;
+                case "music-overlay":
+                    if (frame == 5) game.StartGame();
+                    if (frame == 40) game.SceneObject.Engine!.Input.PressKey(Key.F3);
+                    if (frame == 42) game.SceneObject.Engine!.Input.ReleaseKey(Key.F3);
+                    return frame >= 90;
                 default:
                     // A lost run, then the pause screen over it.
                     if (frame == 5) game.StartGame();
@@ -58,7 +78,7 @@ public static class ScreenScreenshots
                     if (name == "pause-over-lost-run" && lostAt > 0 && frame == lostAt + 5) game.OnPause();
                     return lostAt > 0 && frame >= lostAt + 10;
             }
-        }, beforeLoad: () => Beatwing.Game.Game.countToShowAdsAfterStopGame = 0, fullScreen: true);
+        }, beforeLoad: () => Beatwing.Game.Game.countToShowAdsAfterStopGame = 0, fullScreen: true, keepImportNotice: name == "import-error");
     }
 
     /// <summary>Presses the first active button of that name at the given frame; true after it.</summary>

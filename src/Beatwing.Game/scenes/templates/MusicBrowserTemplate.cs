@@ -47,9 +47,12 @@ public sealed class MusicBrowserTemplate
         SearchCancel = Ui.Button(SearchPanel, "Cancel", "Cancel", Anchor.Right, new Vector2(-12f, 0f), new Vector2(220f, 86f), ButtonLook.Browser);
         SearchPanel.SetActive(false);
 
+        // Narrow enough to keep off the pause screen's title in the top strip, on a 4:3 screen too.
         LoadPanel = Ui.Banner(overlay, "LoadPanel", "Loading the track…");
+        LoadPanel.GetComponent<UiRect>()!.SizeDelta = new Vector2(640f, 112f);
+        // Over the browser, whose track it tells of, and clear of the pause screen's column of controls.
         ErrorPanel = Ui.Banner(overlay, "ImportErrorPanel", "This track could not be loaded.");
-        ErrorPanel.GetComponent<UiRect>()!.Place(Anchor.Bottom.Point, new Vector2(0f, ErrorBannerLift), new Vector2(960f, 112f));
+        ErrorPanel.GetComponent<UiRect>()!.Place(Anchor.Bottom.Point, new Vector2(-ShellPart.PauseColumnWidth / 2f, ErrorBannerLift), new Vector2(800f, 112f));
         ErrorClose = Ui.Button(ErrorPanel, "Close", "Close", Anchor.Right, new Vector2(-12f, 0f), new Vector2(220f, 92f), ButtonLook.Browser);
         ErrorClose.Clicked += () => ErrorPanel.SetActive(false);
     }

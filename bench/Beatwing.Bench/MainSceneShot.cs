@@ -39,6 +39,8 @@ internal static class MainSceneShot
         int shotAt = -1;
         window.AfterFrame = frame =>
         {
+            // The game's own full-screen setting is off in a fresh data tree and would keep the window small.
+            if (fullScreen && frame == 1) engine.App.FullScreen = true;
             if (shotAt < 0 && ready(frame))
             {
                 // The scratch data tree has no track of the player's: the import notice is not what these pictures show.

@@ -13,7 +13,7 @@ public static class ScreenScreenshots
 {
     public static readonly string[] Names =
         ["menu", "rate-panel", "settings", "cases", "shop", "shop-over-cases", "roulette", "colour-editor", "model-menu", "run", "pause", "lost-run", "pause-over-lost-run",
-         "import-error", "save-banner", "music-overlay"];
+         "import-error", "save-banner", "music-overlay", "search"];
 
     public static int Run(string name, string folder, string? music)
     {
@@ -29,8 +29,7 @@ public static class ScreenScreenshots
         return MainSceneShot.Run(path, record, frame =>
         {
             var game = Beatwing.Game.Game.Static!;
-            // The game's own full-screen setting is off in a fresh data tree: the window fills the display first.
-            if (frame == 1) game.SceneObject.Engine!.App.FullScreen = true;
+            // The window fills the display over the first frames.
             if (frame <= 10) return false;
             frame -= 10;
             if (name != "rate-panel" && frame == 4) game.ratePanel?.SetActive(false);
@@ -51,6 +50,17 @@ public static class ScreenScreenshots
                     if (frame == 5) game.StartGame();
                     if (frame == 60) game.OnPause();
                     return frame >= 66;
+                case "search":
+                    // A search for "night" from the music folder, typed in the pause screen's field.
+                    if (frame == 5) game.StartGame();
+                    if (frame == 60) game.OnPause();
+                    if (frame == 62)
+                    {
+                        var scene = game.SceneObject.Scene!;
+                        scene.Roots.SelectMany(r => r.GetComponentsInChildren<InputField>()).First(f => f.IsActiveAndEnabled).Value = "night";
+                        Press(frame, frame, "Find");
+                    }
+                    return frame >= 64;
                 case "import-error":
                     // A file with a very long name that is no track, picked in the pause screen.
                     if (frame == 5) game.StartGame();

@@ -43,7 +43,9 @@ public sealed class MusicBrowserTemplate
 
         SearchPanel = Ui.Span(root, "SearchPanel", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, 20f), new Vector2(-40f, 110f));
         Ui.Face(SearchPanel, Palette.BrowserPanel);
-        SearchStatus = Ui.Label(SearchPanel, "Message", "Searching…", 38f, new Inset(30f, 0f, 260f, 0f), Palette.LabelWhite, TextAlign.Left);
+        // Two lines when the browser is narrow (4:3): the count of folders searched and of tracks found.
+        SearchStatus = Ui.Label(SearchPanel, "Message", "Searching…", 32f, new Inset(30f, 0f, 260f, 0f), Palette.LabelWhite, TextAlign.Left);
+        SearchStatus.Wrap = true;
         SearchCancel = Ui.Button(SearchPanel, "Cancel", "Cancel", Anchor.Right, new Vector2(-12f, 0f), new Vector2(220f, 86f), ButtonLook.Browser);
         SearchPanel.SetActive(false);
 

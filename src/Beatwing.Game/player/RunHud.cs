@@ -5,19 +5,28 @@ namespace Beatwing.Game;
 /// <summary>
 /// Shows the run's own labels once a run has started and keeps them off the main menu; the steering
 /// controls go away again once the run is lost (a wreck cannot be steered), and so does the track's
-/// line under the pause control, which the lost run's summary names in its own place.
+/// line under the pause control, which the lost run's summary names in its own place. That line also keeps
+/// off a screen that shows the plane over the whole window (the planes screen).
 /// </summary>
 public sealed class RunHud : Component
 {
     public SceneObject[] runOnly = [];
     public SceneObject[] controls = [];
     public SceneObject[] offWhenLost = [];
+    public SceneObject[] coveringScreens = [];
 
     protected override void OnFrame()
     {
         Show(runOnly, !Game.inMenu);
         Show(controls, !Game.inMenu && !Game.lose);
-        Show(offWhenLost, !Game.lose);
+        Show(offWhenLost, !Game.lose && !AnyOpen(coveringScreens));
+    }
+
+    static bool AnyOpen(SceneObject[] screens)
+    {
+        foreach (var screen in screens)
+            if (screen.ActiveSelf) return true;
+        return false;
     }
 
     static void Show(SceneObject[] items, bool show)

@@ -1,4 +1,3 @@
-
 namespace Beatwing.Game;
 
 /// <summary>The plane customisation of the main scene: the model menu and the button that opens it.</summary>
@@ -26,6 +25,8 @@ public static class CustomisationPart
         var view = menu.SceneObject.GetComponent<ModelMenuView>()!;
         view.rig = MainSceneRefs.Need(ctx.Refs.CameraRig).Transform;
         view.plane = menu.move.Transform;
+        if (ctx.Scene.FindRoot("Canvas")?.FindChild("PauseButton") is { } pauseButton) view.hiddenWhileOpen = [pauseButton];
+        if (ctx.Refs.Hud?.GetComponent<RunHud>() is { } hud) hud.coveringScreens = [.. hud.coveringScreens, menu.SceneObject];
 
         // The model button belongs on the main menu, hiding and showing with it; without one it keeps
         // a canvas of its own.

@@ -12,6 +12,9 @@ public static class ModelMenuObject
     /// <summary>Over the run's screen and the main menu.</summary>
     public const int SortOrder = 20;
 
+    /// <summary>How far the browsing arrows' middles lie from the screen's: they stay on the narrowest (5:4) screen.</summary>
+    const float ArrowsFromMiddle = 520f;
+
     public sealed record Parts(SceneObject Panel, ChangeModel Menu, ModelMenuView View, Button Back, Button Open, SceneObject NewModelMarker);
 
     public static Parts Build()
@@ -24,8 +27,9 @@ public static class ModelMenuObject
         Ui.Label(panel, "Title", "PLANES", 64f, Anchor.Top, new Vector2(0f, -50f), new Vector2(600f, 80f), Palette.NeonCyan);
         menu.openModelsText = Ui.Label(panel, "Open Count", "Open 1/8", 36f, Anchor.Top, new Vector2(0f, -141f), new Vector2(400f, 48f), Palette.Mist);
 
-        RoundButton(panel, "Previous", Sprite.ArrowLeft, Anchor.Left, new Vector2(80f, 0f), menu.LeftClick);
-        var next = RoundButton(panel, "Next", Sprite.ArrowRight, Anchor.Right, new Vector2(-80f, 0f), menu.RightClick);
+        // Either side of the plane in the middle, the same way apart on a narrow screen and a wide one.
+        RoundButton(panel, "Previous", Sprite.ArrowLeft, Anchor.Center.Centred, new Vector2(-ArrowsFromMiddle, 0f), menu.LeftClick);
+        var next = RoundButton(panel, "Next", Sprite.ArrowRight, Anchor.Center.Centred, new Vector2(ArrowsFromMiddle, 0f), menu.RightClick);
         var back = Ui.Button(panel, "Back", "BACK", Anchor.Bottom, new Vector2(0f, 50f), new Vector2(320f, 120f), ButtonLook.Panel, () => Close(panel));
         var scope = panel.AddComponent<FocusScope>();
         scope.First = next;

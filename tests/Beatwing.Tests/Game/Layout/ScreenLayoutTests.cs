@@ -61,6 +61,29 @@ public sealed class ScreenLayoutTests : IDisposable
     }
 
     [Fact]
+    public void ThePlanesScreenKeepsItsArrowsBesideThePlaneAndTheRunsControlsOutOfTheWay()
+    {
+        var gaps = new List<float>();
+        foreach (var size in WindowSizes)
+        {
+            Open(State.ModelMenu, size);
+            UiSystem.For(world.Engine).Layout();
+            var menu = Host.Scene!.FindRoot("Model Menu")!;
+            var previous = menu.FindChild("Previous")!.GetComponent<UiRect>()!.CanvasRect;
+            var next = menu.FindChild("Next")!.GetComponent<UiRect>()!.CanvasRect;
+            gaps.Add(next.Left - previous.Right);
+            Assert.False(world.Control("Canvas/PauseButton").ActiveInHierarchy, $"{size.X}x{size.Y}: the pause control shows over the planes");
+            var shownNames = Host.Scene.Roots.SelectMany(r => r.GetComponentsInChildren<Text>()).Where(t => t.IsActiveAndEnabled && t.Name == "NowPlaying");
+            Assert.True(!shownNames.Any(), $"{size.X}x{size.Y}: the track's name shows over the planes: " + string.Join(", ", shownNames.Select(t => t.SceneObject.Parent?.Name)));
+
+            ClickNamed("Back");
+            Host.RunFrames(2);
+            Assert.True(world.Control("Canvas/PauseButton").ActiveInHierarchy, $"{size.X}x{size.Y}: the pause control stays away after the planes");
+        }
+        Assert.True(gaps.Max() - gaps.Min() < 1f, "the arrows' gap changes with the window: " + string.Join(", ", gaps));
+    }
+
+    [Fact]
     public void TheMenusNewMarkersLookAlike()
     {
         world.LoadMain();

@@ -11,7 +11,18 @@ namespace Beatwing.Game;
 public sealed class AnalysisOverlay : Component
 {
     const int SpectrumBars = 64;
-    const float BarWidth = 9f;
+    const float BarWidth = 6f;
+    const float BarStep = BarWidth + 1f;
+    const float Margin = 20f;
+    /// <summary>The panel's width: it keeps to its corner left of the plane, on a 5:4 screen too.</summary>
+    public const float PanelWidth = Margin + SpectrumBars * BarStep + 8f + BeatMarkSize + Margin;
+    const float BeatMarkSize = 24f;
+    // Three lines of readout, then each plot's base line (plots grow upward from it) with its caption under it.
+    const float ReadoutHeight = 84f;
+    const float LeftBase = 210f;
+    const float RightBase = 340f;
+    const float BandsBase = 530f;
+    public const float PanelHeight = BandsBase + 40f;
     // The spectrum plots stay clear of the two lines of readout above them, however loud the music.
     const float SpectrumHeight = 100f;
     const float BandHeight = 90f;
@@ -40,19 +51,19 @@ public sealed class AnalysisOverlay : Component
         if (panel == null) return;
         for (int i = 0; i < SpectrumBars; i++)
         {
-            left[i] = Bar(panel, new Vector2(20f + i * (BarWidth + 1f), 180f), Palette.NeonCyan);
-            right[i] = Bar(panel, new Vector2(20f + i * (BarWidth + 1f), 310f), Palette.NeonMagenta);
+            left[i] = Bar(panel, new Vector2(Margin + i * BarStep, LeftBase), Palette.NeonCyan);
+            right[i] = Bar(panel, new Vector2(Margin + i * BarStep, RightBase), Palette.NeonMagenta);
         }
-        simpleMark = Bar(panel, new Vector2(680f, 180f), Palette.Gold).GetComponent<Image>();
-        simpleMark!.GetComponent<UiRect>()!.SizeDelta = new Vector2(24f, 24f);
+        simpleMark = Bar(panel, new Vector2(PanelWidth - Margin - BeatMarkSize, LeftBase), Palette.Gold).GetComponent<Image>();
+        simpleMark!.GetComponent<UiRect>()!.SizeDelta = new Vector2(BeatMarkSize, BeatMarkSize);
         var textObject = new SceneObject("Readout");
         textObject.SetParent(panel);
-        textObject.AddComponent<UiRect>().Place(new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(700f, 110f), new Vector2(0f, 1f));
-        PlotLabel(panel, "left channel spectrum", 184f);
-        PlotLabel(panel, "right channel spectrum", 314f);
-        PlotLabel(panel, "sub-band beats", 504f);
+        textObject.AddComponent<UiRect>().Place(new Vector2(0f, 1f), new Vector2(Margin, -16f), new Vector2(PanelWidth - 2f * Margin, ReadoutHeight), new Vector2(0f, 1f));
+        PlotLabel(panel, "left channel spectrum", LeftBase + 4f);
+        PlotLabel(panel, "right channel spectrum", RightBase + 4f);
+        PlotLabel(panel, "sub-band beats", BandsBase + 4f);
         readout = textObject.AddComponent<Text>();
-        readout.FontSize = 24f;
+        readout.FontSize = 20f;
         readout.Align = TextAlign.Left;
         readout.Color = Palette.Paper;
     }
@@ -62,7 +73,7 @@ public sealed class AnalysisOverlay : Component
         if (panel == null || subbands == null) return;
         for (int i = 0; i < subbands.subBands.Length; i++)
         {
-            var bar = Bar(panel, new Vector2(20f + i * (BarWidth + 1f), 500f), Palette.Lime);
+            var bar = Bar(panel, new Vector2(Margin + i * BarStep, BandsBase), Palette.Lime);
             bands.Add(bar);
             bandImages.Add(bar.GetComponent<Image>()!);
             bandFlash.Add(0f);
@@ -114,8 +125,8 @@ public sealed class AnalysisOverlay : Component
             sinceText = 0f;
             int row = loudness?.LastRow ?? -1;
             string rowText = row < 0 || loudness == null ? "none" : $"{row} (≤ {loudness.speedOfVolumes[row].endVolume:0.####} → {loudness.speedOfVolumes[row].speed:0.##})";
-            readout.Value = $"loudness {SpectrumMusicValue.speedForObstaclesNotFixed:0.00000} as {loudness?.TableLoudness ?? 0f:0.00000}   row {rowText}\n" +
-                            $"game speed {SpectrumMusicValue.speedForObstacles:0.00}   time scale {Time.TimeScale:0.00}   beats {(Subband.isEnable && (simple?.isEnabled ?? true) ? "on" : "off")}";
+            readout.Value = $"loudness {SpectrumMusicValue.speedForObstaclesNotFixed:0.00000} as {loudness?.TableLoudness ?? 0f:0.00000}\nloudness row {rowText}\n" +
+                            $"game speed {SpectrumMusicValue.speedForObstacles:0.00}  time scale {Time.TimeScale:0.00}  beats {(Subband.isEnable && (simple?.isEnabled ?? true) ? "on" : "off")}";
         }
     }
 
@@ -153,7 +164,7 @@ public sealed class AnalysisOverlay : Component
     {
         var o = new SceneObject("Plot Label");
         o.SetParent(panel);
-        o.AddComponent<UiRect>().Place(new Vector2(0f, 1f), new Vector2(20f, -fromTop), new Vector2(400f, 26f), new Vector2(0f, 1f));
+        o.AddComponent<UiRect>().Place(new Vector2(0f, 1f), new Vector2(Margin, -fromTop), new Vector2(400f, 26f), new Vector2(0f, 1f));
         var text = o.AddComponent<Text>();
         text.Value = caption;
         text.FontSize = 20f;

@@ -84,9 +84,9 @@ public static class AnalysisPart
         var root = new SceneObject("Music overlay");
         // Above every game screen.
         root.AddComponent<Canvas>().SortOrder = 100;
-        // On the left, below the pause control and clear of the score; nearly opaque, so the run's labels
+        // In the top left corner, below the pause control, clear of the score and of the plane; nearly opaque, so the run's labels
         // behind it do not read through its own.
-        var panel = Ui.Rect(root, "Panel", Anchor.TopLeft, new Vector2(16f, -200f), new Vector2(720f, 540f));
+        var panel = Ui.Rect(root, "Panel", Anchor.TopLeft, new Vector2(16f, -200f), new Vector2(AnalysisOverlay.PanelWidth, AnalysisOverlay.PanelHeight));
         Ui.Face(panel, Palette.Ink.WithAlpha(0.93f)).RaycastTarget = false;
         panel.SetActive(false);
 

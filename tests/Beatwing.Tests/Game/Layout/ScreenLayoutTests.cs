@@ -40,6 +40,7 @@ public sealed class ScreenLayoutTests : IDisposable
             foreach (var fault in ScreenLayout.Faults(UiSystem.For(world.Engine)))
                 faults.Add($"{size.X}x{size.Y}: {fault}");
             if (state == State.ColourEditor && PlaneCovered() is { } cover) faults.Add($"{size.X}x{size.Y}: {cover} hides the plane being painted");
+            if (state == State.AnalysisOverlay && OverlayOverThePlane() is { } over) faults.Add($"{size.X}x{size.Y}: {over}");
             if (state == State.FirstRun)
                 Assert.Contains(Host.Scene!.Roots.SelectMany(r => r.GetComponentsInChildren<Text>()), t => t.IsActiveAndEnabled && t.Name == "Hint");
             if (state == State.FirstRun) faults.AddRange(BareHints().Select(h => $"{size.X}x{size.Y}: {h} has neither an outline nor a backing"));
@@ -142,7 +143,8 @@ public sealed class ScreenLayoutTests : IDisposable
             case State.AnalysisOverlay:
                 world.ClickPlay();
                 world.TapKey(Key.F3);
-                Host.RunFrames(30);
+                // Long enough for the plane to fly in from the menu's place to the middle.
+                Host.RunSeconds(2f);
                 break;
             case State.Pause:
                 world.ClickPlay();
@@ -196,6 +198,41 @@ public sealed class ScreenLayoutTests : IDisposable
         }
         return null;
     }
+
+    /// <summary>Where the music overlay's panel reaches over the flying plane, wing tips and all.</summary>
+    string? OverlayOverThePlane()
+    {
+        var panel = Host.Scene!.FindRoot("Music overlay")!.FindChild("Panel")!;
+        Assert.True(panel.ActiveInHierarchy);
+        var plane = PlaneOnScreen(panel.GetComponentInParent<Canvas>()!);
+        var r = panel.GetComponent<UiRect>()!.CanvasRect;
+
+        return r.IntersectsWith(plane) ? $"the music overlay {r} reaches over the plane {plane}" : null;
+    }
+
+    /// <summary>The box round every corner of the plane's meshes, on the given canvas.</summary>
+    RectangleF PlaneOnScreen(Canvas canvas)
+    {
+        var view = Move.inctanse!.cam!.SceneObject.GetChild(0).GetComponent<Camera>()!;
+        var size = canvas.Size;
+        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+        foreach (var mesh in Move.player!.SceneObject.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (!mesh.IsActiveAndEnabled) continue;
+            var corners = mesh.Mesh.Vertices ?? UnitBoxCorners;
+            foreach (var corner in corners)
+            {
+                var local = view.Transform.InverseTransformPoint(mesh.Transform.TransformPoint(corner));
+                float half = MathF.Tan(view.FieldOfView * MathF.PI / 360f) * local.Z;
+                float x = size.X / 2f + local.X / half * size.Y / 2f, y = size.Y / 2f - local.Y / half * size.Y / 2f;
+                (left, right, top, bottom) = (MathF.Min(left, x), MathF.Max(right, x), MathF.Min(top, y), MathF.Max(bottom, y));
+            }
+        }
+        return RectangleF.FromLTRB(left, top, right, bottom);
+    }
+
+    static readonly Vector3[] UnitBoxCorners =
+        [.. from x in new[] { -0.5f, 0.5f } from y in new[] { -0.5f, 0.5f } from z in new[] { -0.5f, 0.5f } select new Vector3(x, y, z)];
 
     /// <summary>First-run hints that are drawn straight onto the track.</summary>
     IEnumerable<string> BareHints() =>

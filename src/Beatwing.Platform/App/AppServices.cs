@@ -28,8 +28,23 @@ public sealed class AppServices
         }
         if (Platform.OpenUrl(link)) return true;
         engine.Log.Print($"link could not be opened: {link}");
+        failedLinks.Enqueue(link);
         return false;
     }
+
+    /// <summary>
+    /// A checked link that could not be opened, at once or once the system's opener gave up, oldest first; false
+    /// when there is none. The game asks every frame, to tell the player.
+    /// </summary>
+    public bool TryTakeFailedLink(out string link)
+    {
+        if (failedLinks.TryDequeue(out link!)) return true;
+        if (!Platform.TryTakeFailedLink(out link)) return false;
+        engine.Log.Print($"link could not be opened: {link}");
+        return true;
+    }
+
+    readonly Queue<string> failedLinks = new();
 
     /// <summary>
     /// Whether the game wants the window to fill the screen. The window follows it each frame; its own full

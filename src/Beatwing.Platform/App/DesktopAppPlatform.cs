@@ -1,12 +1,19 @@
+using System.Collections.Concurrent;
 using System.ComponentModel;
 using System.Diagnostics;
 
 namespace Beatwing.Platform;
 
-/// <summary>Opens links with the desktop's opener, xdg-open, started directly (never through a shell) with the link as its one argument.</summary>
+/// <summary>
+/// Opens links with the desktop's opener, xdg-open, started directly (never through a shell) with the link as its
+/// one argument. An opener that is missing fails at once; one that runs and ends with an error (no browser
+/// set up) is noted when it ends, for the game to tell the player.
+/// </summary>
 public sealed class DesktopAppPlatform : IAppPlatform
 {
     public const string Opener = "xdg-open";
+
+    readonly ConcurrentQueue<string> failed = new();
 
     /// <summary>How the opener is started for a link (shown here so its safety can be checked).</summary>
     public static ProcessStartInfo StartInfoFor(string url)
@@ -25,14 +32,25 @@ public sealed class DesktopAppPlatform : IAppPlatform
 
     public bool OpenUrl(string url)
     {
+        Process? process;
         try
         {
-            using var process = Process.Start(StartInfoFor(url));
-            return process != null;
+            process = Process.Start(StartInfoFor(url));
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException)
         {
             return false;
         }
+        if (process == null) return false;
+        // The opener may stay until the browser it started closes; its end is heard off the game's thread.
+        process.Exited += (_, _) =>
+        {
+            if (process.ExitCode != 0) failed.Enqueue(url);
+            process.Dispose();
+        };
+        process.EnableRaisingEvents = true;
+        return true;
     }
+
+    public bool TryTakeFailedLink(out string url) => failed.TryDequeue(out url!);
 }

@@ -45,15 +45,47 @@ public sealed class LinkOpenerTests : IDisposable
         Directory.Delete(root, recursive: true);
     }
 
-    void Click(string control)
+    void Click(string control, string canvas = "Canvas")
     {
-        var o = engine.Scenes.Active!.FindRoot("Canvas")!.Find(control)!;
+        var o = engine.Scenes.Active!.FindRoot(canvas)!.Find(control)!;
         var r = o.GetComponent<UiRect>()!.CanvasRect;
         var at = o.GetComponentInParent<Canvas>()!.CanvasToScreen(new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
         engine.Input.PointerDown(at);
         engine.Frame(1f / 60f);
         engine.Input.PointerUp(at);
         engine.Frame(1f / 60f);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ALinkThatCannotBeOpenedShowsItsAddressUntilThePlayerClosesTheBanner(bool openerFails)
+    {
+        // An opener that runs and gives up (no browser set up), or none on the PATH at all.
+        string opener = Path.Combine(root, "bin", "xdg-open");
+        if (openerFails) File.WriteAllText(opener, "#!/bin/sh\nexit 3\n");
+        else
+        {
+            File.Delete(opener);
+            Environment.SetEnvironmentVariable("PATH", Path.Combine(root, "bin"));
+        }
+        var notice = engine.Scenes.Active!.FindRoot("LinkNotice")!.GetComponent<LinkNotice>()!;
+        Click("RatePanel/Dialog/Later");
+        Assert.False(notice.Shown);
+
+        Click("MainMenu/PrivacyLink");
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!notice.Shown && waited.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Thread.Sleep(20);
+            engine.Frame(1f / 60f);
+        }
+        Assert.True(notice.Shown, "no banner for the link that did not open");
+        Assert.Contains(Path.Combine(AppServices.PagesFolder, "privacy.html"), notice.Message);
+
+        Click("Banner/CloseButton", "LinkNotice");
+        Assert.False(notice.Shown);
+        Assert.True(engine.Scenes.Active.FindRoot("Canvas")!.FindChild("MainMenu")!.ActiveInHierarchy);
     }
 
     string[] OpenedLinks(int count)

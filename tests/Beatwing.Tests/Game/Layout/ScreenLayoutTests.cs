@@ -25,7 +25,7 @@ public sealed class ScreenLayoutTests : IDisposable
     public static readonly Vector2[] WindowSizes =
         [new(1280f, 720f), new(1920f, 1080f), new(960f, 540f), new(1024f, 600f), new(1024f, 768f), new(1280f, 1024f), new(2560f, 1080f)];
 
-    public enum State { Menu, RatePanel, FreeCaseOffer, Run, RunWithAHeart, FirstRun, Pause, LostRun, PauseOverLostRun, ContinueOffer, Cases, Shop, ShopOverCases, Roulette, ModelMenu, ColourEditor, Settings, AnalysisOverlay }
+    public enum State { Menu, RatePanel, FreeCaseOffer, Run, RunWithAHeart, FirstRun, Pause, LostRun, PauseOverLostRun, ContinueOffer, Cases, Shop, ShopOverCases, Roulette, ModelMenu, ColourEditor, Settings, AnalysisOverlay, LinkNotice }
 
     public static TheoryData<State> States => new(Enum.GetValues<State>());
 
@@ -175,6 +175,12 @@ public sealed class ScreenLayoutTests : IDisposable
             case State.ModelMenu: ClickNamed("Planes"); break;
             case State.ColourEditor: world.Click("Canvas/MainMenu/Paint Button"); break;
             case State.Settings: ClickNamed("SettingsButton"); break;
+            case State.LinkNotice:
+                world.Engine.App.Platform = new NoLinkOpener();
+                world.Click("Canvas/MainMenu/PrivacyLink");
+                Host.RunFrames(2);
+                Assert.True(Host.Scene!.FindRoot("LinkNotice")!.GetComponent<LinkNotice>()!.Shown);
+                break;
         }
         Host.RunFrames(3);
     }
@@ -259,6 +265,12 @@ public sealed class ScreenLayoutTests : IDisposable
             ?? Host.Scene!.Roots.SelectMany(r => r.GetComponentsInChildren<Button>()).First(b => b.Name == name && b.IsActiveAndEnabled);
         Host.Click(world.OnScreen(button.SceneObject));
     }
+}
+
+/// <summary>A desktop with no way to open a link.</summary>
+sealed class NoLinkOpener : IAppPlatform
+{
+    public bool OpenUrl(string url) => false;
 }
 
 /// <summary>What the player sees of the UI: controls, panels and labels in draw order, by the screen they belong to.</summary>

@@ -19,4 +19,21 @@ public static partial class Ui
         banner.SetActive(false);
         return banner;
     }
+
+    /// <summary>
+    /// A notice over every menu, across the top of the whole screen clear of the pause control in the top left
+    /// corner, or across the bottom over the menu's bottom row: a wrapped message on the left and room for
+    /// <paramref name="buttonsWidth"/> of buttons at its right end. Hidden until shown.
+    /// </summary>
+    public static (SceneObject Banner, Text Message) Notice(SceneObject root, string name, float buttonsWidth, bool atTop = true)
+    {
+        var banner = atTop
+            ? Span(root, name, new Vector2(0f, 1f), Vector2.One, new Vector2(60f, -20f), new Vector2(-200f, 150f))
+            : Span(root, name, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, 20f), new Vector2(-40f, 180f));
+        Face(banner, Palette.DialogFace, Sprite.Rounded, Palette.NeonMagenta, 3f);
+        var text = Label(banner, "Message", "", 30f, new Inset(20f, 15f, buttonsWidth, 15f), Palette.LabelWhite, TextAlign.Left);
+        text.Wrap = true;
+        banner.SetActive(false);
+        return (banner, text);
+    }
 }

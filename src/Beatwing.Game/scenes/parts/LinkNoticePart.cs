@@ -1,0 +1,25 @@
+using System.Numerics;
+using Beatwing.Platform;
+
+namespace Beatwing.Game;
+
+/// <summary>The banner ("LinkNotice") that gives the player a link's address when the system could not open it.</summary>
+public static class LinkNoticePart
+{
+    /// <summary>Over the save banner.</summary>
+    public const int SortOrder = SaveNoticePart.SortOrder + 1;
+
+    public static void Build(MainSceneContext ctx)
+    {
+        var root = ctx.Scene.Add(new SceneObject("LinkNotice"));
+        root.AddComponent<Canvas>().SortOrder = SortOrder;
+        root.AddComponent<UiRect>();
+        var notice = root.AddComponent<LinkNotice>();
+
+        // Over the row of links the player pressed.
+        var (banner, text) = Ui.Notice(root, "Banner", 200f, atTop: false);
+        Ui.Button(banner, "CloseButton", "OK", Anchor.Right, new Vector2(-25f, 0f), new Vector2(150f, 90f), ButtonLook.Menu, notice.Dismiss);
+        notice.banner = banner;
+        notice.message = text;
+    }
+}

@@ -13,7 +13,7 @@ public static class ScreenScreenshots
 {
     public static readonly string[] Names =
         ["menu", "rate-panel", "settings", "cases", "shop", "shop-over-cases", "roulette", "colour-editor", "model-menu", "run", "pause", "lost-run", "pause-over-lost-run",
-         "import-error", "save-banner", "music-overlay", "search"];
+         "import-error", "save-banner", "link-banner", "music-overlay", "search"];
 
     public static int Run(string name, string folder, string? music)
     {
@@ -75,6 +75,10 @@ public static class ScreenScreenshots
                 case "save-banner":
                     if (frame == 5) game.saveNotice?.ShowSaveFailed("the disk is full (/home/player/.local/share/Beatwing/Save.json)", () => { });
                     return frame >= 10;
+                case "link-banner":
+                    // The privacy link pressed on a desktop that has no way to open a link.
+                    if (frame == 4) game.SceneObject.Engine!.App.Platform = new NoLinkOpener();
+                    return Press(frame, 5, "PrivacyLink") && frame >= 40;
                 case "music-overlay":
                     if (frame == 5) game.StartGame();
                     if (frame == 40) game.SceneObject.Engine!.Input.PressKey(Key.F3);
@@ -89,6 +93,11 @@ public static class ScreenScreenshots
                     return lostAt > 0 && frame >= lostAt + 10;
             }
         }, beforeLoad: () => Beatwing.Game.Game.countToShowAdsAfterStopGame = 0, fullScreen: true, keepImportNotice: name == "import-error");
+    }
+
+    sealed class NoLinkOpener : IAppPlatform
+    {
+        public bool OpenUrl(string url) => false;
     }
 
     /// <summary>Presses the first active button of that name at the given frame; true after it.</summary>

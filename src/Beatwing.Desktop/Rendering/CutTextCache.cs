@@ -24,6 +24,9 @@ internal sealed class CutTextCache
         return result;
     }
 
+    /// <summary>Forgets every cut (the font's glyphs changed: a name drawn with '?' before is wider now).</summary>
+    public void Clear() => fitted.Clear();
+
     /// <summary>The text itself when it fits; else the most of it that fits beside the mark.</summary>
     internal static string Cut(string text, TextCut cut, float width, Func<string, float> widthOf)
     {

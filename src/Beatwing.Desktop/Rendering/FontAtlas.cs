@@ -12,7 +12,8 @@ namespace Beatwing.Desktop.Rendering;
 /// renderer would take a quarter of a second to make the mip levels itself).
 /// Text met later with a character the atlas lacks (a track name in another script) asks for it: the font's
 /// glyph is drawn on a worker onto a new shelf below the others, and the renderer uploads the grown atlas a
-/// frame or two later; until then, and for good when the font has no such glyph, it shows as '?'.
+/// frame or two later. A character the font lacks is drawn from a font installed on the player's system
+/// that has it (<see cref="FallbackFonts"/>); until it is in, and for good when no font has it, it shows as '?'.
 /// The atlas is only as big as its glyphs (a power-of-two atlas of every glyph the game might meet was
 /// eight times the texels, twice over on a software renderer, where textures live in the program's own
 /// memory). A texture's pixels are freed once uploaded; the coverage, one byte a texel, stays, so a window
@@ -29,6 +30,7 @@ internal sealed unsafe class FontAtlas
     static Task<FontAtlas?>? preparing;
 
     readonly byte[] font;
+    readonly FallbackFonts? fallback;
     readonly GlyphInfo* glyphs;
     readonly Rectangle* recs;
     readonly int width;
@@ -42,10 +44,11 @@ internal sealed unsafe class FontAtlas
     Image prepared;
     Task<Growth>? growing;
 
-    FontAtlas(string path, byte[] font, List<Glyph> drawn, IEnumerable<int> asked)
+    FontAtlas(string path, byte[] font, List<Glyph> drawn, IEnumerable<int> asked, FallbackFonts.Lookup fallbackLookup)
     {
         Path = path;
         this.font = font;
+        if (FontFile.Metrics(font) is { } metrics) fallback = new FallbackFonts(fallbackLookup, path, metrics);
         spaceAdvance = drawn.Find(g => g.Info.Value == ' ').Info.AdvanceX;
         var layout = GlyphPacker.Pack(drawn.ConvertAll(g => (g.Width, g.Height)), Padding);
         width = layout.Width;
@@ -73,11 +76,14 @@ internal sealed unsafe class FontAtlas
     /// <summary>Glyphs being added on a worker, or null.</summary>
     internal Task? Growing => growing;
 
-    /// <summary>The codepoint of each glyph and where its bitmap lies in the atlas.</summary>
-    public (int Codepoint, Rectangle Place)[] Glyphs()
+    /// <summary>
+    /// The codepoint of each glyph, where its bitmap lies in the atlas, how far below the line's top it is
+    /// drawn and how far it moves the pen, in pixels at <see cref="BaseSize"/>.
+    /// </summary>
+    public (int Codepoint, Rectangle Place, int OffsetY, int Advance)[] Glyphs()
     {
-        var all = new (int, Rectangle)[count];
-        for (int i = 0; i < count; i++) all[i] = (glyphs[i].Value, recs[i]);
+        var all = new (int, Rectangle, int, int)[count];
+        for (int i = 0; i < count; i++) all[i] = (glyphs[i].Value, recs[i], glyphs[i].OffsetY, glyphs[i].AdvanceX);
         return all;
     }
 
@@ -91,8 +97,11 @@ internal sealed unsafe class FontAtlas
         return preparing!.GetAwaiter().GetResult();
     }
 
-    /// <summary>An atlas of these codepoints' glyphs from the TTF at this path; null when it cannot be read.</summary>
-    internal static FontAtlas? Load(string path, int[] codepoints)
+    /// <summary>
+    /// An atlas of these codepoints' glyphs from the TTF at this path, characters met later that it lacks
+    /// taken from the fonts the lookup gives (the system's, unless told otherwise); null when it cannot be read.
+    /// </summary>
+    internal static FontAtlas? Load(string path, int[] codepoints, FallbackFonts.Lookup? fallbackLookup = null)
     {
         byte[] data;
         try
@@ -104,7 +113,7 @@ internal sealed unsafe class FontAtlas
             return null;
         }
         var drawn = Draw(data, codepoints);
-        return drawn.Count == 0 ? null : new FontAtlas(path, data, drawn, codepoints);
+        return drawn.Count == 0 ? null : new FontAtlas(path, data, drawn, codepoints, fallbackLookup ?? FallbackFonts.OfSystem);
     }
 
     /// <summary>Asks for the characters of this text that the atlas does not hold yet (called as new text is met).</summary>
@@ -136,7 +145,8 @@ internal sealed unsafe class FontAtlas
             if (asked.Length > 0)
             {
                 var (old, oldHeight, space, coverageOnly) = (coverage, height, spaceAdvance, CoverageTexture.Available);
-                growing = Task.Run(() => Growth.Make(font, old, width, oldHeight, asked, space, coverageOnly));
+                var more = fallback;
+                growing = Task.Run(() => Growth.Make(font, more, old, width, oldHeight, asked, space, coverageOnly));
             }
         }
         return grew;
@@ -193,20 +203,20 @@ internal sealed unsafe class FontAtlas
     public Rectangle WhiteTexel => new(width - 2, height - 2, 1, 1);
 
     /// <summary>A glyph drawn from the font: raylib's metrics (without its image) and its bitmap.</summary>
-    readonly record struct Glyph(GlyphInfo Info, int Width, int Height, byte[]? Bitmap);
+    internal readonly record struct Glyph(GlyphInfo Info, int Width, int Height, byte[]? Bitmap);
 
     /// <summary>
     /// These codepoints' glyphs, the ones the font does not have left out. Raylib draws only the plain space
     /// as a blank with an advance; other spaces (no-break, thin, ...) get the plain space's advance
     /// (<paramref name="spaceAdvance"/>, or that of the space among these codepoints).
     /// </summary>
-    static List<Glyph> Draw(byte[] data, int[] codepoints, int spaceAdvance = 0)
+    internal static List<Glyph> Draw(byte[] data, int[] codepoints, int spaceAdvance = 0, int size = BaseSize)
     {
         var result = new List<Glyph>(codepoints.Length);
         GlyphInfo* drawn;
         fixed (byte* d = data)
         fixed (int* c = codepoints)
-            drawn = Raylib.LoadFontData(d, data.Length, BaseSize, c, codepoints.Length, FontType.Default);
+            drawn = Raylib.LoadFontData(d, data.Length, size, c, codepoints.Length, FontType.Default);
         if (drawn == null) return result;
         var blanks = new List<GlyphInfo>();
         for (int i = 0; i < codepoints.Length; i++)
@@ -273,9 +283,14 @@ internal sealed unsafe class FontAtlas
     /// <summary>Glyphs added on new shelves below the old ones: a taller copy of the coverage and its texture's pixels.</summary>
     sealed record Growth(List<Glyph> Added, (int X, int Y)[] Places, int Top, byte[] Coverage, int Height, Image Prepared)
     {
-        public static Growth Make(byte[] font, byte[] old, int width, int oldHeight, int[] asked, int spaceAdvance, bool coverageOnly)
+        public static Growth Make(byte[] font, FallbackFonts? fallback, byte[] old, int width, int oldHeight, int[] asked, int spaceAdvance, bool coverageOnly)
         {
             var drawn = Draw(font, asked, spaceAdvance);
+            if (fallback != null && drawn.Count < asked.Length)
+            {
+                var have = drawn.Select(g => g.Info.Value).ToHashSet();
+                drawn.AddRange(fallback.Draw(asked.Where(c => !have.Contains(c)).ToArray()));
+            }
             var band = GlyphPacker.Pack(drawn.ConvertAll(g => (g.Width, g.Height)), Padding, width);
             int top = oldHeight - GlyphPacker.CornerRows;
             int height = top + band.Height;

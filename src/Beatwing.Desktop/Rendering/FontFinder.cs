@@ -38,6 +38,19 @@ internal static class FontFinder
     /// </summary>
     internal static string? FromFontconfig(string command = "fc-match", TimeSpan? timeout = null)
     {
+        // Ask for a sans font that has Cyrillic and Greek; fontconfig falls back sensibly if it must.
+        string? path = Ask(command, ["--format=%{file}", "sans-serif:lang=ru:lang=el"], timeout ?? FontconfigTimeout)?.Trim();
+        bool ttf = path != null && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase));
+        return ttf && File.Exists(path) ? path : null;
+    }
+
+    /// <summary>
+    /// What a program run with these arguments (never through a shell) writes out, or null when it fails
+    /// or cannot be run. The wait is bounded as a whole: a program that never answers (or leaves its output
+    /// open in a child) is ended.
+    /// </summary>
+    internal static string? Ask(string command, IReadOnlyList<string> arguments, TimeSpan timeout)
+    {
         Process? p = null;
         try
         {
@@ -48,24 +61,19 @@ internal static class FontFinder
                 RedirectStandardInput = true,
                 UseShellExecute = false,
             };
-            start.ArgumentList.Add("--format=%{file}");
-            // Ask for a sans font that has Cyrillic and Greek; fontconfig falls back sensibly if it must.
-            start.ArgumentList.Add("sans-serif:lang=ru:lang=el");
+            foreach (var a in arguments) start.ArgumentList.Add(a);
             p = Process.Start(start);
             if (p == null) return null;
             p.StandardInput.Close();
             var output = p.StandardOutput.ReadToEndAsync();
-            // Drained so a chatty fc-match never blocks on a full pipe.
+            // Drained so a chatty program never blocks on a full pipe.
             _ = p.StandardError.ReadToEndAsync();
-            var limit = timeout ?? FontconfigTimeout;
-            if (!p.WaitForExit(limit) || !output.Wait(limit))
+            if (!p.WaitForExit(timeout) || !output.Wait(timeout))
             {
                 EndQuietly(p);
                 return null;
             }
-            string path = output.Result.Trim();
-            bool ttf = path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
-            return p.ExitCode == 0 && ttf && File.Exists(path) ? path : null;
+            return p.ExitCode == 0 ? output.Result : null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException or AggregateException)
         {

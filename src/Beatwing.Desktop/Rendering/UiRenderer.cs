@@ -63,6 +63,7 @@ internal sealed class UiRenderer : IDisposable
         whiteTexel = atlas.WhiteTexel;
         SetFontFilter();
         wrapped.Clear();
+        cut.Clear();
     }
 
     public string? FontPath { get; }

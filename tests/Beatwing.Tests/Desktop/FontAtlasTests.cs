@@ -27,7 +27,7 @@ public class FontAtlasTests
                 Assert.False(cells[i].IntersectsWith(cells[j]), $"{cells[i]} overlaps {cells[j]}");
     }
 
-    static string ShippedFont => Path.Combine(AppContext.BaseDirectory, FontFinder.ShippedFont);
+    internal static string ShippedFont => Path.Combine(AppContext.BaseDirectory, FontFinder.ShippedFont);
 
     [Fact]
     public void TheGameFontsGlyphsAllLieInsideTheirPlacesInAFarSmallerAtlas()
@@ -47,7 +47,7 @@ public class FontAtlasTests
     [Fact]
     public async Task CharactersMetLaterAreAddedBelowTheOthersAndOnesTheFontLacksAreNot()
     {
-        var atlas = FontAtlas.Load(ShippedFont, FontFinder.Codepoints())!;
+        var atlas = FontAtlas.Load(ShippedFont, FontFinder.Codepoints(), FallbackFonts.Nowhere)!;
         var before = atlas.Glyphs();
         var (w, h) = atlas.Size;
         const string name = "Tiếng Việt ≈ ∑ Ǻ 東京";
@@ -75,7 +75,7 @@ public class FontAtlasTests
     }
 
     /// <summary>Each glyph's ink, checking that no ink lies outside the glyphs' places and the white corner.</summary>
-    static Dictionary<int, long> InkPerGlyph(FontAtlas atlas)
+    internal static Dictionary<int, long> InkPerGlyph(FontAtlas atlas)
     {
         var (w, h) = atlas.Size;
         var coverage = atlas.Coverage;
@@ -83,7 +83,7 @@ public class FontAtlasTests
         foreach (var b in coverage) total += b;
         long inside = 3 * 3 * 255; // the white corner the UI's shapes are drawn with
         var inked = new Dictionary<int, long>();
-        foreach (var (codepoint, place) in atlas.Glyphs())
+        foreach (var (codepoint, place, _, _) in atlas.Glyphs())
         {
             long sum = 0;
             for (int y = (int)place.Y; y < place.Y + place.Height; y++)

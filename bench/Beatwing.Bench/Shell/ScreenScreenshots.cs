@@ -12,7 +12,7 @@ namespace Beatwing.Bench;
 public static class ScreenScreenshots
 {
     public static readonly string[] Names =
-        ["menu", "rate-panel", "settings", "cases", "shop", "shop-over-cases", "roulette", "colour-editor", "model-menu", "run", "pause", "lost-run", "pause-over-lost-run",
+        ["first-run-hint", "menu", "rate-panel", "settings", "cases", "shop", "shop-over-cases", "roulette", "colour-editor", "model-menu", "run", "pause", "lost-run", "pause-over-lost-run",
          "import-error", "save-banner", "link-banner", "music-overlay", "search"];
 
     public static int Run(string name, string folder, string? music)
@@ -22,7 +22,7 @@ public static class ScreenScreenshots
             Console.Error.WriteLine($"unknown picture \"{name}\"; known: {string.Join(", ", Names)}");
             return 2;
         }
-        var record = new SaveData { isFirst = false, doWeHaveMusic = false, money = 240, countSimpleCase = 2, countToShowRatePanel = name == "rate-panel" ? 21 : 0 };
+        var record = new SaveData { isFirst = name == "first-run-hint", doWeHaveMusic = false, money = 240, countSimpleCase = 2, countToShowRatePanel = name == "rate-panel" ? 21 : 0 };
         if (music != null) record.nowPathInFileManager = Path.GetFullPath(music);
         string path = Path.Combine(folder, $"{name}-{DisplaySize()}.png");
         int lostAt = -1;
@@ -36,6 +36,8 @@ public static class ScreenScreenshots
             switch (name)
             {
                 case "menu" or "rate-panel": return frame >= 30;
+                // The first launch starts a run with the steering hints on its own.
+                case "first-run-hint": return frame >= 60;
                 case "settings": return Press(frame, 5, "SettingsButton");
                 case "cases": return Press(frame, 5, "Cases Button");
                 case "shop": return Press(frame, 5, "Shop Button");

@@ -16,7 +16,7 @@ internal static class MainSceneShot
     /// <param name="ready">Called after each frame with its number; true once the picture should be taken.</param>
     /// <param name="fullScreen">Fill the display, for pictures at the display's size; else a 1280×720 window.</param>
     /// <param name="keepImportNotice">Leave the import error panel up: it is what the picture shows.</param>
-    public static int Run(string path, SaveData record, Func<int, bool> ready, Action? beforeLoad = null, bool fullScreen = false, bool keepImportNotice = false)
+    public static int Run(string path, SaveData? record, Func<int, bool> ready, Action? beforeLoad = null, bool fullScreen = false, bool keepImportNotice = false)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         GameStatics.ResetAll();
@@ -24,7 +24,8 @@ internal static class MainSceneShot
         var layout = StorageLayout.ForTree(tree);
         var engine = new Engine(7);
         engine.Storage.Use(layout, logToFile: false);
-        Beatwing.Game.Game.WriteSave(record, Path.Combine(layout.DataFolder, "Save.json"), engine.Storage.Preferences);
+        // Without a record it is the first launch: no save yet, and the loading scene's privacy notice.
+        if (record != null) Beatwing.Game.Game.WriteSave(record, Path.Combine(layout.DataFolder, "Save.json"), engine.Storage.Preferences);
         GameScenes.Register(engine);
         beforeLoad?.Invoke();
 
@@ -33,7 +34,7 @@ internal static class MainSceneShot
         window.Started = r =>
         {
             renderer = r;
-            engine.Scenes.LoadNow(GameScenes.MainSceneIndex);
+            engine.Scenes.LoadNow(record != null ? GameScenes.MainSceneIndex : GameScenes.LoadingSceneIndex);
         };
 
         int shotAt = -1;

@@ -12,7 +12,7 @@ namespace Beatwing.Bench;
 public static class ScreenScreenshots
 {
     public static readonly string[] Names =
-        ["first-run-hint", "menu", "rate-panel", "settings", "cases", "shop", "shop-over-cases", "roulette", "colour-editor", "model-menu", "run", "pause", "lost-run", "pause-over-lost-run",
+        ["privacy", "first-run-hint", "menu", "rate-panel", "settings", "cases", "shop", "shop-over-cases", "roulette", "colour-editor", "model-menu", "run", "pause", "lost-run", "pause-over-lost-run",
          "import-error", "save-banner", "link-banner", "music-overlay", "search"];
 
     public static int Run(string name, string folder, string? music)
@@ -26,8 +26,9 @@ public static class ScreenScreenshots
         if (music != null) record.nowPathInFileManager = Path.GetFullPath(music);
         string path = Path.Combine(folder, $"{name}-{DisplaySize()}.png");
         int lostAt = -1;
-        return MainSceneShot.Run(path, record, frame =>
+        return MainSceneShot.Run(path, name == "privacy" ? null : record, frame =>
         {
+            if (name == "privacy") return frame >= 40;
             var game = Beatwing.Game.Game.Static!;
             // The window fills the display over the first frames.
             if (frame <= 10) return false;

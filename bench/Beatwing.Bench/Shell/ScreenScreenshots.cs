@@ -12,7 +12,7 @@ namespace Beatwing.Bench;
 public static class ScreenScreenshots
 {
     public static readonly string[] Names =
-        ["privacy", "first-run-hint", "menu", "rate-panel", "settings", "cases", "shop", "shop-over-cases", "roulette", "colour-editor", "model-menu", "run", "pause", "lost-run", "pause-over-lost-run",
+        ["privacy", "first-run-hint", "menu", "rate-panel", "settings", "cases", "shop", "shop-over-cases", "roulette", "colour-editor", "model-menu", "run", "pause", "lost-run", "song-run-summary", "pause-over-lost-run",
          "import-error", "save-banner", "link-banner", "music-overlay", "search"];
 
     public static int Run(string name, string folder, string? music)
@@ -93,6 +93,9 @@ public static class ScreenScreenshots
                     if (frame == 60 && Beatwing.Game.Game.isPlaing) game.StopGame();
                     if (lostAt < 0 && game.buttonRestart is { ActiveSelf: true }) lostAt = frame;
                     if (name == "pause-over-lost-run" && lostAt > 0 && frame == lostAt + 5) game.OnPause();
+                    // A whole song played through, its long name and a new best in the summary.
+                    if (name == "song-run-summary" && lostAt > 0 && frame == lostAt + 2)
+                        game.runSummary?.Show(new RunResult("Ночной полёт — Extended Night Drive Remix (Live at the Old Hangar)", 1843, 1520, 2210, 37, 227f, 227f, NewBest: true, SongFinished: true));
                     return lostAt > 0 && frame >= lostAt + 10;
             }
         }, beforeLoad: () => Beatwing.Game.Game.countToShowAdsAfterStopGame = 0, fullScreen: true, keepImportNotice: name == "import-error");

@@ -19,6 +19,7 @@ internal sealed class UiRenderer : IDisposable
     readonly UiSystem ui;
     readonly TextCache texts;
     readonly WrappedTextCache wrapped = new();
+    readonly CutTextCache cut = new();
     Func<string, float, Vector2>? measureText;
     readonly Dictionary<Sprite, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
     readonly RectangleF[] clipStack = new RectangleF[32];
@@ -139,7 +140,7 @@ internal sealed class UiRenderer : IDisposable
         if (text == null || text.Value.Length == 0) return;
         var labelOutline = image == null ? outline : null;
         if (text.Wrap) DrawWrapped(text.Value, text.FontSize * scale, text.Color, text.Align, screen, labelOutline);
-        else DrawText(text.Value, text.FontSize * scale, text.Color, text.Align, screen, labelOutline);
+        else DrawText(cut.Get(text.Value, text.Cut, text.FontSize * scale, screen.Width, measureText ??= Measure), text.FontSize * scale, text.Color, text.Align, screen, labelOutline);
     }
 
     static T? Enabled<T>(T? c) where T : Component => c is { Enabled: true } ? c : null;

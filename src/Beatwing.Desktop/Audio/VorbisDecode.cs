@@ -5,8 +5,8 @@ namespace Beatwing.Desktop;
 
 /// <summary>
 /// Ogg Vorbis files, with NVorbis: its first logical stream, in pieces straight into the clip. The length the
-/// last page claims is checked against what a file of that size can hold before anything is allocated, and the
-/// end of the sound is cut to it, as other players do, when the decoder gives a little more than that.
+/// last page claims is believed only when a file of that size can hold it, before anything is allocated, and
+/// the end of the sound is cut to it, as other players do, when the decoder gives a little more than that.
 /// </summary>
 internal static class VorbisDecode
 {
@@ -32,9 +32,8 @@ internal static class VorbisDecode
         var reader = Open(table, data);
         try
         {
-            long claimed = table.ClaimedLength;
-            if (claimed > data.Length * MaxFramesPerByte)
-                throw new AudioDecodeException(AudioFailure.Damaged, $"the stream claims {claimed} frames, more than a {data.Length}-byte file can hold");
+            // A length no file of this size can hold is a wrong claim: the sound plays as long as it is.
+            long claimed = table.ClaimedLength <= data.Length * MaxFramesPerByte ? table.ClaimedLength : 0;
             var clip = new ClipBuilder(reader.Channels, reader.SampleRate, claimed, limits);
             if (workers > 1 && claimed > 0)
             {

@@ -59,11 +59,13 @@ public class VorbisPiecesTests
     }
 
     // The last page says where the sound ends: a little short of the packets' end is the encoder's padding
-    // and is cut, as other players do; far short of it (or past it) is a wrong claim and the sound plays whole.
+    // and is cut, as other players do; far short of it or past it
+    // (even past what the file could hold) is a wrong claim and the sound plays whole.
     [Theory]
     [InlineData(-100, 441000 - 100)]
     [InlineData(-440000, 441000)]
     [InlineData(+50000, 441000)]
+    [InlineData(1L << 40, 441000)]
     public void TheLastPageCutsTheEndOnlyByALittle(long change, long expectedFrames)
     {
         int last = MalformedAudio.PageCount(Music) - 1;

@@ -5,10 +5,11 @@ namespace Beatwing.Desktop;
 
 /// <summary>
 /// Decodes a long Ogg Vorbis stream in pieces on several threads, straight into the clip's blocks. Each piece
-/// but the first seeks to its start with a reader of its own; it first decodes a stretch before that start,
-/// which must come out exactly as the piece before wrote it, so a seek that does not land where one pass would
-/// is caught. Anything off (a short piece, a stream that ends elsewhere than its last page claims, an error, a
-/// reader that needs too much memory) gives up the attempt and the caller decodes in one pass, with its reasons.
+/// but the first seeks to its start with a decoder of its own (the seek counts the packets' samples, see
+/// <see cref="OggPacketProvider"/>); it first decodes a stretch before that start, which must come out exactly
+/// as the piece before wrote it, so a seek that does not land where one pass would is caught. Anything off (a
+/// short piece, a stream that goes on well past the length its last page claims, an error, a decoder that needs
+/// too much memory) gives up the attempt and the caller decodes in one pass, with its reasons.
 /// </summary>
 internal sealed class VorbisPieces
 {

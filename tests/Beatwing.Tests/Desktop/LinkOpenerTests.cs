@@ -83,7 +83,15 @@ public sealed class LinkOpenerTests : IDisposable
         Assert.True(notice.Shown, "no banner for the link that did not open");
         Assert.Contains(Path.Combine(AppServices.PagesFolder, "privacy.html"), notice.Message);
 
-        Click("Banner/CloseButton", "LinkNotice");
+        // By the pointer, or by the keyboard: the banner takes the focus on its OK.
+        if (openerFails) Click("Banner/CloseButton", "LinkNotice");
+        else
+        {
+            engine.Input.PressKey(Key.Enter);
+            engine.Frame(1f / 60f);
+            engine.Input.ReleaseKey(Key.Enter);
+            engine.Frame(1f / 60f);
+        }
         Assert.False(notice.Shown);
         Assert.True(engine.Scenes.Active.FindRoot("Canvas")!.FindChild("MainMenu")!.ActiveInHierarchy);
     }

@@ -18,6 +18,7 @@ internal sealed class WorldRenderer : IDisposable
     readonly VisibleMeshes visible = new();
     Shader shader;
     RMaterial material;
+    FlatColorShader? flat;
     bool shaderMade;
     int locLightDir, locLightColor, locAmbient, locViewForward, locFogColor, locFogParams, locShading;
     Matrix4x4[] placements = new Matrix4x4[64];
@@ -43,6 +44,7 @@ internal sealed class WorldRenderer : IDisposable
         locShading = Raylib.GetShaderLocation(shader, "shading");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
+        flat = new FlatColorShader();
         shaderMade = true;
     }
 
@@ -103,7 +105,9 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.DisableColorBlend();
         for (; r < runs.Length && runs[r].Pass.IsSolid(); r++) DrawRun(runs[r]);
         Rlgl.DrawRenderBatchActive();
+        flat!.Begin();
         SkyBackdrop.Draw(cam, aspect, far, sky);
+        flat.End();
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         for (; r < runs.Length; r++) DrawRun(runs[r]);
@@ -157,12 +161,13 @@ internal sealed class WorldRenderer : IDisposable
         var forward = Vector3.Normalize(cam.Target - cam.Position);
         var right = Vector3.Normalize(Vector3.Cross(forward, cam.Up));
         var up = Vector3.Cross(right, forward);
+        flat!.Begin();
         var particles = visible.Particles;
         for (int i = 0; i < particles.Count; i++) ParticleBatch.Draw(particles[i].Particles, right, up);
         double now = engine.Time.Time;
         var trails = visible.Trails;
         for (int i = 0; i < trails.Count; i++) TrailStrip.Draw(trails[i], cam.Position, now);
-        Rlgl.DrawRenderBatchActive();
+        flat.End();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }
@@ -170,6 +175,7 @@ internal sealed class WorldRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        flat?.Dispose();
         if (shaderMade) Raylib.UnloadShader(shader);
     }
 }

@@ -57,14 +57,22 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Instanced mesh draws in the last frame.</summary>
     public int MeshDrawCalls { get; private set; }
 
-    public void Draw(int width, int height)
+    Camera? camera;
+    bool seeing;
+    float aspect, near, far;
+
+    /// <summary>
+    /// Gathers what the camera sees for the next <see cref="Draw"/>. It makes no GL call, so it can run
+    /// while the rasteriser is still busy with the last frame.
+    /// </summary>
+    public void Gather(int width, int height)
     {
         var settings = engine.RenderSettings;
-        var camera = settings.MainCamera;
-        float aspect = height > 0 ? (float)width / height : 1f;
-        bool seeing = camera != null && camera.IsActiveAndEnabled;
-        float near = Math.Max(0.01f, camera?.NearClipPlane ?? 0.3f);
-        float far = Math.Max(near + 0.1f, camera?.FarClipPlane ?? 1000f);
+        camera = settings.MainCamera;
+        aspect = height > 0 ? (float)width / height : 1f;
+        seeing = camera != null && camera.IsActiveAndEnabled;
+        near = Math.Max(0.01f, camera?.NearClipPlane ?? 0.3f);
+        far = Math.Max(near + 0.1f, camera?.FarClipPlane ?? 1000f);
         ViewFrustum? view = null;
         if (seeing)
         {
@@ -75,7 +83,12 @@ internal sealed class WorldRenderer : IDisposable
         FoundMeshes = visible.Found;
         DrawnMeshes = visible.Count;
         MeshDrawCalls = visible.RunCount;
+    }
 
+    /// <summary>Draws what <see cref="Gather"/> found.</summary>
+    public void Draw()
+    {
+        var settings = engine.RenderSettings;
         var sky = settings.SkyColor(camera?.BackgroundColor ?? new Platform.Color(0.02f, 0.01f, 0.05f));
         // A sky tint that flashes on the music and fades to black between beats rests on the camera's
         // own background colour, so the night never goes pitch black.

@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Beatwing.Desktop.Rendering;
 
 /// <summary>
-/// A shader for immediate-mode geometry coloured by its vertices alone (the sky, particles, trails):
+/// A shader for geometry coloured by its vertices alone (the sky, particles and trails):
 /// raylib's default shader samples a white texel for every pixel, which a software rasteriser pays for in
 /// full over the sky's wide band. Made with the window's GL context; unload it before the window closes.
 /// </summary>
@@ -34,6 +34,8 @@ internal sealed class FlatColorShader : IDisposable
 
     readonly Shader shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
     bool disposed;
+
+    public Shader Shader => shader;
 
     /// <summary>Immediate-mode drawing from here on goes through this shader (the batch so far is drawn first).</summary>
     public void Begin() => Raylib.BeginShaderMode(shader);

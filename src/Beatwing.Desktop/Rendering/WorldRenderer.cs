@@ -19,6 +19,8 @@ internal sealed class WorldRenderer : IDisposable
     Shader shader;
     RMaterial material;
     FlatColorShader? flat;
+    RMaterial glowMaterial;
+    readonly GlowMesh glow = new();
     bool shaderMade;
     int locLightDir, locLightColor, locAmbient, locViewForward, locFogColor, locFogParams, locShading;
     Matrix4x4[] placements = new Matrix4x4[64];
@@ -45,6 +47,8 @@ internal sealed class WorldRenderer : IDisposable
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         flat = new FlatColorShader();
+        glowMaterial = Raylib.LoadMaterialDefault();
+        glowMaterial.Shader = flat.Shader;
         shaderMade = true;
     }
 
@@ -83,6 +87,8 @@ internal sealed class WorldRenderer : IDisposable
         FoundMeshes = visible.Found;
         DrawnMeshes = visible.Count;
         MeshDrawCalls = visible.RunCount;
+        if (seeing) GatherParticlesAndTrails(camera!.Transform);
+        else glow.Clear();
     }
 
     /// <summary>Draws what <see cref="Gather"/> found.</summary>
@@ -124,7 +130,7 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         for (; r < runs.Length; r++) DrawRun(runs[r]);
-        DrawParticlesAndTrails(cam);
+        DrawParticlesAndTrails();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
         Rlgl.SetClipPlanes(0.01, 1000.0);
@@ -166,21 +172,28 @@ internal sealed class WorldRenderer : IDisposable
         fixed (Matrix4x4* p = placements) Raylib.DrawMeshInstanced(meshes.Get(run.Mesh), material, p, run.Count);
     }
 
-    void DrawParticlesAndTrails(Camera3D cam)
+    /// <summary>Writes the particles and trails the camera sees into the glow mesh (no GL call).</summary>
+    void GatherParticlesAndTrails(Platform.Transform view)
     {
+        glow.Clear();
+        var forward = Vector3.Normalize(Handedness.ToGl(view.Forward));
+        var right = Vector3.Normalize(Vector3.Cross(forward, Handedness.ToGl(view.Up)));
+        var up = Vector3.Cross(right, forward);
+        var particles = visible.Particles;
+        for (int i = 0; i < particles.Count; i++) ParticleBatch.Add(glow, particles[i].Particles, right, up);
+        double now = engine.Time.Time;
+        var eye = Handedness.ToGl(view.Position);
+        var trails = visible.Trails;
+        for (int i = 0; i < trails.Count; i++) TrailStrip.Add(glow, trails[i], eye, now);
+    }
+
+    void DrawParticlesAndTrails()
+    {
+        if (glow.QuadCount == 0) return;
         Rlgl.SetBlendMode(BlendMode.Additive);
         shadingSet = -1;
         Rlgl.DisableBackfaceCulling();
-        var forward = Vector3.Normalize(cam.Target - cam.Position);
-        var right = Vector3.Normalize(Vector3.Cross(forward, cam.Up));
-        var up = Vector3.Cross(right, forward);
-        flat!.Begin();
-        var particles = visible.Particles;
-        for (int i = 0; i < particles.Count; i++) ParticleBatch.Draw(particles[i].Particles, right, up);
-        double now = engine.Time.Time;
-        var trails = visible.Trails;
-        for (int i = 0; i < trails.Count; i++) TrailStrip.Draw(trails[i], cam.Position, now);
-        flat.End();
+        glow.Draw(glowMaterial);
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }
@@ -188,6 +201,7 @@ internal sealed class WorldRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        glow.Dispose();
         flat?.Dispose();
         if (shaderMade) Raylib.UnloadShader(shader);
     }

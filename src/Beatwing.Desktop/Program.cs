@@ -57,6 +57,13 @@ public static class Program
         bool open = opened.Open(GameWindow.StartWidth, GameWindow.StartHeight, GameWindow.Title);
         var (engine, device) = starting.GetAwaiter().GetResult();
         using var audio = device;
+        if (!open)
+        {
+            // A display that is named but cannot be reached leaves the window library half set up, and a
+            // second try at a window inside it crashes the process: say why and stop while nothing is lost.
+            error.WriteLine(DisplayCheck.CannotOpenMessage);
+            return 3;
+        }
         var privacy = new PrivacyNoticeWatch(engine, options);
         var window = new GameWindow(engine, options, signals, open ? opened : null) { BeforeFrame = privacy.BeforeFrame };
         using var quality = new Rendering.RenderQualityFollower(GameSettings.For(engine), window.Quality, options.AntiAliasing);

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Beatwing.Desktop;
 using Beatwing.Game;
 using Beatwing.Platform;
+using Beatwing.Tests.Platform.Audio;
 
 namespace Beatwing.Bench;
 
@@ -80,7 +81,7 @@ public static class AudioBench
         foreach (var (path, type) in files)
         {
             double ours = Best(runs, () => Import(path, type));
-            double native = Best(runs, () => NativeDecode.Run(path));
+            double native = Best(runs, () => NativeReference.Decode(path));
             double ffmpeg = Best(runs, () => RunTool("ffmpeg", "-nostdin", "-v", "error", "-i", path, "-f", "null", "-"));
             Console.WriteLine($"{type,-10} {new FileInfo(path).Length / 1e6,5:F1} MB  {ours,7:F0}  {native,9:F0}  {ffmpeg,9:F0}  {ours / native,10:F2}x  {ours / ffmpeg,10:F2}x");
         }
@@ -94,7 +95,7 @@ public static class AudioBench
         Console.WriteLine("import of a 50-minute MP3, one run each");
         Console.WriteLine("type       size      ours ms  native ms  ffmpeg ms  ours/native  ours/ffmpeg");
         double ours = Best(1, () => Import(path, type));
-        double native = Best(1, () => NativeDecode.Run(path));
+        double native = Best(1, () => NativeReference.Decode(path));
         double ffmpeg = Best(1, () => RunTool("ffmpeg", "-nostdin", "-v", "error", "-i", path, "-f", "null", "-"));
         Console.WriteLine($"{type,-10} {new FileInfo(path).Length / 1e6,5:F1} MB  {ours,7:F0}  {native,9:F0}  {ffmpeg,9:F0}  {ours / native,10:F2}x  {ours / ffmpeg,10:F2}x");
     }

@@ -59,10 +59,11 @@ internal sealed class GameWindow
     {
         if (!Raylib.IsWindowReady() && !Quality.Open(StartWidth, StartHeight, Title))
         {
-            Console.Error.WriteLine("Beatwing: the window could not be opened. Run with --headless to play without one.");
+            Console.Error.WriteLine(DisplayCheck.CannotOpenMessage);
             return 3;
         }
         SetUpWindow();
+        FitToScreen();
         if (options.Fullscreen is { } asked) engine.App.FullScreen = asked;
         engine.Log.Print($"renderer: {Quality.Renderer ?? "unknown"}; anti-aliasing {(Quality.AntiAliased ? "on" : "off")}");
 
@@ -134,6 +135,17 @@ internal sealed class GameWindow
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's pause control
         Raylib.SetWindowMinSize(640, 360);
         WindowIcon.Apply();
+    }
+
+    /// <summary>A window opened larger than the screen is made to fit it, centred.</summary>
+    static void FitToScreen()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int screenWidth = Raylib.GetMonitorWidth(monitor), screenHeight = Raylib.GetMonitorHeight(monitor);
+        var (width, height) = WindowFit.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), screenWidth, screenHeight);
+        if (width == Raylib.GetScreenWidth() && height == Raylib.GetScreenHeight()) return;
+        Raylib.SetWindowSize(width, height);
+        Raylib.SetWindowPosition((screenWidth - width) / 2, (screenHeight - height) / 2);
     }
 
     void ApplyFrameRate()

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Beatwing.Platform;
 
 namespace Beatwing.Game;
@@ -13,21 +12,6 @@ public sealed class RowBest : Component
     string? boundPath;
     bool settled;
 
-    /// <summary>Adds the label at the row's right, before the playing mark.</summary>
-    public static RowBest AddTo(SceneObject root, File_Info row)
-    {
-        var o = new SceneObject("Best");
-        o.SetParent(root);
-        o.AddComponent<UiRect>().Place(new Vector2(1f, 0.5f), new Vector2(-250f, 0f), new Vector2(260f, 52f));
-        var text = o.AddComponent<Text>();
-        text.Align = TextAlign.Right;
-        text.FontSize = 28f;
-        text.Color = Palette.Gold;
-        var best = root.AddComponent<RowBest>();
-        best.row = row;
-        best.label = text;
-        return best;
-    }
 
     protected override void OnFrame()
     {

@@ -61,6 +61,11 @@ public sealed class MusicControlManager : Component
     void ImportSavedTrack()
     {
         var sv = Game.sv;
+        if (!Path.Exists(sv.nowPath))
+        {
+            StartWithoutSavedTrack(sv);
+            return;
+        }
         try
         {
             Log.Print("Load music " + sv.nowPath);
@@ -86,17 +91,37 @@ public sealed class MusicControlManager : Component
             catch (Exception)
             {
                 Log.Print("ВЫПОЛНЯЕТЬСЯЯЯЯ");
-                sv.nowPathInFileManager = Game.CreatePath();
+                sv.nowPathInFileManager = Game.CreatePath(Engine);
                 sv.doWeHaveMusic = true;
             }
         }
     }
 
+    /// <summary>
+    /// The saved track or folder is not there (deleted, renamed, or on a drive that is not mounted now):
+    /// another track of its playlist or folder plays if one is left, else the built-in track, without an
+    /// import error at every start. A player whose chosen folder has gone is told so once. The record keeps
+    /// the path, so the track plays again if its drive comes back.
+    /// </summary>
+    void StartWithoutSavedTrack(SaveData sv)
+    {
+        string gone = sv.nowPath;
+        Log.Print("Saved music not found: " + gone);
+        if (MusicFiles.IsAudioName(gone) && SavedTrackStand.In(sv) is { } stand)
+        {
+            StartRoutine(new TrackImport(stand, false, quiet: true, Engine).Run());
+            return;
+        }
+        Log.Print("ВЫПОЛНЯЕТЬСЯЯЯЯ");
+        sv.doWeHaveMusic = false;
+        if (MusicFiles.IsAudioName(gone)) MissingMusicNotice.ShowOnce(Engine, SavedTrackStand.FolderOf(gone));
+    }
+
     // The first MP3 of the folder; the developer's music folder counts whatever the format of its tracks.
-    static string FirstTrack(string folder)
+    string FirstTrack(string folder)
     {
         var mp3 = MusicFiles.Files(folder, ".mp3");
-        if (mp3.Count > 0 || !MusicFolders.IsDevelopmentFolder(folder)) return mp3[0];
+        if (mp3.Count > 0 || !MusicFolders.IsDevelopmentFolder(folder, GameStorage.LayoutOf(Engine))) return mp3[0];
         var wav = MusicFiles.Files(folder, ".wav");
         return wav.Count > 0 ? wav[0] : MusicFiles.Files(folder, ".ogg")[0];
     }

@@ -21,12 +21,28 @@ public sealed partial class MusicLoader
     /// <summary>True while a track is loading; the playlist waits for it instead of moving on.</summary>
     public static bool IsImporting => TrackImport.InFlight;
 
-    /// <summary>Shows the import error panel with what went wrong.</summary>
+    /// <summary>Real seconds an import message stays up when nobody closes it: a player on the keyboard has no Close.</summary>
+    public const float ImportErrorShownFor = 12f;
+
+    int importErrorsShown;
+
+    /// <summary>Shows the import error panel with what went wrong, until its Close or for a while.</summary>
     internal static void ShowImportError(string message)
     {
         if (_errorPanelImport == null) return;
         if (_errorPanelImport.Find("Message")?.GetComponent<Text>() is { } text) text.Value = message;
         _errorPanelImport.SetActive(true);
+        if (instance is { } loader) loader.StartRoutine(loader.HideImportErrorLater(++loader.importErrorsShown));
+    }
+
+    /// <summary>The run is on the screen: a message meant for the menus goes, so it never lies over the track.</summary>
+    internal static void HideImportError() => _errorPanelImport?.SetActive(false);
+
+    IEnumerator HideImportErrorLater(int shown)
+    {
+        yield return Wait.RealSeconds(ImportErrorShownFor);
+        // A later message keeps the panel for its own while.
+        if (shown == importErrorsShown) _errorPanelImport?.SetActive(false);
     }
 
     /// <summary>

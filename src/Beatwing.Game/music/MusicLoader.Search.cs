@@ -21,7 +21,7 @@ public sealed partial class MusicLoader
             return;
         }
         // The SD card first; the phone's results come after its own.
-        StartSearch([Game.sdacrdPath, Game.pathsForSearchMusic[5]], false, true);
+        StartSearch([SdCardRoot, InternalStorage], false, true);
     }
 
     /// <summary>Searches below a folder for the text of the search field, adding to the list when <paramref name="append"/> is set.</summary>

@@ -107,18 +107,44 @@ public sealed partial class MusicLoader : Component
     }
 
     /// <summary>The folder whose listing is the disk menu ("/storage" on a phone).</summary>
-    static string StorageRoot => GameStorage.Layout?.StorageRoot ?? "/storage";
+    string StorageRoot => Layout?.StorageRoot ?? "/storage";
 
-    /// <summary>Opens the browser where the player left it.</summary>
+    StorageLayout? Layout => GameStorage.LayoutOf(Engine);
+
+    /// <summary>The SD card's root folder, or "" without a card; looked up at each read.</summary>
+    string SdCardRoot => Layout is { } layout ? MusicFolders.FindSdCardRoot(layout) : string.Empty;
+
+    /// <summary>The phone's own storage, or "" without storage folders.</summary>
+    string InternalStorage => Layout?.InternalStorage ?? string.Empty;
+
+    /// <summary>
+    /// Opens the browser where the player left it; when that folder has gone (deleted, or its drive
+    /// taken out), at the nearest folder above it that is still there, else at the drives.
+    /// </summary>
     public void Show()
     {
-        Log.Print(Game.sv.nowPathInFileManager);
-        Show(Game.sv.nowPathInFileManager);
+        string left = Game.sv.nowPathInFileManager;
+        Log.Print(left);
+        Show(NearestFolder(left) ?? StorageRoot);
+    }
+
+    static string? NearestFolder(string folder)
+    {
+        try
+        {
+            for (string? at = folder; !string.IsNullOrEmpty(at); at = Path.GetDirectoryName(at))
+                if (Directory.Exists(at)) return at;
+        }
+        catch (ArgumentException)
+        {
+            // Not a usable path: the drives it is.
+        }
+        return null;
     }
 
     /// <summary>
-    /// The up control: leaves a search (stopping it if it still runs), goes from the home folder to the
-    /// drives, or goes to the parent of the shown folder.
+    /// The up control: leaves a search (stopping it if it still runs), goes from the home folder or from
+    /// the top folder of the file system to the drives, or goes to the parent of the shown folder.
     /// </summary>
     public void Up()
     {
@@ -132,13 +158,12 @@ public sealed partial class MusicLoader : Component
         try
         {
             string current = Game.sv.nowPathInFileManager;
-            if (IsHome(current))
+            // Above the home folder, and above the top of a drive, are the drives.
+            if (IsHome(current) || Directory.GetParent(current) is not { } parent)
             {
                 CreateDiskMenu();
                 return;
             }
-            var parent = Directory.GetParent(current)
-                ?? throw new IOException($"The folder '{current}' has no parent folder.");
             Show(parent.FullName);
         }
         catch (Exception e) when (e is IOException or ArgumentException or UnauthorizedAccessException or System.Security.SecurityException)
@@ -147,8 +172,8 @@ public sealed partial class MusicLoader : Component
         }
     }
 
-    static bool IsHome(string folder) =>
-        GameStorage.Layout is { } layout && SameFolder(folder, layout.InternalStorage);
+    bool IsHome(string folder) =>
+        Layout is { } layout && SameFolder(folder, layout.InternalStorage);
 
     static bool SameFolder(string a, string b) =>
         a.Length > 0 && b.Length > 0 && Path.TrimEndingDirectorySeparator(a) == Path.TrimEndingDirectorySeparator(b);
@@ -159,8 +184,8 @@ public sealed partial class MusicLoader : Component
         isDiskMenu = true;
         ClearList();
         SetPathLabel("Drives");
-        AddDiskRow(Game.sdacrdPath, "SDcarte");
-        AddDiskRow(Game.pathsForSearchMusic[5], "Phone");
+        AddDiskRow(SdCardRoot, "SDcarte");
+        AddDiskRow(InternalStorage, "Phone");
     }
 
     public void ClearList()
@@ -233,7 +258,7 @@ public sealed partial class MusicLoader : Component
     void AddFolderRows(List<string> folders)
     {
         List<MusicRow>? toTop = null;
-        var layout = GameStorage.Layout;
+        var layout = Layout;
         foreach (string folder in folders)
         {
             string name = Path.GetFileName(folder);

@@ -60,11 +60,14 @@ internal static partial class MusicSearch
         return results;
     }
 
-    /// <summary>True when the file name holds the text before its last dot: the name pattern "*text*.*".</summary>
+    /// <summary>
+    /// True when the file name holds the text before its last dot (the name pattern "*text*.*"), in any
+    /// letter case: a player who types "feel" is looking for "Feelings.ogg".
+    /// </summary>
     public static bool NameMatches(ReadOnlySpan<char> name, ReadOnlySpan<char> text)
     {
         int lastDot = name.LastIndexOf('.');
-        return lastDot >= 0 && name[..lastDot].Contains(text, StringComparison.Ordinal);
+        return lastDot >= 0 && name[..lastDot].Contains(text, StringComparison.OrdinalIgnoreCase);
     }
 
     static void ListFolder(string folder, string text, List<string> files, List<Entry> folders)

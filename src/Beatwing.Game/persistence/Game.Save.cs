@@ -12,8 +12,8 @@ public sealed partial class Game
     /// <summary>Candidate music folders, built once at start-up.</summary>
     public static string[] pathsForSearchMusic;
 
-    /// <summary>The SD card's root folder, or "" without a card; looked up at each read.</summary>
-    public static string sdacrdPath => FindSdCardRoot();
+    /// <summary>The SD card's root folder of the game's storage, or "" without a card; looked up at each read.</summary>
+    public static string sdacrdPath => GameStorage.Layout is { } layout ? MusicFolders.FindSdCardRoot(layout) : string.Empty;
 
     // The folders come first: a new save record takes its music folder from them.
     static Game()
@@ -31,9 +31,12 @@ public sealed partial class Game
     // Set when an unreadable save could not be moved aside: no save may replace it then.
     string? unmovableSave;
 
-    /// <summary>The default music folder: the first candidate folder that holds an MP3 file.</summary>
-    public static string CreatePath() =>
-        MusicFolders.DefaultFolder(pathsForSearchMusic, Engine.HasCurrent ? Engine.Current.Log : null);
+    /// <summary>The default music folder among the folders found at start-up: the first that holds an MP3 file.</summary>
+    public static string CreatePath() => MusicFolders.DefaultFolder(pathsForSearchMusic, GameStorage.Log);
+
+    /// <summary>The default music folder of an engine's own storage.</summary>
+    public static string CreatePath(Engine engine) =>
+        MusicFolders.DefaultFolder(MusicFolders.Candidates(GameStorage.LayoutOf(engine)), engine.Log);
 
     /// <summary>
     /// Writes the record under a fresh secret. A failed write throws, and the caller's step stops there
@@ -41,15 +44,15 @@ public sealed partial class Game
     /// </summary>
     public void Save()
     {
-        if (GameStorage.Layout == null)
+        if (GameStorage.LayoutOf(Engine) is not { } layout)
         {
             Log.Print("No storage folders: the save stays in memory");
             return;
         }
-        if (path.Length == 0) path = SavePath();
+        if (path.Length == 0) path = SavePath(layout);
         if (unmovableSave != null && Path.Exists(unmovableSave))
             throw new IOException("the unreadable save " + unmovableSave + " could not be moved aside, so it is not written over");
-        WriteSave(sv, path, GameStorage.Preferences);
+        WriteSave(sv, path, Engine.Storage.Preferences);
     }
 
     internal static void WriteSave(SaveData record, string savePath, PreferenceStore preferences) =>
@@ -87,21 +90,17 @@ public sealed partial class Game
         return new SaveData();
     }
 
-    internal static string SavePath() =>
-        Path.Combine((GameStorage.Layout ?? throw new InvalidOperationException("no storage layout")).DataFolder, SaveFile.FileName);
+    internal static string SavePath(StorageLayout layout) => Path.Combine(layout.DataFolder, SaveFile.FileName);
 
     internal static string[] BuildPathsForSearchMusic() => MusicFolders.Candidates(GameStorage.Layout);
-
-    internal static string FindSdCardRoot() =>
-        GameStorage.Layout is { } layout ? MusicFolders.FindSdCardRoot(layout) : string.Empty;
 
     internal void LoadSave()
     {
         // An engine without storage folders (a bare test engine) keeps the record it has in memory.
-        if (GameStorage.Layout != null)
+        if (GameStorage.LayoutOf(Engine) is { } layout)
         {
-            path = SavePath();
-            sv = LoadRecord(path, GameStorage.Preferences, Log, out string? keptAside, out unmovableSave);
+            path = SavePath(layout);
+            sv = LoadRecord(path, Engine.Storage.Preferences, Log, out string? keptAside, out unmovableSave);
             if (keptAside != null) saveNotice?.ShowKeptAside(keptAside);
             else if (unmovableSave != null) saveNotice?.ShowUnmovable(unmovableSave);
         }

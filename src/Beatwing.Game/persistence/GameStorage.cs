@@ -2,12 +2,29 @@ using Beatwing.Platform;
 
 namespace Beatwing.Game;
 
-/// <summary>Where the save and the music folders live: the running engine's storage layout and preferences.</summary>
+/// <summary>
+/// The storage of the engine the game was started in, for the game's process-wide records (the music folders
+/// found at start-up, a new record's music folder). The host that starts the game names that engine once
+/// (<see cref="GameScenes.Register"/>); an engine made later, such as the one a track analysis runs, leaves it
+/// alone. Components use their own engine's storage.
+/// </summary>
 internal static class GameStorage
 {
-    /// <summary>The layout in use, or null before an engine has one (nothing is read from disk then).</summary>
-    public static StorageLayout? Layout =>
-        Engine.HasCurrent && Engine.Current.Storage.HasLayout ? Engine.Current.Storage.Layout : null;
+    static Engine? engine;
 
-    public static PreferenceStore Preferences => Engine.Current.Storage.Preferences;
+    /// <summary>Makes <paramref name="gameEngine"/>'s storage the game's, and finds the music folders in it.</summary>
+    public static void Use(Engine gameEngine)
+    {
+        engine = gameEngine;
+        Game.pathsForSearchMusic = Game.BuildPathsForSearchMusic();
+    }
+
+    /// <summary>The layout in use, or null before the game has an engine with one (nothing is read from disk then).</summary>
+    public static StorageLayout? Layout => engine == null ? null : LayoutOf(engine);
+
+    /// <summary>The log of the game's engine, once it has one.</summary>
+    public static Log? Log => engine?.Log;
+
+    /// <summary>An engine's storage layout, or null while it has none.</summary>
+    public static StorageLayout? LayoutOf(Engine e) => e.Storage.HasLayout ? e.Storage.Layout : null;
 }

@@ -61,8 +61,8 @@ internal static class MusicFolders
     }
 
     /// <summary>True for the folder given with --music-dir (or $BEATWING_MUSIC_DIR).</summary>
-    public static bool IsDevelopmentFolder(string folder) =>
-        folder.Length > 0 && GameStorage.Layout?.DevelopmentMusicFolder is { Length: > 0 } dev
+    public static bool IsDevelopmentFolder(string folder, StorageLayout? layout) =>
+        folder.Length > 0 && layout?.DevelopmentMusicFolder is { Length: > 0 } dev
         && Path.TrimEndingDirectorySeparator(Path.GetFullPath(dev)) == Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
 
     static bool HoldsTrack(string folder)

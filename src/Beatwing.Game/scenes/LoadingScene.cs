@@ -24,17 +24,18 @@ public static class LoadingScene
         var canvas = scene.Add(new SceneObject("Canvas"));
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<UiRect>();
-        ShellWidgets.Stretched("Background", canvas, new Color(0.03f, 0.04f, 0.09f, 1f));
-        ShellWidgets.Label("Title", canvas, "BEATWING", new Vector2(0.5f, 0.82f), Vector2.Zero, new Vector2(900f, 160f), 96f);
+        Ui.Stretch(canvas, "Background", Palette.LoadingBackdrop);
+        // The title and the panel are set by their middles, at a height of the screen.
+        Ui.Label(canvas, "Title", "BEATWING", 96f, new Anchor(new Vector2(0.5f, 0.82f)).Centred, Vector2.Zero, new Vector2(900f, 160f), Palette.LabelWhite);
 
-        var panel = ShellWidgets.Element("PrivacyPanel", canvas, new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(1000f, 600f));
-        panel.AddComponent<Image>().Color = Palette.DialogFace;
-        ShellWidgets.Label("Heading", panel, "Privacy", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(800f, 80f), 56f);
+        var panel = Ui.Rect(canvas, "PrivacyPanel", new Anchor(new Vector2(0.5f, 0.42f)).Centred, Vector2.Zero, new Vector2(1000f, 600f));
+        Ui.Face(panel, Palette.DialogFace);
+        Ui.Label(panel, "Heading", "Privacy", 56f, Anchor.Top, new Vector2(0f, -20f), new Vector2(800f, 80f), Palette.LabelWhite);
         for (int i = 0; i < PrivacyLines.Length; i++)
-            ShellWidgets.Label("Line" + i, panel, PrivacyLines[i], new Vector2(0.5f, 0.68f), new Vector2(0f, -56f * i), new Vector2(940f, 50f), 34f);
-        var accept = ShellWidgets.Button("Accept", panel, "Accept", new Vector2(0.3f, 0f), new Vector2(0f, 80f), new Vector2(300f, 100f), loader.LoadMainScene, Palette.AccentFace);
+            Ui.Label(panel, "Line" + i, PrivacyLines[i], 34f, Anchor.Top, new Vector2(0f, -167f - 56f * i), new Vector2(940f, 50f), Palette.LabelWhite);
+        var accept = Ui.Button(panel, "Accept", "Accept", Anchor.Bottom, new Vector2(-200f, 30f), new Vector2(300f, 100f), ButtonLook.MenuAccent, loader.LoadMainScene);
         panel.AddComponent<FocusScope>().First = accept;
-        ShellWidgets.Button("Decline", panel, "Quit", new Vector2(0.7f, 0f), new Vector2(0f, 80f), new Vector2(300f, 100f), loader.Quit);
+        Ui.Button(panel, "Decline", "Quit", Anchor.Bottom, new Vector2(200f, 30f), new Vector2(300f, 100f), ButtonLook.Menu, loader.Quit);
         panel.SetActive(false);
 
         loader.privocePolice = panel;

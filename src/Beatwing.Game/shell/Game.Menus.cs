@@ -36,7 +36,11 @@ public sealed partial class Game
         bool running = !inMenu && !lose;
         isPlaing = running;
         // The track goes on, or, when one was picked in the pause menu, starts.
-        if (running) musicControl?.ResumeInGame();
+        if (running)
+        {
+            musicControl?.ResumeInGame();
+            MusicLoader.HideImportError();
+        }
         SetActive(PauseOn, false);
         Time.TimeScale = 1f;
     }

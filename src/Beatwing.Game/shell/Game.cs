@@ -132,6 +132,7 @@ public sealed partial class Game : Component
         inMenu = false;
         MusicControlManager.isStarted = true;
         crystalsThisRun = 0;
+        MusicLoader.HideImportError();
         if (musicControl?.audioSourceInGame is { } music)
         {
             if (MusicControlManager.time != 0f) StartRoutine(musicControl.Smooth(music, musicControl.damping, true));
@@ -268,6 +269,8 @@ public sealed partial class Game : Component
             Vector3 at = plane.Position;
             plane.Position = new Vector3(0f, at.Y, at.Z);
             plane.LocalRotation = Rotations.Euler(0f, 180f, 0f);
+            // The trails start afresh at the centre, with no streak back to where the plane went down.
+            foreach (var trail in plane.SceneObject.GetComponentsInChildren<Trail>()) trail.Clear();
         }
         StartBlink(timeInvisible);
     }

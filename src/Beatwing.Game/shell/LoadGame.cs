@@ -16,7 +16,7 @@ public sealed class LoadGame : Component
         // The main scene's generated sounds are made on a worker while this screen is up, so that
         // building the scene does not stall on them.
         if (prepareSounds != null) Task.Run(prepareSounds);
-        string savePath = Game.SavePath();
+        string savePath = Game.SavePath(Engine.Storage.Layout);
         if (!File.Exists(savePath))
         {
             privocePolice?.SetActive(true);

@@ -64,6 +64,36 @@ public static class Palette
     /// <summary>The music screens' plain buttons.</summary>
     public static readonly Color BrowserControl = new(0.2f, 0.45f, 0.9f, 1f);
 
+    /// <summary>The model menu's buttons and round arrows.</summary>
+    public static readonly Color PanelButtonFace = Ink.WithAlpha(0.8f);
+
+    /// <summary>The round faces of the steering buttons, which let the track show through.</summary>
+    public static readonly Color SteeringFace = Ink.WithAlpha(0.55f);
+
+    /// <summary>The music browser's search field.</summary>
+    public static readonly Color FieldFace = new(0f, 0f, 0f, 0.5f);
+
+    /// <summary>A faint wash behind the browser's list and the track preview.</summary>
+    public static readonly Color ListWash = new(1f, 1f, 1f, 0.04f);
+
+    /// <summary>A row of the music browser.</summary>
+    public static readonly Color RowFace = new(1f, 1f, 1f, 0.08f);
+
+    /// <summary>The browser's secondary text: the folder shown, the empty note, the playing track's name.</summary>
+    public static readonly Color BrowserText = new(0.75f, 0.8f, 0.9f, 1f);
+
+    /// <summary>The loading scene's backdrop.</summary>
+    public static readonly Color LoadingBackdrop = new(0.03f, 0.04f, 0.09f, 1f);
+
+    /// <summary>The shade over the screen while an offer waits for an answer.</summary>
+    public static readonly Color OfferShade = new(0f, 0f, 0f, 0.55f);
+
+    /// <summary>The roulette's prize cells.</summary>
+    public static readonly Color CellFace = new(0.1f, 0.08f, 0.22f, 1f);
+
+    /// <summary>The roulette's marker over the middle of the strip.</summary>
+    public static readonly Color RouletteMarker = new(1f, 0f, 0f, 1f);
+
     /// <summary>The rounded cards of the case screens.</summary>
     public static readonly Color CardFill = Ink.WithAlpha(0.92f);
 

@@ -42,7 +42,9 @@ public sealed class GameOver : Component
         if (Game.lose || InFreeFlight) return;
 
         bool counts = (!obj.CompareTag(BonusTag) && !invisible) || (obj.CompareTag(BarrierTag) && invisible);
-        if (counts) Hit(obj.Name);
+        if (!counts) return;
+        if (InTutorial && IsSideWall(obj)) ForgiveWallHit(obj.Name);
+        else Hit(obj.Name);
     }
 
     /// <summary>
@@ -62,6 +64,29 @@ public sealed class GameOver : Component
     /// (leaving the game saves, as closing the window does).
     /// </summary>
     static bool InFreeFlight => Move.inctanse is { enableMove3D: true };
+
+    /// <summary>
+    /// The first run is where a new player learns that a turn holds until it is turned back. There a side
+    /// wall takes the plane down and brings it back at the centre of the track, as a heart would, but costs
+    /// nothing and never ends the run. Everything else in the tutorial's sections counts as ever.
+    /// </summary>
+    static bool InTutorial => Game.sv.isFirst;
+
+    public const string WallLeft = "Wall Left";
+    public const string WallRight = "Wall Right";
+
+    static bool IsSideWall(SceneObject obj) => obj.Name is WallLeft or WallRight;
+
+    void ForgiveWallHit(string wall)
+    {
+        if (isHeart) return;
+        Log.Print("Tutorial: the wall brings the plane back " + wall);
+        SoundEffects.Cue(SoundEffect.Hit);
+        forOneBarreier = false;
+        isHeart = true;
+        invisible = true;
+        Game.Static?.StopGameHeart(true);
+    }
 
     void Hit(string what)
     {

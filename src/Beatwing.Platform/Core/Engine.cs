@@ -3,7 +3,7 @@ namespace Beatwing.Platform;
 /// <summary>
 /// The engine: every clock, device seam and system of one running game, and the frame that ties them
 /// together. Components reach the engine of their own scene; <see cref="Current"/> is the one the program
-/// started (the last made or framed), for the hosts and the game's storage paths.
+/// started (the last made or framed), for the hosts.
 /// </summary>
 public sealed class Engine
 {

@@ -11,6 +11,9 @@ public sealed class ControlKeys : Component
     public Key[] Keys { get; set; } = [];
     public PadButton[] Pad { get; set; } = [];
 
+    /// <summary>Set while one of the keys is still down from a moment its control could not take it.</summary>
+    internal bool WaitsForRelease { get; set; }
+
     internal bool Held(InputState input)
     {
         foreach (var k in Keys)

@@ -348,7 +348,12 @@ public sealed partial class UiSystem
             var keys = bindings[i];
             if (keys.GetComponent<Button>() is not { } button) continue;
             bool allowed = button.IsActiveAndEnabled && button.Interactable && (scope == null || IsUnder(keys.SceneObject, scope.SceneObject));
-            bool held = allowed && keys.Held(input);
+            // A key held while its control could not take it (Esc that just closed the pause screen, a
+            // steering key held under a menu) presses nothing until it is let go.
+            bool down = keys.Held(input);
+            if (!down) keys.WaitsForRelease = false;
+            else if (!allowed) keys.WaitsForRelease = true;
+            bool held = allowed && down && !keys.WaitsForRelease;
             if (held)
             {
                 if (button.IsHeldBy(PressSource.Keys)) continue;

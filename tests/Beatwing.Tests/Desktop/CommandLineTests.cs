@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Beatwing.Desktop;
 using Beatwing.Tests.Platform;
 
@@ -51,15 +52,34 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData(null, null, false)]
-    [InlineData("", "", false)]
-    [InlineData(":0", null, true)]
-    [InlineData(null, "wayland-0", true)]
-    public void ADisplayIsFoundThroughTheEnvironment(string? display, string? wayland, bool found)
+    [InlineData(null, null, true, false)]
+    [InlineData("", "", true, false)]
+    [InlineData(":0", null, true, true)]
+    [InlineData(":0", null, false, false)]
+    [InlineData(":0", "wayland-0", false, true)]
+    [InlineData(null, "wayland-0", false, true)]
+    public void ADisplayIsFoundThroughTheEnvironmentAndANamedXDisplayMustAnswer(string? display, string? wayland, bool xAnswers, bool found)
     {
         string? Env(string name) => name switch { "DISPLAY" => display, "WAYLAND_DISPLAY" => wayland, _ => null };
-        Assert.Equal(found, DisplayCheck.HasDisplay(Env));
+        Assert.Equal(found, DisplayCheck.HasDisplay(Env, () => xAnswers));
         Assert.Contains("--headless", DisplayCheck.NoDisplayMessage);
+    }
+
+    [Fact]
+    public async Task ADisplayThatCannotBeReachedEndsTheProgramWithItsMessageNotACrash()
+    {
+        using var data = new TempFolder();
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in (string[])["exec", Path.Combine(AppContext.BaseDirectory, "Beatwing.dll"), "--windowed", "--data-dir", data.Path])
+            start.ArgumentList.Add(arg);
+        start.Environment["DISPLAY"] = ":7391";
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        using var game = Process.Start(start)!;
+        var error = game.StandardError.ReadToEndAsync();
+        await game.StandardOutput.ReadToEndAsync();
+        Assert.True(game.WaitForExit(60_000));
+        Assert.Equal(3, game.ExitCode);
+        Assert.Contains("--headless", await error);
     }
 
     [Fact]

@@ -1,6 +1,9 @@
 using System.Collections;
 using System.Numerics;
+using Beatwing.Game;
 using Beatwing.Platform;
+using Beatwing.Tests.Game.Shell;
+using GameShell = Beatwing.Game.Game;
 
 namespace Beatwing.Tests.Platform;
 
@@ -55,5 +58,29 @@ public class EngineOwnershipTests
         game.RunFrames(3);
         Assert.True(analyst.Resumed);
         Assert.Equal(0, other.Engine.Routines.Count);
+    }
+
+    [Fact]
+    public void AnEngineMadeBesideTheGameLeavesItTheSaveAndMusicFoldersOfItsOwn()
+    {
+        using var world = new ShellFixture();
+        string card = Path.Combine(world.Layout.StorageRoot, "1A2B-3C4D");
+        Directory.CreateDirectory(card);
+        world.LoadMain();
+        File.Delete(world.SavePath);
+
+        // A track analysis runs a windowless engine of its own, with storage folders of its own.
+        var analysis = new HeadlessHost();
+
+        Assert.Equal(card, GameShell.sdacrdPath);
+        Assert.StartsWith(world.Root, new SaveData().nowPath, StringComparison.Ordinal);
+        GameShell.countToShowAdsAfterStopGame = 0;
+        world.ClickPlay();
+        world.Host.RunFrames(10);
+        world.LoseAgainstTheWall();
+        world.Host.RunSeconds(3f);
+        world.Click("Canvas/RestartButton");
+        Assert.True(File.Exists(world.SavePath));
+        Assert.False(File.Exists(Path.Combine(analysis.Engine.Storage.Layout.DataFolder, SaveFile.FileName)));
     }
 }

@@ -84,14 +84,10 @@ public static class AnalysisPart
         var root = new SceneObject("Music overlay");
         // Above every game screen.
         root.AddComponent<Canvas>().SortOrder = 100;
-        var panel = new SceneObject("Panel");
-        panel.SetParent(root);
-        // On the left, below the pause control and clear of the score (anchors and positions count from the
-        // bottom, upward); nearly opaque, so the run's labels behind it do not read through its own.
-        panel.AddComponent<UiRect>().Place(new Vector2(0f, 1f), new Vector2(16f, -200f), new Vector2(720f, 540f), new Vector2(0f, 1f));
-        var background = panel.AddComponent<Image>();
-        background.Color = Palette.Ink.WithAlpha(0.93f);
-        background.RaycastTarget = false;
+        // On the left, below the pause control and clear of the score; nearly opaque, so the run's labels
+        // behind it do not read through its own.
+        var panel = Ui.Rect(root, "Panel", Anchor.TopLeft, new Vector2(16f, -200f), new Vector2(720f, 540f));
+        Ui.Face(panel, Palette.Ink.WithAlpha(0.93f)).RaycastTarget = false;
         panel.SetActive(false);
 
         var overlay = root.AddComponent<AnalysisOverlay>();

@@ -50,10 +50,10 @@ public static class CasesPart
         roulette.audio = Sound(gameObject, CaseSounds.Tick(), 0.7f);
         roulette.audioSelected = Sound(gameObject, CaseSounds.Prize(), 0.8f);
 
-        var casesButton = CaseUi.Button(mainMenu, "Cases Button", "CASES", Anchor.Center, new Vector2(-360f, -260f), new Vector2(320f, 110f), Palette.Gold, () => Show(game, cases.Panel));
-        game.newPointInventory = CaseUi.Marker(casesButton.SceneObject);
-        CaseUi.Button(mainMenu, "Shop Button", "SHOP", Anchor.Center, new Vector2(0f, -260f), new Vector2(320f, 110f), Palette.Lime, () => Show(game, shop.Panel));
-        CaseUi.Button(mainMenu, "Paint Button", "PAINT", Anchor.Center, new Vector2(360f, -260f), new Vector2(320f, 110f), Palette.NeonCyan, () => game.ChangeColorMenu?.SetActive(true));
+        var casesButton = Ui.Button(mainMenu, "Cases Button", "CASES", Anchor.Center, new Vector2(-360f, -260f), new Vector2(320f, 110f), ButtonLook.Outlined(Palette.Gold), () => Show(game, cases.Panel));
+        game.newPointInventory = Ui.Marker(casesButton.SceneObject);
+        Ui.Button(mainMenu, "Shop Button", "SHOP", Anchor.Center, new Vector2(0f, -260f), new Vector2(320f, 110f), ButtonLook.Outlined(Palette.Lime), () => Show(game, shop.Panel));
+        Ui.Button(mainMenu, "Paint Button", "PAINT", Anchor.Center, new Vector2(360f, -260f), new Vector2(320f, 110f), ButtonLook.Outlined(Palette.NeonCyan), () => game.ChangeColorMenu?.SetActive(true));
 
         ctx.Set(roulette);
         ctx.Set(inventory);

@@ -11,9 +11,6 @@ namespace Beatwing.Game;
 /// </summary>
 public static class LevelsPart
 {
-    static readonly Vector2 Top = new(0.5f, 1f);
-    static readonly Vector2 Left = new(0f, 0.5f);
-
     public static void Build(MainSceneContext ctx)
     {
         var game = ctx.Get<Game>();
@@ -23,11 +20,10 @@ public static class LevelsPart
 
         // Beside PLAY (the endless run, which stays the menu's main control), across from PLANES.
         var menu = MainSceneRefs.Need(ctx.Refs.MainMenu);
-        var button = ShellWidgets.Button("SongRunButton", menu, SongRun.Caption,
-            Left, new Vector2(480f, -40f), new Vector2(340f, 120f), songRun.Begin);
+        var button = Ui.Button(menu, "SongRunButton", SongRun.Caption,
+            Anchor.Left, new Vector2(310f, -40f), new Vector2(340f, 120f), ButtonLook.Menu, songRun.Begin);
         songRun.menuButton = button;
-        songRun.menuStatus = ShellWidgets.Label("SongRunStatus", menu, SongRun.NeedsTrack, Left, new Vector2(480f, -125f), new Vector2(460f, 40f), 26f);
-        songRun.menuStatus.Color = Palette.NeonCyan;
+        songRun.menuStatus = Ui.Label(menu, "SongRunStatus", SongRun.NeedsTrack, 26f, Anchor.Left, new Vector2(250f, -125f), new Vector2(460f, 40f), Palette.NeonCyan);
 
         game.runSummary = BuildSummary(MainSceneRefs.Need(ctx.Refs.Canvas));
         // Under the pause screen, so pausing a lost run covers the summary instead of mixing it into the music list.
@@ -64,30 +60,25 @@ public static class LevelsPart
     {
         const float margin = 20f, listTop = 194f;
         float listBottom = margin + PreviewHeight + 10f;
-        MusicUi.Stretch(browser.List.GetComponent<UiRect>()!, margin, listBottom, margin, listTop);
-        MusicUi.Stretch(browser.EmptyNote.SceneObject.GetComponent<UiRect>()!, margin, listBottom, margin, listTop);
+        var listPlace = new Inset(margin, listBottom, margin, listTop);
+        browser.List.GetComponent<UiRect>()!.Fill(listPlace);
+        browser.EmptyNote.SceneObject.GetComponent<UiRect>()!.Fill(listPlace);
 
-        var panel = ShellWidgets.Element("TrackPreview", browser.Root, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, margin), new Vector2(-2f * margin, PreviewHeight));
-        panel.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0f);
+        var panel = Ui.Span(browser.Root, "TrackPreview", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, margin), new Vector2(-2f * margin, PreviewHeight));
         panel.SetSiblingIndex(browser.List.GetSiblingIndex() + 1);
-        var back = panel.AddComponent<Image>();
-        back.Color = new Color(1f, 1f, 1f, 0.04f);
-        back.RaycastTarget = false;
+        Ui.Face(panel, Palette.ListWash).RaycastTarget = false;
         var preview = panel.AddComponent<TrackPreview>();
 
-        preview.caption = ShellWidgets.Label("Caption", panel, "", new Vector2(0f, 1f), new Vector2(0f, -24f), new Vector2(0f, 40f), 28f);
-        var captionRect = preview.caption.SceneObject.GetComponent<UiRect>()!;
-        captionRect.AnchorMax = new Vector2(1f, 1f);
-        captionRect.SizeDelta = new Vector2(-40f, 40f);
-        preview.caption.Color = MusicBrowserTemplate.PathColor;
+        var caption = Ui.Span(panel, "Caption", new Vector2(0f, 1f), Vector2.One, new Vector2(0f, -4f), new Vector2(-40f, 40f));
+        preview.caption = Ui.Write(caption, "", 28f, Palette.BrowserText);
 
-        var graph = ShellWidgets.Element("Graph", panel, Vector2.Zero, Vector2.One, new Vector2(0f, -22f), new Vector2(-40f, -64f));
+        var graph = Ui.Span(panel, "Graph", Vector2.Zero, Vector2.One, new Vector2(0f, -22f), new Vector2(-40f, -64f));
         preview.graph = graph;
         preview.bars = new UiRect[TrackPreview.Bars];
         preview.faces = new Image[TrackPreview.Bars];
         for (int b = 0; b < TrackPreview.Bars; b++)
         {
-            var bar = ShellWidgets.Element("Bar", graph, new Vector2(b / (float)TrackPreview.Bars, 0f), new Vector2((b + 0.86f) / TrackPreview.Bars, 0.04f), Vector2.Zero, Vector2.Zero);
+            var bar = Ui.Span(graph, "Bar", new Vector2(b / (float)TrackPreview.Bars, 0f), new Vector2((b + 0.86f) / TrackPreview.Bars, 0.04f), Vector2.Zero, Vector2.Zero);
             preview.bars[b] = bar.GetComponent<UiRect>()!;
             preview.faces[b] = bar.AddComponent<Image>();
             preview.faces[b].RaycastTarget = false;
@@ -101,20 +92,13 @@ public static class LevelsPart
     /// </summary>
     static void BuildProgressLine(SceneObject hud, MusicControlManager? music)
     {
-        var line = ShellWidgets.Element("TrackProgress", hud, new Vector2(0f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -199f), new Vector2(-30f, 6f));
-        var rect = line.GetComponent<UiRect>()!;
-        rect.Pivot = new Vector2(0f, 1f);
-        rect.AnchoredPosition = new Vector2(30f, -199f);
-        var track = line.AddComponent<Image>();
-        track.Color = Palette.Mist.WithAlpha(0.25f);
-        track.RaycastTarget = false;
+        // Across the left half, 30 pixels in from the edge.
+        var line = Ui.Span(hud, "TrackProgress", new Vector2(0f, 1f), new Vector2(0.5f, 1f), new Vector2(15f, -199f), new Vector2(-30f, 6f));
+        Ui.Face(line, Palette.Mist.WithAlpha(0.25f)).RaycastTarget = false;
 
-        var fill = ShellWidgets.Element("Fill", line, Vector2.Zero, new Vector2(0f, 1f), Vector2.Zero, Vector2.Zero);
+        var fill = Ui.Span(line, "Fill", Vector2.Zero, new Vector2(0f, 1f), Vector2.Zero, Vector2.Zero);
         var fillRect = fill.GetComponent<UiRect>()!;
-        fillRect.Pivot = new Vector2(0f, 0.5f);
-        var face = fill.AddComponent<Image>();
-        face.Color = Palette.NeonCyan;
-        face.RaycastTarget = false;
+        Ui.Face(fill, Palette.NeonCyan).RaycastTarget = false;
 
         var progress = line.AddComponent<TrackProgressLine>();
         progress.music = music;
@@ -127,27 +111,19 @@ public static class LevelsPart
     /// </summary>
     static RunSummary BuildSummary(SceneObject canvas)
     {
-        var panel = ShellWidgets.Element("RunSummary", canvas, Top, new Vector2(0f, -310f), new Vector2(1180f, 262f));
-        var face = panel.AddComponent<Image>();
-        face.Sprite = Sprite.Rounded;
-        face.Color = Palette.PanelShade;
-        face.RaycastTarget = false;
-        var edge = panel.AddComponent<Outline>();
-        edge.EffectColor = Palette.NeonCyan.WithAlpha(0.6f);
-        edge.Thickness = 2f;
+        var panel = Ui.Rect(canvas, "RunSummary", Anchor.Top, new Vector2(0f, -179f), new Vector2(1180f, 262f));
+        Ui.Face(panel, Palette.PanelShade, Sprite.Rounded, Palette.NeonCyan.WithAlpha(0.6f), 2f).RaycastTarget = false;
 
         var summary = panel.AddComponent<RunSummary>();
-        summary.title = ShellWidgets.Label("Title", panel, RunSummary.LostTitle, Top, new Vector2(-170f, -40f), new Vector2(700f, 60f), 50f);
-        summary.newBest = ShellWidgets.Label("NewBest", panel, "", Top, new Vector2(400f, -40f), new Vector2(320f, 60f), 46f);
-        summary.newBest.Color = Palette.Gold;
-        summary.track = ShellWidgets.Label("Track", panel, "", Top, new Vector2(0f, -86f), new Vector2(1100f, 40f), 30f);
-        summary.track.Color = Palette.NeonCyan;
+        summary.title = Ui.Label(panel, "Title", RunSummary.LostTitle, 50f, Anchor.Top, new Vector2(-170f, -10f), new Vector2(700f, 60f), Palette.LabelWhite);
+        summary.newBest = Ui.Label(panel, "NewBest", "", 46f, Anchor.Top, new Vector2(400f, -10f), new Vector2(320f, 60f), Palette.Gold);
+        summary.track = Ui.Label(panel, "Track", "", 30f, Anchor.Top, new Vector2(0f, -66f), new Vector2(1100f, 40f), Palette.NeonCyan);
 
         summary.score = Figure(panel, "Score", "SCORE", -435f);
         summary.trackBest = Figure(panel, "TrackBest", "TRACK BEST", -145f);
         summary.record = Figure(panel, "Record", "RECORD", 145f);
         summary.crystals = Figure(panel, "Crystals", "CRYSTALS", 435f);
-        summary.progress = ShellWidgets.Label("Progress", panel, "", Top, new Vector2(0f, -232f), new Vector2(1100f, 40f), 32f);
+        summary.progress = Ui.Label(panel, "Progress", "", 32f, Anchor.Top, new Vector2(0f, -212f), new Vector2(1100f, 40f), Palette.LabelWhite);
 
         panel.SetActive(false);
         return summary;
@@ -155,8 +131,7 @@ public static class LevelsPart
 
     static Text Figure(SceneObject panel, string name, string caption, float x)
     {
-        var caption_ = ShellWidgets.Label(name + "Caption", panel, caption, Top, new Vector2(x, -124f), new Vector2(280f, 34f), 26f);
-        caption_.Color = Palette.NeonCyan.WithAlpha(0.8f);
-        return ShellWidgets.Label(name, panel, "0", Top, new Vector2(x, -170f), new Vector2(280f, 58f), 50f);
+        Ui.Label(panel, name + "Caption", caption, 26f, Anchor.Top, new Vector2(x, -107f), new Vector2(280f, 34f), Palette.NeonCyan.WithAlpha(0.8f));
+        return Ui.Label(panel, name, "0", 50f, Anchor.Top, new Vector2(x, -141f), new Vector2(280f, 58f), Palette.LabelWhite);
     }
 }

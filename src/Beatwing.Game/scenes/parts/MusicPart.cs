@@ -81,9 +81,11 @@ public static class MusicPart
             // The pause menu keeps a place for the browser; the screen fills it.
             var place = MainSceneRefs.Need(ctx.Refs.PauseMenu);
             screen.Root.SetParent(place);
-            MusicUi.Stretch(screen.Root.GetComponent<UiRect>()!, 40f, 40f, 20f, 20f);
-            // The playing track's name in the strip above the browser.
-            if (place.Parent is { } pauseScreen) NowPlaying(pauseScreen, control, new Vector2(0f, 0.9f), new Vector2(0.74f, 1f), 40f);
+            screen.Root.GetComponent<UiRect>()!.Fill(new Inset(40f, 40f, 20f, 20f));
+            // The playing track's name in the strip above the browser, right of the run's pause control,
+            // which shows dimmed through the pause screen in the top left corner.
+            if (place.Parent is { } pauseScreen)
+                NowPlaying(pauseScreen, control, new Vector2(0f, 0.9f), new Vector2(0.74f, 1f), new Vector2(65f, 0f), new Vector2(-190f, 0f), 40f);
         }
         catch (InvalidOperationException)
         {
@@ -97,7 +99,7 @@ public static class MusicPart
         try
         {
             var hud = MainSceneRefs.Need(ctx.Refs.Hud);
-            NowPlaying(hud, control, new Vector2(0f, 1f), new Vector2(0.5f, 1f), 30f, new Vector2(30f, -150f), 44f);
+            NowPlaying(hud, control, new Vector2(0f, 1f), new Vector2(0.5f, 1f), new Vector2(15f, -150f), new Vector2(-30f, 44f), 30f);
         }
         catch (InvalidOperationException)
         {
@@ -105,18 +107,11 @@ public static class MusicPart
         }
     }
 
-    /// <summary>A left-aligned label naming the playing track, over the given part of its parent.</summary>
-    static void NowPlaying(SceneObject parent, MusicControlManager control, Vector2 min, Vector2 max, float fontSize,
-        Vector2 offset = default, float height = 0f)
+    /// <summary>A left-aligned label naming the playing track, spread over the given part of its parent.</summary>
+    static void NowPlaying(SceneObject parent, MusicControlManager control, Vector2 from, Vector2 to, Vector2 position, Vector2 size, float fontSize)
     {
-        var text = MusicUi.Label(parent, "NowPlaying", "", fontSize, TextAlign.Left);
-        var rect = text.SceneObject.GetComponent<UiRect>()!;
-        rect.AnchorMin = min;
-        rect.AnchorMax = max;
-        rect.Pivot = new Vector2(0f, 1f);
-        rect.SizeDelta = height > 0f ? new Vector2(-offset.X, height) : new Vector2(-60f, 0f);
-        rect.AnchoredPosition = height > 0f ? offset : new Vector2(30f, 0f);
-        text.Color = MusicBrowserTemplate.PathColor;
+        var text = Ui.Write(Ui.Span(parent, "NowPlaying", from, to, position, size), "", fontSize, Palette.BrowserText);
+        text.Align = TextAlign.Left;
         var label = text.SceneObject.AddComponent<NowPlayingLabel>();
         label.label = text;
         label.control = control;

@@ -18,23 +18,15 @@ public static class SaveNoticePart
         var notice = root.AddComponent<SaveNotice>();
 
         // Across the top, clear of the pause control in the top left corner.
-        var banner = ShellWidgets.Element("Banner", root, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(60f, -95f), new Vector2(-200f, 150f));
-        var face = banner.AddComponent<Image>();
-        face.Sprite = Sprite.Rounded;
-        face.Color = Palette.DialogFace;
-        var edge = banner.AddComponent<Outline>();
-        edge.EffectColor = Palette.NeonMagenta;
-        edge.Thickness = 3f;
+        var banner = Ui.Span(root, "Banner", new Vector2(0f, 1f), Vector2.One, new Vector2(60f, -20f), new Vector2(-200f, 150f));
+        Ui.Face(banner, Palette.DialogFace, Sprite.Rounded, Palette.NeonMagenta, 3f);
 
-        var text = ShellWidgets.Element("Message", banner, new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(-190f, 0f), new Vector2(-420f, -30f)).AddComponent<Text>();
-        text.FontSize = 30f;
-        text.Color = Palette.LabelWhite;
-        text.Align = TextAlign.Left;
+        // Left of the two buttons at the banner's right end.
+        var text = Ui.Label(banner, "Message", "", 30f, new Inset(20f, 15f, 400f, 15f), Palette.LabelWhite, TextAlign.Left);
         text.Wrap = true;
 
-        var right = new Vector2(1f, 0.5f);
-        var retry = ShellWidgets.Button("RetryButton", banner, "Retry", right, new Vector2(-290f, 0f), new Vector2(170f, 90f), notice.Retry, Palette.AccentFace);
-        ShellWidgets.Button("CloseButton", banner, "OK", right, new Vector2(-100f, 0f), new Vector2(150f, 90f), notice.Dismiss);
+        var retry = Ui.Button(banner, "RetryButton", "Retry", Anchor.Right, new Vector2(-205f, 0f), new Vector2(170f, 90f), ButtonLook.MenuAccent, notice.Retry);
+        Ui.Button(banner, "CloseButton", "OK", Anchor.Right, new Vector2(-25f, 0f), new Vector2(150f, 90f), ButtonLook.Menu, notice.Dismiss);
 
         notice.banner = banner;
         notice.message = text;

@@ -17,8 +17,8 @@ public static class SettingsPart
         ctx.Scene.Add(panel.Root);
 
         void Open() => panel.Root.SetActive(true);
-        ShellWidgets.Button("SettingsButton", MainSceneRefs.Need(ctx.Refs.MainMenu), "Settings", new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(300f, 120f), Open);
-        ShellWidgets.Button("SettingsButton", MainSceneRefs.Need(ctx.Refs.PauseControls), "Settings", new Vector2(0.5f, 0.5f), new Vector2(0f, -260f), new Vector2(400f, 100f), Open);
+        Ui.Button(MainSceneRefs.Need(ctx.Refs.MainMenu), "SettingsButton", "Settings", Anchor.Bottom, new Vector2(0f, 40f), new Vector2(300f, 120f), ButtonLook.Menu, Open);
+        Ui.Button(MainSceneRefs.Need(ctx.Refs.PauseControls), "SettingsButton", "Settings", Anchor.Center, new Vector2(0f, -260f), new Vector2(400f, 100f), ButtonLook.Menu, Open);
 
         ctx.Refs.SettingsPanel = panel.Root;
         ctx.Set(panel);

@@ -27,12 +27,6 @@ public static class ShellPart
     /// <summary>The offers and their blocker lie over every other control.</summary>
     public const int OfferSortOrder = 90;
 
-    // Anchors count from the bottom left of the parent, positions upwards.
-    static readonly Vector2 Top = new(0.5f, 1f);
-    static readonly Vector2 Middle = new(0.5f, 0.5f);
-    static readonly Vector2 Bottom = new(0.5f, 0f);
-    static readonly Vector2 TopLeft = new(0f, 1f);
-
     /// <summary>Creates this subsystem's objects and registers what other parts need.</summary>
     public static void Build(MainSceneContext ctx)
     {
@@ -52,14 +46,14 @@ public static class ShellPart
         game.fonOnMenu = BuildMenuGlow(canvas);
         var mainMenu = BuildMainMenu(canvas, game);
         // Under the pause screen, which covers it while the game is paused.
-        var pauseButton = ShellWidgets.Button("PauseButton", canvas, "II", TopLeft, new Vector2(80f, -80f), new Vector2(110f, 110f), game.OnPause);
+        var pauseButton = Ui.Button(canvas, "PauseButton", "II", Anchor.TopLeft, new Vector2(25f, -25f), new Vector2(110f, 110f), ButtonLook.Menu, game.OnPause);
         pauseButton.Focusable = false;
         var pauseKeys = pauseButton.SceneObject.AddComponent<ControlKeys>();
         pauseKeys.Keys = [Key.Escape];
         pauseKeys.Pad = [PadButton.Start];
         // After a lost run: saves and goes back to the main menu. Under the pause screen too, so pausing a
         // lost run covers it instead of leaving it on the music list.
-        var restart = ShellWidgets.Button("RestartButton", canvas, "Back to menu", Bottom, new Vector2(0f, 200f), new Vector2(460f, 130f), game.Restart, Palette.AccentFace);
+        var restart = Ui.Button(canvas, "RestartButton", "Back to menu", Anchor.Bottom, new Vector2(0f, 135f), new Vector2(460f, 130f), ButtonLook.MenuAccent, game.Restart);
         restart.SceneObject.AddComponent<FocusScope>().First = restart;
         restart.SceneObject.SetActive(false);
         game.buttonRestart = restart.SceneObject;
@@ -97,31 +91,28 @@ public static class ShellPart
     static Animation BuildMenuGlow(SceneObject canvas)
     {
         var colour = Palette.NeonMagenta.WithAlpha(0.22f);
-        var glow = ShellWidgets.Element("MenuGlow", canvas, Top, new Vector2(0f, -200f), new Vector2(1300f, 240f));
-        var image = glow.AddComponent<Image>();
-        image.Sprite = Sprite.Rounded;
-        image.Color = colour;
-        image.RaycastTarget = false;
-        return ShellClips.AddMenuGlowOut(glow, colour);
+        // It sweeps away about its middle.
+        var glow = Ui.Picture(canvas, "MenuGlow", Sprite.Rounded, Anchor.Top.Centred, new Vector2(0f, -200f), new Vector2(1300f, 240f), colour);
+        return ShellClips.AddMenuGlowOut(glow.SceneObject, colour);
     }
 
     static SceneObject BuildMainMenu(SceneObject canvas, Game game)
     {
-        var menu = ShellWidgets.Stretched("MainMenu", canvas);
-        var title = ShellWidgets.Label("Title", menu, "BEATWING", Top, new Vector2(0f, -200f), new Vector2(900f, 160f), 110f);
+        var menu = Ui.Stretch(canvas, "MainMenu");
+        var title = Ui.Label(menu, "Title", "BEATWING", 110f, Anchor.Top, new Vector2(0f, -120f), new Vector2(900f, 160f), Palette.LabelWhite);
         // The title's hue cycle starts from black: the outline keeps it readable on the night sky.
         var edge = title.SceneObject.AddComponent<Outline>();
         edge.EffectColor = Palette.NeonMagenta.WithAlpha(0.7f);
         edge.Thickness = 3f;
-        var play = ShellWidgets.Button("PlayButton", menu, "PLAY", Middle, new Vector2(0f, -40f), new Vector2(480f, 180f), game.StartGame, Palette.AccentFace);
+        var play = Ui.Button(menu, "PlayButton", "PLAY", Anchor.Center, new Vector2(0f, -40f), new Vector2(480f, 180f), ButtonLook.MenuAccent, game.StartGame);
         menu.AddComponent<FocusScope>().First = play;
         // Beside the pause control: the run's screen keeps the top right for the record.
-        ShellWidgets.Label("MoneyCaption", menu, "MONEY", TopLeft, new Vector2(310f, -50f), new Vector2(260f, 40f), 28f).Align = TextAlign.Left;
-        game.moneyText = ShellWidgets.Label("Money", menu, "0", TopLeft, new Vector2(310f, -95f), new Vector2(260f, 60f), 52f);
+        Ui.Label(menu, "MoneyCaption", "MONEY", 28f, Anchor.TopLeft, new Vector2(180f, -30f), new Vector2(260f, 40f), Palette.LabelWhite).Align = TextAlign.Left;
+        game.moneyText = Ui.Label(menu, "Money", "0", 52f, Anchor.TopLeft, new Vector2(180f, -65f), new Vector2(260f, 60f), Palette.LabelWhite);
         game.moneyText.Align = TextAlign.Left;
         // The settings button joins these links, between them.
-        ShellWidgets.Button("PrivacyLink", menu, "Privacy", Bottom, new Vector2(-340f, 100f), new Vector2(300f, 120f), () => game.OpenUrl(0));
-        ShellWidgets.Button("RateLink", menu, "Game page", Bottom, new Vector2(340f, 100f), new Vector2(300f, 120f), () => game.OpenUrl(1));
+        Ui.Button(menu, "PrivacyLink", "Privacy", Anchor.Bottom, new Vector2(-340f, 40f), new Vector2(300f, 120f), ButtonLook.Menu, () => game.OpenUrl(0));
+        Ui.Button(menu, "RateLink", "Game page", Anchor.Bottom, new Vector2(340f, 40f), new Vector2(300f, 120f), ButtonLook.Menu, () => game.OpenUrl(1));
         return menu;
     }
 
@@ -131,13 +122,13 @@ public static class ShellPart
     /// </summary>
     static (SceneObject screen, SceneObject browserPlace, SceneObject column) BuildPauseMenu(SceneObject canvas, Game game)
     {
-        var pause = ShellWidgets.Stretched("Pause", canvas, Palette.PanelShade);
-        var browserPlace = ShellWidgets.Element("PauseMenu", pause, new Vector2(0f, 0f), new Vector2(0.74f, 0.9f), Vector2.Zero, Vector2.Zero);
+        var pause = Ui.Stretch(canvas, "Pause", Palette.PanelShade);
+        var browserPlace = Ui.Span(pause, "PauseMenu", Vector2.Zero, new Vector2(0.74f, 0.9f), Vector2.Zero, Vector2.Zero);
 
-        var column = ShellWidgets.Element("Controls", pause, new Vector2(0.74f, 0f), new Vector2(1f, 1f), Vector2.Zero, Vector2.Zero);
-        ShellWidgets.Label("Title", column, "PAUSE", Top, new Vector2(0f, -90f), new Vector2(440f, 110f), 76f);
-        game.moneyText2 = ShellWidgets.Label("Money", column, "0", Top, new Vector2(0f, -190f), new Vector2(440f, 80f), 52f);
-        var resume = ShellWidgets.Button("ResumeButton", column, "Resume", Middle, new Vector2(0f, 150f), new Vector2(400f, 110f), game.OffPause, Palette.AccentFace);
+        var column = Ui.Span(pause, "Controls", new Vector2(0.74f, 0f), Vector2.One, Vector2.Zero, Vector2.Zero);
+        Ui.Label(column, "Title", "PAUSE", 76f, Anchor.Top, new Vector2(0f, -35f), new Vector2(440f, 110f), Palette.LabelWhite);
+        game.moneyText2 = Ui.Label(column, "Money", "0", 52f, Anchor.Top, new Vector2(0f, -150f), new Vector2(440f, 80f), Palette.LabelWhite);
+        var resume = Ui.Button(column, "ResumeButton", "Resume", Anchor.Center, new Vector2(0f, 150f), new Vector2(400f, 110f), ButtonLook.MenuAccent, game.OffPause);
         var scope = pause.AddComponent<FocusScope>();
         scope.First = resume;
         // Esc leaves a search first, then the pause; the gamepad's Start resumes as it paused.
@@ -147,22 +138,26 @@ public static class ShellPart
             else game.OffPause();
         };
         scope.AlsoBackOn = PadButton.Start;
-        var fps = ShellWidgets.Button("FrameRateButton", column, "Frame rate", Middle, new Vector2(0f, 10f), new Vector2(400f, 110f), game.ChangeTargetFPS);
+        var fps = Ui.Button(column, "FrameRateButton", "Frame rate", Anchor.Center, new Vector2(0f, 10f), new Vector2(400f, 110f), ButtonLook.Menu, game.ChangeTargetFPS);
         game.buttonChangeTargetFPS = fps.SceneObject.GetComponent<Image>();
         // The face shows the choice (white for 60, green for 25), so the caption is dark; it names the choice too.
-        var fpsCaption = fps.SceneObject.GetComponentInChildren<Text>()!;
+        var fpsCaption = fps.Caption();
         fpsCaption.Color = Palette.DialogFace;
         fpsCaption.FontSize = 38f;
         var fpsLabel = fps.SceneObject.AddComponent<SettingLabel>();
         fpsLabel.text = fpsCaption;
         fpsLabel.describe = static s => "Frame rate: " + SettingsPanel.FrameRateText(s);
 
-        var consent = ShellWidgets.Button("ConsentToggle", column, "", Middle, new Vector2(0f, -130f), new Vector2(400f, 90f), static () => { });
+        var consent = Ui.Button(column, "ConsentToggle", "", Anchor.Center, new Vector2(0f, -130f), new Vector2(400f, 90f), ButtonLook.Menu);
         var toggle = consent.SceneObject.AddComponent<ConsentToggle>();
         toggle.game = game;
-        toggle.caption = ShellWidgets.Label("Text", consent.SceneObject, "", Middle, Vector2.Zero, new Vector2(380f, 84f), 28f);
+        // Two lines of plain white: it says what the player agreed to, not what the button does.
+        toggle.caption = consent.Caption();
+        toggle.caption.SceneObject.GetComponent<UiRect>()!.Fill(new Inset(10f, 3f, 10f, 3f));
+        toggle.caption.FontSize = 28f;
+        toggle.caption.Color = Palette.LabelWhite;
         toggle.caption.Wrap = true;
-        ShellWidgets.Button("QuitButton", column, "Quit", Bottom, new Vector2(0f, 110f), new Vector2(400f, 110f), game.Quit);
+        Ui.Button(column, "QuitButton", "Quit", Anchor.Bottom, new Vector2(0f, 55f), new Vector2(400f, 110f), ButtonLook.Menu, game.Quit);
 
         pause.SetActive(false);
         return (pause, browserPlace, column);
@@ -170,21 +165,21 @@ public static class ShellPart
 
     static SceneObject BuildRatePanel(SceneObject canvas, Game game)
     {
-        var panel = ShellWidgets.Element("RatePanel", canvas, Middle, Vector2.Zero, new Vector2(820f, 460f));
-        panel.AddComponent<Image>().Color = Palette.DialogFace;
-        ShellWidgets.Label("Question", panel, "Enjoying Beatwing?", Top, new Vector2(0f, -90f), new Vector2(760f, 100f), 56f);
+        var panel = Ui.Rect(canvas, "RatePanel", Anchor.Center, Vector2.Zero, new Vector2(820f, 460f));
+        Ui.Face(panel, Palette.DialogFace);
+        Ui.Label(panel, "Question", "Enjoying Beatwing?", 56f, Anchor.Top, new Vector2(0f, -40f), new Vector2(760f, 100f), Palette.LabelWhite);
         // A desktop game has no store page to rate in: the link opens the game's own page in the browser.
-        ShellWidgets.Label("Where", panel, "Tell us on the game's page, in your browser.", Top, new Vector2(0f, -190f), new Vector2(760f, 60f), 32f);
-        var rate = ShellWidgets.Button("RateNow", panel, "Open page", Bottom, new Vector2(-265f, 80f), new Vector2(255f, 100f), () =>
+        Ui.Label(panel, "Where", "Tell us on the game's page, in your browser.", 32f, Anchor.Top, new Vector2(0f, -160f), new Vector2(760f, 60f), Palette.LabelWhite);
+        var rate = Ui.Button(panel, "RateNow", "Open page", Anchor.Bottom, new Vector2(-265f, 30f), new Vector2(255f, 100f), ButtonLook.MenuAccent, () =>
         {
             game.OpenUrl(1);
             panel.SetActive(false);
-        }, Palette.AccentFace);
-        var later = ShellWidgets.Button("Later", panel, "Later", Bottom, new Vector2(0f, 80f), new Vector2(255f, 100f), () => panel.SetActive(false));
+        });
+        var later = Ui.Button(panel, "Later", "Later", Anchor.Bottom, new Vector2(0f, 30f), new Vector2(255f, 100f), ButtonLook.Menu, () => panel.SetActive(false));
         var scope = panel.AddComponent<FocusScope>();
         scope.First = rate;
         scope.Back = later.Click;
-        ShellWidgets.Button("Never", panel, "Never", Bottom, new Vector2(265f, 80f), new Vector2(255f, 100f), () =>
+        Ui.Button(panel, "Never", "Never", Anchor.Bottom, new Vector2(265f, 30f), new Vector2(255f, 100f), ButtonLook.Menu, () =>
         {
             game.DontShowRatePanel();
             panel.SetActive(false);
@@ -195,7 +190,7 @@ public static class ShellPart
 
     static void BuildOffers(SceneObject canvas, Game game)
     {
-        var blocker = ShellWidgets.Stretched("BlockTouch", canvas, new Color(0f, 0f, 0f, 0.55f));
+        var blocker = Ui.Stretch(canvas, "BlockTouch", Palette.OfferShade);
         var block = blocker.AddComponent<Button>();
         block.Focusable = false;
         block.Clicked += () => game.OffBlockUI(blocker);
@@ -211,12 +206,13 @@ public static class ShellPart
 
     static (SceneObject button, Text digits, Animation tic, Animation plusSize) OfferButton(string name, SceneObject canvas, string caption, Vector2 at, Action taken)
     {
-        var offer = ShellWidgets.Button(name, canvas, caption, Middle, at, new Vector2(520f, 170f), taken, Palette.AccentFace);
+        var offer = Ui.Button(canvas, name, caption, Anchor.Center, at, new Vector2(520f, 170f), ButtonLook.MenuAccent, taken);
         var button = offer.SceneObject;
         button.AddComponent<FocusScope>().First = offer;
         var plusSize = ShellClips.AddPulse(button);
-        // The countdown sits inside the button's right end, so the offer takes no room beyond its own face.
-        var digits = ShellWidgets.Label("Seconds", button, "5", new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(110f, 100f), 72f);
+        // The countdown sits inside the button's right end, so the offer takes no room beyond its own face;
+        // it ticks about its middle.
+        var digits = Ui.Label(button, "Seconds", "5", 72f, Anchor.Right.Centred, new Vector2(-70f, 0f), new Vector2(110f, 100f), Palette.LabelWhite);
         var tic = ShellClips.AddTic(digits.SceneObject);
 
         button.SetActive(false);

@@ -20,61 +20,32 @@ public static class FileRowTemplate
 
     public static Template Create() => new("FileRow", static root =>
     {
-        var rect = root.AddComponent<UiRect>();
-        rect.AnchorMin = new Vector2(0f, 1f);
-        rect.AnchorMax = new Vector2(1f, 1f);
-        rect.Pivot = new Vector2(0.5f, 1f);
-        rect.SizeDelta = new Vector2(0f, Height);
-        var back = root.AddComponent<Image>();
-        back.Color = new Color(1f, 1f, 1f, 0.08f);
+        root.AddComponent<UiRect>().Span(new Vector2(0f, 1f), Vector2.One, Vector2.Zero, new Vector2(0f, Height));
+        Ui.Face(root, Palette.RowFace);
         var button = root.AddComponent<Button>();
         var info = root.AddComponent<File_Info>();
         info.nameLift = NameLift;
         button.Clicked += info.Click;
 
-        var icon = new SceneObject("Icon");
-        icon.SetParent(root);
-        MusicUi.Place(icon.AddComponent<UiRect>(), new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(52f, 52f));
-        info.image = icon.AddComponent<Image>();
-        info.image.Color = IconColor;
-        info.image.RaycastTarget = false;
+        info.image = Ui.Picture(root, "Icon", null, Anchor.Left, new Vector2(20f, 0f), new Vector2(52f, 52f), IconColor);
 
-        var label = new SceneObject("Name");
-        label.SetParent(root);
-        var labelRect = label.AddComponent<UiRect>();
-        labelRect.AnchorMin = Vector2.Zero;
-        labelRect.AnchorMax = Vector2.One;
-        labelRect.SizeDelta = new Vector2(-120f, 0f);
-        labelRect.AnchoredPosition = new Vector2(50f, 0f);
-        info.textName = label.AddComponent<Text>();
+        info.textName = Ui.Write(Ui.Span(root, "Name", Vector2.Zero, Vector2.One, new Vector2(50f, 0f), new Vector2(-120f, 0f)), "", 36f, Palette.LabelWhite);
         info.textName.Align = TextAlign.Left;
-        info.textName.FontSize = 36f;
 
-        var folder = new SceneObject("Folder");
-        folder.SetParent(root);
-        var folderRect = folder.AddComponent<UiRect>();
-        folderRect.AnchorMin = Vector2.Zero;
-        folderRect.AnchorMax = new Vector2(1f, 0f);
-        folderRect.Pivot = new Vector2(0.5f, 0f);
-        folderRect.SizeDelta = new Vector2(-120f, 30f);
-        folderRect.AnchoredPosition = new Vector2(50f, 4f);
-        info.folderName = folder.AddComponent<Text>();
+        var folder = Ui.Span(root, "Folder", Vector2.Zero, new Vector2(1f, 0f), new Vector2(50f, 4f), new Vector2(-120f, 30f));
+        info.folderName = Ui.Write(folder, "", 24f, FolderColor);
         info.folderName.Align = TextAlign.Left;
-        info.folderName.FontSize = 24f;
-        info.folderName.Color = FolderColor;
         folder.SetActive(false);
 
-        var mark = new SceneObject("Playing");
-        mark.SetParent(root);
-        MusicUi.Place(mark.AddComponent<UiRect>(), new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(220f, 52f));
-        var markText = mark.AddComponent<Text>();
-        markText.Value = "\u25B6 playing";
-        markText.Align = TextAlign.Right;
-        markText.FontSize = 30f;
-        markText.Color = PlayingColor;
-        info.playingMark = mark;
-        mark.SetActive(false);
+        var mark = Ui.Label(root, "Playing", "\u25B6 playing", 30f, Anchor.Right, new Vector2(-16f, 0f), new Vector2(220f, 52f), PlayingColor);
+        mark.Align = TextAlign.Right;
+        info.playingMark = mark.SceneObject;
+        mark.SceneObject.SetActive(false);
 
-        RowBest.AddTo(root, info);
+        // The track's best score, at the row's right before the playing mark.
+        var best = root.AddComponent<RowBest>();
+        best.row = info;
+        best.label = Ui.Label(root, "Best", "", 28f, Anchor.Right, new Vector2(-250f, 0f), new Vector2(260f, 52f), Palette.Gold);
+        best.label.Align = TextAlign.Right;
     });
 }

@@ -30,17 +30,14 @@ public static class HudObject
 
     public static Parts Build()
     {
-        var root = HudWidgets.Stretch(null, "HUD");
+        var root = Ui.Stretch(null, "HUD");
         root.AddComponent<Canvas>().SortOrder = SortOrder;
 
-        var scoreLabel = HudWidgets.Label(root, "Score", "0", 72f, Anchor.Top, new Vector2(0f, -70f), new Vector2(500f, 90f));
-        scoreLabel.Color = Palette.Gold;
+        var scoreLabel = Ui.Label(root, "Score", "0", 72f, Anchor.Top, new Vector2(0f, -25f), new Vector2(500f, 90f), Palette.Gold);
         scoreLabel.SceneObject.AddComponent<Outline>().EffectColor = Palette.Ink;
-        var multiplier = HudWidgets.Label(root, "Score Plus", "X  1", 34f, Anchor.Top, new Vector2(0f, -135f), new Vector2(300f, 44f));
-        multiplier.Color = Palette.NeonCyan;
-        HudWidgets.Label(root, "Record Caption", "BEST", 28f, Anchor.TopRight, new Vector2(-120f, -44f), new Vector2(200f, 34f)).Color = Palette.Mist;
-        var recordLabel = HudWidgets.Label(root, "Record", "0", 48f, Anchor.TopRight, new Vector2(-120f, -88f), new Vector2(200f, 56f));
-        recordLabel.Color = Palette.Gold;
+        var multiplier = Ui.Label(root, "Score Plus", "X  1", 34f, Anchor.Top, new Vector2(0f, -113f), new Vector2(300f, 44f), Palette.NeonCyan);
+        Ui.Label(root, "Record Caption", "BEST", 28f, Anchor.TopRight, new Vector2(-20f, -27f), new Vector2(200f, 34f), Palette.Mist);
+        var recordLabel = Ui.Label(root, "Record", "0", 48f, Anchor.TopRight, new Vector2(-20f, -60f), new Vector2(200f, 56f), Palette.Gold);
 
         var score = root.AddComponent<Score>();
         score.score = scoreLabel;
@@ -50,7 +47,7 @@ public static class HudObject
 
         var hearts = BuildHearts(root);
 
-        var steering = HudWidgets.Stretch(root, "Steering");
+        var steering = Ui.Stretch(root, "Steering");
         // Each control has its keys and gamepad inputs: holding one is holding the control.
         var left = SteeringButton(steering, "Steer Left", Sprite.ArrowLeft, "", Anchor.BottomLeft, new Vector2(60f, 60f),
             [Key.A, Key.Left], [PadButton.DpadLeft, PadButton.StickLeft]);
@@ -65,9 +62,8 @@ public static class HudObject
         AddFirstRunHint(left);
         AddFirstRunHint(right);
 
-        var chooseMusic = HudWidgets.Label(root, "Choose Music Hint", "Fly to your own music: pick a track in the pause menu",
-            34f, Anchor.Center, new Vector2(0f, 120f), new Vector2(1100f, 60f));
-        chooseMusic.Color = Palette.NeonCyan.WithAlpha(0f);
+        var chooseMusic = Ui.Label(root, "Choose Music Hint", "Fly to your own music: pick a track in the pause menu",
+            34f, Anchor.Center, new Vector2(0f, 120f), new Vector2(1100f, 60f), Palette.NeonCyan.WithAlpha(0f));
         var chooseMusicAnimation = chooseMusic.SceneObject.AddComponent<Animation>();
         chooseMusicAnimation.AddClip(new AnimationClip("Choose Music", 5f)
             .Color("", (0f, Palette.NeonCyan.WithAlpha(0f)), (0.5f, Palette.NeonCyan), (4.2f, Palette.NeonCyan), (5f, Palette.NeonCyan.WithAlpha(0f)))
@@ -85,11 +81,10 @@ public static class HudObject
     /// <summary>The hearts counter: hidden while there are none; its first child shows how many.</summary>
     static SceneObject BuildHearts(SceneObject root)
     {
-        // Under the pause control in the top-left corner.
-        var hearts = HudWidgets.Rect(root, "Hearts", Anchor.TopLeft, new Vector2(140f, -250f), new Vector2(200f, 80f));
-        var count = HudWidgets.Label(hearts, "Count", "0", 52f, Anchor.Left, new Vector2(125f, 0f), new Vector2(90f, 64f));
-        count.Align = TextAlign.Left;
-        HudWidgets.Label(hearts, "Heart", "\u2665", 52f, Anchor.Left, new Vector2(35f, 0f), new Vector2(60f, 60f)).Color = Palette.NeonMagenta;
+        // Under the pause control in the top-left corner; it pops in and out about its middle.
+        var hearts = Ui.Rect(root, "Hearts", Anchor.TopLeft.Centred, new Vector2(140f, -250f), new Vector2(200f, 80f));
+        Ui.Label(hearts, "Count", "0", 52f, Anchor.Left, new Vector2(80f, 0f), new Vector2(90f, 64f)).Align = TextAlign.Left;
+        Ui.Label(hearts, "Heart", "\u2665", 52f, Anchor.Left, new Vector2(5f, 0f), new Vector2(60f, 60f), Palette.NeonMagenta);
         var animation = hearts.AddComponent<Animation>();
         animation.AddClip(new AnimationClip(HeartsShowClip, 0.35f)
             .Scale("", (0f, Vector3.Zero), (0.25f, new Vector3(1.2f)), (0.35f, Vector3.One)), makeDefault: true);
@@ -108,12 +103,12 @@ public static class HudObject
     static TriggerClick SteeringButton(SceneObject parent, string name, Sprite? icon, string glyph, Anchor corner, Vector2 offset, Key[] keys, PadButton[] pad)
     {
         var size = new Vector2(220f, 220f);
-        if (icon != null) RoundFace(Corner(parent, name + " Face", corner, offset, size));
-        var button = Corner(parent, name, corner, offset, size);
+        if (icon != null) RoundFace(Ui.Rect(parent, name + " Face", corner, offset, size));
+        var button = Ui.Rect(parent, name, corner, offset, size);
         if (icon == null) RoundFace(button);
         var trigger = button.AddComponent<TriggerClick>();
 
-        var touch = HudWidgets.Stretch(button, "Touch");
+        var touch = Ui.Stretch(button, "Touch");
         touch.AddComponent<Image>().Color = Color.Clear;
         var press = touch.AddComponent<Button>();
         press.Focusable = false;
@@ -125,42 +120,22 @@ public static class HudObject
 
         if (icon != null)
         {
-            var arrow = HudWidgets.Rect(button, "Arrow", Anchor.Center, Vector2.Zero, new Vector2(110f, 110f));
-            var arrowImage = arrow.AddComponent<Image>();
-            arrowImage.Sprite = icon;
-            arrowImage.Color = Palette.NeonCyan;
-            arrowImage.RaycastTarget = false;
+            Ui.Picture(button, "Arrow", icon, Anchor.Center, Vector2.Zero, new Vector2(110f, 110f), Palette.NeonCyan);
         }
         else
         {
-            HudWidgets.Label(button, "Arrow", glyph, 110f, Anchor.Center, Vector2.Zero, new Vector2(200f, 200f)).Color = Palette.NeonCyan;
+            Ui.Label(button, "Arrow", glyph, 110f, Anchor.Center, Vector2.Zero, new Vector2(200f, 200f), Palette.NeonCyan);
         }
         return trigger;
     }
 
-    static SceneObject Corner(SceneObject parent, string name, Anchor corner, Vector2 offset, Vector2 size)
-    {
-        var obj = HudWidgets.Rect(parent, name, corner, offset, size);
-        obj.GetComponent<UiRect>()!.Pivot = corner.Pivot;
-        return obj;
-    }
-
-    static void RoundFace(SceneObject obj)
-    {
-        var image = obj.AddComponent<Image>();
-        image.Sprite = Sprite.Circle;
-        image.Color = Palette.Ink.WithAlpha(0.55f);
-        image.RaycastTarget = false;
-        var ring = obj.AddComponent<Outline>();
-        ring.EffectColor = Palette.NeonCyan.WithAlpha(0.7f);
-        ring.Thickness = 4f;
-    }
+    static void RoundFace(SceneObject obj) =>
+        Ui.Face(obj, Palette.SteeringFace, Sprite.Circle, Palette.NeonCyan.WithAlpha(0.7f), 4f).RaycastTarget = false;
 
     /// <summary>The first-run hint on a steering button: off until the run starts with the tutorial.</summary>
     static void AddFirstRunHint(TriggerClick button)
     {
-        var hint = HudWidgets.Label(button.SceneObject, "Hint", "HOLD TO TURN", 36f, Anchor.Top, new Vector2(0f, 40f), new Vector2(360f, 44f));
-        hint.Color = Palette.Gold;
+        var hint = Ui.Label(button.SceneObject, "Hint", "HOLD TO TURN", 36f, Anchor.Top, new Vector2(0f, 62f), new Vector2(360f, 44f), Palette.Gold);
         // Outlined in ink, so it reads over the bright track as well as over the night sky.
         var edge = hint.SceneObject.AddComponent<Outline>();
         edge.EffectColor = Palette.Ink;

@@ -16,18 +16,17 @@ public static class ModelMenuObject
 
     public static Parts Build()
     {
-        var panel = HudWidgets.Stretch(null, "Model Menu");
+        var panel = Ui.Stretch(null, "Model Menu");
         panel.AddComponent<Canvas>().SortOrder = SortOrder;
         var menu = panel.AddComponent<ChangeModel>();
         var view = panel.AddComponent<ModelMenuView>();
 
-        HudWidgets.Label(panel, "Title", "PLANES", 64f, Anchor.Top, new Vector2(0f, -90f), new Vector2(600f, 80f)).Color = Palette.NeonCyan;
-        menu.openModelsText = HudWidgets.Label(panel, "Open Count", "Open 1/8", 36f, Anchor.Top, new Vector2(0f, -165f), new Vector2(400f, 48f));
-        menu.openModelsText.Color = Palette.Mist;
+        Ui.Label(panel, "Title", "PLANES", 64f, Anchor.Top, new Vector2(0f, -50f), new Vector2(600f, 80f), Palette.NeonCyan);
+        menu.openModelsText = Ui.Label(panel, "Open Count", "Open 1/8", 36f, Anchor.Top, new Vector2(0f, -141f), new Vector2(400f, 48f), Palette.Mist);
 
-        RoundButton(panel, "Previous", Sprite.ArrowLeft, Anchor.Left, new Vector2(170f, 0f), menu.LeftClick);
-        var next = RoundButton(panel, "Next", Sprite.ArrowRight, Anchor.Right, new Vector2(-170f, 0f), menu.RightClick);
-        var back = HudWidgets.TextButton(panel, "Back", "BACK", Anchor.Bottom, new Vector2(0f, 110f), new Vector2(320f, 120f), () => Close(panel));
+        RoundButton(panel, "Previous", Sprite.ArrowLeft, Anchor.Left, new Vector2(80f, 0f), menu.LeftClick);
+        var next = RoundButton(panel, "Next", Sprite.ArrowRight, Anchor.Right, new Vector2(-80f, 0f), menu.RightClick);
+        var back = Ui.Button(panel, "Back", "BACK", Anchor.Bottom, new Vector2(0f, 50f), new Vector2(320f, 120f), ButtonLook.Panel, () => Close(panel));
         var scope = panel.AddComponent<FocusScope>();
         scope.First = next;
         scope.Back = back.Click;
@@ -49,26 +48,18 @@ public static class ModelMenuObject
     /// </summary>
     static Button BuildOpenButton(SceneObject panel)
     {
-        var holder = HudWidgets.Stretch(null, "Model Menu Button");
+        var holder = Ui.Stretch(null, "Model Menu Button");
         holder.AddComponent<Canvas>().SortOrder = SortOrder - 1;
         // Under the plane, which the menu shows on the right, level with PLAY and clear of the row below.
-        return HudWidgets.TextButton(holder, "Planes", "PLANES", Anchor.Right, new Vector2(-480f, -40f), new Vector2(320f, 120f), () => Open(panel));
+        return Ui.Button(holder, "Planes", "PLANES", Anchor.Right, new Vector2(-320f, -40f), new Vector2(320f, 120f), ButtonLook.Panel, () => Open(panel));
     }
 
     /// <summary>A round arrow button (browsing left and right).</summary>
     static Button RoundButton(SceneObject panel, string name, Sprite arrow, Anchor anchor, Vector2 position, Action onClick)
     {
-        var obj = HudWidgets.Rect(panel, name, anchor, position, new Vector2(180f, 180f));
-        var face = obj.AddComponent<Image>();
-        face.Sprite = Sprite.Circle;
-        face.Color = Palette.Ink.WithAlpha(0.8f);
-        var ring = obj.AddComponent<Outline>();
-        ring.EffectColor = Palette.NeonCyan;
-        ring.Thickness = 4f;
-        var icon = HudWidgets.Rect(obj, "Arrow", Anchor.Center, Vector2.Zero, new Vector2(90f, 90f)).AddComponent<Image>();
-        icon.Sprite = arrow;
-        icon.Color = Palette.NeonCyan;
-        icon.RaycastTarget = false;
+        var obj = Ui.Rect(panel, name, anchor, position, new Vector2(180f, 180f));
+        Ui.Face(obj, Palette.PanelButtonFace, Sprite.Circle, Palette.NeonCyan, 4f);
+        Ui.Picture(obj, "Arrow", arrow, Anchor.Center, Vector2.Zero, new Vector2(90f, 90f), Palette.NeonCyan);
         var button = obj.AddComponent<Button>();
         button.Clicked += onClick;
         return button;
@@ -89,13 +80,8 @@ public static class ModelMenuObject
     /// <summary>The dot in the corner of the main menu's model button that tells of a newly unlocked model.</summary>
     static SceneObject BuildMarker()
     {
-        var marker = new SceneObject("New Model Marker");
-        var rect = marker.AddComponent<UiRect>();
-        rect.AnchorMin = rect.AnchorMax = new Vector2(1f, 1f);
-        rect.AnchoredPosition = new Vector2(-6f, -6f);
-        rect.SizeDelta = new Vector2(34f, 34f);
-        var dot = HudWidgets.Label(marker, "Dot", "\u25CF", 34f, Anchor.Center, Vector2.Zero, new Vector2(34f, 34f));
-        dot.Color = Palette.NeonMagenta;
+        var marker = Ui.Rect(null, "New Model Marker", Anchor.TopRight, new Vector2(11f, 11f), new Vector2(34f, 34f));
+        Ui.Label(marker, "Dot", "\u25CF", 34f, Anchor.Center, Vector2.Zero, new Vector2(34f, 34f), Palette.NeonMagenta);
         marker.SetActive(false);
         return marker;
     }

@@ -19,67 +19,39 @@ public sealed class MusicBrowserTemplate
     {
         Root = root;
         Overlay = overlay;
-        var top = MusicUi.Child(root, "Top");
-        var topRect = top.GetComponent<UiRect>()!;
-        topRect.AnchorMin = new Vector2(0f, 1f);
-        topRect.AnchorMax = new Vector2(1f, 1f);
-        topRect.Pivot = new Vector2(0.5f, 1f);
-        topRect.SizeDelta = new Vector2(-40f, 110f);
-        topRect.AnchoredPosition = new Vector2(0f, -20f);
-
-        UpButton = MusicUi.Button(top, "Up", "Up", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(180f, 100f));
-        var field = MusicUi.Child(top, "SearchField");
-        var fieldRect = field.GetComponent<UiRect>()!;
-        fieldRect.AnchorMin = Vector2.Zero;
-        fieldRect.AnchorMax = Vector2.One;
-        fieldRect.SizeDelta = new Vector2(-440f, -10f);
-        fieldRect.AnchoredPosition = new Vector2(-20f, 0f);
-        field.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.5f);
+        var top = Ui.Span(root, "Top", new Vector2(0f, 1f), Vector2.One, new Vector2(0f, -20f), new Vector2(-40f, 110f));
+        UpButton = Ui.Button(top, "Up", "Up", Anchor.Left, Vector2.Zero, new Vector2(180f, 100f), ButtonLook.Browser);
+        var field = Ui.Span(top, "SearchField", Vector2.Zero, Vector2.One, new Vector2(-20f, 0f), new Vector2(-440f, -10f));
+        Ui.Face(field, Palette.FieldFace);
         SearchField = field.AddComponent<InputField>();
         SearchField.Placeholder = "Search tracks by name";
-        FindButton = MusicUi.Button(top, "Find", "Find", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(200f, 100f));
+        FindButton = Ui.Button(top, "Find", "Find", Anchor.Right, Vector2.Zero, new Vector2(200f, 100f), ButtonLook.Browser);
 
-        PathLabel = MusicUi.Label(root, "Path", "", 30f, TextAlign.Left);
-        MusicUi.Stretch(PathLabel.SceneObject.GetComponent<UiRect>()!, 30f, 0f, 30f, 0f);
-        var pathRect = PathLabel.SceneObject.GetComponent<UiRect>()!;
-        pathRect.AnchorMin = new Vector2(0f, 1f);
-        pathRect.Pivot = new Vector2(0.5f, 1f);
-        pathRect.SizeDelta = new Vector2(-60f, 44f);
-        pathRect.AnchoredPosition = new Vector2(0f, -140f);
-        PathLabel.Color = PathColor;
+        PathLabel = Ui.Write(Ui.Span(root, "Path", new Vector2(0f, 1f), Vector2.One, new Vector2(0f, -140f), new Vector2(-60f, 44f)), "", 30f, Palette.BrowserText);
+        PathLabel.Align = TextAlign.Left;
 
-        List = MusicUi.Child(root, "List");
-        MusicUi.Stretch(List.GetComponent<UiRect>()!, 20f, 20f, 20f, 194f);
-        List.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0.04f);
+        var listPlace = new Inset(20f, 20f, 20f, 194f);
+        List = Ui.Stretch(root, "List", listPlace);
+        Ui.Face(List, Palette.ListWash);
 
-        EmptyNote = MusicUi.Label(root, "EmptyNote", "", 40f);
-        MusicUi.Stretch(EmptyNote.SceneObject.GetComponent<UiRect>()!, 20f, 20f, 20f, 194f);
-        EmptyNote.Color = PathColor;
+        EmptyNote = Ui.Label(root, "EmptyNote", "", 40f, listPlace, Palette.BrowserText);
         EmptyNote.SceneObject.SetActive(false);
 
-        SearchPanel = MusicUi.Child(root, "SearchPanel");
-        MusicUi.Place(SearchPanel.GetComponent<UiRect>()!, new Vector2(0.5f, 0f), new Vector2(0f, 20f), Vector2.Zero);
-        var barRect = SearchPanel.GetComponent<UiRect>()!;
-        barRect.AnchorMin = Vector2.Zero;
-        barRect.AnchorMax = new Vector2(1f, 0f);
-        barRect.SizeDelta = new Vector2(-40f, 110f);
-        SearchPanel.AddComponent<Image>().Color = Palette.BrowserPanel;
-        SearchStatus = MusicUi.Label(SearchPanel, "Message", "Searching…", 38f, TextAlign.Left);
-        MusicUi.Stretch(SearchStatus.SceneObject.GetComponent<UiRect>()!, 30f, 0f, 260f, 0f);
-        SearchCancel = MusicUi.Button(SearchPanel, "Cancel", "Cancel", new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(220f, 86f));
+        SearchPanel = Ui.Span(root, "SearchPanel", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, 20f), new Vector2(-40f, 110f));
+        Ui.Face(SearchPanel, Palette.BrowserPanel);
+        SearchStatus = Ui.Label(SearchPanel, "Message", "Searching…", 38f, new Inset(30f, 0f, 260f, 0f), Palette.LabelWhite, TextAlign.Left);
+        SearchCancel = Ui.Button(SearchPanel, "Cancel", "Cancel", Anchor.Right, new Vector2(-12f, 0f), new Vector2(220f, 86f), ButtonLook.Browser);
         SearchPanel.SetActive(false);
 
-        LoadPanel = MusicUi.Banner(overlay, "LoadPanel", "Loading the track…");
-        ErrorPanel = MusicUi.Banner(overlay, "ImportErrorPanel", "This track could not be loaded.");
-        MusicUi.Place(ErrorPanel.GetComponent<UiRect>()!, new Vector2(0.5f, 0f), new Vector2(0f, ErrorBannerLift), new Vector2(960f, 112f));
-        ErrorClose = MusicUi.Button(ErrorPanel, "Close", "Close", new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(220f, 92f));
+        LoadPanel = Ui.Banner(overlay, "LoadPanel", "Loading the track…");
+        ErrorPanel = Ui.Banner(overlay, "ImportErrorPanel", "This track could not be loaded.");
+        ErrorPanel.GetComponent<UiRect>()!.Place(Anchor.Bottom.Point, new Vector2(0f, ErrorBannerLift), new Vector2(960f, 112f));
+        ErrorClose = Ui.Button(ErrorPanel, "Close", "Close", Anchor.Right, new Vector2(-12f, 0f), new Vector2(220f, 92f), ButtonLook.Browser);
         ErrorClose.Clicked += () => ErrorPanel.SetActive(false);
     }
 
     /// <summary>The error banner's height above the foot of the screen: over the browser's search bar, not on it.</summary>
     public const float ErrorBannerLift = 200f;
-
-    public static readonly Color PathColor = new(0.75f, 0.8f, 0.9f, 1f);
 
     public SceneObject Root { get; }
     public Text PathLabel { get; }
@@ -100,10 +72,9 @@ public sealed class MusicBrowserTemplate
     public static MusicBrowserTemplate Build()
     {
         var root = new SceneObject("MusicBrowser");
-        MusicUi.Stretch(root.AddComponent<UiRect>(), 80f, 60f, 80f, 60f);
-        root.AddComponent<Image>().Color = Palette.BrowserPanel;
-        var overlay = new SceneObject("MusicOverlay");
-        MusicUi.Stretch(overlay.AddComponent<UiRect>(), 0f, 0f, 0f, 0f);
+        root.AddComponent<UiRect>().Fill(new Inset(80f, 60f, 80f, 60f));
+        Ui.Face(root, Palette.BrowserPanel);
+        var overlay = Ui.Stretch(null, "MusicOverlay");
         overlay.AddComponent<Canvas>().SortOrder = OverlaySortOrder;
         return new MusicBrowserTemplate(root, overlay);
     }

@@ -17,11 +17,11 @@ public static class SettingsPanel
 
     public static Parts Build(GameSettings settings, Action toggleFrameRate)
     {
-        var root = HudWidgets.Stretch(null, "Settings");
+        var root = Ui.Stretch(null, "Settings");
         root.AddComponent<Canvas>().SortOrder = SortOrder;
-        var shade = CaseUi.Screen(root, "Shade", Palette.ScreenShade.WithAlpha(0.94f));
-        var panel = CaseUi.Card(shade, "Settings Panel", Anchor.Center, Vector2.Zero, new Vector2(1000f, 960f), Palette.NeonCyan);
-        CaseUi.Label(panel, "Title", "SETTINGS", 72f, Anchor.Top, new Vector2(0f, -50f), new Vector2(900f, 90f));
+        var shade = Ui.Stretch(root, "Shade", Palette.ScreenShade.WithAlpha(0.94f));
+        var panel = Ui.Card(shade, "Settings Panel", Anchor.Center, Vector2.Zero, new Vector2(1000f, 960f), Palette.NeonCyan);
+        Ui.Label(panel, "Title", "SETTINGS", 72f, Anchor.Top, new Vector2(0f, -50f), new Vector2(900f, 90f));
 
         var music = Volume(panel, "Music Volume", "Music volume", -170f, s => s.MusicVolume, settings);
         music.ValueChanged += v => settings.MusicVolume = v;
@@ -34,7 +34,7 @@ public static class SettingsPanel
         var quality = Switch(panel, "Render Quality", -714f, static s => "Anti-aliasing: " + QualityText(s.RenderQuality),
             () => settings.RenderQuality = GameSettings.NextQuality(settings.RenderQuality));
 
-        var back = CaseUi.Button(panel, "Back", "BACK", Anchor.Bottom, new Vector2(0f, 40f), new Vector2(360f, 100f), Palette.NeonMagenta, () => root.SetActive(false), filled: true);
+        var back = Ui.Button(panel, "Back", "BACK", Anchor.Bottom, new Vector2(0f, 40f), new Vector2(360f, 100f), ButtonLook.Filled(Palette.NeonMagenta), () => root.SetActive(false));
 
         var scope = root.AddComponent<FocusScope>();
         scope.First = music;
@@ -56,11 +56,11 @@ public static class SettingsPanel
 
     static Slider Volume(SceneObject panel, string name, string caption, float y, Func<GameSettings, float> read, GameSettings settings)
     {
-        var label = CaseUi.Label(panel, name + " Label", "", 36f, Anchor.Top, new Vector2(0f, y + 10f), new Vector2(800f, 46f), Palette.Paper);
+        var label = Ui.Label(panel, name + " Label", "", 36f, Anchor.Top, new Vector2(0f, y + 10f), new Vector2(800f, 46f), Palette.Paper);
         label.Align = TextAlign.Left;
         label.SceneObject.AddComponent<SettingLabel>().text = label;
         label.SceneObject.GetComponent<SettingLabel>()!.describe = s => caption + ": " + Percent(read(s));
-        var slider = CaseUi.Rect(panel, name, Anchor.Top, new Vector2(0f, y - 50f), new Vector2(800f, 56f)).AddComponent<Slider>();
+        var slider = Ui.Rect(panel, name, Anchor.Top, new Vector2(0f, y - 50f), new Vector2(800f, 56f)).AddComponent<Slider>();
         slider.FillColor = Palette.NeonCyan;
         slider.HandleColor = Palette.Paper;
         slider.TrackColor = Palette.Paper.WithAlpha(0.16f);
@@ -74,7 +74,7 @@ public static class SettingsPanel
 
     static Button Switch(SceneObject panel, string name, float y, Func<GameSettings, string> describe, Action flip)
     {
-        var button = CaseUi.Button(panel, name, "", Anchor.Top, new Vector2(0f, y), new Vector2(800f, 78f), Palette.NeonCyan, flip);
+        var button = Ui.Button(panel, name, "", Anchor.Top, new Vector2(0f, y), new Vector2(800f, 78f), ButtonLook.Outlined(Palette.NeonCyan), flip);
         var caption = button.SceneObject.GetComponentInChildren<Text>()!;
         var label = button.SceneObject.AddComponent<SettingLabel>();
         label.text = caption;

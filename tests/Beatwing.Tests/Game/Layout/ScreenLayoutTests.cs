@@ -45,6 +45,19 @@ public sealed class ScreenLayoutTests : IDisposable
         Assert.True(faults.Count == 0, state + ":\n" + string.Join("\n", faults.Distinct()));
     }
 
+    [Fact]
+    public void ThePauseScreensTrackNameKeepsClearOfThePauseControlShowingThroughIt()
+    {
+        foreach (var size in WindowSizes)
+        {
+            Open(State.Pause, size);
+            UiSystem.For(world.Engine).Layout();
+            var name = world.Control("Canvas/Pause/NowPlaying").GetComponent<UiRect>()!.CanvasRect;
+            var pause = world.Control("Canvas/PauseButton").GetComponent<UiRect>()!.CanvasRect;
+            Assert.False(name.IntersectsWith(pause), $"{size.X}x{size.Y}: the track name {name} lies on the pause control {pause}");
+        }
+    }
+
     void Open(State state, Vector2 window)
     {
         GameStatics.ResetAll();

@@ -75,15 +75,40 @@ public class MusicBrowserTests
         scene.Loader.Show("");
         Assert.Equal(["SDcarte", "Phone"], scene.Labels);
 
-        // The remembered folder vanished: the list stays empty instead.
+        // The remembered folder vanished: its listing stays empty, and the browser opens on the nearest
+        // folder above it that is still there.
         string remembered = tree.Folder("storage/emulated/0/Music/Album");
         tree.File("storage/emulated/0/Music/Album/t.mp3");
+        tree.File("storage/emulated/0/Music/u.mp3");
         scene.Loader.Show(remembered);
         Assert.Equal(["t.mp3"], scene.Labels);
         Directory.Delete(remembered, recursive: true);
-        scene.Loader.Show();
+        scene.Loader.Show(remembered);
         Assert.Empty(scene.Labels);
+        scene.Loader.Show();
+        Assert.Equal(["u.mp3"], scene.Labels);
+        Assert.Equal(tree.Internal + "/Music", scene.Loader.pathLabel!.Value);
         Assert.True(scene.Logged(remembered));
+    }
+
+    [Fact]
+    public void UpPressedAtTheTopOfTheFileSystemGoesToTheDrives()
+    {
+        using var tree = new PhoneTree();
+        string elsewhere = tree.Folder("elsewhere");
+        using var scene = new MusicScene(tree, sv => sv.nowPathInFileManager = elsewhere);
+        scene.StartRun();
+        scene.TogglePause();
+        Assert.Equal(elsewhere, scene.Loader.pathLabel!.Value);
+
+        var browser = scene.Loader.parentForPrefabs!;
+        while (browser.Name != "MusicBrowser") browser = browser.Parent!;
+        var up = browser.Find("Top/Up")!;
+        for (int presses = 0; presses < 40 && scene.Loader.pathLabel!.Value != "/"; presses++) scene.Press(up);
+        Assert.Equal("/", scene.Loader.pathLabel!.Value);
+        scene.Press(up);
+        Assert.True(scene.Loader.isDiskMenu);
+        Assert.Equal("Drives", scene.Loader.pathLabel!.Value);
     }
 
     [Fact]

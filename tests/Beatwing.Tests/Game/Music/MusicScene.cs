@@ -19,8 +19,9 @@ public sealed class MusicScene : IDisposable
         Host = new HeadlessHost();
         Host.Engine.Storage.Use(tree.Layout, logToFile: false);
         Host.Engine.Audio.Decoder = new AudioFileDecoder();
-        GameStatics.ResetAll();
+        // The game takes this engine's storage first, then starts afresh in it.
         GameScenes.Register(Host.Engine);
+        GameStatics.ResetAll();
         Host.LoadScene(GameScenes.MainSceneIndex);
 
         // A record whose default music folder is the phone's Music folder, past the first run.

@@ -41,8 +41,12 @@ public class MusicSearchTests
         Assert.True(scene.ShownRows()[4].folderName!.SceneObject.ActiveSelf);
         Assert.False(scene.Loader.emptyNote!.SceneObject.ActiveSelf);
 
-        Search(scene, a, "Song");
-        Assert.Equal(["Song.MP3"], scene.Labels);
+        // Letter case does not matter in the name either.
+        foreach (string text in new[] { "Song", "song", "SONG" })
+        {
+            Search(scene, a, text);
+            Assert.Equal(["Song.MP3"], scene.Labels);
+        }
 
         Search(scene, a, "zzz");
         Assert.Empty(scene.Labels);

@@ -177,6 +177,15 @@ public class TrackImportTests
         Assert.False(scene.Save.doWeHaveMusic);
         // Nothing of the player's own is left on the source: the built-in track stands in.
         Assert.Same(scene.Control.defaultClip, scene.Source.Clip);
+
+        // Nobody closes the banner (a keyboard player cannot): it goes by itself, each message after its own while.
+        scene.Host.RunSeconds(Beatwing.Game.MusicLoader.ImportErrorShownFor - 2f);
+        scene.Host.Engine.RaiseFileDropped(locked);
+        scene.WaitForLoad();
+        scene.Host.RunSeconds(3f);
+        Assert.True(scene.ErrorPanel.ActiveSelf);
+        scene.Host.RunSeconds(Beatwing.Game.MusicLoader.ImportErrorShownFor);
+        Assert.False(scene.ErrorPanel.ActiveSelf);
     }
 
     [Theory]

@@ -84,6 +84,32 @@ public sealed class ScreenFocusTests : IDisposable
         }
     }
 
+    /// <summary>A hand holds Esc for a good part of a second: the screen goes back once, and the key
+    /// still down when the run comes back does not pause it again.</summary>
+    [Theory]
+    [InlineData(Screen.Pause)]
+    [InlineData(Screen.Cases)]
+    [InlineData(Screen.Settings)]
+    public void EscHeldAsAHandHoldsItGoesBackOneScreenOnly(Screen screen)
+    {
+        Open(screen);
+        Host.Input.PressKey(Key.Escape);
+        Host.RunFrames(9);
+        Host.Input.ReleaseKey(Key.Escape);
+        Host.RunFrames(3);
+        if (screen == Screen.Pause)
+        {
+            Assert.False(GameShell.pause);
+            Assert.True(GameShell.isPlaing);
+            Assert.Null(Ui.FrontScreen);
+        }
+        else
+        {
+            Assert.True(MenuUp);
+            Assert.Equal("MainMenu", Ui.FrontScreen?.Name);
+        }
+    }
+
     [Fact]
     public void EnterPressesTheFocusedControlAndArrowsMoveToTheNeighbourInThatDirection()
     {

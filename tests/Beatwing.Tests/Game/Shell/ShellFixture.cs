@@ -17,8 +17,9 @@ internal sealed class ShellFixture : IDisposable
         Layout = StorageLayout.ForTree(Root);
         Host = new HeadlessHost();
         Host.Engine.Storage.Use(Layout, logToFile: false);
-        GameStatics.ResetAll();
+        // The game takes this engine's storage first, then starts afresh in it.
         GameScenes.Register(Host.Engine);
+        GameStatics.ResetAll();
     }
 
     public string Root { get; }

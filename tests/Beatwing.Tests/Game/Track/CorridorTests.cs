@@ -32,6 +32,44 @@ public sealed class CorridorTests : IDisposable
         Assert.InRange(world.ReadStored().record, 0, 100);
     }
 
+    /// <summary>
+    /// A new player's first touch of the keys: a tap, a turn held 0.4 s, or a key held down into the wall.
+    /// In the tutorial a wall brings the plane back at the centre; once it is over walls end the run as ever.
+    /// </summary>
+    [Theory]
+    [InlineData(Key.D, 9)]
+    [InlineData(Key.Right, 24)]
+    [InlineData(Key.A, 24)]
+    [InlineData(Key.A, 180)]
+    public void InTheTutorialATurnAtTheStartMeetsAWallThatBringsThePlaneBack(Key key, int frames)
+    {
+        world.StoreRecord(r => r.isFirst = true);
+        world.LoadMainAsIs();
+        Assert.True(TheGame.isPlaing);
+        world.HoldKey(key, frames);
+
+        bool Forgiven() => world.Host.LogLines.Any(l => l.StartsWith("Tutorial: the wall brings the plane back", StringComparison.Ordinal));
+        Assert.True(world.Host.RunUntil(() => Forgiven() && !GameOver.isHeart, 60 * 8), $"no wall met at {PlaneAt}");
+        Assert.False(TheGame.lose);
+        Assert.Equal(0, GameOver.heart);
+        world.Host.Frame();
+        // Its trails begin again where it came back, with no streak across the track from the wall.
+        var trails = Move.player!.SceneObject.GetComponentsInChildren<Trail>();
+        Assert.NotEmpty(trails);
+        Assert.All(trails, t => Assert.All(Enumerable.Range(0, t.PointCount), i => Assert.InRange(t.GetPoint(i).X, -3f, 3f)));
+        world.Host.RunSeconds(1f);
+        Assert.False(TheGame.lose);
+        Assert.False(Move.inctanse!.enableMove3D);
+        Assert.InRange(PlaneAt.X, -0.01f, 0.01f);
+
+        // Past the tutorial, the walls are walls again.
+        world.TapKey(Key.Left);
+        Assert.True(world.Host.RunUntil(() => !TheGame.sv.isFirst, 60 * 8), "the tutorial never ended");
+        world.HoldKey(Key.A, 45);
+        Assert.True(world.Host.RunUntil(() => TheGame.lose, 60 * 4), $"the wall let the plane fly on at {PlaneAt}");
+        Assert.Contains("Конец игры Wall Left", world.Host.LogLines.Where(l => l.StartsWith("Конец игры ", StringComparison.Ordinal)));
+    }
+
     [Theory]
     [InlineData(40f, 0f)]
     [InlineData(-40f, 0f)]

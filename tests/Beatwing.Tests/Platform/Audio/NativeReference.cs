@@ -28,7 +28,7 @@ internal static unsafe class NativeReference
         }
         finally
         {
-            Raylib.UnloadWave(wave);
+            if (wave.Data != null) Raylib.UnloadWave(wave);
         }
     }
 }

@@ -41,7 +41,7 @@ public static class CaseCells
             var silhouette = PlaneSilhouette.From(mesh, "Silhouette " + n);
             string caption = ModelCaption(model.Name);
             templates.Add(Cell(OpenCase.ModelCells[n], Palette.NeonCyan, caption, cell =>
-                CaseUi.Picture(cell, "Silhouette", silhouette, Palette.NeonCyan, Anchor.Top, new Vector2(0f, -14f), new Vector2(128f, 128f))));
+                Ui.Picture(cell, "Silhouette", silhouette, Anchor.Top, new Vector2(0f, -14f), new Vector2(128f, 128f), Palette.NeonCyan)));
         }
         return [.. templates];
     }
@@ -60,32 +60,26 @@ public static class CaseCells
         return new Template(name, root =>
         {
             root.AddComponent<UiRect>().SizeDelta = CellSize;
-            var face = root.AddComponent<Image>();
-            face.Sprite = Sprite.Rounded;
-            face.Color = new Color(0.1f, 0.08f, 0.22f, 1f);
-            face.RaycastTarget = false;
-            var edge = root.AddComponent<Outline>();
-            edge.EffectColor = accent;
-            edge.Thickness = 3f;
+            Ui.Face(root, Palette.CellFace, Sprite.Rounded, accent, 3f).RaycastTarget = false;
             root.AddComponent<BoxCollider2D>();
             icon(root);
-            CaseUi.Label(root, "Caption", caption, caption.Length > 10 ? 21f : 26f, Anchor.Bottom, new Vector2(0f, 12f), new Vector2(Size - 16f, 36f), accent);
+            Ui.Label(root, "Caption", caption, caption.Length > 10 ? 21f : 26f, Anchor.Bottom, new Vector2(0f, 12f), new Vector2(Size - 16f, 36f), accent);
         });
     }
 
     static void Coins(SceneObject cell)
     {
-        var coin = CaseUi.Picture(cell, "Coin", Sprite.Circle, Palette.Gold, Anchor.Top, new Vector2(0f, -22f), new Vector2(116f, 116f));
-        CaseUi.Label(coin.SceneObject, "Amount", "100", 44f, Anchor.Center, Vector2.Zero, new Vector2(116f, 60f), Palette.Ink);
+        var coin = Ui.Picture(cell, "Coin", Sprite.Circle, Anchor.Top, new Vector2(0f, -22f), new Vector2(116f, 116f), Palette.Gold);
+        Ui.Label(coin.SceneObject, "Amount", "100", 44f, Anchor.Center, Vector2.Zero, new Vector2(116f, 60f), Palette.Ink);
     }
 
     static void Multiplier(SceneObject cell) =>
-        CaseUi.Label(cell, "Step", "X+1", 74f, Anchor.Top, new Vector2(0f, -30f), new Vector2(Size, 100f), Palette.Lime);
+        Ui.Label(cell, "Step", "X+1", 74f, Anchor.Top, new Vector2(0f, -30f), new Vector2(Size, 100f), Palette.Lime);
 
     static void ModelCase(SceneObject cell)
     {
-        var box = CaseUi.Picture(cell, "Case", Sprite.Rounded, Palette.NeonMagenta, Anchor.Top, new Vector2(0f, -30f), new Vector2(124f, 96f));
-        CaseUi.Picture(box.SceneObject, "Band", null, Palette.Ink.WithAlpha(0.55f), Anchor.Center, new Vector2(0f, 8f), new Vector2(124f, 10f));
-        CaseUi.Label(box.SceneObject, "Mark", "?", 58f, Anchor.Center, new Vector2(0f, -8f), new Vector2(60f, 70f), Palette.Paper);
+        var box = Ui.Picture(cell, "Case", Sprite.Rounded, Anchor.Top, new Vector2(0f, -30f), new Vector2(124f, 96f), Palette.NeonMagenta);
+        Ui.Picture(box.SceneObject, "Band", null, Anchor.Center, new Vector2(0f, 8f), new Vector2(124f, 10f), Palette.Ink.WithAlpha(0.55f));
+        Ui.Label(box.SceneObject, "Mark", "?", 58f, Anchor.Center, new Vector2(0f, -8f), new Vector2(60f, 70f), Palette.Paper);
     }
 }

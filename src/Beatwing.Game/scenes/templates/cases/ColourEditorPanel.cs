@@ -15,11 +15,11 @@ public static class ColourEditorPanel
     {
         // On the left, clear of the pause control: the menu shows the plane right of centre, and it must
         // stay in view to be painted.
-        var panel = CaseUi.Card(canvas, "Colour Editor", Anchor.Left, new Vector2(160f, 0f), new Vector2(720f, 860f), Palette.NeonCyan);
+        var panel = Ui.Card(canvas, "Colour Editor", Anchor.Left, new Vector2(160f, 0f), new Vector2(720f, 860f), Palette.NeonCyan);
         var editor = panel.AddComponent<ChangeColor>();
 
-        CaseUi.Label(panel, "Title", "PAINT SHOP", 68f, Anchor.Top, new Vector2(0f, -50f), new Vector2(660f, 90f), Palette.Paper);
-        CaseUi.Label(panel, "Hint", "Your plane takes the colour as you slide", 28f, Anchor.Top, new Vector2(0f, -135f), new Vector2(660f, 40f), Palette.Mist);
+        Ui.Label(panel, "Title", "PAINT SHOP", 68f, Anchor.Top, new Vector2(0f, -50f), new Vector2(660f, 90f), Palette.Paper);
+        Ui.Label(panel, "Hint", "Your plane takes the colour as you slide", 28f, Anchor.Top, new Vector2(0f, -135f), new Vector2(660f, 40f), Palette.Mist);
 
         editor.PR = Channel(panel, "Red", new Color(1f, 0.2f, 0.25f), -250f);
         editor.PG = Channel(panel, "Green", new Color(0.3f, 1f, 0.35f), -390f);
@@ -39,8 +39,8 @@ public static class ColourEditorPanel
 
     static Slider Channel(SceneObject panel, string name, Color colour, float y)
     {
-        CaseUi.Label(panel, name + " Label", name.ToUpperInvariant(), 34f, Anchor.Top, new Vector2(0f, y + 20f), new Vector2(600f, 44f), colour).Align = TextAlign.Left;
-        var slider = CaseUi.Rect(panel, name, Anchor.Top, new Vector2(0f, y - 40f), new Vector2(600f, 60f)).AddComponent<Slider>();
+        Ui.Label(panel, name + " Label", name.ToUpperInvariant(), 34f, Anchor.Top, new Vector2(0f, y + 20f), new Vector2(600f, 44f), colour).Align = TextAlign.Left;
+        var slider = Ui.Rect(panel, name, Anchor.Top, new Vector2(0f, y - 40f), new Vector2(600f, 60f)).AddComponent<Slider>();
         slider.MinValue = 0f;
         slider.MaxValue = 1f;
         slider.FillColor = colour;
@@ -49,20 +49,13 @@ public static class ColourEditorPanel
         return slider;
     }
 
-    /// <summary>A button whose face is a colour swatch; its caption keeps a dark edge to read on any colour.</summary>
+    /// <summary>A swatch: its face shows a colour (white until the editor paints it), its caption keeps a dark edge to read on any.</summary>
+    static readonly ButtonLook SwatchLook = new(Color.White, Sprite.Rounded, Palette.Paper, 3f, Palette.Paper, 48f, 1f);
+
     static Button Swatch(SceneObject panel, string name, string caption, Vector2 position, Action clicked)
     {
-        var o = CaseUi.Rect(panel, name, Anchor.Bottom, position, new Vector2(290f, 130f));
-        var face = o.AddComponent<Image>();
-        face.Sprite = Sprite.Rounded;
-        face.Color = Color.White;
-        var edge = o.AddComponent<Outline>();
-        edge.EffectColor = Palette.Paper;
-        edge.Thickness = 3f;
-        var label = CaseUi.Label(o, "Caption", caption, 48f, Anchor.Center, Vector2.Zero, new Vector2(290f, 130f), Palette.Paper);
-        label.SceneObject.AddComponent<Outline>().EffectColor = Palette.Ink;
-        var button = o.AddComponent<Button>();
-        button.Clicked += clicked;
+        var button = Ui.Button(panel, name, caption, Anchor.Bottom, position, new Vector2(290f, 130f), SwatchLook, clicked);
+        button.Caption().SceneObject.AddComponent<Outline>().EffectColor = Palette.Ink;
         return button;
     }
 }

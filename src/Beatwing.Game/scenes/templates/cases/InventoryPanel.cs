@@ -13,16 +13,16 @@ public static class InventoryPanel
 
     public static Parts Build(SceneObject canvas, CaseInventory inventory, Action showShop, Action close)
     {
-        var panel = CaseUi.Screen(canvas, "Inventory", Palette.ScreenShade);
-        CaseUi.Label(panel, "Title", "MY CASES", 84f, Anchor.Top, new Vector2(0f, -130f), new Vector2(1000f, 110f), Palette.Paper);
+        var panel = Ui.Stretch(canvas, "Inventory", Palette.ScreenShade);
+        Ui.Label(panel, "Title", "MY CASES", 84f, Anchor.Top, new Vector2(0f, -130f), new Vector2(1000f, 110f), Palette.Paper);
 
         var (simpleCount, openSimple) = KindCard(panel, "Simple Case", "CASE", "Coins, score steps or a model case",
             Palette.Gold, new Vector2(-380f, 30f), () => inventory.ClickOpenCase(false));
         var (modelCount, openModel) = KindCard(panel, "Model Case", "MODEL CASE", "A new plane for your hangar",
             Palette.NeonMagenta, new Vector2(380f, 30f), () => inventory.ClickOpenCase(true));
 
-        var shop = CaseUi.Button(panel, "Shop", "SHOP", Anchor.Bottom, new Vector2(-220f, 110f), new Vector2(380f, 120f), Palette.Lime, showShop);
-        var back = CaseUi.Button(panel, "Back", "BACK", Anchor.Bottom, new Vector2(220f, 110f), new Vector2(380f, 120f), Palette.NeonCyan, () =>
+        var shop = Ui.Button(panel, "Shop", "SHOP", Anchor.Bottom, new Vector2(-220f, 110f), new Vector2(380f, 120f), ButtonLook.Outlined(Palette.Lime), showShop);
+        var back = Ui.Button(panel, "Back", "BACK", Anchor.Bottom, new Vector2(220f, 110f), new Vector2(380f, 120f), ButtonLook.Outlined(Palette.NeonCyan), () =>
         {
             panel.SetActive(false);
             close();
@@ -37,15 +37,15 @@ public static class InventoryPanel
 
     static (Text count, Button open) KindCard(SceneObject panel, string name, string title, string blurb, Color accent, Vector2 position, Action open)
     {
-        var card = CaseUi.Card(panel, name, Anchor.Center, position, new Vector2(640f, 560f), accent);
-        CaseUi.Label(card, "Title", title, 56f, Anchor.Top, new Vector2(0f, -40f), new Vector2(600f, 70f), accent);
-        var icon = CaseUi.Picture(card, "Icon", Sprite.Rounded, accent, Anchor.Top, new Vector2(-110f, -140f), new Vector2(170f, 130f));
-        CaseUi.Picture(icon.SceneObject, "Band", null, Palette.Ink.WithAlpha(0.55f), Anchor.Center, new Vector2(0f, 12f), new Vector2(170f, 14f));
-        CaseUi.Label(icon.SceneObject, "Mark", "?", 70f, Anchor.Center, new Vector2(0f, -12f), new Vector2(80f, 90f), Palette.Paper);
-        CaseUi.Label(card, "Times", "×", 56f, Anchor.Top, new Vector2(40f, -180f), new Vector2(60f, 70f), Palette.Mist);
-        var count = CaseUi.Label(card, "Count", "0", 96f, Anchor.Top, new Vector2(150f, -170f), new Vector2(170f, 110f), Palette.Paper);
-        CaseUi.Label(card, "Blurb", blurb, 30f, Anchor.Top, new Vector2(0f, -330f), new Vector2(600f, 44f), Palette.Mist);
-        var button = CaseUi.Button(card, "Open", "OPEN", Anchor.Bottom, new Vector2(0f, 40f), new Vector2(400f, 120f), accent, open, filled: true);
+        var card = Ui.Card(panel, name, Anchor.Center, position, new Vector2(640f, 560f), accent);
+        Ui.Label(card, "Title", title, 56f, Anchor.Top, new Vector2(0f, -40f), new Vector2(600f, 70f), accent);
+        var icon = Ui.Picture(card, "Icon", Sprite.Rounded, Anchor.Top, new Vector2(-110f, -140f), new Vector2(170f, 130f), accent);
+        Ui.Picture(icon.SceneObject, "Band", null, Anchor.Center, new Vector2(0f, 12f), new Vector2(170f, 14f), Palette.Ink.WithAlpha(0.55f));
+        Ui.Label(icon.SceneObject, "Mark", "?", 70f, Anchor.Center, new Vector2(0f, -12f), new Vector2(80f, 90f), Palette.Paper);
+        Ui.Label(card, "Times", "×", 56f, Anchor.Top, new Vector2(40f, -180f), new Vector2(60f, 70f), Palette.Mist);
+        var count = Ui.Label(card, "Count", "0", 96f, Anchor.Top, new Vector2(150f, -170f), new Vector2(170f, 110f), Palette.Paper);
+        Ui.Label(card, "Blurb", blurb, 30f, Anchor.Top, new Vector2(0f, -330f), new Vector2(600f, 44f), Palette.Mist);
+        var button = Ui.Button(card, "Open", "OPEN", Anchor.Bottom, new Vector2(0f, 40f), new Vector2(400f, 120f), ButtonLook.Filled(accent), open);
         return (count, button);
     }
 }

@@ -22,51 +22,43 @@ public static class RoulettePanel
 
     public static Parts Build(SceneObject canvas, int cellsCount, Action open, Action leave)
     {
-        var panel = CaseUi.Screen(canvas, "Case Panel", Palette.ScreenShade);
+        var panel = Ui.Stretch(canvas, "Case Panel", Palette.ScreenShade);
         var animation = panel.AddComponent<Animation>();
 
-        var title = CaseUi.Label(panel, "Title", CaseKindTitle.SimpleTitle, 84f, Anchor.Top, new Vector2(0f, -150f), new Vector2(1000f, 110f), Palette.Gold);
+        var title = Ui.Label(panel, "Title", CaseKindTitle.SimpleTitle, 84f, Anchor.Top, new Vector2(0f, -150f), new Vector2(1000f, 110f), Palette.Gold);
         panel.AddComponent<CaseKindTitle>().title = title;
 
-        var window = CaseUi.Card(panel, "Window", Anchor.Center, new Vector2(0f, 40f), new Vector2(WindowWidth, WindowHeight), Palette.NeonCyan);
+        var window = Ui.Card(panel, "Window", Anchor.Center, new Vector2(0f, 40f), new Vector2(WindowWidth, WindowHeight), Palette.NeonCyan);
         // An empty list: only its clipping is wanted, so cells beyond the window's edges are not drawn.
         window.AddComponent<ScrollList>();
 
-        var hint = CaseUi.Label(panel, "Hint", PrizeHint.Waiting, 40f, Anchor.Center, new Vector2(0f, -170f), new Vector2(1400f, 56f), Palette.Paper);
+        var hint = Ui.Label(panel, "Hint", PrizeHint.Waiting, 40f, Anchor.Center, new Vector2(0f, -170f), new Vector2(1400f, 56f), Palette.Paper);
         var prizeHint = panel.AddComponent<PrizeHint>();
         prizeHint.hint = hint;
 
-        var openButton = CaseUi.Button(panel, "Open Button", "OPEN", Anchor.Bottom, new Vector2(0f, 150f), new Vector2(460f, 150f), Palette.Gold, open, filled: true);
+        var openButton = Ui.Button(panel, "Open Button", "OPEN", Anchor.Bottom, new Vector2(0f, 150f), new Vector2(460f, 150f), ButtonLook.Filled(Palette.Gold), open);
         // The way out before the spin; once the strip runs it goes with the OPEN button.
-        var back = CaseUi.Button(panel, "Back", "BACK", Anchor.BottomLeft, new Vector2(120f, 165f), new Vector2(300f, 120f), Palette.NeonCyan, leave);
-        back.SceneObject.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
+        var back = Ui.Button(panel, "Back", "BACK", Anchor.BottomLeft, new Vector2(120f, 105f), new Vector2(300f, 120f), ButtonLook.Outlined(Palette.NeonCyan), leave);
         panel.AddComponent<RouletteExit>().back = back.SceneObject;
         var scope = panel.AddComponent<FocusScope>();
         scope.First = openButton;
         scope.Back = back.Click;
 
-        CaseUi.Label(window, "Waiting", "?  ?  ?", 90f, Anchor.Center, Vector2.Zero, new Vector2(WindowWidth, WindowHeight), Palette.Mist.WithAlpha(0.35f));
+        Ui.Label(window, "Waiting", "?  ?  ?", 90f, Anchor.Center, Vector2.Zero, new Vector2(WindowWidth, WindowHeight), Palette.Mist.WithAlpha(0.35f));
 
-        var strip = CaseUi.Rect(window, "Line", Anchor.Left, new Vector2(StartX, 0f), new Vector2(cellsCount * OpenCase.CellPitch, CaseCells.Size));
+        var strip = Ui.Rect(window, "Line", Anchor.Left, new Vector2(StartX, 0f), new Vector2(cellsCount * OpenCase.CellPitch, CaseCells.Size));
         var row = strip.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = CaseCells.Spacing;
         var body = strip.AddComponent<Rigidbody2D>();
         body.LinearDrag = 1f;
 
-        var marker = CaseUi.Picture(window, "Mid", null, new Color(1f, 0f, 0f, 1f), Anchor.Center, Vector2.Zero, new Vector2(8f, WindowHeight - 10f)).SceneObject;
-        CaseUi.Picture(marker, "Tip", Sprite.Triangle, new Color(1f, 0f, 0f, 1f), Anchor.Bottom, Vector2.Zero, new Vector2(44f, 30f));
+        var marker = Ui.Picture(window, "Mid", null, Anchor.Center, Vector2.Zero, new Vector2(8f, WindowHeight - 10f), Palette.RouletteMarker).SceneObject;
+        Ui.Picture(marker, "Tip", Sprite.Triangle, Anchor.Bottom, Vector2.Zero, new Vector2(44f, 30f), Palette.RouletteMarker);
 
         // A gold ring that lights up round the window when the prize is picked.
         // The window clips what it holds, so the ring is drawn just inside its edge.
-        var flash = CaseUi.Screen(window, "Flash");
-        flash.GetComponent<UiRect>()!.SizeDelta = new Vector2(-24f, -24f);
-        var ring = flash.AddComponent<Image>();
-        ring.Sprite = Sprite.Rounded;
-        ring.Color = Color.Clear;
-        ring.RaycastTarget = false;
-        var glow = flash.AddComponent<Outline>();
-        glow.EffectColor = Palette.Gold.WithAlpha(0f);
-        glow.Thickness = 10f;
+        var flash = Ui.Stretch(window, "Flash", Inset.All(12f));
+        Ui.Face(flash, Color.Clear, Sprite.Rounded, Palette.Gold.WithAlpha(0f), 10f).RaycastTarget = false;
         flash.AddComponent<Animation>().AddClip(new AnimationClip("Prize Flash", 0.8f)
             .Float("", SetGlow, (0f, 1f), (0.8f, 0f)), makeDefault: true);
 

@@ -29,10 +29,10 @@ public static class ShopPanel
 
     public static Parts Build(SceneObject canvas, Action<int> buy, Action close)
     {
-        var panel = CaseUi.Screen(canvas, "Shop", Palette.ScreenShade);
-        CaseUi.Label(panel, "Title", "CASE SHOP", 84f, Anchor.Top, new Vector2(0f, -130f), new Vector2(1000f, 110f), Palette.Paper);
-        CaseUi.Picture(panel, "Coin Icon", Sprite.Circle, Palette.Gold, Anchor.TopRight, new Vector2(-330f, -95f), new Vector2(56f, 56f));
-        var coins = CaseUi.Label(panel, "Coins", "0", 56f, Anchor.TopRight, new Vector2(-80f, -85f), new Vector2(230f, 76f), Palette.Gold);
+        var panel = Ui.Stretch(canvas, "Shop", Palette.ScreenShade);
+        Ui.Label(panel, "Title", "CASE SHOP", 84f, Anchor.Top, new Vector2(0f, -130f), new Vector2(1000f, 110f), Palette.Paper);
+        Ui.Picture(panel, "Coin Icon", Sprite.Circle, Anchor.TopRight, new Vector2(-330f, -95f), new Vector2(56f, 56f), Palette.Gold);
+        var coins = Ui.Label(panel, "Coins", "0", 56f, Anchor.TopRight, new Vector2(-80f, -85f), new Vector2(230f, 76f), Palette.Gold);
         coins.Align = TextAlign.Left;
 
         Color[] accents = [Palette.NeonCyan, Palette.NeonMagenta, Palette.Gold];
@@ -43,8 +43,8 @@ public static class ShopPanel
             float x = (i - (Items.Length - 1) / 2f) * 520f;
             buttons[i] = Item(panel, Items[i].Name, Items[i].Price, accents[i % accents.Length], new Vector2(x, 40f), () => buy(index));
         }
-        CaseUi.Label(panel, "Note", "Each item holds one model case with a random plane", 32f, Anchor.Bottom, new Vector2(0f, 225f), new Vector2(1400f, 44f), Palette.Mist);
-        var back = CaseUi.Button(panel, "Back", "BACK", Anchor.Bottom, new Vector2(0f, 110f), new Vector2(380f, 120f), Palette.NeonCyan, () =>
+        Ui.Label(panel, "Note", "Each item holds one model case with a random plane", 32f, Anchor.Bottom, new Vector2(0f, 225f), new Vector2(1400f, 44f), Palette.Mist);
+        var back = Ui.Button(panel, "Back", "BACK", Anchor.Bottom, new Vector2(0f, 110f), new Vector2(380f, 120f), ButtonLook.Outlined(Palette.NeonCyan), () =>
         {
             panel.SetActive(false);
             close();
@@ -59,13 +59,13 @@ public static class ShopPanel
 
     static Button Item(SceneObject panel, string name, int price, Color accent, Vector2 position, Action buy)
     {
-        var card = CaseUi.Card(panel, name, Anchor.Center, position, new Vector2(470f, 500f), accent);
-        CaseUi.Label(card, "Name", name, 44f, Anchor.Top, new Vector2(0f, -40f), new Vector2(440f, 60f), accent);
-        var icon = CaseUi.Picture(card, "Icon", Sprite.Rounded, Palette.NeonMagenta, Anchor.Top, new Vector2(0f, -130f), new Vector2(190f, 150f));
-        CaseUi.Picture(icon.SceneObject, "Band", null, Palette.Ink.WithAlpha(0.55f), Anchor.Center, new Vector2(0f, 14f), new Vector2(190f, 16f));
-        CaseUi.Label(icon.SceneObject, "Mark", "?", 80f, Anchor.Center, new Vector2(0f, -14f), new Vector2(90f, 100f), Palette.Paper);
-        CaseUi.Label(card, "Contents", "1 model case", 32f, Anchor.Top, new Vector2(0f, -292f), new Vector2(440f, 44f), Palette.Mist);
-        var button = CaseUi.Button(card, "Buy", "BUY  " + price.ToString(CultureInfo.InvariantCulture) + " COINS", Anchor.Bottom, new Vector2(0f, 36f), new Vector2(400f, 110f), accent, buy, filled: true);
+        var card = Ui.Card(panel, name, Anchor.Center, position, new Vector2(470f, 500f), accent);
+        Ui.Label(card, "Name", name, 44f, Anchor.Top, new Vector2(0f, -40f), new Vector2(440f, 60f), accent);
+        var icon = Ui.Picture(card, "Icon", Sprite.Rounded, Anchor.Top, new Vector2(0f, -130f), new Vector2(190f, 150f), Palette.NeonMagenta);
+        Ui.Picture(icon.SceneObject, "Band", null, Anchor.Center, new Vector2(0f, 14f), new Vector2(190f, 16f), Palette.Ink.WithAlpha(0.55f));
+        Ui.Label(icon.SceneObject, "Mark", "?", 80f, Anchor.Center, new Vector2(0f, -14f), new Vector2(90f, 100f), Palette.Paper);
+        Ui.Label(card, "Contents", "1 model case", 32f, Anchor.Top, new Vector2(0f, -292f), new Vector2(440f, 44f), Palette.Mist);
+        var button = Ui.Button(card, "Buy", "BUY  " + price.ToString(CultureInfo.InvariantCulture) + " COINS", Anchor.Bottom, new Vector2(0f, 36f), new Vector2(400f, 110f), ButtonLook.Filled(accent), buy);
         return button;
     }
 }

@@ -35,8 +35,8 @@ public sealed class SectionKit(TrackMaterials materials)
     {
         var frame = Child(section, "Frame", Vector3.Zero);
         float wallX = HalfWidth + WallThickness / 2f;
-        Solid(frame, "Wall Left", new Vector3(-wallX, 0f, 0f), new Vector3(WallThickness, Obstacles.SectionLength, Depth), Materials.Wall);
-        Solid(frame, "Wall Right", new Vector3(wallX, 0f, 0f), new Vector3(WallThickness, Obstacles.SectionLength, Depth), Materials.Wall);
+        Solid(frame, GameOver.WallLeft, new Vector3(-wallX, 0f, 0f), new Vector3(WallThickness, Obstacles.SectionLength, Depth), Materials.Wall);
+        Solid(frame, GameOver.WallRight, new Vector3(wallX, 0f, 0f), new Vector3(WallThickness, Obstacles.SectionLength, Depth), Materials.Wall);
         float edgeZ = -Depth / 2f - 0.05f;
         Visual(frame, "Edge Left", new Vector3(-HalfWidth - RimWidth / 2f, 0f, edgeZ), new Vector3(RimWidth, Obstacles.SectionLength, 0.1f), Materials.WallEdge);
         Visual(frame, "Edge Right", new Vector3(HalfWidth + RimWidth / 2f, 0f, edgeZ), new Vector3(RimWidth, Obstacles.SectionLength, 0.1f), Materials.WallEdge);

@@ -44,6 +44,10 @@ internal sealed class FrameRenderer : IDisposable
         Present();
         Raylib.BeginDrawing();
         world.Draw();
+        // The world goes to the rasteriser before the UI is drawn: a software one starts filling its
+        // pixels while this thread works out the UI's, instead of waiting for the whole frame.
+        Rlgl.DrawRenderBatchActive();
+        GraphicsRenderer.Flush();
         ui.Draw();
         if (ScreenshotPath is { } path)
         {

@@ -15,7 +15,8 @@ internal static class MainSceneShot
 {
     /// <param name="ready">Called after each frame with its number; true once the picture should be taken.</param>
     /// <param name="fullScreen">Fill the display, for pictures at the display's size; else a 1280×720 window.</param>
-    public static int Run(string path, SaveData record, Func<int, bool> ready, Action? beforeLoad = null, bool fullScreen = false)
+    /// <param name="keepImportNotice">Leave the import error panel up: it is what the picture shows.</param>
+    public static int Run(string path, SaveData record, Func<int, bool> ready, Action? beforeLoad = null, bool fullScreen = false, bool keepImportNotice = false)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         GameStatics.ResetAll();
@@ -38,10 +39,12 @@ internal static class MainSceneShot
         int shotAt = -1;
         window.AfterFrame = frame =>
         {
+            // The game's own full-screen setting is off in a fresh data tree and would keep the window small.
+            if (fullScreen && frame == 1) engine.App.FullScreen = true;
             if (shotAt < 0 && ready(frame))
             {
                 // The scratch data tree has no track of the player's: the import notice is not what these pictures show.
-                MusicLoader._errorPanelImport?.SetActive(false);
+                if (!keepImportNotice) MusicLoader._errorPanelImport?.SetActive(false);
                 renderer!.ScreenshotPath = path;
                 shotAt = frame;
             }

@@ -24,15 +24,28 @@ MERGE = 1.5 * FRAME
 TOLERANCE = 0.070
 
 
+TIMEOUT = None
+
+
 def analyse(dll, path):
-    out = subprocess.run(["dotnet", dll, "--analyze", path], capture_output=True, text=True, check=True)
+    out = subprocess.run(["dotnet", dll, "--analyze", path], capture_output=True, text=True, check=True, timeout=TIMEOUT)
     # Older builds printed the decoder's log line first: take the JSON line.
     return json.loads(next(line for line in out.stdout.splitlines() if line.startswith("{")))
 
 
+ONSET_CACHE = None
+
+
 def onsets(path):
-    out = subprocess.run(["aubio", "onset", "-i", path], capture_output=True, text=True, check=True)
-    return sorted(float(line) for line in out.stdout.split() if line.strip())
+    cached = os.path.join(ONSET_CACHE, os.path.splitext(os.path.basename(path))[0] + ".txt") if ONSET_CACHE else None
+    if cached and os.path.exists(cached):
+        text = open(cached).read()
+    else:
+        text = subprocess.run(["aubio", "onset", "-i", path], capture_output=True, text=True, check=True).stdout
+        if cached:
+            with open(cached, "w") as f:
+                f.write(text)
+    return sorted(float(line) for line in text.split() if line.strip())
 
 
 def merge(beats):
@@ -152,7 +165,13 @@ def rows_used(speed):
 
 
 def measure(dll, before, path, charts):
-    report = analyse(dll, path)
+    try:
+        report = analyse(dll, path)
+    except subprocess.TimeoutExpired:
+        return {"name": os.path.splitext(os.path.basename(path))[0], "left_out": f"not analysed in {TIMEOUT:.0f} s"}
+    except subprocess.CalledProcessError as e:
+        said = (e.stderr or "").strip().splitlines()
+        return {"name": os.path.splitext(os.path.basename(path))[0], "left_out": said[-1] if said else "refused"}
     ons = onsets(path)
     name = os.path.splitext(os.path.basename(path))[0]
     minutes = report["duration"] / 60
@@ -164,6 +183,7 @@ def measure(dll, before, path, charts):
         events = merge(report["bands"][band])
         share, hits = on_onsets(events, ons)
         offsets += hits
+        row[f"o{band}"] = statistics.median(hits) * 1000 if hits else None
         row[f"k{band}"] = len(events) / minutes
         row[f"s{band}"] = share
         row[f"f{band}"] = f_measure(events, beats) if beats else None
@@ -192,7 +212,13 @@ def main():
     parser.add_argument("--before")
     parser.add_argument("--jobs", type=int, default=4)
     parser.add_argument("--extra", nargs="*", default=[], help="more audio files (the built-in track as a WAV)")
+    parser.add_argument("--onsets-cache", help="a folder to keep aubio's onsets in between runs")
+    parser.add_argument("--json", help="also write the rows as JSON")
+    parser.add_argument("--timeout", type=float, help="seconds a track may take to analyse before it is left out")
     args = parser.parse_args()
+    global ONSET_CACHE, TIMEOUT
+    ONSET_CACHE = args.onsets_cache
+    TIMEOUT = args.timeout
 
     tracks_dir = os.path.join(args.set, "tracks")
     tracks = [os.path.join(tracks_dir, f) for f in sorted(os.listdir(tracks_dir))] + args.extra
@@ -200,12 +226,18 @@ def main():
     with ThreadPoolExecutor(args.jobs) as pool:
         rows = list(pool.map(lambda p: measure(args.dll, args.before, p, charts), tracks))
 
+    if args.json:
+        with open(args.json, "w") as f:
+            json.dump(rows, f, indent=1)
     head = "| track | kicks/min b0 | b1 | on onsets b0 | b1 | F chart b0 | b1 | flashes worst s (simple beats) | speed p10–p90 (rows) | offset ms |"
     if args.before:
         head += " offset before ms |"
     print(head)
     print("|" + "---|" * (head.count("|") - 1))
     for r in rows:
+        if r.get("left_out"):
+            print(f"| {r['name']} | {r['left_out']} |")
+            continue
         line = (f"| {r['name']} | {r['k0']:.0f} | {r['k1']:.0f} | {r['s0']:.2f} | {r['s1']:.2f} | "
                 f"{cell(r['f0'], '.2f')} | {cell(r['f1'], '.2f')} | {r['flashes']} ({r['flashes_simple']}) | "
                 f"{r['speed'][0]:.1f}–{r['speed'][1]:.1f} ({r['speed'][2]}) | {cell(r['offset'], '+.0f')} |")

@@ -50,12 +50,26 @@ public static class Program
         }
 
         // Opening the window is most of the wait before the first frame: the font is drawn into its atlas,
-        // and the engine, the sound card and the loading scene start, on workers meanwhile.
-        Rendering.FontAtlas.Prepare();
-        var starting = Task.Run(() => StartGame(args, options));
+        // the window's code is compiled, and the engine, the sound card and the loading scene start and run
+        // their first frame, on workers meanwhile. They are set going from a thread of their own, as the
+        // first use of the thread pool, which sets it up, would hold the window up by some 10 ms.
+        var starting = new TaskCompletionSource<(Engine, DeviceAudioOutput?)>();
+        new Thread(() =>
+        {
+            Rendering.FontAtlas.Prepare();
+            FirstFrameCode.Prepare();
+            try
+            {
+                starting.SetResult(StartAhead(args, options));
+            }
+            catch (Exception e)
+            {
+                starting.SetException(e);
+            }
+        }) { IsBackground = true, Name = "Start-up" }.Start();
         var opened = new Rendering.WindowAntiAliasing(options.AntiAliasing ?? Rendering.AntiAliasingMode.Auto);
         bool open = opened.Open(GameWindow.StartWidth, GameWindow.StartHeight, GameWindow.Title);
-        var (engine, device) = starting.GetAwaiter().GetResult();
+        var (engine, device) = starting.Task.GetAwaiter().GetResult();
         using var audio = device;
         if (!open)
         {
@@ -73,6 +87,20 @@ public static class Program
             window.AfterFrame = _ => StartUpMark.Write(output);
         }
         return window.Run();
+    }
+
+    /// <summary>
+    /// The game started for a window, and its first frame run before the window is up: that frame starts
+    /// every component of the loading scene and lays out its screen, the longest frame of all, and nothing
+    /// in it needs the window (it is not drawn; the window's first frame draws what it left). The layout is
+    /// worked out for the size the window opens at.
+    /// </summary>
+    static (Engine engine, DeviceAudioOutput? audio) StartAhead(string[] args, DesktopOptions options)
+    {
+        var started = StartGame(args, options);
+        UiSystem.For(started.engine).WindowSize = new System.Numerics.Vector2(GameWindow.StartWidth, GameWindow.StartHeight);
+        started.engine.Frame(0f);
+        return started;
     }
 
     /// <summary>The engine with its audio (the sound card unless headless), its scenes registered and the loading scene loaded.</summary>

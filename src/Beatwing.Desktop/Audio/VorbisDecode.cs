@@ -5,12 +5,16 @@ namespace Beatwing.Desktop;
 
 /// <summary>
 /// Ogg Vorbis files, with NVorbis: its first logical stream, in pieces straight into the clip. The length the
-/// last page claims is checked against what a file of that size can hold before anything is allocated.
+/// last page claims is believed only when a file of that size can hold it, before anything is allocated, and
+/// the end of the sound is cut to it, as other players do, when the decoder gives a little more than that.
 /// </summary>
 internal static class VorbisDecode
 {
     /// <summary>Frames per byte no real Vorbis stream reaches: a minute of silence at the lowest quality packs about 34.</summary>
     const long MaxFramesPerByte = 200;
+
+    /// <summary>The most frames past the claimed length the end is cut by: the last block's overlap at most.</summary>
+    internal const int MaxEndTrim = 8192;
 
     public static AudioClip Run(Stream data, string name, DecodeLimits limits) => Run(data, name, limits, MpegSplit.ForThisMachine.Workers);
 
@@ -23,22 +27,22 @@ internal static class VorbisDecode
             throw new AudioDecodeException(AudioFailure.NotAudio, "no Ogg page at the start");
         data.Position = 0;
 
-        var reader = Open(data);
+        var table = OggPacketTable.Scan(data);
+        if (table.Count <= 3) throw new AudioDecodeException(AudioFailure.Damaged, "no readable Vorbis stream: no audio after the headers");
+        var reader = Open(table, data);
         try
         {
-            long claimed = ClaimedFrames(reader);
-            if (claimed > data.Length * MaxFramesPerByte)
-                throw new AudioDecodeException(AudioFailure.Damaged, $"the stream claims {claimed} frames, more than a {data.Length}-byte file can hold");
-            var clip = new ClipBuilder(reader.Channels, reader.SampleRate, Math.Max(0, claimed), limits);
+            // A length no file of this size can hold is a wrong claim: the sound plays as long as it is.
+            long claimed = table.ClaimedLength <= data.Length * MaxFramesPerByte ? table.ClaimedLength : 0;
+            var clip = new ClipBuilder(reader.Channels, reader.SampleRate, claimed, limits);
             if (workers > 1 && claimed > 0)
             {
                 long pieceFrames = minFrames > 0 ? minFrames : 20L * reader.SampleRate;
-                if (VorbisPieces.TryRun(data, reader.Channels, claimed, clip, limits, workers, pieceFrames))
+                if (VorbisPieces.TryRun(data, table, reader.Channels, claimed, clip, limits, workers, pieceFrames))
                     return clip.Build(name);
                 // The stream was read elsewhere meanwhile: one pass starts afresh.
                 reader.Dispose();
-                data.Position = 0;
-                reader = Open(data);
+                reader = Open(table, data);
             }
             var buffer = new float[4096 * reader.Channels];
             int got;
@@ -47,6 +51,7 @@ internal static class VorbisDecode
                 clip.Append(buffer.AsSpan(0, got));
                 limits.Check(clip.HeldBytes);
             }
+            if (clip.Frames > claimed && clip.Frames - claimed <= MaxEndTrim) clip.Complete(claimed * reader.Channels);
             return clip.Build(name);
         }
         finally
@@ -55,11 +60,11 @@ internal static class VorbisDecode
         }
     }
 
-    static VorbisReader Open(Stream data)
+    internal static StreamDecoder Open(OggPacketTable table, Stream data)
     {
         try
         {
-            return new VorbisReader(data, closeOnDispose: false);
+            return new StreamDecoder(new OggPacketProvider(table, data));
         }
         catch (Exception e) when (IsStreamFault(e))
         {
@@ -68,29 +73,16 @@ internal static class VorbisDecode
     }
 
     static bool IsStreamFault(Exception e) =>
-        e is ArgumentException or InvalidDataException or EndOfStreamException or IndexOutOfRangeException or NotSupportedException;
-
-    // The length comes from the granule positions of the last pages. A stream whose positions go backwards
-    // is refused: the decoder can go round such a stream for ever instead of reaching its end.
-    static long ClaimedFrames(VorbisReader reader)
-    {
-        try
-        {
-            return reader.TotalSamples;
-        }
-        catch (Exception e) when (IsStreamFault(e))
-        {
-            throw new AudioDecodeException(AudioFailure.Damaged, $"the Vorbis pages do not follow each other: {e.Message}", e);
-        }
-    }
+        e is ArgumentException or InvalidDataException or EndOfStreamException or IndexOutOfRangeException or NotSupportedException
+            or InvalidOperationException;
 
     // A fault in the middle of a stream ends the track where the fault is, as long as something played;
     // a stream that gives nothing is damaged.
-    static int ReadOn(VorbisReader reader, float[] buffer, long framesSoFar)
+    static int ReadOn(StreamDecoder reader, float[] buffer, long framesSoFar)
     {
         try
         {
-            return reader.ReadSamples(buffer, 0, buffer.Length);
+            return reader.Read(buffer, 0, buffer.Length);
         }
         catch (Exception e) when (IsStreamFault(e))
         {

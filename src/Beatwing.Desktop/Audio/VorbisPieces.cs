@@ -5,25 +5,31 @@ namespace Beatwing.Desktop;
 
 /// <summary>
 /// Decodes a long Ogg Vorbis stream in pieces on several threads, straight into the clip's blocks. Each piece
-/// but the first seeks to its start with a reader of its own; it first decodes a stretch before that start,
-/// which must come out exactly as the piece before wrote it, so a seek that does not land where one pass would
-/// is caught. Anything off (a short piece, a stream that ends elsewhere than its last page claims, an error, a
-/// reader that needs too much memory) gives up the attempt and the caller decodes in one pass, with its reasons.
+/// but the first seeks to its start with a decoder of its own (the seek counts the packets' samples, see
+/// <see cref="OggPacketProvider"/>); it first decodes a stretch before that start, which must come out exactly
+/// as the piece before wrote it, so a seek that does not land where one pass would is caught. Anything off (a
+/// short piece, a stream that goes on well past the length its last page claims, an error, a decoder that needs
+/// too much memory) gives up the attempt and the caller decodes in one pass, with its reasons.
 /// </summary>
 internal sealed class VorbisPieces
 {
     /// <summary>Frames each piece decodes before its start to check the join.</summary>
     const int Overlap = 4096;
 
+    /// <summary>How long a failed decode waits for its pieces to stop before it gives up on them.</summary>
+    static readonly TimeSpan StopWait = TimeSpan.FromSeconds(2);
+
     readonly Stream data;
+    readonly OggPacketTable table;
     readonly int channels;
     readonly ClipBuilder clip;
     readonly long workingBytes;
     volatile bool stop;
 
-    VorbisPieces(Stream data, int channels, ClipBuilder clip, DecodeLimits limits)
+    VorbisPieces(Stream data, OggPacketTable table, int channels, ClipBuilder clip, DecodeLimits limits)
     {
         this.data = data;
+        this.table = table;
         this.channels = channels;
         this.clip = clip;
         workingBytes = limits.WorkingBytes;
@@ -31,13 +37,13 @@ internal sealed class VorbisPieces
 
     /// <param name="frames">The length the last page claims, which one pass must then reach exactly.</param>
     /// <param name="minFrames">The fewest frames a piece holds.</param>
-    public static bool TryRun(Stream data, int channels, long frames, ClipBuilder clip, DecodeLimits limits, int workers, long minFrames)
+    public static bool TryRun(Stream data, OggPacketTable table, int channels, long frames, ClipBuilder clip, DecodeLimits limits, int workers, long minFrames)
     {
         int pieces = (int)Math.Min(workers, frames / Math.Max(Overlap, minFrames));
         if (pieces < 2) return false;
 
         clip.Reserve(frames * channels);
-        var job = new VorbisPieces(data, channels, clip, limits);
+        var job = new VorbisPieces(data, table, channels, clip, limits);
         var starts = new long[pieces + 1];
         for (int i = 0; i <= pieces; i++) starts[i] = frames * i / pieces;
         var joins = new short[pieces][];
@@ -55,8 +61,10 @@ internal sealed class VorbisPieces
         }
         catch
         {
+            // Each piece stops at its next read; one stuck inside the decoder is not waited for, so a file
+            // that runs over its limits fails in bounded time whatever the decoder does.
             job.stop = true;
-            Task.WaitAll(tasks);
+            Task.WaitAll(tasks, StopWait);
             throw;
         }
         clip.Complete(frames * channels);
@@ -74,20 +82,20 @@ internal sealed class VorbisPieces
         try
         {
             long allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
-            using var reader = new VorbisReader(new SharedStreamView(data), closeOnDispose: true);
+            using var reader = new StreamDecoder(new OggPacketProvider(table, new SharedStreamView(data)));
             if (reader.Channels != channels) return Fail();
             var buffer = new float[4096 * channels];
             if (from > 0)
             {
-                reader.SamplePosition = from - Overlap;
+                reader.SeekTo(from - Overlap);
                 var before = new short[Overlap * channels];
                 if (!Read(reader, buffer, before.Length, (at, samples) => ClipBuilder.Quantize(samples, before.AsSpan(at)))) return Fail();
                 join = before;
             }
             long at = from * channels;
             if (!Read(reader, buffer, (to - from) * channels, (_, samples) => { clip.Write(at, samples); at += samples.Length; }, allocatedAtStart)) return Fail();
-            // One pass ends where the last page says; a stream with more after that is not what it claims.
-            if (last && reader.ReadSamples(buffer, 0, buffer.Length) != 0) return Fail();
+            // One pass cuts the end to the length the last page claims only when little is left after it.
+            if (last && !EndsSoonAfter(reader, buffer)) return Fail();
             return true;
         }
         catch (Exception)
@@ -97,18 +105,30 @@ internal sealed class VorbisPieces
         }
     }
 
-    bool Read(VorbisReader reader, float[] buffer, long samples, Action<int, ReadOnlySpan<float>> take, long allocatedAtStart = -1)
+    bool Read(StreamDecoder reader, float[] buffer, long samples, Action<int, ReadOnlySpan<float>> take, long allocatedAtStart = -1)
     {
         long done = 0;
         while (done < samples)
         {
             if (stop) return false;
-            int got = reader.ReadSamples(buffer, 0, (int)Math.Min(buffer.Length, samples - done));
+            int got = reader.Read(buffer, 0, (int)Math.Min(buffer.Length, samples - done));
             if (got <= 0) return false;
             take((int)done, buffer.AsSpan(0, got));
             done += got;
             // The same budget the limits give one pass: a reader that runs away gives up here.
             if (allocatedAtStart >= 0 && GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart > workingBytes + 4 * done * sizeof(short)) return false;
+        }
+        return true;
+    }
+
+    bool EndsSoonAfter(StreamDecoder reader, float[] buffer)
+    {
+        long after = 0;
+        int got;
+        while ((got = reader.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            after += got / channels;
+            if (after > VorbisDecode.MaxEndTrim || stop) return false;
         }
         return true;
     }

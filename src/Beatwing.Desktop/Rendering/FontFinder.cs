@@ -38,6 +38,19 @@ internal static class FontFinder
     /// </summary>
     internal static string? FromFontconfig(string command = "fc-match", TimeSpan? timeout = null)
     {
+        // Ask for a sans font that has Cyrillic and Greek; fontconfig falls back sensibly if it must.
+        string? path = Ask(command, ["--format=%{file}", "sans-serif:lang=ru:lang=el"], timeout ?? FontconfigTimeout)?.Trim();
+        bool ttf = path != null && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase));
+        return ttf && File.Exists(path) ? path : null;
+    }
+
+    /// <summary>
+    /// What a program run with these arguments (never through a shell) writes out, or null when it fails
+    /// or cannot be run. The wait is bounded as a whole: a program that never answers (or leaves its output
+    /// open in a child) is ended.
+    /// </summary>
+    internal static string? Ask(string command, IReadOnlyList<string> arguments, TimeSpan timeout)
+    {
         Process? p = null;
         try
         {
@@ -48,24 +61,19 @@ internal static class FontFinder
                 RedirectStandardInput = true,
                 UseShellExecute = false,
             };
-            start.ArgumentList.Add("--format=%{file}");
-            // Ask for a sans font that has Cyrillic and Greek; fontconfig falls back sensibly if it must.
-            start.ArgumentList.Add("sans-serif:lang=ru:lang=el");
+            foreach (var a in arguments) start.ArgumentList.Add(a);
             p = Process.Start(start);
             if (p == null) return null;
             p.StandardInput.Close();
             var output = p.StandardOutput.ReadToEndAsync();
-            // Drained so a chatty fc-match never blocks on a full pipe.
+            // Drained so a chatty program never blocks on a full pipe.
             _ = p.StandardError.ReadToEndAsync();
-            var limit = timeout ?? FontconfigTimeout;
-            if (!p.WaitForExit(limit) || !output.Wait(limit))
+            if (!p.WaitForExit(timeout) || !output.Wait(timeout))
             {
                 EndQuietly(p);
                 return null;
             }
-            string path = output.Result.Trim();
-            bool ttf = path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
-            return p.ExitCode == 0 && ttf && File.Exists(path) ? path : null;
+            return p.ExitCode == 0 ? output.Result : null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException or AggregateException)
         {
@@ -89,7 +97,11 @@ internal static class FontFinder
         }
     }
 
-    /// <summary>Codepoints loaded into the font atlas: Latin with its extensions, Greek, Cyrillic, and common punctuation and symbols.</summary>
+    /// <summary>
+    /// Codepoints drawn into the font atlas at start-up: those of the game's own screens and of most track
+    /// names (Latin with its first extensions, Greek, Russian and the other Cyrillic of everyday use, common
+    /// punctuation and symbols). Text with others adds them to the atlas as it is met.
+    /// </summary>
     public static int[] Codepoints()
     {
         var list = new List<int>();
@@ -98,16 +110,15 @@ internal static class FontFinder
             for (int c = from; c <= to; c++) list.Add(c);
         }
         Range(0x20, 0x7E);     // Basic Latin
-        Range(0xA0, 0x24F);    // Latin-1, Latin Extended-A and -B
-        Range(0x370, 0x3FF);   // Greek
-        Range(0x400, 0x482);   // Cyrillic (its combining marks left out)
-        Range(0x48A, 0x52F);   // ...and its supplement
-        Range(0x1E00, 0x1EFF); // Latin Extended Additional
+        Range(0xA0, 0x17F);    // Latin-1 and Latin Extended-A
+        Range(0x384, 0x3CE);   // Greek
+        Range(0x400, 0x45F);   // Cyrillic
+        Range(0x490, 0x491);   // Ukrainian Ґ ґ
         Range(0x2010, 0x2027); // dashes, quotes, bullet, ellipsis
         Range(0x2030, 0x203A);
-        Range(0x20A0, 0x20BF); // currency
         Range(0x2190, 0x2195); // arrows
-        list.AddRange([0x2116, 0x2122, 0x2212, 0x221E, 0x25A0, 0x25B2, 0x25B6, 0x25BC, 0x25C0, 0x25CF, 0x2605, 0x2665, 0x266A, 0x266B]);
+        list.AddRange([0x20AC, 0x20BD, 0x2116, 0x2122, 0x2212, 0x221E, 0x2248, 0x2260, 0x2264, 0x2265]);
+        list.AddRange([0x25A0, 0x25B2, 0x25B6, 0x25BC, 0x25C0, 0x25CF, 0x2605, 0x2665, 0x266A, 0x266B]);
         return list.ToArray();
     }
 }

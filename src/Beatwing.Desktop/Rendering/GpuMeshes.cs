@@ -7,8 +7,8 @@ using Mesh = Beatwing.Platform.Mesh;
 namespace Beatwing.Desktop.Rendering;
 
 /// <summary>
-/// The GPU copies of meshes: the built-in shapes generated at start-up, meshes built in code uploaded
-/// the first time they are drawn and kept; nothing is uploaded per frame.
+/// The GPU copies of meshes: the built-in shapes generated when the first is drawn, meshes built in code
+/// uploaded the first time they are drawn and kept; nothing is uploaded per frame.
 /// </summary>
 internal sealed class GpuMeshes : IDisposable
 {
@@ -18,7 +18,9 @@ internal sealed class GpuMeshes : IDisposable
     /// <summary>Raylib makes cylinders and cones standing on y = 0; ours are centred.</summary>
     public static readonly Matrix4x4 StandingOffset = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
 
-    public GpuMeshes()
+    // Made at the first draw that needs a mesh: the loading screen, the first thing drawn, has none, so its
+    // first frame does not wait for them.
+    void MakeBuiltIns()
     {
         builtIn[MeshShape.Box] = Raylib.GenMeshCube(1f, 1f, 1f);
         builtIn[MeshShape.Sphere] = Raylib.GenMeshSphere(0.5f, 8, 12);
@@ -34,7 +36,11 @@ internal sealed class GpuMeshes : IDisposable
 
     public RMesh Get(Mesh mesh)
     {
-        if (mesh.IsBuiltIn) return builtIn[mesh.Shape];
+        if (mesh.IsBuiltIn)
+        {
+            if (builtIn.Count == 0) MakeBuiltIns();
+            return builtIn[mesh.Shape];
+        }
         if (!custom.TryGetValue(mesh, out var gpu))
         {
             gpu = Upload(mesh);

@@ -17,12 +17,14 @@ internal sealed class UiRenderer : IDisposable
 {
     readonly Engine engine;
     readonly UiSystem ui;
-    readonly TextCache texts = new();
+    readonly TextCache texts;
     readonly WrappedTextCache wrapped = new();
+    readonly CutTextCache cut = new();
     Func<string, float, Vector2>? measureText;
     readonly Dictionary<Sprite, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
     readonly RectangleF[] clipStack = new RectangleF[32];
     readonly bool ownsFont;
+    readonly FontAtlas? atlas;
     int clipDepth;
     Rectangle? whiteTexel;
     float scale = 1f;
@@ -32,7 +34,8 @@ internal sealed class UiRenderer : IDisposable
     {
         this.engine = engine;
         ui = UiSystem.For(engine);
-        var atlas = FontAtlas.Get();
+        atlas = FontAtlas.Get();
+        texts = new TextCache(atlas != null ? atlas.AskFor : null);
         if (atlas != null)
         {
             font = atlas.Upload();
@@ -44,19 +47,30 @@ internal sealed class UiRenderer : IDisposable
             log.Print("no TTF font found; text outside ASCII will show as '?'");
             font = Raylib.GetFontDefault();
         }
-        else
-        {
-            // Bilinear from the nearest mip level: small text stays smooth at half the texel reads of
-            // blending two levels.
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        }
+        else SetFontFilter();
         FontPath = ownsFont ? atlas!.Path : null;
+    }
+
+    // Bilinear from the nearest mip level: small text stays smooth at half the texel reads of blending two levels.
+    void SetFontFilter() => Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+
+    /// <summary>Uploads the atlas again once it has grown the glyphs of text met lately.</summary>
+    void FollowAtlas()
+    {
+        if (!ownsFont || !atlas!.Grow()) return;
+        Raylib.UnloadTexture(font.Texture);
+        font = atlas.Upload();
+        whiteTexel = atlas.WhiteTexel;
+        SetFontFilter();
+        wrapped.Clear();
+        cut.Clear();
     }
 
     public string? FontPath { get; }
 
     public void Draw()
     {
+        FollowAtlas();
         var shapesTexture = Raylib.GetShapesTexture();
         var shapesRect = Raylib.GetShapesTextureRectangle();
         if (ownsFont && whiteTexel is { } white) Raylib.SetShapesTexture(font.Texture, white);
@@ -127,7 +141,7 @@ internal sealed class UiRenderer : IDisposable
         if (text == null || text.Value.Length == 0) return;
         var labelOutline = image == null ? outline : null;
         if (text.Wrap) DrawWrapped(text.Value, text.FontSize * scale, text.Color, text.Align, screen, labelOutline);
-        else DrawText(text.Value, text.FontSize * scale, text.Color, text.Align, screen, labelOutline);
+        else DrawText(cut.Get(text.Value, text.Cut, text.FontSize * scale, screen.Width, measureText ??= Measure), text.FontSize * scale, text.Color, text.Align, screen, labelOutline);
     }
 
     static T? Enabled<T>(T? c) where T : Component => c is { Enabled: true } ? c : null;

@@ -22,6 +22,9 @@ internal sealed class WrappedTextCache
         return result;
     }
 
+    /// <summary>Forgets every wrapping (the font's glyphs changed, so widths may have).</summary>
+    public void Clear() => lines.Clear();
+
     internal static string[] Wrap(string text, float width, Func<string, float> widthOf)
     {
         var result = new List<string>();

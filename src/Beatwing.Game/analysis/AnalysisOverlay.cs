@@ -12,7 +12,8 @@ public sealed class AnalysisOverlay : Component
 {
     const int SpectrumBars = 64;
     const float BarWidth = 9f;
-    const float SpectrumHeight = 120f;
+    // The spectrum plots stay clear of the two lines of readout above them, however loud the music.
+    const float SpectrumHeight = 100f;
     const float BandHeight = 90f;
     const float TextInterval = 0.2f;
 
@@ -39,16 +40,16 @@ public sealed class AnalysisOverlay : Component
         if (panel == null) return;
         for (int i = 0; i < SpectrumBars; i++)
         {
-            left[i] = Bar(panel, new Vector2(20f + i * (BarWidth + 1f), 150f), Palette.NeonCyan);
-            right[i] = Bar(panel, new Vector2(20f + i * (BarWidth + 1f), 290f), Palette.NeonMagenta);
+            left[i] = Bar(panel, new Vector2(20f + i * (BarWidth + 1f), 180f), Palette.NeonCyan);
+            right[i] = Bar(panel, new Vector2(20f + i * (BarWidth + 1f), 310f), Palette.NeonMagenta);
         }
-        simpleMark = Bar(panel, new Vector2(680f, 150f), Palette.Gold).GetComponent<Image>();
+        simpleMark = Bar(panel, new Vector2(680f, 180f), Palette.Gold).GetComponent<Image>();
         simpleMark!.GetComponent<UiRect>()!.SizeDelta = new Vector2(24f, 24f);
         var textObject = new SceneObject("Readout");
         textObject.SetParent(panel);
         textObject.AddComponent<UiRect>().Place(new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(700f, 110f), new Vector2(0f, 1f));
-        PlotLabel(panel, "left channel spectrum", 154f);
-        PlotLabel(panel, "right channel spectrum", 294f);
+        PlotLabel(panel, "left channel spectrum", 184f);
+        PlotLabel(panel, "right channel spectrum", 314f);
         PlotLabel(panel, "sub-band beats", 504f);
         readout = textObject.AddComponent<Text>();
         readout.FontSize = 24f;

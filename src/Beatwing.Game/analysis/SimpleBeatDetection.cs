@@ -15,6 +15,9 @@ public sealed class SimpleBeatDetection : Component
     public int bufferSize;
     public FftWindow FFTWindow;
 
+    /// <summary>How far after the sample heard now the spectrum is read, in seconds.</summary>
+    public float readAheadSeconds;
+
     public float[] samples0Channel = [];
     public float[] samples1Channel = [];
     public float[] energyHistory = new float[BeatHistory.Length];
@@ -65,13 +68,10 @@ public sealed class SimpleBeatDetection : Component
     {
         if (audioSource != null)
         {
-            audioSource.GetSpectrumData(samples0Channel, 0, FFTWindow);
-            audioSource.GetSpectrumData(samples1Channel, 1, FFTWindow);
+            audioSource.GetSpectrumData(samples0Channel, 0, FFTWindow, readAheadSeconds);
+            audioSource.GetSpectrumData(samples1Channel, 1, FFTWindow, readAheadSeconds);
         }
-        float energy = 0f;
-        for (int i = 0; i < bufferSize; i++)
-            energy += samples0Channel[i] * samples0Channel[i] + samples1Channel[i] * samples1Channel[i];
-        return energy;
+        return BeatHistory.SumOfSquares(samples0Channel.AsSpan(0, bufferSize), samples1Channel.AsSpan(0, bufferSize));
     }
 
     internal float ComputeAverageEnergy() => BeatHistory.Average(energyHistory);

@@ -127,8 +127,6 @@ public sealed class SpectrumMusicValue : Component
 
     float BandAverage(float[] bins)
     {
-        float sum = 0f;
-        for (int i = begin; i < end; i++) sum += bins[i];
-        return sum / (end - begin);
+        return BeatHistory.Sum(bins.AsSpan(begin, end - begin)) / (end - begin);
     }
 }

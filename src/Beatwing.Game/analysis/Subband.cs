@@ -50,18 +50,14 @@ public sealed class Subband
     /// <summary>Energy of the bins start .. start + width − 1 of both channels.</summary>
     public float ComputeBandEnergy(float[] left, float[] right, int start)
     {
-        float energy = 0f;
-        int end = start + frequencyWidth;
-        for (int k = start; k < end; k++) energy += left[k] * left[k] + right[k] * right[k];
-        instantEnergy = energy;
-        return energy;
+        instantEnergy = BeatHistory.SumOfSquares(left.AsSpan(start, frequencyWidth), right.AsSpan(start, frequencyWidth));
+        return instantEnergy;
     }
 
     /// <summary>The average of the history as it stood, then the new energy pushed in.</summary>
     public void UpdateBandAverage()
     {
-        averageEnergy = BeatHistory.Average(bandHistory);
-        BeatHistory.Push(bandHistory, instantEnergy);
+        averageEnergy = BeatHistory.PushAfterSum(bandHistory, instantEnergy) / bandHistory.Length;
     }
 
     /// <summary>Variance of the history with the new energy in, around the average taken before it.</summary>

@@ -15,7 +15,7 @@ public sealed class TrackPreview : Component
     public const int Bars = 64;
     public const string Listening = "listening to the track\u2026";
     public const string Unreadable = "this track cannot be analysed";
-    public const string Hint = "highlight a track to see how loud it plays and how fast it flies";
+    public const string Hint = "highlight a track to see its loudness and speed";
 
     static readonly Color Slow = Palette.NeonCyan;
     static readonly Color Fast = Palette.NeonMagenta;

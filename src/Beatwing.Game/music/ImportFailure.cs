@@ -48,10 +48,15 @@ internal static class ImportFailure
             || (head.Length >= 2 && head[0] == 0xFF && (head[1] & 0xE0) == 0xE0);
     }
 
+    const int MaxShownName = 48;
+
     /// <summary>What the error panel says: the file's name and the reason.</summary>
     public static string Message(string path, string reason)
     {
         string name = Path.GetFileName(path);
-        return (name.Length > 0 ? name : path) + ": " + reason;
+        if (name.Length == 0) name = path;
+        // A very long name keeps its start and its extension, so the reason still fits the message box.
+        if (name.Length > MaxShownName) name = name[..(MaxShownName - 12)].TrimEnd() + "\u2026" + name[^10..];
+        return name + ": " + reason;
     }
 }

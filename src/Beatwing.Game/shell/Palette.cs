@@ -52,7 +52,7 @@ public static class Palette
     /// <summary>The face of the button a screen is about (play, resume, continue): filled magenta, dark caption.</summary>
     public static readonly Color AccentFace = NeonMagenta;
 
-    /// <summary>The see-through shade behind the shell's panels.</summary>
+    /// <summary>The see-through face of a panel laid over the run (the analysis overlay), which keeps the track in view.</summary>
     public static readonly Color PanelShade = new(0.05f, 0.06f, 0.12f, 0.94f);
 
     /// <summary>The face of a dialog box.</summary>
@@ -94,11 +94,17 @@ public static class Palette
     /// <summary>The roulette's marker over the middle of the strip.</summary>
     public static readonly Color RouletteMarker = new(1f, 0f, 0f, 1f);
 
-    /// <summary>The rounded cards of the case screens.</summary>
-    public static readonly Color CardFill = Ink.WithAlpha(0.92f);
+    /// <summary>
+    /// The rounded cards of the case screens, the settings and the paint shop. Opaque: a card over another
+    /// screen's labels would show them faintly through its own text.
+    /// </summary>
+    public static readonly Color CardFill = Ink;
 
-    /// <summary>The shade over the whole screen behind the case screens.</summary>
-    public static readonly Color ScreenShade = NightSky.WithAlpha(0.96f);
+    /// <summary>
+    /// The ground of a screen that fills the window (pause, settings, the case screens). Opaque: even a
+    /// shade of 0.94 lets the bright labels of the screen under it show through as ghosts.
+    /// </summary>
+    public static readonly Color ScreenShade = NightSky;
 
     /// <summary>The colours a beat may flash the sky and the UI in.</summary>
     public static readonly IReadOnlyList<Color> Beat = [NeonCyan, NeonMagenta, Gold, Lime, new(0.55f, 0.3f, 1.0f)];

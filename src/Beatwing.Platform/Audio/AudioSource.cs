@@ -160,7 +160,23 @@ public sealed class AudioSource : Component
     /// rectangular window. Every reader of the same channel, window and length in one frame shares one
     /// transform. Allocates nothing once a length and window have been used.
     /// </summary>
-    public void GetSpectrumData(float[] spectrum, int channel, FftWindow window)
+    public void GetSpectrumData(float[] spectrum, int channel, FftWindow window) => GetSpectrumData(spectrum, channel, window, 0f);
+
+    /// <summary>
+    /// <see cref="GetSpectrumData(float[], int, FftWindow)"/> with the window centred
+    /// <paramref name="aheadSeconds"/> after the sample heard now (0 up to the window's length): what the
+    /// listener hears a moment from now, since the clip is there to be read. Readers with the same
+    /// read-ahead share a transform.
+    /// </summary>
+    public void GetSpectrumData(float[] spectrum, int channel, FftWindow window, float aheadSeconds) =>
+        GetSpectrumData(spectrum, channel, window, aheadSeconds, spectrum?.Length ?? 0);
+
+    /// <summary>
+    /// <see cref="GetSpectrumData(float[], int, FftWindow, float)"/> for a reader that needs only the lowest
+    /// <paramref name="bins"/> bins of the spectrum (the window is still 2 × spectrum.Length long); the rest
+    /// of the array reads 0. A few low bins cost much less than the whole spectrum.
+    /// </summary>
+    public void GetSpectrumData(float[] spectrum, int channel, FftWindow window, float aheadSeconds, int bins)
     {
         ArgumentNullException.ThrowIfNull(spectrum);
         SpectrumReader.CheckLength(spectrum.Length);
@@ -170,46 +186,135 @@ public sealed class AudioSource : Component
             Array.Clear(spectrum);
             return;
         }
+        int ahead = (int)MathF.Round(aheadSeconds * mixer.SampleRate);
+        if (!(ahead >= 0 && ahead <= 2 * spectrum.Length))
+            throw new ArgumentOutOfRangeException(nameof(aheadSeconds), aheadSeconds, "the read-ahead is 0 up to the window's length");
+        if (bins < 1 || bins > spectrum.Length) throw new ArgumentOutOfRangeException(nameof(bins), bins, "from 1 bin to the spectrum's length");
         reader ??= new SpectrumReader();
-        reader.Read(this, mixer, ring, spectrum, channel, window, Time.FrameCount);
+        reader.Read(this, mixer, ring, spectrum, channel, window, ahead, bins, Time.FrameCount);
     }
+
+    /// <summary>What the frames it will play depend on besides its position: a stretch read ahead stays good while this does.</summary>
+    internal (AudioClip? Clip, float Pitch, float Volume, bool Loop, bool Playing, bool Paused, bool InMix) PlayState =>
+        (clip, pitch, volume, loop, playing, paused, inMix);
+
+    /// <summary>Frames the source moves per output frame.</summary>
+    internal double Step => clip == null || mixer == null ? 0.0 : pitch * (double)clip.SampleRate / mixer.SampleRate;
 
     /// <summary>Spectrum transforms this source has run.</summary>
     internal long SpectrumTransforms => reader?.Transforms ?? 0;
 
     /// <summary>
-    /// The next <paramref name="destination"/>.Length output frames of a channel as the mixer will make them
-    /// from the source's state now (position, pitch, volume, looping); silence once the clip would end and
-    /// while the source is stopped or paused. Called under the mixer's lock.
+    /// The next <paramref name="left"/>.Length output frames of both channels as the mixer will make them
+    /// from the source's state now (position, pitch, volume, looping), <paramref name="skip"/> frames on;
+    /// silence once the clip would end and while the source is stopped or paused. Called under the mixer's lock.
     /// </summary>
-    internal void PeekAhead(int channel, Span<float> destination)
+    internal void PeekAhead(Span<float> left, Span<float> right, int skip = 0)
     {
         var c = clip;
         if (c == null || !playing || paused || !(pitch > 0f) || c.FrameCount == 0 || mixer == null || !inMix)
         {
-            destination.Clear();
+            left.Clear();
+            right.Clear();
             return;
         }
         int length = c.FrameCount;
         double step = pitch * (double)c.SampleRate / mixer.SampleRate;
         double position = positionFrames;
-        int i = 0;
-        for (; i < destination.Length; i++)
+        if (skip > 0)
         {
+            // Starting further on, where the mixer will have got to after that many frames.
+            position += skip * step;
             if (position >= length)
             {
-                if (!loop) break;
+                if (!loop)
+                {
+                    left.Clear();
+                    right.Clear();
+                    return;
+                }
                 position %= length;
             }
-            int i0 = (int)position;
-            float t = (float)(position - i0);
-            int i1 = i0 + 1;
-            if (i1 >= length) i1 = loop ? 0 : i0;
-            float a = c.ReadSample(i0, channel);
-            destination[i] = (a + (c.ReadSample(i1, channel) - a) * t) * volume;
-            position += step;
         }
-        destination[i..].Clear();
+        var samples = c.Samples;
+        int stride = c.Channels, second = stride > 1 ? 1 : 0;
+        int count = Math.Min(left.Length, right.Length);
+        int i = 0;
+        if (step == 1.0 && position == Math.Floor(position))
+        {
+            // The clip plays at the mixer's rate from a whole frame: the samples as they stand, no blending.
+            int at = (int)position;
+            if (at >= length && loop) at %= length;
+            while (i < count && at < length)
+            {
+                int run = Math.Min(count - i, length - at);
+                samples.CopyStrided(at * stride, stride, volume, left.Slice(i, run));
+                samples.CopyStrided(at * stride + second, stride, volume, right.Slice(i, run));
+                i += run;
+                at += run;
+                if (at >= length && loop) at = 0;
+            }
+        }
+        else
+        {
+            // Resampled as the mixer does it: the same linear blend between the same neighbours.
+            double last = position + step * count + 1;
+            if (step > 0 && last < length - 1 && samples.SameBlock((int)position * stride, ((int)last + 1) * stride))
+            {
+                // The common case: the whole stretch lies inside the clip and inside one block of its samples.
+                var block = samples.Block((int)position * stride, out int blockStart);
+                position = Blend(block, blockStart, stride, second, position, step, volume, left[..count], right[..count]);
+                i = count;
+            }
+            for (; i < count; i++)
+            {
+                if (position >= length)
+                {
+                    if (!loop) break;
+                    position %= length;
+                }
+                int i0 = (int)position;
+                float t = (float)(position - i0);
+                int i1 = i0 + 1;
+                if (i1 >= length) i1 = loop ? 0 : i0;
+                int a = i0 * stride, b = i1 * stride;
+                float l = samples[a], r = samples[a + second];
+                left[i] = (l + (samples[b] - l) * t) * volume;
+                right[i] = (r + (samples[b + second] - r) * t) * volume;
+                position += step;
+            }
+        }
+        left[i..].Clear();
+        right[i..].Clear();
+    }
+
+    /// <summary>
+    /// The resampling loop of <see cref="PeekAhead"/> over one block that holds the whole stretch. The
+    /// position steps in 32.32 fixed point: the blend weights stay within 2⁻³² of the mixer's own over a
+    /// few thousand frames, and the loop is not held up by a chain of double additions.
+    /// </summary>
+    static unsafe double Blend(short[] block, int blockStart, int stride, int second, double position, double step, float volume, Span<float> left, Span<float> right)
+    {
+        const double One = 4294967296.0;
+        long fixedPosition = (long)(position * One);
+        long fixedStep = (long)Math.Round(step * One);
+        float scale = AudioClip.SampleScale * volume;
+        fixed (short* pcm = block)
+        fixed (float* l = left, r = right)
+        {
+            short* origin = pcm - blockStart;
+            for (int i = 0; i < left.Length; i++)
+            {
+                int i0 = (int)(fixedPosition >> 32);
+                float t = (uint)fixedPosition * (1f / 4294967296f);
+                short* a = origin + i0 * stride;
+                float la = a[0], ra = a[second];
+                l[i] = (la + (a[stride] - la) * t) * scale;
+                r[i] = (ra + (a[stride + second] - ra) * t) * scale;
+                fixedPosition += fixedStep;
+            }
+        }
+        return position + step * left.Length;
     }
 
     protected internal override void OnEnabled()

@@ -52,6 +52,38 @@ public readonly struct ClipSamples
         }
     }
 
+    /// <summary>Whether samples <paramref name="first"/> and <paramref name="last"/> are held in the same block.</summary>
+    internal bool SameBlock(int first, int last) =>
+        first >= 0 && last < Length && first >> AudioClip.BlockShift == last >> AudioClip.BlockShift;
+
+    /// <summary>The block that holds sample <paramref name="index"/>, and the index of its first sample.</summary>
+    internal short[] Block(int index, out int blockStart)
+    {
+        blockStart = index & ~AudioClip.BlockMask;
+        return blocks[index >> AudioClip.BlockShift];
+    }
+
+    /// <summary>
+    /// Every <paramref name="stride"/>-th sample from <paramref name="start"/> on, as floats times
+    /// <paramref name="gain"/>: one channel of interleaved frames.
+    /// </summary>
+    public void CopyStrided(int start, int stride, float gain, Span<float> destination)
+    {
+        if (start < 0 || stride < 1 || (destination.Length > 0 && (long)start + (long)(destination.Length - 1) * stride >= Length))
+            throw new ArgumentOutOfRangeException(nameof(start), start, "the range runs past the clip");
+        float scale = AudioClip.SampleScale * gain;
+        int done = 0, at = start;
+        while (done < destination.Length)
+        {
+            var block = blocks[at >> AudioClip.BlockShift];
+            int offset = at & AudioClip.BlockMask;
+            int count = Math.Min((block.Length - 1 - offset) / stride + 1, destination.Length - done);
+            for (int i = 0; i < count; i++, offset += stride) destination[done + i] = block[offset] * scale;
+            done += count;
+            at += count * stride;
+        }
+    }
+
     /// <summary>All samples as a new float array (for tools and tests; a track's worth is large).</summary>
     public float[] ToArray()
     {

@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.Intrinsics;
+
 namespace Beatwing.Platform;
 
 /// <summary>
@@ -68,18 +71,47 @@ internal sealed class RealFft
         // Bins 0 and M/2 wrap around the packed transform; the rest pair k with N - k.
         fixed (float* r = re, i = im, wc = splitCos, ws = splitSin, m = magnitudes)
         {
-            for (int k = 0; k < count; k++)
+            int k = 0;
+            if (Vector256.IsHardwareAccelerated && half >= 16)
             {
-                int kk = k == half ? 0 : k;
-                int nk = k == 0 ? 0 : half - k;
-                float a = r[kk], b = i[kk], c = r[nk], d = i[nk];
-                float er = a + c, ei = b - d, or = b + d, oi = c - a;
-                float wr = wc[k], wi = ws[k];
-                float xr = er + wr * or - wi * oi;
-                float xi = ei + wr * oi + wi * or;
-                m[k] = MathF.Sqrt(xr * xr + xi * xi) * (0.5f * scale);
+                // Bins 1 .. half − 8 eight at a time: the partners N − k run backwards, so they are read
+                // as the eight below and turned round.
+                var reverse = Vector256.Create(7, 6, 5, 4, 3, 2, 1, 0);
+                var gain = Vector256.Create(0.5f * scale);
+                Bin(0, r, i, wc, ws, m, scale);
+                k = 1;
+                int vectorEnd = Math.Min(count, half - 7);
+                for (; k + 8 <= vectorEnd; k += 8)
+                {
+                    var a = Vector256.Load(r + k);
+                    var b = Vector256.Load(i + k);
+                    var c = Vector256.Shuffle(Vector256.Load(r + half - k - 7), reverse);
+                    var d = Vector256.Shuffle(Vector256.Load(i + half - k - 7), reverse);
+                    var er = a + c;
+                    var ei = b - d;
+                    var or = b + d;
+                    var oi = c - a;
+                    var wr = Vector256.Load(wc + k);
+                    var wi = Vector256.Load(ws + k);
+                    var xr = er + wr * or - wi * oi;
+                    var xi = ei + wr * oi + wi * or;
+                    Vector256.Store(Vector256.Sqrt(xr * xr + xi * xi) * gain, m + k);
+                }
             }
+            for (; k < count; k++) Bin(k, r, i, wc, ws, m, scale);
         }
+    }
+
+    unsafe void Bin(int k, float* r, float* i, float* wc, float* ws, float* m, float scale)
+    {
+        int kk = k == half ? 0 : k;
+        int nk = k == 0 ? 0 : half - k;
+        float a = r[kk], b = i[kk], c = r[nk], d = i[nk];
+        float er = a + c, ei = b - d, or = b + d, oi = c - a;
+        float wr = wc[k], wi = ws[k];
+        float xr = er + wr * or - wi * oi;
+        float xi = ei + wr * oi + wi * or;
+        m[k] = MathF.Sqrt(xr * xr + xi * xi) * (0.5f * scale);
     }
 
     /// <summary>The complex spectrum X[k] for k = 0 .. M/2 into <paramref name="real"/> and <paramref name="imaginary"/>.</summary>
@@ -142,7 +174,42 @@ internal sealed class RealFft
                 for (int start = 0; start < half; start += size)
                 {
                     float* ar = r + start, ai = i + start, br = ar + halfSize, bi = ai + halfSize;
-                    for (int k = 0; k < halfSize; k++)
+                    int k = 0;
+                    // The wide stages run several butterflies at once; the twiddles of a stage lie side by side.
+                    for (; k + Vector<float>.Count <= halfSize; k += Vector<float>.Count)
+                    {
+                        var wr = Vector.Load(cosRun + k);
+                        var wi = Vector.Load(sinRun + k);
+                        var xr = Vector.Load(br + k);
+                        var xi = Vector.Load(bi + k);
+                        var tr = xr * wr - xi * wi;
+                        var ti = xr * wi + xi * wr;
+                        var yr = Vector.Load(ar + k);
+                        var yi = Vector.Load(ai + k);
+                        Vector.Store(yr - tr, br + k);
+                        Vector.Store(yi - ti, bi + k);
+                        Vector.Store(yr + tr, ar + k);
+                        Vector.Store(yi + ti, ai + k);
+                    }
+                    if (Vector128.IsHardwareAccelerated)
+                    {
+                        for (; k + 4 <= halfSize; k += 4)
+                        {
+                            var wr = Vector128.Load(cosRun + k);
+                            var wi = Vector128.Load(sinRun + k);
+                            var xr = Vector128.Load(br + k);
+                            var xi = Vector128.Load(bi + k);
+                            var tr = xr * wr - xi * wi;
+                            var ti = xr * wi + xi * wr;
+                            var yr = Vector128.Load(ar + k);
+                            var yi = Vector128.Load(ai + k);
+                            Vector128.Store(yr - tr, br + k);
+                            Vector128.Store(yi - ti, bi + k);
+                            Vector128.Store(yr + tr, ar + k);
+                            Vector128.Store(yi + ti, ai + k);
+                        }
+                    }
+                    for (; k < halfSize; k++)
                     {
                         float wr = cosRun[k], wi = sinRun[k];
                         float xr = br[k], xi = bi[k];

@@ -76,7 +76,7 @@ public sealed class LinkOpenerTests : IDisposable
         Click("MainMenu/PrivacyLink");
         Assert.Equal(["1|" + AppServices.PageLink("privacy.html")], OpenedLinks(1));
         Click("MainMenu/RateLink");
-        Click("RatePanel/RateNow");
+        Click("RatePanel/Dialog/RateNow");
 
         string rate = "1|" + AppServices.PageLink("thanks.html");
         Assert.Equal(["1|" + AppServices.PageLink("privacy.html"), rate, rate], OpenedLinks(3));

@@ -18,12 +18,13 @@ public static class LevelsPart
         songRun.game = game;
         game.songRun = songRun;
 
-        // Beside PLAY (the endless run, which stays the menu's main control), across from PLANES.
+        // Beside PLAY (the endless run, which stays the menu's main control), across from PLANES. Both hang
+        // from the middle, so a 4:3 or 5:4 screen keeps them clear of PLAY.
         var menu = MainSceneRefs.Need(ctx.Refs.MainMenu);
         var button = Ui.Button(menu, "SongRunButton", SongRun.Caption,
-            Anchor.Left, new Vector2(310f, -40f), new Vector2(340f, 120f), ButtonLook.Menu, songRun.Begin);
+            Anchor.Center, new Vector2(-460f, -40f), new Vector2(340f, 120f), ButtonLook.Menu, songRun.Begin);
         songRun.menuButton = button;
-        songRun.menuStatus = Ui.Label(menu, "SongRunStatus", SongRun.NeedsTrack, 26f, Anchor.Left, new Vector2(250f, -125f), new Vector2(460f, 40f), Palette.NeonCyan);
+        songRun.menuStatus = Ui.Label(menu, "SongRunStatus", SongRun.NeedsTrack, 24f, Anchor.Center, new Vector2(-460f, -125f), new Vector2(400f, 40f), Palette.NeonCyan);
 
         game.runSummary = BuildSummary(MainSceneRefs.Need(ctx.Refs.Canvas));
         // Under the pause screen, so pausing a lost run covers the summary instead of mixing it into the music list.
@@ -71,6 +72,7 @@ public static class LevelsPart
 
         var caption = Ui.Span(panel, "Caption", new Vector2(0f, 1f), Vector2.One, new Vector2(0f, -4f), new Vector2(-40f, 40f));
         preview.caption = Ui.Write(caption, "", 28f, Palette.BrowserText);
+        preview.caption.Cut = TextCut.End;
 
         var graph = Ui.Span(panel, "Graph", Vector2.Zero, Vector2.One, new Vector2(0f, -22f), new Vector2(-40f, -64f));
         preview.graph = graph;
@@ -100,6 +102,7 @@ public static class LevelsPart
         var fillRect = fill.GetComponent<UiRect>()!;
         Ui.Face(fill, Palette.NeonCyan).RaycastTarget = false;
 
+        if (hud.GetComponent<RunHud>() is { } runHud) runHud.offWhenLost = [.. runHud.offWhenLost, line];
         var progress = line.AddComponent<TrackProgressLine>();
         progress.music = music;
         progress.fill = fillRect;
@@ -118,6 +121,7 @@ public static class LevelsPart
         summary.title = Ui.Label(panel, "Title", RunSummary.LostTitle, 50f, Anchor.Top, new Vector2(-170f, -10f), new Vector2(700f, 60f), Palette.LabelWhite);
         summary.newBest = Ui.Label(panel, "NewBest", "", 46f, Anchor.Top, new Vector2(400f, -10f), new Vector2(320f, 60f), Palette.Gold);
         summary.track = Ui.Label(panel, "Track", "", 30f, Anchor.Top, new Vector2(0f, -66f), new Vector2(1100f, 40f), Palette.NeonCyan);
+        summary.track.Cut = TextCut.End;
 
         summary.score = Figure(panel, "Score", "SCORE", -435f);
         summary.trackBest = Figure(panel, "TrackBest", "TRACK BEST", -145f);

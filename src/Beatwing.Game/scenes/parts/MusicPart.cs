@@ -82,10 +82,14 @@ public static class MusicPart
             var place = MainSceneRefs.Need(ctx.Refs.PauseMenu);
             screen.Root.SetParent(place);
             screen.Root.GetComponent<UiRect>()!.Fill(new Inset(40f, 40f, 20f, 20f));
-            // The playing track's name in the strip above the browser, right of the run's pause control,
-            // which shows dimmed through the pause screen in the top left corner.
+            // The playing track's name in the strip above the browser, clear of the run's pause control's
+            // corner on the left and 30 short of the pause screen's column on the right.
             if (place.Parent is { } pauseScreen)
-                NowPlaying(pauseScreen, control, new Vector2(0f, 0.9f), new Vector2(0.74f, 1f), new Vector2(65f, 0f), new Vector2(-190f, 0f), 40f);
+            {
+                const float left = 160f;
+                float right = ShellPart.PauseColumnWidth + 30f;
+                NowPlaying(pauseScreen, control, new Vector2(0f, 0.9f), Vector2.One, new Vector2((left - right) / 2f, 0f), new Vector2(-(left + right), 0f), 40f);
+            }
         }
         catch (InvalidOperationException)
         {
@@ -99,7 +103,8 @@ public static class MusicPart
         try
         {
             var hud = MainSceneRefs.Need(ctx.Refs.Hud);
-            NowPlaying(hud, control, new Vector2(0f, 1f), new Vector2(0.5f, 1f), new Vector2(15f, -150f), new Vector2(-30f, 44f), 30f);
+            var name = NowPlaying(hud, control, new Vector2(0f, 1f), new Vector2(0.5f, 1f), new Vector2(15f, -150f), new Vector2(-30f, 44f), 30f);
+            if (hud.GetComponent<RunHud>() is { } runHud) runHud.offWhenLost = [.. runHud.offWhenLost, name];
         }
         catch (InvalidOperationException)
         {
@@ -108,12 +113,14 @@ public static class MusicPart
     }
 
     /// <summary>A left-aligned label naming the playing track, spread over the given part of its parent.</summary>
-    static void NowPlaying(SceneObject parent, MusicControlManager control, Vector2 from, Vector2 to, Vector2 position, Vector2 size, float fontSize)
+    static SceneObject NowPlaying(SceneObject parent, MusicControlManager control, Vector2 from, Vector2 to, Vector2 position, Vector2 size, float fontSize)
     {
         var text = Ui.Write(Ui.Span(parent, "NowPlaying", from, to, position, size), "", fontSize, Palette.BrowserText);
         text.Align = TextAlign.Left;
+        text.Cut = TextCut.End;
         var label = text.SceneObject.AddComponent<NowPlayingLabel>();
         label.label = text;
         label.control = control;
+        return text.SceneObject;
     }
 }

@@ -24,6 +24,9 @@ public static class ShellPart
     /// <summary>The shell's menus lie over the run's screen and under the model menu.</summary>
     public const int MenuSortOrder = 5;
 
+    /// <summary>The width of the pause screen's column of controls on the right.</summary>
+    public const float PauseColumnWidth = 500f;
+
     /// <summary>The offers and their blocker lie over every other control.</summary>
     public const int OfferSortOrder = 90;
 
@@ -122,10 +125,11 @@ public static class ShellPart
     /// </summary>
     static (SceneObject screen, SceneObject browserPlace, SceneObject column) BuildPauseMenu(SceneObject canvas, Game game)
     {
-        var pause = Ui.Stretch(canvas, "Pause", Palette.PanelShade);
-        var browserPlace = Ui.Span(pause, "PauseMenu", Vector2.Zero, new Vector2(0.74f, 0.9f), Vector2.Zero, Vector2.Zero);
+        var pause = Ui.Stretch(canvas, "Pause", Palette.ScreenShade);
+        // The column keeps its width on every screen; the browser takes what is left, so a 4:3 screen narrows the list.
+        var browserPlace = Ui.Span(pause, "PauseMenu", Vector2.Zero, new Vector2(1f, 0.9f), new Vector2(-PauseColumnWidth / 2f, 0f), new Vector2(-PauseColumnWidth, 0f));
 
-        var column = Ui.Span(pause, "Controls", new Vector2(0.74f, 0f), Vector2.One, Vector2.Zero, Vector2.Zero);
+        var column = Ui.Span(pause, "Controls", Vector2.UnitX, Vector2.One, Vector2.Zero, new Vector2(PauseColumnWidth, 0f));
         Ui.Label(column, "Title", "PAUSE", 76f, Anchor.Top, new Vector2(0f, -35f), new Vector2(440f, 110f), Palette.LabelWhite);
         game.moneyText2 = Ui.Label(column, "Money", "0", 52f, Anchor.Top, new Vector2(0f, -150f), new Vector2(440f, 80f), Palette.LabelWhite);
         var resume = Ui.Button(column, "ResumeButton", "Resume", Anchor.Center, new Vector2(0f, 150f), new Vector2(400f, 110f), ButtonLook.MenuAccent, game.OffPause);
@@ -165,21 +169,24 @@ public static class ShellPart
 
     static SceneObject BuildRatePanel(SceneObject canvas, Game game)
     {
-        var panel = Ui.Rect(canvas, "RatePanel", Anchor.Center, Vector2.Zero, new Vector2(820f, 460f));
-        Ui.Face(panel, Palette.DialogFace);
-        Ui.Label(panel, "Question", "Enjoying Beatwing?", 56f, Anchor.Top, new Vector2(0f, -40f), new Vector2(760f, 100f), Palette.LabelWhite);
+        // The menu stays in view, dimmed, round the box, and its links still answer the pointer.
+        var panel = Ui.Stretch(canvas, "RatePanel", Palette.OfferShade);
+        panel.GetComponent<Image>()!.RaycastTarget = false;
+        var box = Ui.Rect(panel, "Dialog", Anchor.Center, Vector2.Zero, new Vector2(820f, 460f));
+        Ui.Face(box, Palette.DialogFace);
+        Ui.Label(box, "Question", "Enjoying Beatwing?", 56f, Anchor.Top, new Vector2(0f, -40f), new Vector2(760f, 100f), Palette.LabelWhite);
         // A desktop game has no store page to rate in: the link opens the game's own page in the browser.
-        Ui.Label(panel, "Where", "Tell us on the game's page, in your browser.", 32f, Anchor.Top, new Vector2(0f, -160f), new Vector2(760f, 60f), Palette.LabelWhite);
-        var rate = Ui.Button(panel, "RateNow", "Open page", Anchor.Bottom, new Vector2(-265f, 30f), new Vector2(255f, 100f), ButtonLook.MenuAccent, () =>
+        Ui.Label(box, "Where", "Tell us on the game's page, in your browser.", 32f, Anchor.Top, new Vector2(0f, -160f), new Vector2(760f, 60f), Palette.LabelWhite);
+        var rate = Ui.Button(box, "RateNow", "Open page", Anchor.Bottom, new Vector2(-265f, 30f), new Vector2(250f, 100f), ButtonLook.MenuAccent, () =>
         {
             game.OpenUrl(1);
             panel.SetActive(false);
         });
-        var later = Ui.Button(panel, "Later", "Later", Anchor.Bottom, new Vector2(0f, 30f), new Vector2(255f, 100f), ButtonLook.Menu, () => panel.SetActive(false));
+        var later = Ui.Button(box, "Later", "Later", Anchor.Bottom, new Vector2(0f, 30f), new Vector2(250f, 100f), ButtonLook.Menu, () => panel.SetActive(false));
         var scope = panel.AddComponent<FocusScope>();
         scope.First = rate;
         scope.Back = later.Click;
-        Ui.Button(panel, "Never", "Never", Anchor.Bottom, new Vector2(265f, 30f), new Vector2(255f, 100f), ButtonLook.Menu, () =>
+        Ui.Button(box, "Never", "Never", Anchor.Bottom, new Vector2(265f, 30f), new Vector2(250f, 100f), ButtonLook.Menu, () =>
         {
             game.DontShowRatePanel();
             panel.SetActive(false);

@@ -37,8 +37,7 @@ public static class ModelMenuObject
 
         panel.SetActive(false);
         var open = BuildOpenButton(panel);
-        var marker = BuildMarker();
-        marker.SetParent(open.SceneObject);
+        var marker = Ui.Marker(open.SceneObject, "New Model Marker");
         return new Parts(panel, menu, view, back, open, marker);
     }
 
@@ -50,8 +49,8 @@ public static class ModelMenuObject
     {
         var holder = Ui.Stretch(null, "Model Menu Button");
         holder.AddComponent<Canvas>().SortOrder = SortOrder - 1;
-        // Under the plane, which the menu shows on the right, level with PLAY and clear of the row below.
-        return Ui.Button(holder, "Planes", "PLANES", Anchor.Right, new Vector2(-320f, -40f), new Vector2(320f, 120f), ButtonLook.Panel, () => Open(panel));
+        // Under the plane, which the menu shows right of the middle, level with PLAY and clear of the row below.
+        return Ui.Button(holder, "Planes", "PLANES", Anchor.Center, new Vector2(460f, -40f), new Vector2(320f, 120f), ButtonLook.Panel, () => Open(panel));
     }
 
     /// <summary>A round arrow button (browsing left and right).</summary>
@@ -75,14 +74,5 @@ public static class ModelMenuObject
     {
         panel.SetActive(false);
         Game.Static?.OffOrOnMainMenu(true);
-    }
-
-    /// <summary>The dot in the corner of the main menu's model button that tells of a newly unlocked model.</summary>
-    static SceneObject BuildMarker()
-    {
-        var marker = Ui.Rect(null, "New Model Marker", Anchor.TopRight, new Vector2(11f, 11f), new Vector2(34f, 34f));
-        Ui.Label(marker, "Dot", "\u25CF", 34f, Anchor.Center, Vector2.Zero, new Vector2(34f, 34f), Palette.NeonMagenta);
-        marker.SetActive(false);
-        return marker;
     }
 }

@@ -20,15 +20,19 @@ public sealed class MusicBrowserTemplate
         Root = root;
         Overlay = overlay;
         var top = Ui.Span(root, "Top", new Vector2(0f, 1f), Vector2.One, new Vector2(0f, -20f), new Vector2(-40f, 110f));
-        UpButton = Ui.Button(top, "Up", "Up", Anchor.Left, Vector2.Zero, new Vector2(180f, 100f), ButtonLook.Browser);
-        var field = Ui.Span(top, "SearchField", Vector2.Zero, Vector2.One, new Vector2(-20f, 0f), new Vector2(-440f, -10f));
+        // Narrow buttons either side leave the field room for its hint on a 5:4 screen too.
+        UpButton = Ui.Button(top, "Up", "Up", Anchor.Left, Vector2.Zero, new Vector2(150f, 100f), ButtonLook.Browser);
+        var field = Ui.Span(top, "SearchField", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-340f, -10f));
         Ui.Face(field, Palette.FieldFace);
         SearchField = field.AddComponent<InputField>();
         SearchField.Placeholder = "Search tracks by name";
-        FindButton = Ui.Button(top, "Find", "Find", Anchor.Right, Vector2.Zero, new Vector2(200f, 100f), ButtonLook.Browser);
+        SearchField.FontSize = 30f;
+        FindButton = Ui.Button(top, "Find", "Find", Anchor.Right, Vector2.Zero, new Vector2(150f, 100f), ButtonLook.Browser);
 
         PathLabel = Ui.Write(Ui.Span(root, "Path", new Vector2(0f, 1f), Vector2.One, new Vector2(0f, -140f), new Vector2(-60f, 44f)), "", 30f, Palette.BrowserText);
         PathLabel.Align = TextAlign.Left;
+        // A deep folder keeps its last part in view.
+        PathLabel.Cut = TextCut.Start;
 
         var listPlace = new Inset(20f, 20f, 20f, 194f);
         List = Ui.Stretch(root, "List", listPlace);
@@ -39,13 +43,18 @@ public sealed class MusicBrowserTemplate
 
         SearchPanel = Ui.Span(root, "SearchPanel", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, 20f), new Vector2(-40f, 110f));
         Ui.Face(SearchPanel, Palette.BrowserPanel);
-        SearchStatus = Ui.Label(SearchPanel, "Message", "Searching…", 38f, new Inset(30f, 0f, 260f, 0f), Palette.LabelWhite, TextAlign.Left);
+        // Two lines when the browser is narrow (4:3): the count of folders searched and of tracks found.
+        SearchStatus = Ui.Label(SearchPanel, "Message", "Searching…", 32f, new Inset(30f, 0f, 260f, 0f), Palette.LabelWhite, TextAlign.Left);
+        SearchStatus.Wrap = true;
         SearchCancel = Ui.Button(SearchPanel, "Cancel", "Cancel", Anchor.Right, new Vector2(-12f, 0f), new Vector2(220f, 86f), ButtonLook.Browser);
         SearchPanel.SetActive(false);
 
+        // Narrow enough to keep off the pause screen's title in the top strip, on a 4:3 screen too.
         LoadPanel = Ui.Banner(overlay, "LoadPanel", "Loading the track…");
+        LoadPanel.GetComponent<UiRect>()!.SizeDelta = new Vector2(640f, 112f);
+        // Over the browser, whose track it tells of, and clear of the pause screen's column of controls.
         ErrorPanel = Ui.Banner(overlay, "ImportErrorPanel", "This track could not be loaded.");
-        ErrorPanel.GetComponent<UiRect>()!.Place(Anchor.Bottom.Point, new Vector2(0f, ErrorBannerLift), new Vector2(960f, 112f));
+        ErrorPanel.GetComponent<UiRect>()!.Place(Anchor.Bottom.Point, new Vector2(-ShellPart.PauseColumnWidth / 2f, ErrorBannerLift), new Vector2(800f, 112f));
         ErrorClose = Ui.Button(ErrorPanel, "Close", "Close", Anchor.Right, new Vector2(-12f, 0f), new Vector2(220f, 92f), ButtonLook.Browser);
         ErrorClose.Clicked += () => ErrorPanel.SetActive(false);
     }

@@ -19,7 +19,7 @@ public static class SettingsPanel
     {
         var root = Ui.Stretch(null, "Settings");
         root.AddComponent<Canvas>().SortOrder = SortOrder;
-        var shade = Ui.Stretch(root, "Shade", Palette.ScreenShade.WithAlpha(0.94f));
+        var shade = Ui.Stretch(root, "Shade", Palette.ScreenShade);
         var panel = Ui.Card(shade, "Settings Panel", Anchor.Center, Vector2.Zero, new Vector2(1000f, 960f), Palette.NeonCyan);
         Ui.Label(panel, "Title", "SETTINGS", 72f, Anchor.Top, new Vector2(0f, -50f), new Vector2(900f, 90f));
 

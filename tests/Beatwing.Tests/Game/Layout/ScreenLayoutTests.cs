@@ -21,7 +21,9 @@ public sealed class ScreenLayoutTests : IDisposable
 
     HeadlessHost Host => world.Host;
 
-    public static readonly Vector2[] WindowSizes = [new(1280f, 720f), new(1920f, 1080f), new(1024f, 600f)];
+    /// <summary>The usual windows and full screens: 16:9 large and small, a netbook, 4:3, 5:4 and an ultrawide.</summary>
+    public static readonly Vector2[] WindowSizes =
+        [new(1280f, 720f), new(1920f, 1080f), new(960f, 540f), new(1024f, 600f), new(1024f, 768f), new(1280f, 1024f), new(2560f, 1080f)];
 
     public enum State { Menu, RatePanel, FreeCaseOffer, Run, RunWithAHeart, FirstRun, Pause, LostRun, PauseOverLostRun, ContinueOffer, Cases, Shop, ShopOverCases, Roulette, ModelMenu, ColourEditor, Settings, AnalysisOverlay }
 
@@ -56,6 +58,19 @@ public sealed class ScreenLayoutTests : IDisposable
             var pause = world.Control("Canvas/PauseButton").GetComponent<UiRect>()!.CanvasRect;
             Assert.False(name.IntersectsWith(pause), $"{size.X}x{size.Y}: the track name {name} lies on the pause control {pause}");
         }
+    }
+
+    [Fact]
+    public void TheMenusNewMarkersLookAlike()
+    {
+        world.LoadMain();
+        var markers = new[] { GameShell.Static!.newPointInventory!, GameShell.Static.newPointChangeModels! };
+        var looks = markers.Select(m =>
+        {
+            var face = m.GetComponent<Image>();
+            return (face?.Sprite, face?.Color, m.GetComponent<Outline>()?.EffectColor, m.GetComponent<UiRect>()!.SizeDelta, m.ChildCount);
+        }).ToList();
+        Assert.True(looks[0] == looks[1], $"the cases' new marker {looks[0]} and the planes' {looks[1]} differ");
     }
 
     void Open(State state, Vector2 window)
@@ -196,6 +211,7 @@ internal static class ScreenLayout
     }
 
     const float Slack = 2f;
+    const float Opaque = 0.995f;
 
     public static List<string> Faults(UiSystem ui)
     {
@@ -211,6 +227,18 @@ internal static class ScreenLayout
         }
 
         var faults = new List<string>();
+        foreach (var canvas in ui.Canvases)
+        {
+            if (!canvas.IsActiveAndEnabled) continue;
+            var screen = new RectangleF(0f, 0f, canvas.Size.X, canvas.Size.Y);
+            foreach (var part in controls.Concat(labels))
+            {
+                if (part.Part.GetComponentInParent<Canvas>() != canvas) continue;
+                var r = part.Part is Text ? Ink(part) : part.Rect;
+                if (r.Left < screen.Left - Slack || r.Top < screen.Top - Slack || r.Right > screen.Right + Slack || r.Bottom > screen.Bottom + Slack)
+                    faults.Add($"{part.Name} ({part.Screen}) {r} runs off the {screen.Width:0}x{screen.Height:0} screen");
+            }
+        }
         foreach (var back in controls)
             foreach (var front in controls)
             {
@@ -219,16 +247,36 @@ internal static class ScreenLayout
                 faults.Add($"{front.Name} ({front.Screen}) lies on {back.Name} ({back.Screen})");
             }
 
+        // Even a dark shade of 0.94 lets a bright label under it show: faint, but plain to read under the front
+        // screen's own title or buttons. Only a wholly opaque face hides what lies under it.
         foreach (var panel in panels)
         {
             var image = (Image)panel.Part;
-            if (image.Color.a >= 0.9f) continue;
+            if (image.Color.a >= Opaque) continue;
             foreach (var under in labels)
             {
-                if (under.Order >= panel.Order || under.Screen == panel.Screen || !Overlap(under.Rect, panel.Rect)) continue;
-                bool ownTextOver = labels.Any(l => l.Screen == panel.Screen && l.Order > panel.Order && Overlap(l.Rect, under.Rect));
-                if (ownTextOver && !Hidden(under, panel.Screen, panels))
-                    faults.Add($"{panel.Name} ({panel.Screen}, alpha {image.Color.a:0.##}) shows {under.Name} ({under.Screen}) through its own text");
+                if (under.Order >= panel.Order || under.Screen == panel.Screen || !Overlap(Ink(under), panel.Rect)) continue;
+                // Where an opaque box of the front screen (a dialog) lies between, what is under it does not show.
+                bool ownOver = labels.Concat(controls).Any(l => l.Screen == panel.Screen && l.Order > panel.Order && Overlap(l.Rect, Ink(under))
+                    && !panels.Any(p => p.Screen == panel.Screen && p.Order > under.Order && p.Order <= l.Order && ((Image)p.Part).Color.a >= Opaque
+                        && p.Rect.Contains(RectangleF.Intersect(l.Rect, Ink(under)))));
+                if (ownOver && !Hidden(under, panel.Screen, panels, Opaque))
+                    faults.Add($"{panel.Name} ({panel.Screen}, alpha {image.Color.a:0.##}) shows {under.Name} ({under.Screen}) under its own widgets");
+            }
+        }
+
+        // A panel's edge across another screen's label cuts its letters in two: half clear, half dimmed. A box
+        // over a screen its own shade dims first is a dialog.
+        foreach (var panel in panels)
+        {
+            if (((Image)panel.Part).Color.a < 0.5f) continue;
+            foreach (var under in labels)
+            {
+                var ink = Ink(under);
+                if (under.Order >= panel.Order || under.Screen == panel.Screen || !Overlap(ink, panel.Rect) || panel.Rect.Contains(ink)) continue;
+                bool dimmed = panels.Any(p => p.Screen == panel.Screen && p.Order > under.Order && p.Order < panel.Order && ((Image)p.Part).Color.a >= 0.5f && p.Rect.Contains(ink));
+                if (!dimmed && !Hidden(under, panel.Screen, panels, Opaque))
+                    faults.Add($"the edge of {panel.Name} ({panel.Screen}) runs across {under.Name} ({under.Screen})");
             }
         }
 
@@ -236,9 +284,17 @@ internal static class ScreenLayout
             for (int j = i + 1; j < labels.Count; j++)
             {
                 var (a, b) = (labels[i], labels[j]);
-                if (!Overlap(Ink(a), Ink(b)) || Related(a, b) || Hidden(a, b.Screen, panels)) continue;
+                if (!Overlap(Ink(a), Ink(b)) || Related(a, b) || Hidden(a, b.Screen, panels, Opaque)) continue;
                 faults.Add($"{b.Name} ({b.Screen}) runs into {a.Name} ({a.Screen})");
             }
+
+        foreach (var field in controls.Where(c => c.Part is InputField { Value.Length: 0 }))
+        {
+            var f = (InputField)field.Part;
+            float room = field.Rect.Width - 0.8f * f.FontSize;
+            float hint = FontMetrics.Shipped.Width(f.Placeholder, f.FontSize);
+            if (hint > room + Slack) faults.Add($"{field.Name}'s hint \"{f.Placeholder}\" is {hint:0} wide in {room:0}");
+        }
 
         foreach (var label in labels)
         {
@@ -253,7 +309,7 @@ internal static class ScreenLayout
             {
                 var lines = text.Value.Split('\n');
                 float width = lines.Max(l => m.Width(l, text.FontSize));
-                if (width > label.Rect.Width + Slack) faults.Add($"{label.Name} \"{text.Value}\" is {width:0} wide in {label.Rect.Width:0}");
+                if (width > label.Rect.Width + Slack && text.Cut == TextCut.None) faults.Add($"{label.Name} \"{text.Value}\" is {width:0} wide in {label.Rect.Width:0}");
                 float height = lines.Length == 1 ? text.FontSize : lines.Length * text.FontSize * 1.2f;
                 if (height > label.Rect.Height * 1.2f + Slack) faults.Add($"{label.Name} \"{text.Value}\" needs {height:0} of height, has {label.Rect.Height:0}");
             }
@@ -285,9 +341,9 @@ internal static class ScreenLayout
         foreach (var child in o.Children) Walk(child, screen, ref order, controls, panels, labels);
     }
 
-    /// <summary>An opaque panel of the front screen, drawn after it, covers it whole.</summary>
-    static bool Hidden(Drawn back, string frontScreen, List<Drawn> panels) =>
-        panels.Any(p => p.Screen == frontScreen && p.Order > back.Order && ((Image)p.Part).Color.a >= 0.9f && p.Rect.Contains(back.Rect));
+    /// <summary>A panel of the front screen, drawn after it and at least that opaque, covers it whole.</summary>
+    static bool Hidden(Drawn back, string frontScreen, List<Drawn> panels, float alpha = 0.9f) =>
+        panels.Any(p => p.Screen == frontScreen && p.Order > back.Order && ((Image)p.Part).Color.a >= alpha && p.Rect.Contains(back.Rect));
 
     /// <summary>A label inside another's object (a caption in its button) is laid out with it.</summary>
     static bool Related(Drawn a, Drawn b) => IsUnder(a.Part.SceneObject, b.Part.SceneObject) || IsUnder(b.Part.SceneObject, a.Part.SceneObject);

@@ -156,12 +156,12 @@ public class AudioDecoderTests
     }
 
     [Fact]
-    public void AnOggWhosePositionsGoBackIsDamagedNotACrash()
+    public void AnOggWhosePositionsGoBackPlaysWhole()
     {
+        // Other players ignore the positions pages claim; the sound in the packets is all there.
         var data = MalformedAudio.GranuleGoesBack(File.ReadAllBytes(Fixture("tone.ogg")));
 
-        var failure = Assert.Throws<AudioDecodeException>(() => DecodeBytes(data, AudioType.OggVorbis));
-        Assert.Equal(AudioFailure.Damaged, failure.Reason);
+        Assert.InRange(DecodeBytes(data, AudioType.OggVorbis).Length, 2f, 2.05f);
     }
 
     [Fact]

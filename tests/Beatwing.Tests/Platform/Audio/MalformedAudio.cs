@@ -38,7 +38,28 @@ internal static class MalformedAudio
     /// </summary>
     public static byte[] GranuleGoesBack(byte[] ogg)
     {
+        var pages = PageStarts(ogg);
+        return WithGranule(ogg, pages.Count - 1, BitConverter.ToInt64(ogg, pages[^2] + 6) / 2);
+    }
+
+    /// <summary>A real Ogg file with page <paramref name="page"/> claiming another granule position, checksum and all.</summary>
+    public static byte[] WithGranule(byte[] ogg, int page, long granule)
+    {
         var file = (byte[])ogg.Clone();
+        var pages = PageStarts(file);
+        int at = pages[page], end = page + 1 < pages.Count ? pages[page + 1] : file.Length;
+        BitConverter.GetBytes(granule).CopyTo(file, at + 6);
+        Checksum(file.AsSpan(at, end - at));
+        return file;
+    }
+
+    /// <summary>The granule position page <paramref name="page"/> claims.</summary>
+    public static long Granule(byte[] ogg, int page) => BitConverter.ToInt64(ogg, PageStarts(ogg)[page] + 6);
+
+    public static int PageCount(byte[] ogg) => PageStarts(ogg).Count;
+
+    static List<int> PageStarts(byte[] file)
+    {
         var pages = new List<int>();
         for (int at = 0; at + 27 <= file.Length;)
         {
@@ -48,11 +69,7 @@ internal static class MalformedAudio
             for (int i = 0; i < segments; i++) length += file[at + 27 + i];
             at += length;
         }
-        int last = pages[^1], before = pages[^2];
-        long earlier = BitConverter.ToInt64(file, before + 6) / 2;
-        BitConverter.GetBytes(earlier).CopyTo(file, last + 6);
-        Checksum(file.AsSpan(last, file.Length - last));
-        return file;
+        return pages;
     }
 
     static void Checksum(Span<byte> page)

@@ -137,9 +137,13 @@ public class SpectrumTests
     }
 
     [Theory]
-    [InlineData(0)]     // headless: the sample heard is the last one mixed
-    [InlineData(4800)]  // a sound card holding 100 ms
-    public void TheWindowIsCentredOnTheSampleHeardNow(int latency)
+    [InlineData(0, 0f)]        // headless: the sample heard is the last one mixed
+    [InlineData(4800, 0f)]     // a sound card holding 100 ms
+    [InlineData(0, 0.008f)]    // read 8 ms ahead: the window's later half is still to be mixed
+    [InlineData(4800, 0.008f)]
+    [InlineData(0, 0.02f)]     // further ahead than half the window: none of it is mixed yet
+    [InlineData(600, 0.02f)]
+    public void TheWindowIsCentredOnTheSampleHeardNowOrAsFarAheadAsAsked(int latency, float ahead)
     {
         // Silence, then from 1 s on a 3 kHz tone (bin 64 of 512).
         var samples = new float[2 * 48000 * 2];
@@ -152,12 +156,60 @@ public class SpectrumTests
         for (int i = 0; i < 40000 && source.IsPlaying; i++)
         {
             host.Frame(0.001f);
-            source.GetSpectrumData(spectrum, 0, FftWindow.Rectangular);
+            source.GetSpectrumData(spectrum, 0, FftWindow.Rectangular, ahead);
             heard.Add((source.Position - latency / 48000.0, spectrum[64]));
         }
-        // The tone fills half the window exactly when its first sample is heard: it reads half its level.
+        // The tone fills half the window exactly when its first sample is heard (or that much before):
+        // it reads half its level.
         var half = heard.First(h => h.Level >= 0.25f).Heard;
-        Assert.InRange(half, 1.0 - 0.0015, 1.0 + 0.0015);
+        Assert.InRange(half, 1.0 - ahead - 0.0015, 1.0 - ahead + 0.0015);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AReadAheadFollowsASeekOrAVolumeChangeAtOnce(bool seek)
+    {
+        // A 44.1 kHz clip (resampled for the mix): silence for 2 s, then a 3 kHz tone for 2 s.
+        var samples = new float[2 * 44100 * 4];
+        for (int f = 88200; f < 4 * 44100; f++) samples[2 * f] = samples[2 * f + 1] = MathF.Sin(2f * MathF.PI * 3000f * f / 44100f);
+        var (host, source) = HostWithSource(new AudioClip("seek", samples, 2, 44100));
+        source.Play();
+        var spectrum = new float[512];
+        int bin = (int)MathF.Round(3000f / (48000f / 1024f));
+        if (!seek) source.Position = 2.5f;
+        host.RunFrames(10);
+        source.GetSpectrumData(spectrum, 0, FftWindow.Rectangular, 0.02f);
+        Assert.Equal(seek ? 0f : 0.5f, spectrum[bin], 0.05f);
+
+        if (seek) source.Position = 2.5f;
+        else source.Volume = 0.5f;
+        host.RunFrames(1);
+        source.GetSpectrumData(spectrum, 0, FftWindow.Rectangular, 0.02f);
+        Assert.Equal(seek ? 0.5f : 0.25f, spectrum[bin], 0.05f);
+    }
+
+    [Theory]
+    [InlineData(FftWindow.Rectangular, 0f)]
+    [InlineData(FftWindow.Hanning, 0.02f)]
+    public void AFewLowBinsReadAsTheWholeSpectrumReadsThem(FftWindow window, float ahead)
+    {
+        // A kick-like low rumble under a tone: 40 Hz and 70 Hz land in bins 0 to 2 of 512.
+        var samples = new float[2 * 48000];
+        for (int f = 0; f < 48000; f++)
+            samples[2 * f] = samples[2 * f + 1] = 0.4f * MathF.Sin(2f * MathF.PI * 40f * f / 48000f) + 0.3f * MathF.Sin(2f * MathF.PI * 70f * f / 48000f) + 0.1f;
+        var (host, source) = HostWithSource(new AudioClip("low", samples, 2, 48000));
+        source.Play();
+        host.RunFrames(12);
+
+        var whole = new float[512];
+        var low = new float[512];
+        Array.Fill(low, 7f);
+        source.GetSpectrumData(whole, 0, window, ahead);
+        source.GetSpectrumData(low, 0, window, ahead, 3);
+        for (int k = 0; k < 3; k++) Assert.Equal(whole[k], low[k], 1e-5f);
+        Assert.All(low[3..], v => Assert.Equal(0f, v));
+        Assert.True(whole[1] > 0.02f, $"bin 1 reads {whole[1]}");
     }
 
     [Fact]
@@ -170,6 +222,9 @@ public class SpectrumTests
         Assert.Throws<ArgumentException>(() => source.GetSpectrumData(new float[100], 0, FftWindow.Hamming));
         Assert.Throws<ArgumentException>(() => source.GetSpectrumData(new float[16384], 0, FftWindow.Hamming));
         Assert.Throws<ArgumentOutOfRangeException>(() => source.GetSpectrumData(new float[1024], 2, FftWindow.Hamming));
+        Assert.Throws<ArgumentOutOfRangeException>(() => source.GetSpectrumData(new float[512], 0, FftWindow.Hamming, -0.001f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => source.GetSpectrumData(new float[512], 0, FftWindow.Hamming, 0.03f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => source.GetSpectrumData(new float[512], 0, FftWindow.Hamming, 0f, 0));
 
         var spectrum = new float[1024];
         // Warm both channels first: the first reads set up buffers and compile the paths.

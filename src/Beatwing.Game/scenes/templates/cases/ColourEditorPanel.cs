@@ -13,17 +13,17 @@ public static class ColourEditorPanel
 
     public static Parts Build(SceneObject canvas)
     {
-        // On the left, clear of the pause control: the menu shows the plane right of centre, and it must
-        // stay in view to be painted.
-        var panel = Ui.Card(canvas, "Colour Editor", Anchor.Left, new Vector2(160f, 0f), new Vector2(720f, 860f), Palette.NeonCyan);
+        // On the left, under the pause control and the playing track's line: the menu shows the plane right of
+        // centre, and it must stay in view to be painted.
+        var panel = Ui.Card(canvas, "Colour Editor", Anchor.Left, new Vector2(160f, -75f), new Vector2(720f, 800f), Palette.NeonCyan);
         var editor = panel.AddComponent<ChangeColor>();
 
         Ui.Label(panel, "Title", "PAINT SHOP", 68f, Anchor.Top, new Vector2(0f, -50f), new Vector2(660f, 90f), Palette.Paper);
         Ui.Label(panel, "Hint", "Your plane takes the colour as you slide", 28f, Anchor.Top, new Vector2(0f, -135f), new Vector2(660f, 40f), Palette.Mist);
 
-        editor.PR = Channel(panel, "Red", new Color(1f, 0.2f, 0.25f), -250f);
-        editor.PG = Channel(panel, "Green", new Color(0.3f, 1f, 0.35f), -390f);
-        editor.PB = Channel(panel, "Blue", new Color(0.3f, 0.5f, 1f), -530f);
+        editor.PR = Channel(panel, "Red", new Color(1f, 0.2f, 0.25f), -230f);
+        editor.PG = Channel(panel, "Green", new Color(0.3f, 1f, 0.35f), -360f);
+        editor.PB = Channel(panel, "Blue", new Color(0.3f, 0.5f, 1f), -490f);
 
         var apply = Swatch(panel, "Apply", "APPLY", new Vector2(-165f, 60f), editor.Apply);
         var back = Swatch(panel, "Back", "BACK", new Vector2(165f, 60f), editor.Back);

@@ -12,7 +12,8 @@ namespace Beatwing.Game;
 public static class RoulettePanel
 {
     public const string OpenClip = "OpenCase";
-    public const float WindowWidth = 1460f;
+    /// <summary>Narrow enough for a 5:4 screen, whose canvas is the narrowest a desktop shows (1350 wide).</summary>
+    public const float WindowWidth = 1300f;
     public const float WindowHeight = 270f;
 
     /// <summary>Where the strip rests: the fourth cell sits centred under the marker.</summary>
@@ -32,7 +33,7 @@ public static class RoulettePanel
         // An empty list: only its clipping is wanted, so cells beyond the window's edges are not drawn.
         window.AddComponent<ScrollList>();
 
-        var hint = Ui.Label(panel, "Hint", PrizeHint.Waiting, 40f, Anchor.Center, new Vector2(0f, -170f), new Vector2(1400f, 56f), Palette.Paper);
+        var hint = Ui.Label(panel, "Hint", PrizeHint.Waiting, 40f, Anchor.Center, new Vector2(0f, -170f), new Vector2(1300f, 56f), Palette.Paper);
         var prizeHint = panel.AddComponent<PrizeHint>();
         prizeHint.hint = hint;
 

@@ -40,10 +40,11 @@ public static class ShopPanel
         for (int i = 0; i < Items.Length; i++)
         {
             int index = i;
-            float x = (i - (Items.Length - 1) / 2f) * 520f;
+            // Three cards across fit a 5:4 screen, whose canvas is the narrowest a desktop shows (1350 wide).
+            float x = (i - (Items.Length - 1) / 2f) * 440f;
             buttons[i] = Item(panel, Items[i].Name, Items[i].Price, accents[i % accents.Length], new Vector2(x, 40f), () => buy(index));
         }
-        Ui.Label(panel, "Note", "Each item holds one model case with a random plane", 32f, Anchor.Bottom, new Vector2(0f, 225f), new Vector2(1400f, 44f), Palette.Mist);
+        Ui.Label(panel, "Note", "Each item holds one model case with a random plane", 32f, Anchor.Bottom, new Vector2(0f, 262f), new Vector2(1300f, 44f), Palette.Mist);
         var back = Ui.Button(panel, "Back", "BACK", Anchor.Bottom, new Vector2(0f, 110f), new Vector2(380f, 120f), ButtonLook.Outlined(Palette.NeonCyan), () =>
         {
             panel.SetActive(false);
@@ -59,13 +60,13 @@ public static class ShopPanel
 
     static Button Item(SceneObject panel, string name, int price, Color accent, Vector2 position, Action buy)
     {
-        var card = Ui.Card(panel, name, Anchor.Center, position, new Vector2(470f, 500f), accent);
-        Ui.Label(card, "Name", name, 44f, Anchor.Top, new Vector2(0f, -40f), new Vector2(440f, 60f), accent);
+        var card = Ui.Card(panel, name, Anchor.Center, position, new Vector2(420f, 500f), accent);
+        Ui.Label(card, "Name", name, 44f, Anchor.Top, new Vector2(0f, -40f), new Vector2(390f, 60f), accent);
         var icon = Ui.Picture(card, "Icon", Sprite.Rounded, Anchor.Top, new Vector2(0f, -130f), new Vector2(190f, 150f), Palette.NeonMagenta);
         Ui.Picture(icon.SceneObject, "Band", null, Anchor.Center, new Vector2(0f, 14f), new Vector2(190f, 16f), Palette.Ink.WithAlpha(0.55f));
         Ui.Label(icon.SceneObject, "Mark", "?", 80f, Anchor.Center, new Vector2(0f, -14f), new Vector2(90f, 100f), Palette.Paper);
-        Ui.Label(card, "Contents", "1 model case", 32f, Anchor.Top, new Vector2(0f, -292f), new Vector2(440f, 44f), Palette.Mist);
-        var button = Ui.Button(card, "Buy", "BUY  " + price.ToString(CultureInfo.InvariantCulture) + " COINS", Anchor.Bottom, new Vector2(0f, 36f), new Vector2(400f, 110f), ButtonLook.Filled(accent), buy);
+        Ui.Label(card, "Contents", "1 model case", 32f, Anchor.Top, new Vector2(0f, -292f), new Vector2(390f, 44f), Palette.Mist);
+        var button = Ui.Button(card, "Buy", "BUY  " + price.ToString(CultureInfo.InvariantCulture) + " COINS", Anchor.Bottom, new Vector2(0f, 36f), new Vector2(390f, 110f), ButtonLook.Filled(accent), buy);
         return button;
     }
 }

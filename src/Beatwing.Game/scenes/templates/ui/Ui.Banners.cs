@@ -14,7 +14,8 @@ public static partial class Ui
         // In the top strip between the pause control and the record, clear of the menu's title.
         var banner = Rect(parent, name, Anchor.Top, new Vector2(0f, -76f), new Vector2(1040f, 112f));
         Face(banner, Palette.BrowserPanel).RaycastTarget = false;
-        Label(banner, "Message", message, 44f, new Inset(30f, 0f, 260f, 0f), Palette.LabelWhite);
+        // Up to three lines: a file's name and what went wrong with it.
+        Label(banner, "Message", message, 30f, new Inset(30f, 0f, 260f, 0f), Palette.LabelWhite).Wrap = true;
         banner.SetActive(false);
         return banner;
     }

@@ -36,10 +36,10 @@ public static partial class Ui
         return image;
     }
 
-    /// <summary>The dot on a button that tells of something new behind it; starts hidden.</summary>
-    public static SceneObject Marker(SceneObject button)
+    /// <summary>The dot on a button that tells of something new behind it (a case to open, a plane to try); starts hidden.</summary>
+    public static SceneObject Marker(SceneObject button, string name = "New Marker")
     {
-        var marker = Rect(button, "New Marker", Anchor.TopRight, new Vector2(10f, 10f), new Vector2(38f, 38f));
+        var marker = Rect(button, name, Anchor.TopRight, new Vector2(10f, 10f), new Vector2(38f, 38f));
         Face(marker, Palette.NeonMagenta, Sprite.Circle, Palette.Paper, 2f).RaycastTarget = false;
         marker.SetActive(false);
         return marker;

@@ -54,6 +54,8 @@ internal sealed class GameLoop(Engine engine, FrameRenderer renderer, Action<flo
             lastDelta = now - last;
             last = now;
         }
+        // The round's last frame is counted until it is on screen.
+        renderer.Present();
         engine.Render = null;
         return clock.Elapsed.TotalSeconds - start;
     }

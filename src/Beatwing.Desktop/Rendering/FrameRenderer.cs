@@ -10,6 +10,7 @@ internal sealed class FrameRenderer : IDisposable
     readonly UiRenderer ui;
     readonly Log log;
     bool disposed;
+    bool framePending;
 
     public FrameRenderer(Engine engine)
     {
@@ -31,17 +32,43 @@ internal sealed class FrameRenderer : IDisposable
 
     public int MeshDrawCalls => world.MeshDrawCalls;
 
+    /// <summary>
+    /// Draws a frame and hands it to the rasteriser, reading the input as raylib's end of a frame does; the
+    /// frame goes on screen at <see cref="Present"/>, which the next frame calls once it has gathered its
+    /// scene. Meanwhile the game's own work for the next frame runs on this thread while a software
+    /// rasteriser's threads fill this one's pixels, instead of one waiting for the other.
+    /// </summary>
     public void Draw()
     {
+        world.Gather(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Present();
         Raylib.BeginDrawing();
-        world.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        world.Draw();
+        // The world goes to the rasteriser before the UI is drawn: a software one starts filling its
+        // pixels while this thread works out the UI's, instead of waiting for the whole frame.
+        Rlgl.DrawRenderBatchActive();
+        GraphicsRenderer.Flush();
         ui.Draw();
         if (ScreenshotPath is { } path)
         {
             ScreenshotPath = null;
             ScreenshotWritten = WriteScreenshot(path);
         }
-        Raylib.EndDrawing();
+        Rlgl.DrawRenderBatchActive();
+        if (GraphicsRenderer.Flush())
+        {
+            Raylib.PollInputEvents();
+            framePending = true;
+        }
+        else Raylib.EndDrawing();
+    }
+
+    /// <summary>Puts the last frame drawn on screen, if it is not there yet (before the window waits out a frame, say).</summary>
+    public void Present()
+    {
+        if (!framePending) return;
+        framePending = false;
+        Raylib.SwapScreenBuffer();
     }
 
     bool WriteScreenshot(string path)

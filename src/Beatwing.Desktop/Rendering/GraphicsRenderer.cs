@@ -40,15 +40,36 @@ internal static class GraphicsRenderer
         return false;
     }
 
-    static unsafe delegate* unmanaged<int, byte*> GetString()
+    static unsafe delegate* unmanaged<int, byte*> GetString() => (delegate* unmanaged<int, byte*>)Export("glGetString");
+
+    static unsafe delegate* unmanaged<void> flush;
+    static bool flushLooked;
+
+    /// <summary>
+    /// Hands what was drawn so far to the GPU (or to a software rasteriser's threads) without waiting for
+    /// it; false when the GL library cannot be reached.
+    /// </summary>
+    public static unsafe bool Flush()
+    {
+        if (!flushLooked)
+        {
+            flushLooked = true;
+            flush = (delegate* unmanaged<void>)Export("glFlush");
+        }
+        if (flush == null) return false;
+        flush();
+        return true;
+    }
+
+    /// <summary>A function of the GL library; 0 when the library or the function is missing.</summary>
+    static nint Export(string name)
     {
         if (!looked)
         {
             looked = true;
-            foreach (var name in GlLibraries)
-                if (NativeLibrary.TryLoad(name, out library)) break;
+            foreach (var lib in GlLibraries)
+                if (NativeLibrary.TryLoad(lib, out library)) break;
         }
-        if (library == 0 || !NativeLibrary.TryGetExport(library, "glGetString", out nint address)) return null;
-        return (delegate* unmanaged<int, byte*>)address;
+        return library != 0 && NativeLibrary.TryGetExport(library, name, out nint address) ? address : 0;
     }
 }

@@ -35,7 +35,6 @@ internal static class SkyBackdrop
         Band(centre + band, centre, r, zenith, horizon);
         Band(centre, centre - band, r, horizon, zenith);
         Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
     }
 
     // One horizontal band from a top edge to a bottom edge, wound to face the camera.

@@ -18,6 +18,9 @@ internal sealed class WorldRenderer : IDisposable
     readonly VisibleMeshes visible = new();
     Shader shader;
     RMaterial material;
+    FlatColorShader? flat;
+    RMaterial glowMaterial;
+    readonly GlowMesh glow = new();
     bool shaderMade;
     int locLightDir, locLightColor, locAmbient, locViewForward, locFogColor, locFogParams, locShading;
     Matrix4x4[] placements = new Matrix4x4[64];
@@ -43,6 +46,9 @@ internal sealed class WorldRenderer : IDisposable
         locShading = Raylib.GetShaderLocation(shader, "shading");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
+        flat = new FlatColorShader();
+        glowMaterial = Raylib.LoadMaterialDefault();
+        glowMaterial.Shader = flat.Shader;
         shaderMade = true;
     }
 
@@ -55,14 +61,22 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Instanced mesh draws in the last frame.</summary>
     public int MeshDrawCalls { get; private set; }
 
-    public void Draw(int width, int height)
+    Camera? camera;
+    bool seeing;
+    float aspect, near, far;
+
+    /// <summary>
+    /// Gathers what the camera sees for the next <see cref="Draw"/>. It makes no GL call, so it can run
+    /// while the rasteriser is still busy with the last frame.
+    /// </summary>
+    public void Gather(int width, int height)
     {
         var settings = engine.RenderSettings;
-        var camera = settings.MainCamera;
-        float aspect = height > 0 ? (float)width / height : 1f;
-        bool seeing = camera != null && camera.IsActiveAndEnabled;
-        float near = Math.Max(0.01f, camera?.NearClipPlane ?? 0.3f);
-        float far = Math.Max(near + 0.1f, camera?.FarClipPlane ?? 1000f);
+        camera = settings.MainCamera;
+        aspect = height > 0 ? (float)width / height : 1f;
+        seeing = camera != null && camera.IsActiveAndEnabled;
+        near = Math.Max(0.01f, camera?.NearClipPlane ?? 0.3f);
+        far = Math.Max(near + 0.1f, camera?.FarClipPlane ?? 1000f);
         ViewFrustum? view = null;
         if (seeing)
         {
@@ -73,7 +87,14 @@ internal sealed class WorldRenderer : IDisposable
         FoundMeshes = visible.Found;
         DrawnMeshes = visible.Count;
         MeshDrawCalls = visible.RunCount;
+        if (seeing) GatherParticlesAndTrails(camera!.Transform);
+        else glow.Clear();
+    }
 
+    /// <summary>Draws what <see cref="Gather"/> found.</summary>
+    public void Draw()
+    {
+        var settings = engine.RenderSettings;
         var sky = settings.SkyColor(camera?.BackgroundColor ?? new Platform.Color(0.02f, 0.01f, 0.05f));
         // A sky tint that flashes on the music and fades to black between beats rests on the camera's
         // own background colour, so the night never goes pitch black.
@@ -103,11 +124,13 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.DisableColorBlend();
         for (; r < runs.Length && runs[r].Pass.IsSolid(); r++) DrawRun(runs[r]);
         Rlgl.DrawRenderBatchActive();
+        flat!.Begin();
         SkyBackdrop.Draw(cam, aspect, far, sky);
+        flat.End();
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         for (; r < runs.Length; r++) DrawRun(runs[r]);
-        DrawParticlesAndTrails(cam);
+        DrawParticlesAndTrails();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
         Rlgl.SetClipPlanes(0.01, 1000.0);
@@ -149,20 +172,28 @@ internal sealed class WorldRenderer : IDisposable
         fixed (Matrix4x4* p = placements) Raylib.DrawMeshInstanced(meshes.Get(run.Mesh), material, p, run.Count);
     }
 
-    void DrawParticlesAndTrails(Camera3D cam)
+    /// <summary>Writes the particles and trails the camera sees into the glow mesh (no GL call).</summary>
+    void GatherParticlesAndTrails(Platform.Transform view)
     {
+        glow.Clear();
+        var forward = Vector3.Normalize(Handedness.ToGl(view.Forward));
+        var right = Vector3.Normalize(Vector3.Cross(forward, Handedness.ToGl(view.Up)));
+        var up = Vector3.Cross(right, forward);
+        var particles = visible.Particles;
+        for (int i = 0; i < particles.Count; i++) ParticleBatch.Add(glow, particles[i].Particles, right, up);
+        double now = engine.Time.Time;
+        var eye = Handedness.ToGl(view.Position);
+        var trails = visible.Trails;
+        for (int i = 0; i < trails.Count; i++) TrailStrip.Add(glow, trails[i], eye, now);
+    }
+
+    void DrawParticlesAndTrails()
+    {
+        if (glow.QuadCount == 0) return;
         Rlgl.SetBlendMode(BlendMode.Additive);
         shadingSet = -1;
         Rlgl.DisableBackfaceCulling();
-        var forward = Vector3.Normalize(cam.Target - cam.Position);
-        var right = Vector3.Normalize(Vector3.Cross(forward, cam.Up));
-        var up = Vector3.Cross(right, forward);
-        var particles = visible.Particles;
-        for (int i = 0; i < particles.Count; i++) ParticleBatch.Draw(particles[i].Particles, right, up);
-        double now = engine.Time.Time;
-        var trails = visible.Trails;
-        for (int i = 0; i < trails.Count; i++) TrailStrip.Draw(trails[i], cam.Position, now);
-        Rlgl.DrawRenderBatchActive();
+        glow.Draw(glowMaterial);
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }
@@ -170,6 +201,8 @@ internal sealed class WorldRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        glow.Dispose();
+        flat?.Dispose();
         if (shaderMade) Raylib.UnloadShader(shader);
     }
 }

@@ -111,7 +111,7 @@ internal sealed class GameWindow
                 AfterFrame?.Invoke(frames);
                 if (options.Frames is { } limit && frames >= limit) break;
                 input.Feed(engine.Input);
-                WaitForNextFrame(clock, now);
+                WaitForNextFrame(clock, now, renderer);
             }
             background.Closing(shutdown.Requested ? shutdown.Received : "window closing");
             Closing?.Invoke();
@@ -156,12 +156,16 @@ internal sealed class GameWindow
         Raylib.SetTargetFPS(0);
     }
 
-    /// <summary>Waits until the next frame is due, reading the input meanwhile.</summary>
-    void WaitForNextFrame(Stopwatch clock, double frameStart)
+    /// <summary>
+    /// Waits until the next frame is due, reading the input meanwhile. A frame with time to spare goes on
+    /// screen before the wait; one without goes on screen once the next frame has done its own work.
+    /// </summary>
+    void WaitForNextFrame(Stopwatch clock, double frameStart, FrameRenderer renderer)
     {
         int target = engine.Time.TargetFrameRate;
         if (target <= 0) return;
         double due = frameStart + 1.0 / target;
+        if (clock.Elapsed.TotalSeconds < due) renderer.Present();
         while (clock.Elapsed.TotalSeconds < due - 0.002)
         {
             Thread.Sleep(1);

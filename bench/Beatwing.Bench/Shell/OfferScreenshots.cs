@@ -51,7 +51,7 @@ public static class OfferScreenshots
     }
 
     // The size of the virtual display the picture fills, from xdpyinfo's "dimensions:" line.
-    static string DisplaySize()
+    internal static string DisplaySize()
     {
         var start = new System.Diagnostics.ProcessStartInfo("xdpyinfo") { RedirectStandardOutput = true, UseShellExecute = false };
         using var process = System.Diagnostics.Process.Start(start)!;

@@ -24,7 +24,7 @@ public static class ScreenScreenshots
         }
         var record = new SaveData { isFirst = name == "first-run-hint", doWeHaveMusic = false, money = 240, countSimpleCase = 2, countToShowRatePanel = name == "rate-panel" ? 21 : 0 };
         if (music != null) record.nowPathInFileManager = Path.GetFullPath(music);
-        string path = Path.Combine(folder, $"{name}-{DisplaySize()}.png");
+        string path = Path.Combine(folder, $"{name}-{OfferScreenshots.DisplaySize()}.png");
         int lostAt = -1;
         return MainSceneShot.Run(path, name == "privacy" ? null : record, frame =>
         {
@@ -126,15 +126,5 @@ public static class ScreenScreenshots
         for (var p = o; p != null; p = p.Parent)
             if (p == ancestor) return true;
         return false;
-    }
-
-    static string DisplaySize()
-    {
-        var start = new System.Diagnostics.ProcessStartInfo("xdpyinfo") { RedirectStandardOutput = true, UseShellExecute = false };
-        using var process = System.Diagnostics.Process.Start(start)!;
-        string output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        var match = System.Text.RegularExpressions.Regex.Match(output, @"dimensions:\s+(\d+x\d+)");
-        return match.Success ? match.Groups[1].Value : "display";
     }
 }

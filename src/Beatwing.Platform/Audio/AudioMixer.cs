@@ -154,24 +154,12 @@ public sealed class AudioMixer : IFrameSystem
         int i = 0;
         for (; i < frames; i++)
         {
-            if (position >= length)
-            {
-                if (!loop) break;
-                position %= length;
-            }
-            int i0 = (int)position;
-            float t = (float)(position - i0);
-            int i1 = i0 + 1;
-            if (i1 >= length) i1 = loop ? 0 : i0;
-            int a = i0 * channels, b = i1 * channels;
-            float l = samples[a] + (samples[b] - samples[a]) * t;
-            float r = samples[a + second] + (samples[b + second] - samples[a + second]) * t;
+            if (!LinearBlend.Next(samples, length, channels, second, loop, ref position, step, out float l, out float r)) break;
             l *= volume;
             r *= volume;
             output[2 * i] += l * heard;
             output[2 * i + 1] += r * heard;
             ring.Write(l, r);
-            position += step;
         }
 
         if (i < frames || (!loop && position >= length))

@@ -268,20 +268,9 @@ public sealed class AudioSource : Component
             }
             for (; i < count; i++)
             {
-                if (position >= length)
-                {
-                    if (!loop) break;
-                    position %= length;
-                }
-                int i0 = (int)position;
-                float t = (float)(position - i0);
-                int i1 = i0 + 1;
-                if (i1 >= length) i1 = loop ? 0 : i0;
-                int a = i0 * stride, b = i1 * stride;
-                float l = samples[a], r = samples[a + second];
-                left[i] = (l + (samples[b] - l) * t) * volume;
-                right[i] = (r + (samples[b + second] - r) * t) * volume;
-                position += step;
+                if (!LinearBlend.Next(samples, length, stride, second, loop, ref position, step, out float l, out float r)) break;
+                left[i] = l * volume;
+                right[i] = r * volume;
             }
         }
         left[i..].Clear();

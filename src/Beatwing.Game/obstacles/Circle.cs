@@ -7,11 +7,14 @@ public sealed class Circle : Component
 {
     public Animation? anim;
 
-    BandBeats? beats;
+    // Made with the component, not at its start: an obstacle built ahead may first start in a steady frame.
+    readonly BandBeats beats;
 
-    protected override void OnStarted() => (beats ??= new BandBeats(HandleBeat)).Subscribe();
+    public Circle() => beats = new BandBeats(HandleBeat);
 
-    protected override void OnDisabled() => beats?.Unsubscribe();
+    protected override void OnStarted() => beats.Subscribe();
+
+    protected override void OnDisabled() => beats.Unsubscribe();
 
     internal void HandleBeat()
     {

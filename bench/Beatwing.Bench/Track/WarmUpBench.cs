@@ -11,8 +11,9 @@ namespace Beatwing.Bench;
 /// at once with the plane far enough up the track that the score selects the last grade, flown invisible
 /// at 60 frames per real second (paced as the frame limiter does, without sleeping). The game's frame is timed in every
 /// frame whose plane is inside a section of that grade; the median of each 10 s of play, and of the first
-/// second spent in such a section, is set against the steady cost (the median of the last 20 s). Anchor: every one within 1.5×
-/// of steady. Run it as the first thing in its own process: a warmed-up runtime measures nothing.
+/// second spent in such a section, is set against the same stretch of the same play flown again once the code is
+/// compiled (a fixed frame time makes it the same sections). Anchor: every one within 1.5× of its warm twin.
+/// Run it as the first thing in its own process: a warmed-up runtime measures nothing.
 /// Usage: <c>warm-up [--seconds N]</c> (default 120).
 /// </summary>
 public static class WarmUpBench
@@ -37,8 +38,45 @@ public static class WarmUpBench
         }
     }
 
+    /// <summary>Medians of the hard-section frames of one play: each 10 s, and the first second in a hard section.</summary>
+    sealed record Play(List<double>[] Buckets, List<double> FirstSecond);
+
     static int Measure(string root, int seconds)
     {
+        // The same play twice: first in the fresh runtime, then again once its code is compiled. The game
+        // runs on a fixed frame time, so the second play meets the same sections in the same seconds, and each
+        // stretch of the first is set against the very same stretch warm, not against other sections.
+        var cold = Fly(Path.Combine(root, "cold"), seconds);
+        GameStatics.ResetAll();
+        // The first play's scene is garbage now: collect it before, not during, the warm play.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        var warm = Fly(Path.Combine(root, "warm"), seconds);
+
+        Console.WriteLine("hard-section frames of a fresh process, 60 frames per second of play, against the same play again warm");
+        Console.WriteLine(Line($"  runtime    : tiered compilation {Setting("TieredCompilation")}, tiered PGO {Setting("TieredPGO")}, ready-to-run code {(IsReadyToRun() ? "yes" : "no")}"));
+        var steadyTimes = new List<double>();
+        foreach (var b in warm.Buckets) steadyTimes.AddRange(b);
+        double steady = Median(steadyTimes);
+        Console.WriteLine(Line($"  steady     : {steady:F1} µs (median of the warm play)"));
+        bool pass = steadyTimes.Count > 0;
+        double first = Median(cold.FirstSecond), firstWarm = Median(warm.FirstSecond);
+        pass &= !(first > Limit * firstWarm);
+        Console.WriteLine(Line($"  first hard second: {first:F1} µs, warm {firstWarm:F1} µs ({first / firstWarm:F2}x, {cold.FirstSecond.Count} frames)"));
+        for (int i = 0; i < cold.Buckets.Length; i++)
+        {
+            double m = Median(cold.Buckets[i]), w = Median(warm.Buckets[i]);
+            pass &= !(m > Limit * w);
+            Console.WriteLine(Line($"  {i * Bucket,3}-{(i + 1) * Bucket,3} s : {m:F1} µs, warm {w:F1} µs ({m / w:F2}x, {cold.Buckets[i].Count} / {warm.Buckets[i].Count} frames)"));
+        }
+        Console.WriteLine(Line($"  target     : every stretch within {Limit:0.0}x of the same stretch warm: {(pass ? "met" : "NOT MET")}"));
+        return pass ? 0 : 1;
+    }
+
+    static Play Fly(string root, int seconds)
+    {
+        Directory.CreateDirectory(root);
         var clock = Stopwatch.StartNew();
         var (host, _, obstacles, hardNames, plane) = HardSectionStart.Load(root, new SaveData { isFirst = false, record = 40 }, unitsPast: 40f, graded: true);
         double started = clock.Elapsed.TotalSeconds;
@@ -47,10 +85,10 @@ public static class WarmUpBench
         for (int i = 0; i < buckets.Length; i++) buckets[i] = new List<double>(600);
         var firstSecond = new List<double>(60);
         long frames = 0;
-        while (true)
+        while (frames < (long)buckets.Length * Bucket * 60)
         {
-            double playing = clock.Elapsed.TotalSeconds - started;
-            if (playing >= buckets.Length * Bucket) break;
+            // The stretch is counted in frames of play (60 a second), the same in both plays.
+            int bucket = (int)(frames / (Bucket * 60));
             GameOver.invisible = true;
             bool hard = hardNames.Contains(SectionUnder(obstacles, plane.Position.Y));
             long begin = Stopwatch.GetTimestamp();
@@ -58,7 +96,7 @@ public static class WarmUpBench
             double us = (Stopwatch.GetTimestamp() - begin) * 1e6 / Stopwatch.Frequency;
             if (hard)
             {
-                buckets[(int)(playing / Bucket)].Add(us);
+                buckets[bucket].Add(us);
                 if (firstSecond.Count < 60) firstSecond.Add(us);
             }
             frames++;
@@ -67,25 +105,7 @@ public static class WarmUpBench
             double next = started + frames / 60.0;
             while (clock.Elapsed.TotalSeconds < next) Thread.SpinWait(64);
         }
-
-        var steadyTimes = new List<double>();
-        for (int i = Math.Max(0, buckets.Length - 2); i < buckets.Length; i++) steadyTimes.AddRange(buckets[i]);
-        double steady = Median(steadyTimes);
-        Console.WriteLine("hard-section frames of a fresh process, 60 frames per second of play");
-        Console.WriteLine(Line($"  runtime    : tiered compilation {Setting("TieredCompilation")}, tiered PGO {Setting("TieredPGO")}, ready-to-run code {(IsReadyToRun() ? "yes" : "no")}"));
-        Console.WriteLine(Line($"  steady     : {steady:F1} µs (median of the last 20 s)"));
-        bool pass = steadyTimes.Count > 0;
-        double first = Median(firstSecond);
-        pass &= !(first > Limit * steady);
-        Console.WriteLine(Line($"  first hard second: {first:F1} µs ({first / steady:F2}x, {firstSecond.Count} frames)"));
-        for (int i = 0; i < buckets.Length; i++)
-        {
-            double m = Median(buckets[i]);
-            pass &= !(m > Limit * steady);
-            Console.WriteLine(Line($"  {i * Bucket,3}-{(i + 1) * Bucket,3} s : {m:F1} µs ({m / steady:F2}x, {buckets[i].Count} frames)"));
-        }
-        Console.WriteLine(Line($"  target     : every median within {Limit:0.0}x of steady: {(pass ? "met" : "NOT MET")}"));
-        return pass ? 0 : 1;
+        return new Play(buckets, firstSecond);
     }
 
     /// <summary>A runtime setting as this process has it: from the environment, else from the program's runtime configuration.</summary>

@@ -99,6 +99,16 @@ def worst_second(times):
     return worst
 
 
+def variable_length(body, i):
+    """A MIDI variable-length number at i: its value and the index after it."""
+    value = 0
+    while True:
+        b = body[i]; i += 1
+        value = (value << 7) | (b & 0x7F)
+        if b < 0x80:
+            return value, i
+
+
 def chart_beats(mid, duration):
     """Quarter-note times from the tempo map of a standard MIDI file."""
     data = open(mid, "rb").read()
@@ -113,34 +123,19 @@ def chart_beats(mid, duration):
             continue
         i, tick, status = 0, 0, 0
         while i < len(body):
-            delta = 0
-            while True:
-                b = body[i]; i += 1
-                delta = (delta << 7) | (b & 0x7F)
-                if b < 0x80:
-                    break
+            delta, i = variable_length(body, i)
             tick += delta
             b = body[i]
             if b >= 0x80:
                 status = b; i += 1
             if status == 0xFF:
                 meta = body[i]; i += 1
-                n = 0
-                while True:
-                    c = body[i]; i += 1
-                    n = (n << 7) | (c & 0x7F)
-                    if c < 0x80:
-                        break
+                n, i = variable_length(body, i)
                 if meta == 0x51:
                     tempos.append((tick, int.from_bytes(body[i:i + 3], "big")))
                 i += n
             elif status in (0xF0, 0xF7):
-                n = 0
-                while True:
-                    c = body[i]; i += 1
-                    n = (n << 7) | (c & 0x7F)
-                    if c < 0x80:
-                        break
+                n, i = variable_length(body, i)
                 i += n
             else:
                 i += 1 if (status & 0xF0) in (0xC0, 0xD0) else 2

@@ -1,12 +1,13 @@
 using System.Diagnostics;
 using Beatwing.Game;
+using Beatwing.Platform;
 
 namespace Beatwing.Bench.Music;
 
 /// <summary>
 /// The browser's search over a 50,000-file tree against <c>find DIR -name '*text*.*'</c> on the same
 /// tree, both with a warm file cache; the median of several runs each. Target: at most 1.5× find.
-/// Then the same search from the live main scene's browser, frame by frame (<see cref="SearchFrameBench"/>).
+/// Then the same search from the live main scene's pause screen, frame by frame (<see cref="SearchFrameBench"/>).
 /// Returns 0 when both targets are met, 1 when not.
 /// </summary>
 public static class MusicSearchBench
@@ -20,7 +21,10 @@ public static class MusicSearchBench
 
     public static int Run()
     {
-        string root = Path.Combine(Path.GetTempPath(), "beatwing-search-bench-" + Guid.NewGuid().ToString("N"));
+        string home = Path.Combine(Path.GetTempPath(), "beatwing-search-bench-" + Guid.NewGuid().ToString("N"));
+        // The tree in the phone's Music folder, where the browser of a returning player opens.
+        var layout = StorageLayout.ForTree(home);
+        string root = Path.Combine(layout.MusicFolder, "library");
         try
         {
             int matching = BuildTree(root);
@@ -30,11 +34,11 @@ public static class MusicSearchBench
             Console.WriteLine($"music search: {Folders * FilesPerFolder} files in {Folders} folders, {found} found (expected {matching})");
             Console.WriteLine($"music search: ours {ours:F1} ms, find -name {find:F1} ms, ratio {ours / find:F2}x (target <= {Target}x)");
             int walk = found == matching && ours <= Target * find ? 0 : 1;
-            return SearchFrameBench.Run(root, Text, matching) | walk;
+            return SearchFrameBench.Run(layout, root, Text, matching) | walk;
         }
         finally
         {
-            Directory.Delete(root, recursive: true);
+            Directory.Delete(home, recursive: true);
         }
     }
 

@@ -59,17 +59,13 @@ public static class AudioBench
 
     static int GamePeak(string track, bool windowed, long targetMiB)
     {
-        // 15 s of play at 60 frames a second: the decode ends and the track plays.
-        long? peak = GameMemory.PeakKiB(track, 900, windowed);
+        // 15 s of play at 60 frames a second: the decode and the analysis end and the track plays.
+        var peak = GameMemory.Measure(track, 900, windowed);
         string mode = windowed ? "windowed" : "headless";
-        if (peak == null)
-        {
-            Console.WriteLine($"  {mode}: the game did not run");
-            return 1;
-        }
-        bool over = peak.Value / 1024 > targetMiB;
-        Console.WriteLine($"  game playing a 5-minute MP3, {mode}: peak {peak.Value / 1024} MiB resident (target at most {targetMiB} MiB){(over ? " ABOVE TARGET" : "")}");
-        return over ? 1 : 0;
+        var problems = peak.Problems(targetMiB);
+        Console.WriteLine($"  game playing a 5-minute MP3, {mode}: peak {peak.PeakKiB / 1024} MiB resident over its {peak.Processes} process(es) "
+            + $"({peak.TogetherKiB / 1024} MiB at once at most; target at most {targetMiB} MiB){(problems.Count > 0 ? " NOT MET: " + string.Join("; ", problems) : "")}");
+        return problems.Count > 0 ? 1 : 0;
     }
 
     static void ImportTimes(string work, int runs)

@@ -1,33 +1,56 @@
 using System.Diagnostics;
+using Beatwing.Game;
+using Beatwing.Platform;
+using TheGame = Beatwing.Game.Game;
 
 namespace Beatwing.Bench;
 
+/// <summary>What the game's process tree held playing a track, and whether it played and analysed it.</summary>
+public sealed record GamePeak(long PeakKiB, long TogetherKiB, int Processes, bool Ran, bool Imported, bool Analysed)
+{
+    /// <summary>Why the run misses its target or measured nothing; empty when it is met.</summary>
+    public List<string> Problems(long targetMiB)
+    {
+        var problems = new List<string>();
+        if (!Ran) problems.Add("the game did not run to its end");
+        if (!Imported) problems.Add("the track was not imported");
+        if (!Analysed) problems.Add("the track's analysis did not finish");
+        if (PeakKiB / 1024 > targetMiB) problems.Add($"peak {PeakKiB / 1024} MiB, above {targetMiB} MiB");
+        return problems;
+    }
+}
+
 /// <summary>
 /// Peak resident memory of the real program playing a track: the game is started as a child process on a
-/// fresh data folder past the privacy notice, and its VmHWM is read from /proc until it ends.
+/// data folder holding a returning player's save (past the privacy notice, the music folder the track's),
+/// and the resident memory of it and every process it starts is read from /proc until it ends. The game's
+/// log says whether the track was imported, its analysis folder whether the track was analysed.
 /// </summary>
 internal static class GameMemory
 {
-    /// <summary>Peak resident KiB of the game, or null when it did not run.</summary>
-    public static long? PeakKiB(string track, int frames, bool windowed)
+    public static GamePeak Measure(string track, int frames, bool windowed)
     {
         string game = Path.Combine(AppContext.BaseDirectory, "Beatwing.dll");
         string data = Directory.CreateTempSubdirectory("beatwing-memory-").FullName;
         try
         {
-            File.WriteAllText(Path.Combine(data, "Save.json"), ""); // a returning player: no privacy notice
+            WriteSave(data, track);
             var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
             foreach (var a in new[] { game, windowed ? "--windowed" : "--headless", "--play", track, "--frames", frames.ToString(), "--data-dir", data })
                 start.ArgumentList.Add(a);
             using var process = Process.Start(start);
-            if (process == null) return null;
+            if (process == null) return new GamePeak(0, 0, 0, false, false, false);
             process.OutputDataReceived += (_, _) => { };
             process.ErrorDataReceived += (_, _) => { };
             process.BeginOutputReadLine();
             process.BeginErrorReadLine();
-            long peak = 0;
-            while (!process.WaitForExit(100)) peak = Math.Max(peak, Read(process.Id, "VmHWM"));
-            return process.ExitCode == 0 && peak > 0 ? peak : null;
+            var tree = new ProcessTree(process.Id);
+            while (!process.WaitForExit(50)) tree.Look();
+            string log = ReadLog(data);
+            bool imported = log.Contains("Import " + track, StringComparison.Ordinal) && !log.Contains("Ошибка импорта", StringComparison.Ordinal);
+            bool analysed = Directory.Exists(Path.Combine(data, SongAnalyses.CacheFolderName))
+                && Directory.EnumerateFiles(Path.Combine(data, SongAnalyses.CacheFolderName), "*.json").Any();
+            return new GamePeak(tree.PeakKiB, tree.LargestTogetherKiB, tree.ProcessesSeen, process.ExitCode == 0 && tree.PeakKiB > 0, imported, analysed);
         }
         finally
         {
@@ -35,18 +58,26 @@ internal static class GameMemory
         }
     }
 
-    static long Read(int pid, string field)
+    /// <summary>A save as the game writes it: a returning player whose music folder is the track's.</summary>
+    static void WriteSave(string data, string track)
+    {
+        var preferences = PreferenceStore.Open(Path.Combine(data, StorageLayout.PreferencesFileName));
+        var save = new SaveData { isFirst = false, doWeHaveMusic = true };
+        save.nowPath = track;
+        save.nowPathInFileManager = Path.GetDirectoryName(track)!;
+        TheGame.WriteSave(save, Path.Combine(data, "Save.json"), preferences);
+        preferences.Save();
+    }
+
+    static string ReadLog(string data)
     {
         try
         {
-            foreach (var line in File.ReadLines($"/proc/{pid}/status"))
-                if (line.StartsWith(field + ":", StringComparison.Ordinal))
-                    return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]);
+            return File.ReadAllText(Path.Combine(data, StorageLayout.LogFileName));
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The game ended between two reads.
+            return "";
         }
-        return 0;
     }
 }

@@ -32,7 +32,7 @@ public static class AudioBench
         }
         if (only is "all" or "import") ImportTimes(work, runs);
         if (only is "long") LongImport(work);
-        if (only is "all" or "spectrum") SpectrumCost();
+        if (only is "all" or "spectrum") failed += SpectrumReadBench.Run();
         if (only is "all" or "track") DefaultTrackBuild();
         return failed > 0 ? 1 : 0;
     }
@@ -125,41 +125,6 @@ public static class AudioBench
         Console.WriteLine($"5-minute MP3 loaded: clip {pcm / 1048576.0:F0} MiB of 16-bit PCM ({clip.Length:F0} s, {clip.Channels} ch, {clip.SampleRate} Hz); "
             + $"process peak +{(peak - before) / 1024.0:F0} MiB while loading, +{(after - before) / 1024.0:F0} MiB after");
         GC.KeepAlive(clip);
-    }
-
-    static void SpectrumCost()
-    {
-        var host = new HeadlessHost();
-        AudioSource? source = null;
-        host.Engine.Scenes.Register(0, "bench", scene => source = scene.Add(new SceneObject("speaker")).AddComponent<AudioSource>());
-        host.LoadScene(0);
-        source!.Clip = DefaultTrack.Build();
-        source.Play();
-        host.RunFrames(30);
-
-        Console.WriteLine();
-        Console.WriteLine("spectrum read per call (copy from the ring, window, real FFT, magnitudes)");
-        foreach (int bins in new[] { 512, 1024, 4096 })
-        {
-            var spectrum = new float[bins];
-            for (int i = 0; i < 2000; i++) source.GetSpectrumData(spectrum, i & 1, FftWindow.BlackmanHarris);
-            const int calls = 20000;
-            long allocated = GC.GetAllocatedBytesForCurrentThread();
-            var watch = Stopwatch.StartNew();
-            for (int i = 0; i < calls; i++) source.GetSpectrumData(spectrum, i & 1, FftWindow.BlackmanHarris);
-            watch.Stop();
-            allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
-            Console.WriteLine($"  {bins,5} bins ({2 * bins} samples): {watch.Elapsed.TotalMicroseconds / calls,6:F1} us, {allocated / (double)calls:F0} bytes");
-        }
-
-        var fft = new RealFft(2048);
-        var input = new float[2048];
-        var magnitudes = new float[1024];
-        for (int i = 0; i < input.Length; i++) input[i] = MathF.Sin(i * 0.1f);
-        for (int i = 0; i < 2000; i++) fft.Magnitudes(input, magnitudes, 1f);
-        var clock = Stopwatch.StartNew();
-        for (int i = 0; i < 20000; i++) fft.Magnitudes(input, magnitudes, 1f);
-        Console.WriteLine($"  real FFT alone, 2048 samples: {clock.Elapsed.TotalMicroseconds / 20000:F1} us");
     }
 
     static void DefaultTrackBuild()

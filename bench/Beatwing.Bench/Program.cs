@@ -21,6 +21,8 @@ public static class Program
                 return rest.Length < 1 ? Usage("default-track-wav FILE") : DefaultTrackWav.Write(rest[0]);
             case "audio":
                 return AudioBench.Run(rest);
+            case ImportOnce.Command:
+                return ImportOnce.Run(rest);
             case "music-search":
                 return Music.MusicSearchBench.Run();
             case "track":

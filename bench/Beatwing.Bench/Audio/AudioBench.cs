@@ -2,16 +2,16 @@ using System.Diagnostics;
 using Beatwing.Desktop;
 using Beatwing.Game;
 using Beatwing.Platform;
-using Beatwing.Tests.Platform.Audio;
 
 namespace Beatwing.Bench;
 
 /// <summary>
-/// Audio figures: import time of 4-minute MP3, OGG and WAV files against the native decode the game used
-/// before and ffmpeg decoding the same files, the memory a loaded 5-minute track takes, the peak resident
-/// memory of the real game playing a 5-minute MP3 (headless, and in a window when there is a display), the
-/// spectrum read's cost per call and the default track's build time. Exits 1 when the game's peak is above
-/// its target. Needs sox, lame, oggenc and ffmpeg on the path. Usage: Run([--work DIR] [--runs N] [--only PART]; PART "long" times a 50-minute MP3 alone).
+/// Audio figures: the import of 4-minute MP3, OGG and WAV files (a fresh process's first import against a
+/// warm one, and on one core against ffmpeg on that core), the memory a loaded 5-minute track takes, the
+/// peak resident memory of the real game's process tree playing a 5-minute MP3 (headless, and in a window
+/// when there is a display), a frame's first spectrum read and the default track's build time. Exits 1
+/// when a figure misses its target or its work did not happen. Needs sox, lame, oggenc, ffmpeg and taskset
+/// on the path. Usage: Run([--work DIR] [--runs N] [--only PART]; PART "long" times a 50-minute MP3 alone).
 /// </summary>
 public static class AudioBench
 {
@@ -30,8 +30,8 @@ public static class AudioBench
             LoadedTrackMemory(five.Path, five.Type);
             failed += GamePeaks(work, five.Path);
         }
-        if (only is "all" or "import") ImportTimes(work, runs);
-        if (only is "long") LongImport(work);
+        if (only is "all" or "import") failed += ImportTimes(work, runs);
+        if (only is "long") failed += LongImport(work);
         if (only is "all" or "spectrum") failed += SpectrumReadBench.Run();
         if (only is "all" or "track") DefaultTrackBuild();
         return failed > 0 ? 1 : 0;
@@ -68,32 +68,51 @@ public static class AudioBench
         return problems.Count > 0 ? 1 : 0;
     }
 
-    static void ImportTimes(string work, int runs)
+    static int ImportTimes(string work, int runs)
     {
         var files = MakeFiles(work, 240, "4min");
         Console.WriteLine();
-        Console.WriteLine($"import of a 4-minute track, best of {runs} (ours: stream + decode to 16-bit; native: the old whole-file decode to float; ffmpeg: -i FILE -f null -)");
-        Console.WriteLine("type       size      ours ms  native ms  ffmpeg ms  ours/native  ours/ffmpeg");
-        foreach (var (path, type) in files)
-        {
-            double ours = Best(runs, () => Import(path, type));
-            double native = Best(runs, () => NativeReference.Decode(path));
-            double ffmpeg = Best(runs, () => RunTool("ffmpeg", "-nostdin", "-v", "error", "-i", path, "-f", "null", "-"));
-            Console.WriteLine($"{type,-10} {new FileInfo(path).Length / 1e6,5:F1} MB  {ours,7:F0}  {native,9:F0}  {ffmpeg,9:F0}  {ours / native,10:F2}x  {ours / ffmpeg,10:F2}x");
-        }
+        Console.WriteLine($"import of a 4-minute track (stream + decode to 16-bit): first import of a fresh process (median of 3), best warm of {runs} on all cores, best of {runs} on one core; ffmpeg -threads 1 -f null on the same core");
+        return ImportTable(files, 240, runs, cold: 3);
     }
 
-    static void LongImport(string work)
+    static int LongImport(string work)
     {
-        // A 50-minute MP3 alone (a DJ set, an album in one file): once each, it takes a while.
+        // A 50-minute MP3 alone (a DJ set, an album in one file): it takes a while, so fewer rounds.
         var (path, type) = MakeFiles(work, 3000, "50min")[0];
         Console.WriteLine();
-        Console.WriteLine("import of a 50-minute MP3, one run each");
-        Console.WriteLine("type       size      ours ms  native ms  ffmpeg ms  ours/native  ours/ffmpeg");
-        double ours = Best(1, () => Import(path, type));
-        double native = Best(1, () => NativeReference.Decode(path));
-        double ffmpeg = Best(1, () => RunTool("ffmpeg", "-nostdin", "-v", "error", "-i", path, "-f", "null", "-"));
-        Console.WriteLine($"{type,-10} {new FileInfo(path).Length / 1e6,5:F1} MB  {ours,7:F0}  {native,9:F0}  {ffmpeg,9:F0}  {ours / native,10:F2}x  {ours / ffmpeg,10:F2}x");
+        Console.WriteLine("import of a 50-minute MP3: first import of a fresh process, best warm of 2, one core best of 1");
+        return ImportTable([(path, type)], 3000, 2, cold: 1);
+    }
+
+    static int ImportTable(List<(string Path, AudioType Type)> files, int seconds, int runs, int cold)
+    {
+        Console.WriteLine("type       size     cold ms  warm ms  cold/warm  1-core ms  ffmpeg 1-core ms  1-core/ffmpeg");
+        int failed = 0;
+        foreach (var (path, type) in files)
+        {
+            var firsts = new List<double>();
+            int frames = 0;
+            for (int i = 0; i < cold; i++)
+                if (ImportOnce.InFreshProcess(path, type, 0, oneCore: false) is { } fresh)
+                {
+                    firsts.Add(fresh.First);
+                    frames = fresh.Frames;
+                }
+            Import(path, type);
+            double warm = Best(runs, () => Import(path, type));
+            var one = ImportOnce.InFreshProcess(path, type, runs, oneCore: true);
+            double ffmpeg = Best(runs, () => RunTool("taskset", "-c", "0", "ffmpeg", "-nostdin", "-v", "error", "-threads", "1", "-i", path, "-f", "null", "-"));
+            firsts.Sort();
+            double coldMs = firsts.Count > 0 ? firsts[firsts.Count / 2] : double.NaN;
+            var figures = new ImportFigures(coldMs, warm, one?.Best ?? double.NaN, ffmpeg, Math.Min(frames, one?.Frames ?? 0), seconds * 44100);
+            var problems = figures.Problems(decodeTargets: type != AudioType.Wav);
+            string spread = firsts.Count > 1 ? $" ({firsts[0]:F0}-{firsts[^1]:F0})" : "";
+            Console.WriteLine($"{type,-10} {new FileInfo(path).Length / 1e6,5:F1} MB  {coldMs,7:F0}  {warm,7:F0}  {coldMs / warm,8:F2}x  {figures.OneCoreMs,9:F0}  {ffmpeg,16:F0}  {figures.OneCoreMs / ffmpeg,12:F2}x{spread}"
+                + (problems.Count > 0 ? "  NOT MET: " + string.Join("; ", problems) : ""));
+            failed += problems.Count > 0 ? 1 : 0;
+        }
+        return failed;
     }
 
     static List<(string Path, AudioType Type)> MakeFiles(string work, int seconds, string tag)

@@ -31,7 +31,7 @@ internal static class OptionParser
         new("--reference-scene", null, "show the renderer's reference scene instead of the game", (o, _) => o.ReferenceScene = true),
         new("--bench-render", null, "measure the reference scene against a bare drawing loop", (o, _) => o.BenchRender = true),
         new("--bench-render-run", null, "the same for a run held in a hard section", (o, _) => o.BenchRender = o.BenchRenderRun = true),
-        new("--bench-start-up", "WHAT", "game or bare: say when the first frame is drawn, then end", (o, v) => o.BenchStartUp = v is "game" or "bare" ? v : throw new OptionException($"--bench-start-up takes game or bare, not '{v}'")),
+        new("--bench-start-up", "WHAT", "game or bare: say when the first frame (and, for the game, the menu and the first sound) comes, then end", (o, v) => o.BenchStartUp = v is "game" or "bare" ? v : throw new OptionException($"--bench-start-up takes game or bare, not '{v}'")),
         new("--play", "FILE", "start with this track in place of the stored one", (_, v) => Beatwing.Game.LaunchTrack.Set(v)),
         new("--analyze", "FILE|DIR", "print the music analysis of a track as JSON (or one line of tuning figures per track of a folder) and end", (o, v) => o.Analyze = v),
         new("--help", null, "show this help", (o, _) => o.Help = true),

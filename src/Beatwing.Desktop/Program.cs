@@ -83,8 +83,8 @@ public static class Program
         using var quality = new Rendering.RenderQualityFollower(GameSettings.For(engine), window.Quality, options.AntiAliasing);
         if (options.BenchStartUp != null)
         {
-            options.Frames = 1;
-            window.AfterFrame = _ => StartUpMark.Write(output);
+            var marks = new StartUpMarks(engine, device, output);
+            window.AfterFrame = _ => marks.AfterFrame();
         }
         return window.Run();
     }

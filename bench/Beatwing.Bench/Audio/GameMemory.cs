@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Beatwing.Game;
 using Beatwing.Platform;
-using TheGame = Beatwing.Game.Game;
 
 namespace Beatwing.Bench;
 
@@ -34,7 +33,7 @@ internal static class GameMemory
         string data = Directory.CreateTempSubdirectory("beatwing-memory-").FullName;
         try
         {
-            WriteSave(data, track);
+            ReturningPlayer.WriteSave(data, track);
             var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
             foreach (var a in new[] { game, windowed ? "--windowed" : "--headless", "--play", track, "--frames", frames.ToString(), "--data-dir", data })
                 start.ArgumentList.Add(a);
@@ -56,17 +55,6 @@ internal static class GameMemory
         {
             Directory.Delete(data, recursive: true);
         }
-    }
-
-    /// <summary>A save as the game writes it: a returning player whose music folder is the track's.</summary>
-    static void WriteSave(string data, string track)
-    {
-        var preferences = PreferenceStore.Open(Path.Combine(data, StorageLayout.PreferencesFileName));
-        var save = new SaveData { isFirst = false, doWeHaveMusic = true };
-        save.nowPath = track;
-        save.nowPathInFileManager = Path.GetDirectoryName(track)!;
-        TheGame.WriteSave(save, Path.Combine(data, "Save.json"), preferences);
-        preferences.Save();
     }
 
     static string ReadLog(string data)

@@ -22,6 +22,7 @@ internal sealed unsafe class DeviceAudioOutput : IDisposable
     long framesDelivered;
     long callbacks;
     long firstCallbackTicks = -1;
+    long firstSoundTicks = -1;
     readonly BurstLatency latency = new(Stopwatch.Frequency);
 
     DeviceAudioOutput(AudioMixer mixer, AudioStream stream)
@@ -44,6 +45,22 @@ internal sealed unsafe class DeviceAudioOutput : IDisposable
             return ticks < 0 ? null : ticks / (double)Stopwatch.Frequency;
         }
     }
+
+    /// <summary>Seconds from opening to the first block that was not silent (null while all were).</summary>
+    public double? SecondsToFirstSound
+    {
+        get
+        {
+            long ticks = Interlocked.Read(ref firstSoundTicks);
+            return ticks < 0 ? null : ticks / (double)Stopwatch.Frequency;
+        }
+    }
+
+    /// <summary>Seconds since the output was opened, on the clock the two above are read on.</summary>
+    public double SecondsOpen => clock.Elapsed.TotalSeconds;
+
+    /// <summary>Seconds of sound the device holds between a block handed to it and its being heard.</summary>
+    public double LatencySeconds => mixer.LatencyFrames / (double)mixer.SampleRate;
 
     /// <summary>Opens the default sound card; null when there is none.</summary>
     public static DeviceAudioOutput? TryOpen(AudioMixer mixer, int sampleRate = AudioMixer.DefaultSampleRate)
@@ -95,6 +112,7 @@ internal sealed unsafe class DeviceAudioOutput : IDisposable
         int estimate = latency.Observe(now, frames);
         if (estimate != mixer.LatencyFrames) mixer.LatencyFrames = estimate;
         mixer.Mix(block);
+        if (Interlocked.Read(ref firstSoundTicks) < 0 && block.ContainsAnyExcept(0f)) Interlocked.Exchange(ref firstSoundTicks, now);
         Interlocked.Add(ref framesDelivered, frames);
         Interlocked.Increment(ref callbacks);
     }

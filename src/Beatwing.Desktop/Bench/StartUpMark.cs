@@ -4,8 +4,8 @@ namespace Beatwing.Desktop.Bench;
 
 /// <summary>
 /// What the start-up bench times from outside: the line a program writes once its first frame is on the
-/// screen. <c>--bench-start-up game</c> starts the game as usual and writes it after its first frame;
-/// <c>--bench-start-up bare</c> does the same for a bare Raylib-cs window that only clears its first frame.
+/// screen. <c>--bench-start-up game</c> starts the game as usual and writes it after its first frame (and
+/// more lines after, see <see cref="StartUpMarks"/>); <c>--bench-start-up bare</c> does the same for a bare Raylib-cs window that only clears its first frame.
 /// </summary>
 internal static class StartUpMark
 {

@@ -25,6 +25,9 @@ public sealed class ColorBaet : Component
     public bool isSkybox;
     public FlashLimiter? flashLimiter;
 
+    /// <summary>The loudness mapping whose game speed must pass <see cref="offest"/> for a flash; null: the game's.</summary>
+    public SpectrumMusicValue? speedFrom;
+
     /// <summary>Real seconds a beat colour takes to fade in when flashing is reduced.</summary>
     public const float ReducedRiseTime = 0.3f;
 
@@ -67,7 +70,7 @@ public sealed class ColorBaet : Component
 
     public void OnBeat()
     {
-        if (SpectrumMusicValue.speedForObstacles <= offest) return;
+        if (SpectrumMusicValue.SpeedFor(speedFrom) <= offest) return;
         if (flashLimiter != null && !flashLimiter.TryFlash()) return;
         var flash = DrawColor();
         if (flashLimiter is { ReduceFlashing: true })

@@ -12,6 +12,9 @@ public sealed class SimpleBeatDetection : Component
     public float minVavueForBeatTime;
     public AudioSource? audioSource;
     public bool isEnabled;
+
+    /// <summary>The loudness mapping whose game speed opens the timing gate; null: the game's.</summary>
+    public SpectrumMusicValue? speedFrom;
     public int bufferSize;
     public FftWindow FFTWindow;
 
@@ -54,7 +57,7 @@ public sealed class SimpleBeatDetection : Component
         energyHistory[0] = energy;
         timeSinceBeat += Time.DeltaTime;
 
-        bool timingGate = timeSinceBeat >= time || SpectrumMusicValue.speedForObstacles > minVavueForBeatTime;
+        bool timingGate = timeSinceBeat >= time || SpectrumMusicValue.SpeedFor(speedFrom) > minVavueForBeatTime;
         double factor = -0.0025714 * variance + 1.5142857;
         bool energyTest = (double)energy > factor * average;
         if (timingGate && isEnabled && energyTest)

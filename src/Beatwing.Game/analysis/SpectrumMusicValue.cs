@@ -5,7 +5,8 @@ namespace Beatwing.Game;
 /// <summary>
 /// Turns the music's loudness into the game speed: the average of a band of spectrum bins picks a row
 /// of the loudness table, whose speed becomes the time scale (and the physics step with it). Quiet
-/// music also switches beat reporting off.
+/// music also switches beat reporting off. The game's rig publishes its figures to the whole game; a
+/// standalone one (the whole-track analysis, on a worker beside the running game) keeps them to itself.
 /// </summary>
 public sealed class SpectrumMusicValue : Component
 {
@@ -14,6 +15,22 @@ public sealed class SpectrumMusicValue : Component
     public static SpectrumMusicValue? instance;
 
     const float BaseFixedStep = 0.02f;
+
+    /// <summary>
+    /// A rig of its own, beside the game: it hears its clip as if the run had started and were never
+    /// paused, and neither reads nor writes the game's shared figures (see <see cref="GameSpeed"/>).
+    /// </summary>
+    public bool standalone;
+
+    /// <summary>The game speed this mapping chose in its last frame.</summary>
+    public float GameSpeed { get; private set; }
+
+    /// <summary>The loudness it read in its last frame, before the table.</summary>
+    public float Loudness { get; private set; }
+
+    /// <summary>The game speed a reader of this mapping goes by: its own when standalone, else the game's.</summary>
+    public static float SpeedFor(SpectrumMusicValue? mapping) =>
+        mapping is { standalone: true } ? mapping.GameSpeed : speedForObstacles;
 
     public float minValue;
     public int begin;
@@ -62,11 +79,16 @@ public sealed class SpectrumMusicValue : Component
         }
     }
 
-    protected override void OnStarted() => instance = this;
+    protected override void OnStarted()
+    {
+        if (!standalone) instance = this;
+    }
+
+    bool Paused => !standalone && Game.pause;
 
     protected override void OnFrame()
     {
-        if (!MusicControlManager.isStarted)
+        if (!standalone && !MusicControlManager.isStarted)
         {
             Time.TimeScale = 1f;
             return;
@@ -87,7 +109,8 @@ public sealed class SpectrumMusicValue : Component
 
         if (end == 0) end = left.Length;
         float value = (BandAverage(left) + BandAverage(right)) * 0.5f;
-        speedForObstaclesNotFixed = value;
+        Loudness = value;
+        if (!standalone) speedForObstaclesNotFixed = value;
         float tableValue = levelSeconds > 0f ? AgainstTrackLevel(value) : value;
         TableLoudness = tableValue;
 
@@ -98,10 +121,11 @@ public sealed class SpectrumMusicValue : Component
             if (tableValue <= row.endVolume)
             {
                 LastRow = i;
-                speedForObstacles = row.speed;
-                if (!Game.pause)
+                GameSpeed = row.speed;
+                if (!standalone) speedForObstacles = row.speed;
+                if (!Paused)
                 {
-                    Time.TimeScale = speedForObstacles;
+                    Time.TimeScale = row.speed;
                     Time.FixedDeltaTime = Time.TimeScale * BaseFixedStep;
                 }
                 break;
@@ -110,7 +134,7 @@ public sealed class SpectrumMusicValue : Component
 
         bool report = value >= minValue;
         if (simpleBeatDetection != null) simpleBeatDetection.isEnabled = report;
-        else Subband.isEnable = report;
+        else if (!standalone) Subband.isEnable = report;
     }
 
     float AgainstTrackLevel(float value)
@@ -118,7 +142,7 @@ public sealed class SpectrumMusicValue : Component
         var clip = (simpleBeatDetection?.audioSource ?? subbandsBeatDetection?.audioSource)?.Clip;
         if (!ReferenceEquals(clip, level.Clip)) level.Restart(clip, spreadReference);
         // Silence and pauses say nothing about the track's level: they neither pull it down nor count.
-        if (value >= minValue && value > 0f && !Game.pause)
+        if (value >= minValue && value > 0f && !Paused)
             level.Add(MathF.Log(value), Time.UnscaledDeltaTime, levelSeconds);
         if (!level.Started || !(value > 0f)) return value;
         float swing = (MathF.Log(value) - level.Mean) * spreadReference / MathF.Max(level.Spread, minSpread);

@@ -23,6 +23,9 @@ public sealed class Subband
     /// <summary>The floor never drops below this: smaller swings are window leakage from tones in other bands and dither.</summary>
     public const float LowestVariance = 1e-8f;
 
+    /// <summary>A band of a standalone rig (the whole-track analysis beside the game): the shared gate is not its own.</summary>
+    public bool standalone;
+
     public int frequencyWidth;
     public float instantEnergy;
     public float averageEnergy;
@@ -69,7 +72,7 @@ public sealed class Subband
 
     public void CheckBandBeat()
     {
-        if (instantEnergy > EnergyRatio * averageEnergy && instantVariance > VarianceFloor(averageEnergy) && beatHandlers.Count > 0 && isEnable)
+        if (instantEnergy > EnergyRatio * averageEnergy && instantVariance > VarianceFloor(averageEnergy) && beatHandlers.Count > 0 && (standalone || isEnable))
             beatHandlers.Raise();
     }
 }

@@ -18,75 +18,76 @@ public sealed record TrackAnalysisReport(
 
 /// <summary>
 /// Runs the game's own pipeline over a decoded track without a window: the mixer, the spectrum read,
-/// the detectors and the loudness mapping, stepped at 60 frames per second of track time.
+/// the detectors and the loudness mapping, stepped at 60 frames per second of track time. It drives an
+/// engine of its own with no storage and a standalone rig, so it can run on a worker beside the game:
+/// nothing the running game reads or writes is touched, and the clip is only read.
 /// </summary>
 public static class TrackAnalysis
 {
     public const float FrameTime = 1f / 60f;
 
-    public static TrackAnalysisReport Run(AudioClip clip)
+    /// <summary>Frames between two looks at <c>stop</c>.</summary>
+    const int StopCheckFrames = 60;
+
+    /// <summary>Analyses <paramref name="clip"/>; throws <see cref="OperationCanceledException"/> once <paramref name="stop"/> is set.</summary>
+    public static TrackAnalysisReport Run(AudioClip clip, CancellationToken stop = default)
     {
-        var host = new HeadlessHost(FrameTime);
+        var engine = new Engine();
+        engine.Log.ToStandardOutput = false;
         var simpleBeats = new List<double>();
         var flashes = new List<double>();
         var bandBeats = new List<double>[MusicAnalysisRig.Bands];
         for (int i = 0; i < bandBeats.Length; i++) bandBeats[i] = new List<double>();
         AudioSource? source = null;
+        SceneObject? rig = null;
 
-        host.Engine.Scenes.Register(0, "analysis", scene =>
+        engine.Scenes.Register(0, "analysis", scene =>
         {
             var player = new SceneObject("Track");
             source = player.AddComponent<AudioSource>();
             source.Clip = clip;
             scene.Add(player);
-            var rig = MusicAnalysisRig.Build(source);
-            MusicAnalysisRig.AddBeatFlashes(rig);
+            rig = MusicAnalysisRig.Build(source);
+            var (sky, edges) = MusicAnalysisRig.AddBeatFlashes(rig);
+            var loudness = rig.GetComponent<SpectrumMusicValue>()!;
+            loudness.standalone = true;
+            rig.GetComponent<SimpleBeatDetection>()!.speedFrom = loudness;
+            sky.speedFrom = loudness;
+            edges.speedFrom = loudness;
             scene.Add(rig);
         });
+        engine.Scenes.LoadNow(0);
 
-        bool savedStarted = MusicControlManager.isStarted;
-        bool savedPause = Game.pause;
-        bool savedGate = Subband.isEnable;
-        try
+        var subbands = rig!.GetComponent<SubbandBeatDetection>()!;
+        foreach (var band in subbands.subBands) band.standalone = true;
+        var simple = rig.GetComponent<SimpleBeatDetection>()!;
+        var mapping = rig.GetComponent<SpectrumMusicValue>()!;
+        rig.GetComponent<FlashLimiter>()!.Flashed += () => flashes.Add(source!.Position);
+        // Without a device buffer the listener hears the last sample mixed, the source's position.
+        simple.OnBeat += () => simpleBeats.Add(source!.Position);
+        for (int i = 0; i < subbands.subBands.Length; i++)
         {
-            MusicControlManager.isStarted = true;
-            Game.pause = false;
-            host.LoadScene(0);
-            var rig = host.Scene!.FindRoot("Music analysis")!;
-            var subbands = rig.GetComponent<SubbandBeatDetection>()!;
-            var simple = rig.GetComponent<SimpleBeatDetection>()!;
-            rig.GetComponent<FlashLimiter>()!.Flashed += () => flashes.Add(source!.Position);
-            // Headless there is no device buffer: the listener hears the last sample mixed, the source's position.
-            simple.OnBeat += () => simpleBeats.Add(source!.Position);
-            for (int i = 0; i < subbands.subBands.Length; i++)
-            {
-                var list = bandBeats[i];
-                subbands.subBands[i].OnBeat += () => list.Add(source!.Position);
-            }
+            var list = bandBeats[i];
+            subbands.subBands[i].OnBeat += () => list.Add(source!.Position);
+        }
 
-            source!.Play();
-            var loudness = new List<float>();
-            var speed = new List<float>();
-            int frames = (int)Math.Ceiling(clip.Length / FrameTime) + 1;
-            for (int f = 0; f < frames && (f == 0 || source.IsPlaying); f++)
-            {
-                host.Frame();
-                loudness.Add(SpectrumMusicValue.speedForObstaclesNotFixed);
-                speed.Add(SpectrumMusicValue.speedForObstacles);
-            }
-            return new TrackAnalysisReport(
-                clip.Length,
-                simpleBeats.ToArray(),
-                Array.ConvertAll(bandBeats, b => b.ToArray()),
-                loudness.ToArray(),
-                speed.ToArray(),
-                flashes.ToArray());
-        }
-        finally
+        source!.Play();
+        int frames = (int)Math.Ceiling(clip.Length / FrameTime) + 1;
+        var loudness = new List<float>(frames);
+        var speed = new List<float>(frames);
+        for (int f = 0; f < frames && (f == 0 || source.IsPlaying); f++)
         {
-            MusicControlManager.isStarted = savedStarted;
-            Game.pause = savedPause;
-            Subband.isEnable = savedGate;
+            if (f % StopCheckFrames == 0) stop.ThrowIfCancellationRequested();
+            engine.Frame(FrameTime);
+            loudness.Add(mapping.Loudness);
+            speed.Add(mapping.GameSpeed);
         }
+        return new TrackAnalysisReport(
+            clip.Length,
+            simpleBeats.ToArray(),
+            Array.ConvertAll(bandBeats, b => b.ToArray()),
+            loudness.ToArray(),
+            speed.ToArray(),
+            flashes.ToArray());
     }
 }

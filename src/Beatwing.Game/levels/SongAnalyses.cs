@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Beatwing.Platform;
 
@@ -7,9 +6,10 @@ namespace Beatwing.Game;
 /// <summary>
 /// Analyses whole tracks in the background and keeps what it heard by content: in memory for the
 /// life of the program and as one file per track under analysis/ in the data folder, so each track is
-/// analysed once. The analysis is the game's own (the program's --analyze command), run as a child
-/// process: it drives an engine and the detectors' shared values of its own, which must never touch
-/// the running game's, and a track that breaks the decoder costs that process, not the game.
+/// analysed once. The analysis is the game's own (<see cref="TrackAnalysis"/>), run on a worker thread of
+/// its own, one track at a time and the latest asked for first. It reads the clip the game already
+/// decoded when it is given one (the playing track), so a new track is decoded once; else it loads the
+/// file through the game's audio, whose decoder and clip cache the game's own loads share.
 /// </summary>
 public static class SongAnalyses
 {
@@ -24,7 +24,11 @@ public static class SongAnalyses
     static readonly object Gate = new();
     static readonly Dictionary<string, SongAnalysis> byFile = new(StringComparer.Ordinal);
     static readonly Dictionary<string, SongAnalysis> byKey = new(StringComparer.Ordinal);
+    static readonly List<Job> waiting = [];
+    static bool working;
     static int analysesRun;
+
+    sealed record Job(SongAnalysis Analysis, string? DataFolder, Log Log, AudioMixer Audio, AudioClip? Decoded);
 
     /// <summary>How many tracks were analysed from scratch since the start (neither cache had them).</summary>
     public static int AnalysesRun => Volatile.Read(ref analysesRun);
@@ -32,9 +36,10 @@ public static class SongAnalyses
     /// <summary>
     /// The analysis of a track file, started in the background on the first request; the same file
     /// (unchanged on disk) gets the same answer at once, and another file of the same content gets
-    /// the first one's result without running again.
+    /// the first one's result without running again. <paramref name="decoded"/> is the file's clip when
+    /// the game holds it; without it the file is loaded through <paramref name="audio"/>.
     /// </summary>
-    public static SongAnalysis Request(string path, string? dataFolder, Log log)
+    public static SongAnalysis Request(string path, string? dataFolder, Log log, AudioMixer audio, AudioClip? decoded = null)
     {
         string file = FileIdentity(path);
         lock (Gate)
@@ -42,8 +47,34 @@ public static class SongAnalyses
             if (byFile.TryGetValue(file, out var known)) return known;
             var analysis = new SongAnalysis(path);
             byFile[file] = analysis;
-            Task.Run(() => Analyse(analysis, dataFolder, log));
+            waiting.Add(new Job(analysis, dataFolder, log, audio, decoded));
+            if (!working)
+            {
+                working = true;
+                // Below the game's threads: the frame and the sound card come first.
+                new Thread(Work) { IsBackground = true, Name = "Track analysis", Priority = ThreadPriority.BelowNormal }.Start();
+            }
             return analysis;
+        }
+    }
+
+    static void Work()
+    {
+        while (true)
+        {
+            Job job;
+            lock (Gate)
+            {
+                if (waiting.Count == 0)
+                {
+                    working = false;
+                    return;
+                }
+                // The latest request first: the track the player highlighted last, or the one that just began.
+                job = waiting[^1];
+                waiting.RemoveAt(waiting.Count - 1);
+            }
+            Analyse(job);
         }
     }
 
@@ -71,8 +102,9 @@ public static class SongAnalyses
         }
     }
 
-    static void Analyse(SongAnalysis analysis, string? dataFolder, Log log)
+    static void Analyse(Job job)
     {
+        var (analysis, dataFolder, log, _, _) = job;
         TrackAnalysisReport? report = null;
         try
         {
@@ -91,7 +123,7 @@ public static class SongAnalyses
             }
             if (twin != null && twin != analysis)
             {
-                while (!twin.IsDone) Thread.Sleep(50);
+                // Analyses run one at a time on this thread, so a twin that holds the key is done.
                 report = twin.Report;
                 return;
             }
@@ -101,23 +133,45 @@ public static class SongAnalyses
             if (report != null) return;
 
             Interlocked.Increment(ref analysesRun);
-            string? json = RunAnalyzer(analysis.Path, log);
-            report = Parse(json);
-            if (report == null)
-            {
-                log.Print("Track analysis failed: " + analysis.Path);
-                return;
-            }
-            if (cacheFile != null) WriteCached(cacheFile, json!, log);
+            using var stop = new CancellationTokenSource(Limit);
+            var clip = job.Decoded ?? Load(job, stop.Token);
+            if (clip == null) return;
+            report = TrackAnalysis.Run(clip, stop.Token);
+            if (cacheFile != null) WriteCached(cacheFile, report.ToJson(), log);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or System.ComponentModel.Win32Exception)
+        catch (OperationCanceledException)
         {
-            log.Print("Track analysis failed: " + e.Message);
+            log.Print("Track analysis took too long: " + analysis.Path);
+        }
+        catch (Exception e)
+        {
+            // Whatever a strange track does to the analysis, it costs that track's analysis, not the game.
+            log.Print("Track analysis failed: " + e.GetType().Name + ": " + e.Message);
         }
         finally
         {
-            analysis.Finish(report);
+            if (!analysis.IsDone) analysis.Finish(report);
         }
+    }
+
+    /// <summary>The track's clip through the game's audio (the clip the game holds of it, or a fresh decode); null when it cannot be read.</summary>
+    static AudioClip? Load(Job job, CancellationToken stop)
+    {
+        string path = job.Analysis.Path;
+        if (TrackImport.TypeOf(System.IO.Path.GetExtension(path)) is not { } type)
+        {
+            job.Log.Print("Track analysis failed: not a track the game plays: " + path);
+            return null;
+        }
+        using var request = job.Audio.LoadClip(FileUrl.FromPath(path), type);
+        while (!request.IsDone)
+        {
+            stop.ThrowIfCancellationRequested();
+            Thread.Sleep(5);
+        }
+        if (request.Clip is { } clip) return clip;
+        job.Log.Print("Track analysis failed: " + request.Error);
+        return null;
     }
 
     static TrackAnalysisReport? ReadCached(string? cacheFile)
@@ -158,39 +212,5 @@ public static class SongAnalyses
         {
             return null;
         }
-    }
-
-    /// <summary>Runs the program's --analyze on the file and hands back what it printed, or null.</summary>
-    static string? RunAnalyzer(string path, Log log)
-    {
-        var start = AnalyzerProgram.StartInfo();
-        start.ArgumentList.Add("--analyze");
-        start.ArgumentList.Add(path);
-        using var process = Process.Start(start);
-        if (process == null) return null;
-        var errors = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEndAsync();
-        if (!process.WaitForExit(Limit))
-        {
-            try { process.Kill(entireProcessTree: true); }
-            catch (InvalidOperationException) { }
-            log.Print("Track analysis took too long: " + path);
-            return null;
-        }
-        process.WaitForExit();
-        if (process.ExitCode != 0)
-        {
-            log.Print("Track analysis ended with " + process.ExitCode + ": " + FirstLine(errors.Result));
-            return null;
-        }
-        // Only the last line is the report: anything before it is the decoder talking.
-        var lines = output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        return lines.Length == 0 ? null : lines[^1];
-    }
-
-    static string FirstLine(string text)
-    {
-        int end = text.IndexOf('\n', StringComparison.Ordinal);
-        return end < 0 ? text : text[..end];
     }
 }

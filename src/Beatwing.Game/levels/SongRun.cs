@@ -76,7 +76,8 @@ public sealed class SongRun : Component
             Log.Print("Song run left for the endless run");
         }
         bool builtIn = clip == null || clip == music!.defaultClip || !Game.sv.doWeHaveMusic || !File.Exists(Game.sv.nowPath);
-        analysis = builtIn ? null : SongAnalyses.Request(Game.sv.nowPath, DataFolder, Log);
+        // The analysis reads the clip the game decoded for playing: a new track is decoded once.
+        analysis = builtIn ? null : SongAnalyses.Request(Game.sv.nowPath, DataFolder, Log, Engine.Audio, clip);
     }
 
     string? DataFolder => Engine.Storage.HasLayout ? Engine.Storage.Layout.DataFolder : null;

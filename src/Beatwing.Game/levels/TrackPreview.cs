@@ -46,7 +46,7 @@ public sealed class TrackPreview : Component
         {
             highlighted = path;
             drawn = false;
-            analysis = path == null ? null : SongAnalyses.Request(path, DataFolder, Log);
+            analysis = path == null ? null : SongAnalyses.Request(path, DataFolder, Log, Engine.Audio, PlayingClipOf(path));
             if (analysis == null) Show(Hint, false);
         }
         if (drawn || analysis == null) return;
@@ -60,6 +60,14 @@ public sealed class TrackPreview : Component
     {
         var focused = Engine.Systems.Get<UiSystem>()?.Focused;
         return focused?.GetComponent<File_Info>() is { isDirectory: false, path.Length: > 0 } row ? row.path : null;
+    }
+
+    /// <summary>The clip the game plays when it is this file's, so the analysis need not decode it again; else null.</summary>
+    static AudioClip? PlayingClipOf(string path)
+    {
+        var control = MusicLoader.musicControl;
+        var clip = control?.audioSourceInGame?.Clip;
+        return clip != null && clip != control!.defaultClip && Game.sv.doWeHaveMusic && Game.sv.nowPath == path ? clip : null;
     }
 
     string? DataFolder => Engine.Storage.HasLayout ? Engine.Storage.Layout.DataFolder : null;

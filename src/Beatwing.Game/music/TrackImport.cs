@@ -151,7 +151,7 @@ internal sealed class TrackImport(string path, bool play, bool quiet, Engine eng
     }
 
     /// <summary>The audio type an extension states, in any letter case; null for any other extension.</summary>
-    static AudioType? TypeOf(string extension) => extension.ToLowerInvariant() switch
+    internal static AudioType? TypeOf(string extension) => extension.ToLowerInvariant() switch
     {
         ".mp3" => AudioType.Mpeg,
         ".wav" => AudioType.Wav,

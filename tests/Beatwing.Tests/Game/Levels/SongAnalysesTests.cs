@@ -9,8 +9,14 @@ public sealed class SongAnalysesTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("beatwing-analyses-").FullName;
     readonly Log log = new() { ToStandardOutput = false };
+    readonly CountingDecoder decoder = new();
+    readonly AudioMixer audio;
 
-    public SongAnalysesTests() => GameStatics.ResetAll();
+    public SongAnalysesTests()
+    {
+        audio = new AudioMixer { Decoder = decoder };
+        GameStatics.ResetAll();
+    }
 
     public void Dispose()
     {
@@ -27,16 +33,17 @@ public sealed class SongAnalysesTests : IDisposable
     }
 
     [Fact]
-    public void ATrackIsAnalysedOnceInTheBackgroundByTheProgramsOwnAnalysis()
+    public void ATrackIsAnalysedOnceInTheBackgroundByTheGamesOwnAnalysis()
     {
         string data = Path.Combine(folder, "data");
         string track = LevelTracks.Write(Path.Combine(folder, "track.wav"), (2f, 0.01f), (2f, 0.4f));
 
-        var first = SongAnalyses.Request(track, data, log);
+        var first = SongAnalyses.Request(track, data, log, audio);
         Assert.False(first.IsDone);
-        Assert.Same(first, SongAnalyses.Request(track, data, log));
+        Assert.Same(first, SongAnalyses.Request(track, data, log, audio));
         var report = Done(first).Report!;
         Assert.Equal(1, SongAnalyses.AnalysesRun);
+        Assert.Equal(1, decoder.Decodes);
         Assert.Equal(TrackKey.Of(track), first.Key);
 
         var printed = new StringWriter();
@@ -48,13 +55,62 @@ public sealed class SongAnalysesTests : IDisposable
         // The same content under another name and place: no second analysis.
         string copy = Path.Combine(Directory.CreateDirectory(Path.Combine(folder, "moved")).FullName, "other name.wav");
         File.Copy(track, copy);
-        Assert.Equal(report.Loudness, Done(SongAnalyses.Request(copy, data, log)).Report!.Loudness);
+        Assert.Equal(report.Loudness, Done(SongAnalyses.Request(copy, data, log, audio)).Report!.Loudness);
 
         // A later start of the game finds it in the data folder.
         SongAnalyses.Reset();
-        Assert.Equal(report.Loudness, Done(SongAnalyses.Request(track, data, log)).Report!.Loudness);
+        Assert.Equal(report.Loudness, Done(SongAnalyses.Request(track, data, log, audio)).Report!.Loudness);
         Assert.Equal(0, SongAnalyses.AnalysesRun);
+        Assert.Equal(1, decoder.Decodes);
         Assert.True(File.Exists(Path.Combine(data, SongAnalyses.CacheFolderName, SongAnalyses.CacheFileName(first.Key!))));
+    }
+
+    [Fact]
+    public void ThePlayersTrackIsDecodedOnceForPlayingAndForItsSongRun()
+    {
+        using var world = new LevelsWorld();
+        var counting = new CountingDecoder();
+        world.Shell.Engine.Audio.Decoder = counting;
+        string track = LevelTracks.Write(world.Track("played.wav"), (1f, 0.3f), (1f, 0.05f));
+
+        var game = world.LoadWithTrack(track);
+        world.WaitForAnalysis();
+
+        Assert.Equal(1, counting.Decodes);
+        var heard = TrackAnalysis.Run(game.musicControl!.audioSourceInGame!.Clip!);
+        var kept = Directory.GetFiles(Path.Combine(world.DataFolder, SongAnalyses.CacheFolderName)).Single();
+        Assert.Equal(heard.Loudness, JsonSerializer.Deserialize<TrackAnalysisReport>(File.ReadAllText(kept))!.Loudness);
+    }
+
+    [Fact]
+    public void TheAnalysisBesideTheGameNeitherReadsNorMovesWhatTheRunningGameShares()
+    {
+        string track = LevelTracks.Write(Path.Combine(folder, "beside.wav"), (1.5f, 0.4f), (1.5f, 0.02f));
+        var clip = new AudioFileDecoder().DecodeFile(track, AudioType.Wav);
+        var alone = TrackAnalysis.Run(clip);
+
+        // The running game paused, before its run, at a speed of its own, with its own loudness mapping.
+        Beatwing.Game.Game.pause = true;
+        MusicControlManager.isStarted = false;
+        SpectrumMusicValue.speedForObstacles = 7f;
+        SpectrumMusicValue.speedForObstaclesNotFixed = 0.5f;
+        Subband.isEnable = false;
+        var gamesMapping = new SpectrumMusicValue();
+        SpectrumMusicValue.instance = gamesMapping;
+
+        var beside = TrackAnalysis.Run(clip);
+
+        Assert.Equal(alone.Loudness, beside.Loudness);
+        Assert.Equal(alone.Speed, beside.Speed);
+        Assert.Equal(alone.Simple, beside.Simple);
+        Assert.Equal(alone.Flashes, beside.Flashes);
+        Assert.Contains(beside.Speed, s => s != 7f);
+        Assert.True(Beatwing.Game.Game.pause);
+        Assert.False(MusicControlManager.isStarted);
+        Assert.Equal(7f, SpectrumMusicValue.speedForObstacles);
+        Assert.Equal(0.5f, SpectrumMusicValue.speedForObstaclesNotFixed);
+        Assert.False(Subband.isEnable);
+        Assert.Same(gamesMapping, SpectrumMusicValue.instance);
     }
 
     [Theory]
@@ -64,12 +120,27 @@ public sealed class SongAnalysesTests : IDisposable
     {
         string bad = Path.Combine(folder, "bad" + extension);
         File.WriteAllText(bad, content);
-        var analysis = SongAnalyses.Request(bad, folder, log);
+        var analysis = SongAnalyses.Request(bad, folder, log, audio);
         var until = DateTime.UtcNow.AddMinutes(2);
         while (!analysis.IsDone && DateTime.UtcNow < until) Thread.Sleep(10);
         Assert.True(analysis.Failed);
         Assert.Null(analysis.Report);
         Assert.Contains(log.Lines, l => l.StartsWith("Track analysis", StringComparison.Ordinal));
+    }
+}
+
+/// <summary>The game's decoder, counting the files it decodes.</summary>
+internal sealed class CountingDecoder : IAudioDecoder
+{
+    readonly AudioFileDecoder inner = new();
+    int decodes;
+
+    public int Decodes => Volatile.Read(ref decodes);
+
+    public AudioClip Decode(Stream data, AudioType type, string name, DecodeLimits limits)
+    {
+        Interlocked.Increment(ref decodes);
+        return inner.Decode(data, type, name, limits);
     }
 }
 

@@ -28,10 +28,14 @@ public static class AudioBench
         {
             var five = MakeFiles(work, 300, "5min")[0];
             LoadedTrackMemory(five.Path, five.Type);
-            failed += GamePeaks(work, five.Path);
+            failed += GamePeaks(work, five.Path, "five", 900, null).Failed;
         }
         if (only is "all" or "import") failed += ImportTimes(work, runs);
-        if (only is "long") failed += LongImport(work);
+        if (only is "long")
+        {
+            failed += LongImport(work);
+            failed += LongPeaks(work);
+        }
         if (only is "all" or "spectrum") failed += SpectrumReadBench.Run();
         if (only is "all" or "track") DefaultTrackBuild();
         return failed > 0 ? 1 : 0;
@@ -40,32 +44,50 @@ public static class AudioBench
     /// <summary>Most the game may take playing a 5-minute MP3, headless and in a window.</summary>
     const long HeadlessTargetMiB = 160, WindowedTargetMiB = 300;
 
-    static int GamePeaks(string work, string fiveMinutes)
-    {
-        // Alone in its folder, so the playlist holds nothing else.
-        string folder = Path.Combine(work, "alone");
-        Directory.CreateDirectory(folder);
-        string track = Path.Combine(folder, "five.mp3");
-        if (!File.Exists(track)) File.Copy(fiveMinutes, track);
+    /// <summary>A 50-minute track may take at most this much more than a 5-minute one.</summary>
+    const double LongTrackTarget = 1.3;
 
-        int failed = 0;
-        failed += GamePeak(track, windowed: false, HeadlessTargetMiB);
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            Console.WriteLine("  windowed: no display, not measured (run under xvfb-run)");
-        else
-            failed += GamePeak(track, windowed: true, WindowedTargetMiB);
-        return failed;
+    /// <summary>The game's process tree playing a 5- and a 50-minute MP3: the long one within 1.3× of the short one.</summary>
+    static int LongPeaks(string work)
+    {
+        var five = MakeFiles(work, 300, "5min")[0];
+        var fifty = MakeFiles(work, 3000, "50min")[0];
+        Console.WriteLine();
+        var (failed, shortPeaks) = GamePeaks(work, five.Path, "five", 900, null);
+        // A minute of play: the 50 minutes are decoded and analysed meanwhile.
+        var (longFailed, _) = GamePeaks(work, fifty.Path, "fifty", 3600, shortPeaks);
+        return failed + longFailed;
     }
 
-    static int GamePeak(string track, bool windowed, long targetMiB)
+    static (int Failed, Dictionary<bool, long> Peaks) GamePeaks(string work, string source, string name, int frames, Dictionary<bool, long>? shorter)
     {
-        // 15 s of play at 60 frames a second: the decode and the analysis end and the track plays.
-        var peak = GameMemory.Measure(track, 900, windowed);
-        string mode = windowed ? "windowed" : "headless";
-        var problems = peak.Problems(targetMiB);
-        Console.WriteLine($"  game playing a 5-minute MP3, {mode}: peak {peak.PeakKiB / 1024} MiB resident over its {peak.Processes} process(es) "
-            + $"({peak.TogetherKiB / 1024} MiB at once at most; target at most {targetMiB} MiB){(problems.Count > 0 ? " NOT MET: " + string.Join("; ", problems) : "")}");
-        return problems.Count > 0 ? 1 : 0;
+        // Alone in its folder, so the playlist holds nothing else.
+        string folder = Path.Combine(work, "alone-" + name);
+        Directory.CreateDirectory(folder);
+        string track = Path.Combine(folder, name + ".mp3");
+        if (!File.Exists(track)) File.Copy(source, track);
+
+        int failed = 0;
+        var peaks = new Dictionary<bool, long>();
+        foreach (bool windowed in new[] { false, true })
+        {
+            if (windowed && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            {
+                Console.WriteLine("  windowed: no display, not measured (run under xvfb-run)");
+                continue;
+            }
+            var peak = GameMemory.Measure(track, frames, windowed);
+            peaks[windowed] = peak.PeakKiB;
+            string mode = windowed ? "windowed" : "headless";
+            var problems = peak.Problems(windowed ? WindowedTargetMiB : HeadlessTargetMiB);
+            if (shorter != null && shorter.TryGetValue(windowed, out long five) && peak.PeakKiB > LongTrackTarget * five)
+                problems.Add($"{peak.PeakKiB / (double)five:F2}x the 5-minute track's (target <= {LongTrackTarget}x)");
+            string against = shorter != null && shorter.TryGetValue(windowed, out long f) ? $", {peak.PeakKiB / (double)f:F2}x the 5-minute track's" : "";
+            Console.WriteLine($"  game playing {name} minutes of MP3, {mode}: peak {peak.PeakKiB / 1024} MiB resident over its {peak.Processes} process(es) "
+                + $"({peak.TogetherKiB / 1024} MiB at once at most{against}){(problems.Count > 0 ? " NOT MET: " + string.Join("; ", problems) : "")}");
+            failed += problems.Count > 0 ? 1 : 0;
+        }
+        return (failed, peaks);
     }
 
     static int ImportTimes(string work, int runs)

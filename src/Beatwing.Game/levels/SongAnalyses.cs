@@ -78,11 +78,13 @@ public static class SongAnalyses
         }
     }
 
-    /// <summary>Forgets every analysis in memory (the files in the data folder stay).</summary>
+    /// <summary>Forgets every analysis in memory and those still waiting (the files in the data folder stay).</summary>
     public static void Reset()
     {
         lock (Gate)
         {
+            foreach (var job in waiting) job.Analysis.Finish(null);
+            waiting.Clear();
             byFile.Clear();
             byKey.Clear();
         }

@@ -84,6 +84,11 @@ public static class Program
         if (options.BenchStartUp != null)
         {
             var marks = new StartUpMarks(engine, device, output);
+            window.BeforeFrame = () =>
+            {
+                privacy.BeforeFrame();
+                marks.BeforeFrame();
+            };
             window.AfterFrame = _ => marks.AfterFrame();
         }
         return window.Run();

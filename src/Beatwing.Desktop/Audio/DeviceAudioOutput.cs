@@ -23,6 +23,7 @@ internal sealed unsafe class DeviceAudioOutput : IDisposable
     long callbacks;
     long firstCallbackTicks = -1;
     long firstSoundTicks = -1;
+    volatile bool listening;
     readonly BurstLatency latency = new(Stopwatch.Frequency);
 
     DeviceAudioOutput(AudioMixer mixer, AudioStream stream)
@@ -46,7 +47,14 @@ internal sealed unsafe class DeviceAudioOutput : IDisposable
         }
     }
 
-    /// <summary>Seconds from opening to the first block that was not silent (null while all were).</summary>
+    /// <summary>From now on, <see cref="SecondsToFirstSound"/> waits for the first block with a sample loud enough to hear.</summary>
+    public void ListenForSound()
+    {
+        Interlocked.Exchange(ref firstSoundTicks, -1);
+        listening = true;
+    }
+
+    /// <summary>Seconds from opening to the first audible block since <see cref="ListenForSound"/> (null before one).</summary>
     public double? SecondsToFirstSound
     {
         get
@@ -112,9 +120,17 @@ internal sealed unsafe class DeviceAudioOutput : IDisposable
         int estimate = latency.Observe(now, frames);
         if (estimate != mixer.LatencyFrames) mixer.LatencyFrames = estimate;
         mixer.Mix(block);
-        if (Interlocked.Read(ref firstSoundTicks) < 0 && block.ContainsAnyExcept(0f)) Interlocked.Exchange(ref firstSoundTicks, now);
+        if (listening && Interlocked.Read(ref firstSoundTicks) < 0 && Audible(block)) Interlocked.Exchange(ref firstSoundTicks, now);
         Interlocked.Add(ref framesDelivered, frames);
         Interlocked.Increment(ref callbacks);
+    }
+
+    /// <summary>A sample of at least one 16-bit step either way: what a card can play at all.</summary>
+    static bool Audible(Span<float> block)
+    {
+        foreach (float sample in block)
+            if (MathF.Abs(sample) >= AudioClip.SampleScale) return true;
+        return false;
     }
 
     public void Dispose()

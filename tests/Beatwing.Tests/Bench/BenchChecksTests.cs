@@ -54,9 +54,9 @@ public class BenchChecksTests : IDisposable
         { "memory: no analysis", new GamePeak(90_000, 90_000, 1, true, true, false).Problems(160) },
         { "import: nothing decoded", new ImportFigures(10, 10, 10, 100, 0, 44100 * 240).Problems(decodeTargets: true) },
         { "import: a part of the file decoded", new ImportFigures(10, 10, 10, 100, 44100 * 60, 44100 * 240).Problems(decodeTargets: true) },
-        { "start-up: no menu", new StartUpTimes(300, null, 900, true).Missing() },
-        { "start-up: no sound heard", new StartUpTimes(300, 300, null, true).Missing() },
-        { "start-up: no sound card", new StartUpTimes(300, 300, null, false).Missing() },
+        { "start-up: no menu", new StartUpTimes(300, null, 400, 900, true).Missing() },
+        { "start-up: no sound heard", new StartUpTimes(300, 300, 400, null, true).Missing() },
+        { "start-up: no sound card", new StartUpTimes(300, 300, null, null, false).Missing() },
     };
 
     [Theory]

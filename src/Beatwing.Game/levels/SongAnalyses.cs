@@ -24,8 +24,7 @@ public static class SongAnalyses
     static readonly object Gate = new();
     static readonly Dictionary<string, SongAnalysis> byFile = new(StringComparer.Ordinal);
     static readonly Dictionary<string, SongAnalysis> byKey = new(StringComparer.Ordinal);
-    static readonly List<Job> waiting = [];
-    static bool working;
+    static readonly LatestFirstWorker<Job> worker = new("Track analysis", Analyse);
     static int analysesRun;
 
     sealed record Job(SongAnalysis Analysis, string? DataFolder, Log Log, AudioMixer Audio, AudioClip? Decoded);
@@ -47,44 +46,17 @@ public static class SongAnalyses
             if (byFile.TryGetValue(file, out var known)) return known;
             var analysis = new SongAnalysis(path);
             byFile[file] = analysis;
-            waiting.Add(new Job(analysis, dataFolder, log, audio, decoded));
-            if (!working)
-            {
-                working = true;
-                // Below the game's threads: the frame and the sound card come first.
-                new Thread(Work) { IsBackground = true, Name = "Track analysis", Priority = ThreadPriority.BelowNormal }.Start();
-            }
+            worker.Add(new Job(analysis, dataFolder, log, audio, decoded));
             return analysis;
-        }
-    }
-
-    static void Work()
-    {
-        while (true)
-        {
-            Job job;
-            lock (Gate)
-            {
-                if (waiting.Count == 0)
-                {
-                    working = false;
-                    return;
-                }
-                // The latest request first: the track the player highlighted last, or the one that just began.
-                job = waiting[^1];
-                waiting.RemoveAt(waiting.Count - 1);
-            }
-            Analyse(job);
         }
     }
 
     /// <summary>Forgets every analysis in memory and those still waiting (the files in the data folder stay).</summary>
     public static void Reset()
     {
+        worker.Clear(job => job.Analysis.Finish(null));
         lock (Gate)
         {
-            foreach (var job in waiting) job.Analysis.Finish(null);
-            waiting.Clear();
             byFile.Clear();
             byKey.Clear();
         }

@@ -31,7 +31,9 @@ internal sealed class GameLoop(Engine engine, FrameRenderer renderer, Action<flo
         drawSeconds += clock.Elapsed.TotalSeconds - start;
     }
 
-    public double Run(int frames, bool keep = true)
+    /// <param name="frameRate">Above 0, frames are paced to it as the game window paces them: a frame with time
+    /// to spare goes on screen, then the loop sleeps until the next is due.</param>
+    public double Run(int frames, bool keep = true, int frameRate = 0)
     {
         engine.Render = Draw;
         UiSystem.For(engine).WindowSize = RaylibInput.WindowSize();
@@ -53,10 +55,18 @@ internal sealed class GameLoop(Engine engine, FrameRenderer renderer, Action<flo
             }
             lastDelta = now - last;
             last = now;
+            if (frameRate > 0) WaitUntil(now + 1.0 / frameRate);
         }
         // The round's last frame is counted until it is on screen.
         renderer.Present();
         engine.Render = null;
         return clock.Elapsed.TotalSeconds - start;
+    }
+
+    void WaitUntil(double due)
+    {
+        if (clock.Elapsed.TotalSeconds < due) renderer.Present();
+        while (clock.Elapsed.TotalSeconds < due - 0.002) Thread.Sleep(1);
+        while (clock.Elapsed.TotalSeconds < due) Thread.SpinWait(64);
     }
 }

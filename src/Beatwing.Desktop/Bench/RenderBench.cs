@@ -16,8 +16,10 @@ namespace Beatwing.Desktop.Bench;
 /// live run in the hardest grade: real frame times, physics, the music mixed and analysed, beats, enemy
 /// fire, particles and trails, at 1280×720 and at 1920×1080, and at 1920×1080 once more with
 /// anti-aliasing; before each of its rounds the bare loop takes the meshes of the scene as the run left
-/// it. It fails unless the run keeps 0.9 of the bare loop at both sizes and 60 fps at 1920×1080 at the
-/// quality chosen for this renderer.
+/// it. Then the run plays on at the game's 60 fps cap, where the cores the process used (its own threads and
+/// the software rasteriser's) over the wall time are what a player pays. It fails unless the run keeps 0.9 of
+/// the bare loop at both sizes, 60 fps at 1920×1080 and at most one core there at the cap, at the quality
+/// chosen for this renderer.
 /// </summary>
 internal static class RenderBench
 {
@@ -25,6 +27,8 @@ internal static class RenderBench
     const int WarmUpFrames = 120;
     const double RatioTarget = 0.9;
     const double FpsTarget = 60;
+    const int CappedFrames = 300;
+    const double CoresTarget = 1.0;
 
     public static int Run(DesktopOptions options, TextWriter output) =>
         options.BenchRenderRun ? RunLive(options, output) : RunReference(options, output);
@@ -93,6 +97,8 @@ internal static class RenderBench
                     var game = new GameLoop(engine, renderer, moment.Live);
                     results[i] = Compare(game, bare, engine, frames) with { Found = renderer.FoundMeshes, Drawn = renderer.DrawnMeshes, Calls = renderer.MeshDrawCalls };
                     results[i] = results[i] with { Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight() };
+                    var (cores, cappedFps) = AtTheCap(game);
+                    results[i] = results[i] with { CappedCores = cores, CappedFps = cappedFps };
                 }
                 finally
                 {
@@ -101,18 +107,18 @@ internal static class RenderBench
             }
             output.WriteLine(Line($"renderer: {rendererName ?? "unknown"}; anti-aliasing by default: {(autoAntiAliasing ? "on" : "off")}"));
             output.WriteLine(Line($"{frames} live frames and as many bare ones per setting, in {Rounds} alternating rounds"));
-            output.WriteLine("| size | anti-aliasing | live run fps | bare loop fps | ratio | frame median / p99 / max (ms) | game work median (ms) | meshes in view / on active objects, draws |");
-            output.WriteLine("|---|---|---|---|---|---|---|---|");
+            output.WriteLine("| size | anti-aliasing | live run fps | bare loop fps | ratio | frame median / p99 / max (ms) | game work median (ms) | meshes in view / on active objects, draws | at the 60 fps cap: fps, cores |");
+            output.WriteLine("|---|---|---|---|---|---|---|---|---|");
             bool pass = true;
             for (int i = 0; i < settings.Length; i++)
             {
                 var r = results[i];
                 bool counted = settings[i].AntiAliased == autoAntiAliasing;
                 if (counted) pass &= r.Ratio >= RatioTarget;
-                if (counted && settings[i].Height == 1080) pass &= r.GameFps >= FpsTarget;
-                output.WriteLine(Line($"| {r.Width}x{r.Height} | {(settings[i].AntiAliased ? "4x" : "off")} | {r.GameFps:0.0} | {r.BareFps:0.0} | {r.Ratio:0.00} | {r.Median * 1e3:0.0} / {r.P99 * 1e3:0.0} / {r.Max * 1e3:0.0} | {r.Simulation * 1e3:0.00} | {r.Drawn} / {r.Found}, {r.Calls} |"));
+                if (counted && settings[i].Height == 1080) pass &= r.GameFps >= FpsTarget && r.CappedCores <= CoresTarget;
+                output.WriteLine(Line($"| {r.Width}x{r.Height} | {(settings[i].AntiAliased ? "4x" : "off")} | {r.GameFps:0.0} | {r.BareFps:0.0} | {r.Ratio:0.00} | {r.Median * 1e3:0.0} / {r.P99 * 1e3:0.0} / {r.Max * 1e3:0.0} | {r.Simulation * 1e3:0.00} | {r.Drawn} / {r.Found}, {r.Calls} | {r.CappedFps:0.0}, {r.CappedCores:0.00} |"));
             }
-            output.WriteLine(Line($"targets at the default quality: ratio >= {RatioTarget:0.0} at both sizes, >= {FpsTarget:0} fps at 1920x1080: {(pass ? "met" : "NOT MET")}"));
+            output.WriteLine(Line($"targets at the default quality: ratio >= {RatioTarget:0.0} at both sizes, >= {FpsTarget:0} fps and <= {CoresTarget:0.0} core at the cap at 1920x1080: {(pass ? "met" : "NOT MET")}"));
             return pass ? 0 : 1;
         }
         finally
@@ -130,6 +136,19 @@ internal static class RenderBench
         public int Calls { get; init; }
         public int Width { get; init; }
         public int Height { get; init; }
+        public double CappedCores { get; init; }
+        public double CappedFps { get; init; }
+    }
+
+    /// <summary>The live run at the 60 fps cap: the process's cores over the wall time, and the frames it drew a second.</summary>
+    static (double Cores, double Fps) AtTheCap(GameLoop game)
+    {
+        game.Run(60, keep: false, frameRate: 60);
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        var cpu = self.TotalProcessorTime;
+        double wall = game.Run(CappedFrames, keep: false, frameRate: 60);
+        self.Refresh();
+        return ((self.TotalProcessorTime - cpu).TotalSeconds / wall, CappedFrames / wall);
     }
 
     /// <summary>Both loops in alternating rounds; with an engine, the bare loop takes up the scene's meshes before each round.</summary>

@@ -48,8 +48,8 @@ public static class StartUpBench
             var bare = new List<double>();
             for (int i = 0; i < rounds; i++)
             {
-                var b = Time(program, "bare", track);
-                var g = Time(program, "game", track);
+                var b = TimeOnce(program, "bare", track);
+                var g = TimeOnce(program, "game", track);
                 var missing = g.Missing();
                 if (b.FirstFrame == null) missing.Add("the bare window drew no frame");
                 if (missing.Count > 0)
@@ -82,6 +82,10 @@ public static class StartUpBench
             Directory.Delete(music, recursive: true);
         }
     }
+
+    /// <summary>A start; one that drew no frame at all (the virtual display not ready for it) is tried once more.</summary>
+    static StartUpTimes TimeOnce(string program, string what, string track) =>
+        Time(program, what, track) is { FirstFrame: not null } times ? times : Time(program, what, track);
 
     static StartUpTimes Time(string program, string what, string track)
     {

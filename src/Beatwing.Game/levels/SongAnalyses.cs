@@ -27,7 +27,11 @@ public static class SongAnalyses
     static readonly LatestFirstWorker<Job> worker = new("Track analysis", Analyse);
     static int analysesRun;
 
-    sealed record Job(SongAnalysis Analysis, string? DataFolder, Log Log, AudioMixer Audio, AudioClip? Decoded);
+    /// <summary>
+    /// One track to analyse. The game's clip is held weakly while the job waits: a track the player has
+    /// already left behind costs no memory in the queue, and is loaded again if its clip is gone by then.
+    /// </summary>
+    sealed record Job(SongAnalysis Analysis, string? DataFolder, Log Log, AudioMixer Audio, WeakReference<AudioClip>? Decoded);
 
     /// <summary>How many tracks were analysed from scratch since the start (neither cache had them).</summary>
     public static int AnalysesRun => Volatile.Read(ref analysesRun);
@@ -46,7 +50,7 @@ public static class SongAnalyses
             if (byFile.TryGetValue(file, out var known)) return known;
             var analysis = new SongAnalysis(path);
             byFile[file] = analysis;
-            worker.Add(new Job(analysis, dataFolder, log, audio, decoded));
+            worker.Add(new Job(analysis, dataFolder, log, audio, decoded == null ? null : new WeakReference<AudioClip>(decoded)));
             return analysis;
         }
     }
@@ -108,7 +112,7 @@ public static class SongAnalyses
 
             Interlocked.Increment(ref analysesRun);
             using var stop = new CancellationTokenSource(Limit);
-            var clip = job.Decoded ?? Load(job, stop.Token);
+            var clip = job.Decoded != null && job.Decoded.TryGetTarget(out var held) ? held : Load(job, stop.Token);
             if (clip == null) return;
             report = TrackAnalysis.Run(clip, stop.Token);
             if (cacheFile != null) WriteCached(cacheFile, report.ToJson(), log);

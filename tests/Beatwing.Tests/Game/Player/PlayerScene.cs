@@ -52,29 +52,5 @@ sealed class PlayerScene
     /// <summary>How far the nose points to the right of the track (+X), from −1 to 1.</summary>
     public float NoseX => Plane.Up.X;
 
-    /// <summary>
-    /// Steers with A and D toward a point, as a player aiming at it does, until <paramref name="arrived"/> holds
-    /// (true) or the frames run out (false). The keys are let go at the end.
-    /// </summary>
-    public bool FlyTowards(Vector3 target, Func<bool> arrived, int maxFrames = 1200)
-    {
-        bool met = false;
-        for (int i = 0; i < maxFrames && !(met = arrived()); i++)
-        {
-            var to = Vector2.Normalize(new Vector2(target.X - Plane.Position.X, target.Y - Plane.Position.Y));
-            var nose = Vector2.Normalize(new Vector2(Plane.Up.X, Plane.Up.Y));
-            // Above zero the point lies to the left of the nose; one behind is turned to, rightwards if straight behind.
-            float side = nose.X * to.Y - nose.Y * to.X;
-            bool behind = Vector2.Dot(nose, to) < 0f;
-            bool left = side > 0.02f, right = side < -0.02f || behind && !left;
-            Host.Input.SetKey(Key.A, left);
-            Host.Input.SetKey(Key.D, right);
-            Host.Frame();
-        }
-        Host.Input.ReleaseKey(Key.A);
-        Host.Input.ReleaseKey(Key.D);
-        return met;
-    }
-
     public void PutPlane(float y) => Plane.Position = new Vector3(Plane.Position.X, y, Plane.Position.Z);
 }

@@ -8,7 +8,11 @@ namespace Beatwing.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        if (OperatingSystem.IsWindows()) ParentConsole.Attach();
+        return Run(args, Console.Out, Console.Error);
+    }
 
     internal static int Run(string[] args, TextWriter output, TextWriter error)
     {

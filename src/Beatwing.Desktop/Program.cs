@@ -43,13 +43,20 @@ public static class Program
             error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 3;
         }
-        if (options.BenchRender) return RenderBench.Run(options, output);
         if (options.BenchStartUp == "bare") return StartUpMark.BareWindow(output);
+        using var single = Instance.SingleGame.Claim(StorageLayout.ForDesktop(args).DataFolder, LaunchTrack.Pending, output, error, out int handedOver);
+        if (single == null)
+        {
+            LaunchTrack.Set(null);
+            return handedOver;
+        }
+        if (options.BenchRender) return RenderBench.Run(options, output);
         // From here on a signal to end the game waits for the frame loop, which ends it the way closing the window does.
         using var signals = new ShutdownSignals();
         if (options.Headless)
         {
             var (quiet, silent) = StartGame(args, options);
+            single.Serve(quiet);
             using (silent) return HeadlessRunner.Run(quiet, options, signals, beforeFrame: new PrivacyNoticeWatch(quiet, options).BeforeFrame);
         }
 
@@ -75,6 +82,7 @@ public static class Program
         bool open = opened.Open(GameWindow.StartWidth, GameWindow.StartHeight, GameWindow.Title);
         var (engine, device) = starting.Task.GetAwaiter().GetResult();
         using var audio = device;
+        single.Serve(engine);
         if (!open)
         {
             // A display that is named but cannot be reached leaves the window library half set up, and a

@@ -1,8 +1,10 @@
 #!/usr/bin/env bash
 # Runs a built Linux package the way a player gets it: unpacked into a fresh folder and started with
-# no .NET SDK in sight (its folder hidden in a private mount namespace, else taken off PATH). Checks
-# --version, a headless run past the privacy notice into the game, a windowed run under Xvfb whose
-# last frame is not blank, and install.sh / uninstall.sh in a scratch home. Fails if any of it fails.
+# no .NET SDK in sight (its folder hidden in a private mount namespace, else taken off PATH) and, in the
+# namespace, no ICU library either. Checks --version, a headless run past the privacy notice into the
+# game, a windowed run under Xvfb whose last frame is not blank, and install.sh / uninstall.sh, each run
+# twice, in a scratch home whose path holds spaces, &, $, |, quotes and a backslash: the menu entry is
+# valid, opens several tracks, and leaves the player's default opener as it was. Fails if any fails.
 # Usage: packaging/smoke.sh dist/beatwing-VERSION-linux-x64.tar.gz
 set -euo pipefail
 
@@ -21,8 +23,14 @@ if [ -z "${BEATWING_SMOKE_NO_SDK:-}" ]; then
         # shellcheck disable=SC2086
         if $hide true 2>/dev/null; then
             echo "smoke: the SDK in $sdk_dir is hidden ($hide)"
+            # The ICU library's files are covered too: the game must run without them.
             # shellcheck disable=SC2086,SC2016
-            exec $hide bash -c 'mount -t tmpfs none "$1" && shift && exec "$@"' bash "$sdk_dir" "$0" "$@"
+            exec $hide bash -c 'mount -t tmpfs none "$1" && shift
+                for icu in /usr/lib/*-linux-gnu/libicu*.so.* /usr/lib/libicu*.so.* /lib/*-linux-gnu/libicu*.so.*; do
+                    [ -f "$icu" ] && mount --bind /dev/null "$icu"
+                done
+                export BEATWING_SMOKE_NO_ICU=1
+                exec "$@"' bash "$sdk_dir" "$0" "$@"
         fi
     done
     # No namespaces here: a PATH of links to every program but dotnet.
@@ -38,8 +46,16 @@ if [ -z "${BEATWING_SMOKE_NO_SDK:-}" ]; then
     echo "smoke: dotnet taken off PATH"
     PATH="$shadow" exec "$0" "$@"
 fi
-unset DOTNET_ROOT DOTNET_HOST_PATH MSBuildExtensionsPath MSBUILD_EXE_PATH
+unset DOTNET_ROOT DOTNET_HOST_PATH MSBuildExtensionsPath MSBUILD_EXE_PATH DOTNET_SYSTEM_GLOBALIZATION_INVARIANT
 if dotnet --version >/dev/null 2>&1; then echo "smoke: the .NET SDK can still be run" >&2; exit 1; fi
+if [ -n "${BEATWING_SMOKE_NO_ICU:-}" ]; then
+    if python3 -c 'import ctypes.util, ctypes, sys; n = ctypes.util.find_library("icuuc"); ctypes.CDLL(n) if n else sys.exit(1)' 2>/dev/null; then
+        echo "smoke: the ICU library can still be loaded" >&2; exit 1
+    fi
+    echo "smoke: the ICU library is hidden"
+else
+    echo "smoke: the ICU library could not be hidden here (no mount namespace)"
+fi
 
 fresh="$(mktemp -d)"
 trap 'rm -rf "$fresh" ${BEATWING_SMOKE_SHADOW:+"$BEATWING_SMOKE_SHADOW"}' EXIT
@@ -64,11 +80,32 @@ xvfb-run -a -s "-screen 0 1280x720x24" "$game" --accept-privacy --frames 300 --s
     --data-dir "$fresh/window-data" --music-dir "$fresh/music" >"$fresh/out.log" 2>&1 || fail "the windowed run failed"
 python3 "$png_check" "$fresh/shot.png" || fail "the windowed run drew a blank frame"
 
-# install.sh and uninstall.sh in a scratch home with its own XDG_DATA_HOME.
-home="$fresh/home"
+# install.sh and uninstall.sh in a scratch home whose path holds every character a shell or a menu entry
+# could trip on, with its own XDG folders and a system music player as the default opener of audio files.
+home="$fresh/home with spaces & \$dollar | pipe 'single' \"double\" back\\slash %percent"
 data_home="$home/data-home"
-HOME="$home" XDG_DATA_HOME="$data_home" sh "$fresh/$name/install.sh" >"$fresh/out.log" 2>&1 || fail "install.sh failed"
-for f in "$home/.local/bin/beatwing" "$data_home/applications/beatwing.desktop" \
+config_home="$home/config-home"
+system_data="$fresh/system"
+mkdir -p "$home" "$system_data/applications"
+printf '[Desktop Entry]\nType=Application\nName=Music player\nExec=player %%U\nMimeType=audio/mpeg;audio/ogg;audio/x-wav;\n' \
+    >"$system_data/applications/player.desktop"
+in_home() {
+    env -u XDG_CURRENT_DESKTOP -u DESKTOP_SESSION HOME="$home" XDG_DATA_HOME="$data_home" XDG_CONFIG_HOME="$config_home" \
+        XDG_DATA_DIRS="$system_data" "$@"
+}
+has_mime_tools=""
+if command -v xdg-mime >/dev/null 2>&1 && command -v update-desktop-database >/dev/null 2>&1; then
+    has_mime_tools=1
+    update-desktop-database "$system_data/applications"
+    [ "$(in_home xdg-mime query default audio/mpeg)" = player.desktop ] || fail "the stand-in music player is not the default before install.sh"
+else
+    echo "smoke: xdg-mime or update-desktop-database missing: the default opener is not checked"
+fi
+
+for run in 1 2; do
+    in_home sh "$fresh/$name/install.sh" >"$fresh/out.log" 2>&1 || fail "install.sh failed (run $run)"
+done
+for f in "$home/.local/bin/beatwing" "$data_home/applications/beatwing.desktop" "$data_home/metainfo/io.github.beatwing.Beatwing.metainfo.xml" \
          "$data_home/icons/hicolor/48x48/apps/beatwing.png" "$data_home/icons/hicolor/scalable/apps/beatwing.svg"; do
     [ -e "$f" ] || fail "install.sh did not make $f"
 done
@@ -76,20 +113,74 @@ done
 if command -v desktop-file-validate >/dev/null 2>&1; then
     desktop-file-validate "$data_home/applications/beatwing.desktop" || fail "the installed menu entry is not valid"
 fi
-# Opening a track from a file manager: the menu entry's command with the file in place of %f.
-python3 - "$fresh/opened track.wav" <<'PY'
+if [ -n "$has_mime_tools" ]; then
+    for type in audio/mpeg audio/ogg audio/x-wav; do
+        [ "$(in_home xdg-mime query default "$type")" = player.desktop ] || fail "install.sh took over the default opener of $type"
+        grep -q "^$type=.*beatwing.desktop" "$data_home/applications/mimeinfo.cache" || fail "Beatwing is not in the Open with list of $type"
+    done
+fi
+
+# Opening tracks from a file manager: the menu entry's command, read as desktop entries are read, with the
+# files in place of %F.
+for track in "opened track.wav" "second & \$track.wav"; do
+    python3 - "$fresh/$track" <<'PY'
 import math, struct, sys, wave
 with wave.open(sys.argv[1], "wb") as w:
     w.setnchannels(1); w.setsampwidth(2); w.setframerate(44100)
     w.writeframes(b"".join(struct.pack("<h", int(12000 * math.sin(i * 2 * math.pi * 440 / 44100))) for i in range(44100)))
 PY
-exec_line="$(sed -n 's/^Exec=//p' "$data_home/applications/beatwing.desktop")"
-[[ "$exec_line" == *' %f' ]] || fail "the menu entry's command takes no file: $exec_line"
-eval "${exec_line% %f} \"\$fresh/opened track.wav\" --headless --accept-privacy --frames 60 \
-    --data-dir \"\$fresh/open-data\" --music-dir \"\$fresh/music\"" >"$fresh/out.log" 2>&1 || fail "the menu entry's command failed"
-grep -qxF "Import $fresh/opened track.wav" "$fresh/out.log" || fail "the menu entry's command did not import the track"
+done
+python3 - "$data_home/applications/beatwing.desktop" "$fresh/opened track.wav" "$fresh/second & \$track.wav" -- \
+    --headless --accept-privacy --frames 60 --data-dir "$fresh/open-data" --music-dir "$fresh/music" >"$fresh/out.log" 2>&1 <<'PY' \
+    || fail "the menu entry's command failed"
+import subprocess, sys
+entry, rest = sys.argv[1], sys.argv[2:]
+files, extra = rest[:rest.index("--")], rest[rest.index("--") + 1:]
+line = next(l for l in open(entry, encoding="utf-8").read().splitlines() if l.startswith("Exec="))[5:]
+# A desktop entry string first (\\ \s \n \t \r), then the Exec quoting: "..." with \" \` \$ \\ escaped.
+unescaped, i = "", 0
+while i < len(line):
+    if line[i] == "\\" and i + 1 < len(line):
+        unescaped += {"s": " ", "n": "\n", "t": "\t", "r": "\r", "\\": "\\"}.get(line[i + 1], "\\" + line[i + 1]); i += 2
+    else:
+        unescaped += line[i]; i += 1
+args, word, quoted, i = [], None, False, 0
+while i < len(unescaped):
+    c = unescaped[i]
+    if quoted:
+        if c == "\\" and i + 1 < len(unescaped) and unescaped[i + 1] in '"`$\\':
+            word += unescaped[i + 1]; i += 1
+        elif c == '"':
+            quoted = False
+        else:
+            word += c
+    elif c == '"':
+        quoted, word = True, word or ""
+    elif c == " ":
+        if word is not None: args.append(word)
+        word = None
+    else:
+        word = (word or "") + c
+    i += 1
+if word is not None: args.append(word)
+command = []
+for a in args:
+    if a == "%F": command += files
+    else: command.append(a.replace("%%", "%"))
+print("menu entry command:", command, flush=True)
+sys.exit(subprocess.run(command + extra).returncode)
+PY
+grep -qxF "Import $fresh/opened track.wav" "$fresh/out.log" || fail "the menu entry's command did not import the first track"
 
-HOME="$home" XDG_DATA_HOME="$data_home" sh "$home/.local/lib/beatwing/uninstall.sh" >"$fresh/out.log" 2>&1 || fail "uninstall.sh failed"
-left="$(find "$home" \( -name 'beatwing*' -o -name Beatwing \) -print)"
+for run in 1 2; do
+    uninstall="$home/.local/lib/beatwing/uninstall.sh"
+    [ -f "$uninstall" ] || uninstall="$fresh/$name/uninstall.sh"   # the second time, the download's copy
+    in_home sh "$uninstall" >"$fresh/out.log" 2>&1 || fail "uninstall.sh failed (run $run)"
+done
+left="$(find "$home" \( -name 'beatwing*' -o -name 'Beatwing' -o -name '*Beatwing*.xml' \) -print)"
 [ -z "$left" ] || fail "uninstall.sh left $left"
+if [ -n "$has_mime_tools" ]; then
+    [ "$(in_home xdg-mime query default audio/mpeg)" = player.desktop ] || fail "after uninstall.sh the default opener of audio/mpeg is not the player's"
+    ! grep -q beatwing "$config_home/mimeapps.list" 2>/dev/null || fail "uninstall.sh left Beatwing in mimeapps.list"
+fi
 echo "smoke: package $name passed"

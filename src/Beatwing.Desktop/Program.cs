@@ -90,6 +90,7 @@ public static class Program
             error.WriteLine(DisplayCheck.CannotOpenMessage);
             return 3;
         }
+        GamepadMappings.Apply(engine.Storage.Layout.DataFolder, engine.Log);
         var privacy = new PrivacyNoticeWatch(engine, options);
         var window = new GameWindow(engine, options, signals, open ? opened : null) { BeforeFrame = privacy.BeforeFrame };
         using var quality = new Rendering.RenderQualityFollower(GameSettings.For(engine), window.Quality, options.AntiAliasing);

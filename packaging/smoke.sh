@@ -23,14 +23,8 @@ if [ -z "${BEATWING_SMOKE_NO_SDK:-}" ]; then
         # shellcheck disable=SC2086
         if $hide true 2>/dev/null; then
             echo "smoke: the SDK in $sdk_dir is hidden ($hide)"
-            # The ICU library's files are covered too: the game must run without them.
             # shellcheck disable=SC2086,SC2016
-            exec $hide bash -c 'mount -t tmpfs none "$1" && shift
-                for icu in /usr/lib/*-linux-gnu/libicu*.so.* /usr/lib/libicu*.so.* /lib/*-linux-gnu/libicu*.so.*; do
-                    [ -f "$icu" ] && mount --bind /dev/null "$icu"
-                done
-                export BEATWING_SMOKE_NO_ICU=1
-                exec "$@"' bash "$sdk_dir" "$0" "$@"
+            exec $hide bash -c 'mount -t tmpfs none "$1" && shift && exec "$@"' bash "$sdk_dir" "$0" "$@"
         fi
     done
     # No namespaces here: a PATH of links to every program but dotnet.
@@ -48,14 +42,27 @@ if [ -z "${BEATWING_SMOKE_NO_SDK:-}" ]; then
 fi
 unset DOTNET_ROOT DOTNET_HOST_PATH MSBuildExtensionsPath MSBUILD_EXE_PATH DOTNET_SYSTEM_GLOBALIZATION_INVARIANT
 if dotnet --version >/dev/null 2>&1; then echo "smoke: the .NET SDK can still be run" >&2; exit 1; fi
-if [ -n "${BEATWING_SMOKE_NO_ICU:-}" ]; then
-    if python3 -c 'import ctypes.util, ctypes, sys; n = ctypes.util.find_library("icuuc"); ctypes.CDLL(n) if n else sys.exit(1)' 2>/dev/null; then
-        echo "smoke: the ICU library can still be loaded" >&2; exit 1
-    fi
-    echo "smoke: the ICU library is hidden"
-else
-    echo "smoke: the ICU library could not be hidden here (no mount namespace)"
-fi
+
+# Runs a command with the ICU library's files covered (a mount namespace of its own): the game must run
+# without them. Only the runs without a window: Mesa's software renderer needs ICU itself.
+icu_check='import ctypes.util, ctypes, sys; n = ctypes.util.find_library("icuuc"); ctypes.CDLL(n) if n else sys.exit(1)'
+without_icu() {
+    local hide
+    for hide in "unshare -m" "unshare -rm"; do
+        # shellcheck disable=SC2086
+        if $hide true 2>/dev/null; then
+            # shellcheck disable=SC2086,SC2016
+            $hide bash -c 'for icu in /usr/lib/*-linux-gnu/libicu*.so.* /lib/*-linux-gnu/libicu*.so.*; do
+                    [ -f "$icu" ] && mount --bind /dev/null "$icu"
+                done
+                if python3 -c "$1" 2>/dev/null; then echo "smoke: the ICU library could not be hidden" >&2; exit 99; fi
+                shift; exec "$@"' bash "$icu_check" "$@"
+            return
+        fi
+    done
+    echo "smoke: no mount namespace here: ICU is not hidden" >&2
+    "$@"
+}
 
 fresh="$(mktemp -d)"
 trap 'rm -rf "$fresh" ${BEATWING_SMOKE_SHADOW:+"$BEATWING_SMOKE_SHADOW"}' EXIT
@@ -66,12 +73,12 @@ version="${name#beatwing-}"
 version="${version%-linux-x64}"
 fail() { echo "smoke: $*" >&2; [ -f "$fresh/out.log" ] && tail -n 30 "$fresh/out.log" >&2; exit 1; }
 
-[ "$("$game" --version)" = "Beatwing $version" ] || fail "--version does not print 'Beatwing $version'"
+[ "$(without_icu "$game" --version)" = "Beatwing $version" ] || fail "--version does not print 'Beatwing $version' without ICU"
 
 # A fresh install on a server: past the privacy notice into the game, which saves on the way out.
 start=$(date +%s%N)
-"$game" --headless --accept-privacy --frames 120 --data-dir "$fresh/data" --music-dir "$fresh/music" >"$fresh/out.log" 2>&1 \
-    || fail "the headless run failed"
+without_icu "$game" --headless --accept-privacy --frames 120 --data-dir "$fresh/data" --music-dir "$fresh/music" >"$fresh/out.log" 2>&1 \
+    || fail "the headless run failed (without ICU)"
 echo "smoke: 120 headless frames in $(( ($(date +%s%N) - start) / 1000000 )) ms"
 [ -f "$fresh/data/Save.json" ] || fail "the headless run never got past the privacy notice"
 
@@ -130,7 +137,7 @@ with wave.open(sys.argv[1], "wb") as w:
     w.writeframes(b"".join(struct.pack("<h", int(12000 * math.sin(i * 2 * math.pi * 440 / 44100))) for i in range(44100)))
 PY
 done
-python3 - "$data_home/applications/beatwing.desktop" "$fresh/opened track.wav" "$fresh/second & \$track.wav" -- \
+without_icu python3 - "$data_home/applications/beatwing.desktop" "$fresh/opened track.wav" "$fresh/second & \$track.wav" -- \
     --headless --accept-privacy --frames 60 --data-dir "$fresh/open-data" --music-dir "$fresh/music" >"$fresh/out.log" 2>&1 <<'PY' \
     || fail "the menu entry's command failed"
 import subprocess, sys

@@ -38,17 +38,18 @@ public static class Program
             return 0;
         }
         if (options.Analyze != null) return AnalyzeCommand.Run(options.Analyze, output, error);
-        if (!options.Headless && !DisplayCheck.HasDisplay())
-        {
-            error.WriteLine(DisplayCheck.NoDisplayMessage);
-            return 3;
-        }
-        if (options.BenchStartUp == "bare") return StartUpMark.BareWindow(output);
+        if (options.BenchStartUp == "bare" && DisplayCheck.HasDisplay()) return StartUpMark.BareWindow(output);
+        // A launch that hands its tracks to the running game needs no window of its own.
         using var single = Instance.SingleGame.Claim(StorageLayout.ForDesktop(args).DataFolder, LaunchTrack.Pending, output, error, out int handedOver);
         if (single == null)
         {
             LaunchTrack.Set(null);
             return handedOver;
+        }
+        if (!options.Headless && !DisplayCheck.HasDisplay())
+        {
+            error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 3;
         }
         if (options.BenchRender) return RenderBench.Run(options, output);
         // From here on a signal to end the game waits for the frame loop, which ends it the way closing the window does.

@@ -82,6 +82,39 @@ without_icu "$game" --headless --accept-privacy --frames 120 --data-dir "$fresh/
 echo "smoke: 120 headless frames in $(( ($(date +%s%N) - start) / 1000000 )) ms"
 [ -f "$fresh/data/Save.json" ] || fail "the headless run never got past the privacy notice"
 
+# Ten tracks opened at once, each starting the program as a file manager does: one game runs on the data
+# folder and the nine others hand their tracks to it and end, so no two games write one save.
+python3 - "$fresh/ten" <<'PY'
+import math, os, struct, sys, wave
+os.makedirs(sys.argv[1], exist_ok=True)
+for n in range(10):
+    with wave.open(os.path.join(sys.argv[1], f"track {n}.wav"), "wb") as w:
+        w.setnchannels(1); w.setsampwidth(2); w.setframerate(44100)
+        w.writeframes(b"".join(struct.pack("<h", int(9000 * math.sin(i * 2 * math.pi * (200 + 40 * n) / 44100))) for i in range(44100)))
+PY
+pids=()
+for n in $(seq 0 9); do
+    "$game" --headless --accept-privacy --data-dir "$fresh/ten-data" --music-dir "$fresh/music" "$fresh/ten/track $n.wav" \
+        >"$fresh/ten/out-$n.log" 2>&1 &
+    pids+=($!)
+done
+alive() { local n left=(); for n in $(seq 0 9); do kill -0 "${pids[$n]}" 2>/dev/null && left+=("$n"); done; echo "${left[@]}"; }
+for _ in $(seq 1200); do [ "$(alive | wc -w)" -le 1 ] && break; sleep 0.1; done
+running="$(alive)"
+handed=0
+for n in $(seq 0 9); do
+    [ "$n" = "$running" ] && continue
+    wait "${pids[$n]}" || fail "launch $n of ten ended with an error: $(cat "$fresh/ten/out-$n.log")"
+    grep -q "already running" "$fresh/ten/out-$n.log" && handed=$((handed + 1))
+done
+[ "$(echo "$running" | wc -w)" = 1 ] && [ "$handed" = 9 ] || fail "ten launches at once: $handed handed over, still running: '${running}'"
+kill -TERM "${pids[$running]}"
+wait "${pids[$running]}" || fail "the game of the ten launches failed"
+[ "$(grep -c "^Import $fresh/ten/track" "$fresh/ten/out-$running.log")" = 10 ] || fail "the game did not import all ten tracks"
+! grep -q "cannot access the file" "$fresh/ten/out-$running.log" || fail "a save failed while ten launches came"
+[ -f "$fresh/ten-data/Save.json" ] || fail "the game of the ten launches left no save"
+echo "smoke: ten launches at once, one game, nine hand-overs"
+
 # In a window: the packed program draws the game.
 xvfb-run -a -s "-screen 0 1280x720x24" "$game" --accept-privacy --frames 300 --screenshot "$fresh/shot.png" \
     --data-dir "$fresh/window-data" --music-dir "$fresh/music" >"$fresh/out.log" 2>&1 || fail "the windowed run failed"

@@ -23,7 +23,7 @@ public sealed record GamePeak(long PeakKiB, long TogetherKiB, int Processes, boo
 /// Peak resident memory of the real program playing a track: the game is started as a child process on a
 /// data folder holding a returning player's save (past the privacy notice, the music folder the track's),
 /// and the resident memory of it and every process it starts is read from /proc until it ends. The game's
-/// log says whether the track was imported, its analysis folder whether the track was analysed.
+/// log says whether the track was imported, its cache folder whether the track was analysed.
 /// </summary>
 internal static class GameMemory
 {
@@ -47,8 +47,9 @@ internal static class GameMemory
             while (!process.WaitForExit(50)) tree.Look();
             string log = ReadLog(data);
             bool imported = log.Contains("Import " + track, StringComparison.Ordinal) && !log.Contains("Ошибка импорта", StringComparison.Ordinal);
-            bool analysed = Directory.Exists(Path.Combine(data, SongAnalyses.CacheFolderName))
-                && Directory.EnumerateFiles(Path.Combine(data, SongAnalyses.CacheFolderName), "*.json").Any();
+            // With --data-dir the cache folder is the data folder's own.
+            string kept = Path.Combine(StorageLayout.ForDesktop(["--data-dir", data]).CacheFolder, AnalysisCache.FolderName);
+            bool analysed = Directory.Exists(kept) && Directory.EnumerateFiles(kept, "*.json").Any();
             return new GamePeak(tree.PeakKiB, tree.LargestTogetherKiB, tree.ProcessesSeen, process.ExitCode == 0 && tree.PeakKiB > 0, imported, analysed);
         }
         finally

@@ -5,19 +5,14 @@ namespace Beatwing.Game;
 
 /// <summary>
 /// Analyses whole tracks in the background and keeps what it heard by content: in memory for the
-/// life of the program and as one file per track under analysis/ in the data folder, so each track is
-/// analysed once. The analysis is the game's own (<see cref="TrackAnalysis"/>), run on a worker thread of
+/// life of the program and as one file per track in the cache folder (<see cref="AnalysisCache"/>), so
+/// each track is analysed once. The analysis is the game's own (<see cref="TrackAnalysis"/>), run on a worker thread of
 /// its own, one track at a time and the latest asked for first. It reads the clip the game already
 /// decoded when it is given one (the playing track), so a new track is decoded once; else it loads the
 /// file through the game's audio, whose decoder and clip cache the game's own loads share.
 /// </summary>
 public static class SongAnalyses
 {
-    public const string CacheFolderName = "analysis";
-
-    /// <summary>The file an analysis is kept in: the track's key and the revision of the analysis values.</summary>
-    public static string CacheFileName(string key) => $"{key}.r{AnalysisTuning.Revision}.json";
-
     /// <summary>Longest an analysis may take before it is given up.</summary>
     static readonly TimeSpan Limit = TimeSpan.FromMinutes(3);
 
@@ -31,7 +26,7 @@ public static class SongAnalyses
     /// One track to analyse. The game's clip is held weakly while the job waits: a track the player has
     /// already left behind costs no memory in the queue, and is loaded again if its clip is gone by then.
     /// </summary>
-    sealed record Job(SongAnalysis Analysis, string? DataFolder, Log Log, AudioMixer Audio, WeakReference<AudioClip>? Decoded);
+    sealed record Job(SongAnalysis Analysis, AnalysisCache? Cache, Log Log, AudioMixer Audio, WeakReference<AudioClip>? Decoded);
 
     /// <summary>How many tracks were analysed from scratch since the start (neither cache had them).</summary>
     public static int AnalysesRun => Volatile.Read(ref analysesRun);
@@ -42,7 +37,7 @@ public static class SongAnalyses
     /// the first one's result without running again. <paramref name="decoded"/> is the file's clip when
     /// the game holds it; without it the file is loaded through <paramref name="audio"/>.
     /// </summary>
-    public static SongAnalysis Request(string path, string? dataFolder, Log log, AudioMixer audio, AudioClip? decoded = null)
+    public static SongAnalysis Request(string path, string? cacheFolder, Log log, AudioMixer audio, AudioClip? decoded = null)
     {
         string file = FileIdentity(path);
         lock (Gate)
@@ -50,7 +45,8 @@ public static class SongAnalyses
             if (byFile.TryGetValue(file, out var known)) return known;
             var analysis = new SongAnalysis(path);
             byFile[file] = analysis;
-            worker.Add(new Job(analysis, dataFolder, log, audio, decoded == null ? null : new WeakReference<AudioClip>(decoded)));
+            var cache = cacheFolder == null ? null : new AnalysisCache(cacheFolder);
+            worker.Add(new Job(analysis, cache, log, audio, decoded == null ? null : new WeakReference<AudioClip>(decoded)));
             return analysis;
         }
     }
@@ -82,7 +78,7 @@ public static class SongAnalyses
 
     static void Analyse(Job job)
     {
-        var (analysis, dataFolder, log, _, _) = job;
+        var (analysis, cache, log, _, _) = job;
         TrackAnalysisReport? report = null;
         try
         {
@@ -106,8 +102,7 @@ public static class SongAnalyses
                 return;
             }
 
-            string? cacheFile = dataFolder == null ? null : Path.Combine(dataFolder, CacheFolderName, CacheFileName(key));
-            report = ReadCached(cacheFile);
+            report = Parse(cache?.Read(key));
             if (report != null) return;
 
             Interlocked.Increment(ref analysesRun);
@@ -115,7 +110,7 @@ public static class SongAnalyses
             var clip = job.Decoded != null && job.Decoded.TryGetTarget(out var held) ? held : Load(job, stop.Token);
             if (clip == null) return;
             report = TrackAnalysis.Run(clip, stop.Token);
-            if (cacheFile != null) WriteCached(cacheFile, report.ToJson(), log);
+            cache?.Write(key, report.ToJson(), log);
         }
         catch (OperationCanceledException)
         {
@@ -150,32 +145,6 @@ public static class SongAnalyses
         if (request.Clip is { } clip) return clip;
         job.Log.Print("Track analysis failed: " + request.Error);
         return null;
-    }
-
-    static TrackAnalysisReport? ReadCached(string? cacheFile)
-    {
-        if (cacheFile == null || !File.Exists(cacheFile)) return null;
-        try
-        {
-            return Parse(File.ReadAllText(cacheFile));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
-
-    static void WriteCached(string cacheFile, string json, Log log)
-    {
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(cacheFile)!);
-            FileStore.WriteAllText(cacheFile, json);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Print("Track analysis not kept: " + e.Message);
-        }
     }
 
     static TrackAnalysisReport? Parse(string? json)

@@ -77,10 +77,10 @@ public sealed class SongRun : Component
         }
         bool builtIn = clip == null || clip == music!.defaultClip || !Game.sv.doWeHaveMusic || !File.Exists(Game.sv.nowPath);
         // The analysis reads the clip the game decoded for playing: a new track is decoded once.
-        analysis = builtIn ? null : SongAnalyses.Request(Game.sv.nowPath, DataFolder, Log, Engine.Audio, clip);
+        analysis = builtIn ? null : SongAnalyses.Request(Game.sv.nowPath, CacheFolder, Log, Engine.Audio, clip);
     }
 
-    string? DataFolder => Engine.Storage.HasLayout ? Engine.Storage.Layout.DataFolder : null;
+    string? CacheFolder => Engine.Storage.HasLayout ? Engine.Storage.Layout.CacheFolder : null;
 
     void ShowMenuState()
     {

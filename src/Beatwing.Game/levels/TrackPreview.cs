@@ -46,7 +46,7 @@ public sealed class TrackPreview : Component
         {
             highlighted = path;
             drawn = false;
-            analysis = path == null ? null : SongAnalyses.Request(path, DataFolder, Log, Engine.Audio, PlayingClipOf(path));
+            analysis = path == null ? null : SongAnalyses.Request(path, CacheFolder, Log, Engine.Audio, PlayingClipOf(path));
             if (analysis == null) Show(Hint, false);
         }
         if (drawn || analysis == null) return;
@@ -70,7 +70,7 @@ public sealed class TrackPreview : Component
         return clip != null && clip != control!.defaultClip && Game.sv.doWeHaveMusic && Game.sv.nowPath == path ? clip : null;
     }
 
-    string? DataFolder => Engine.Storage.HasLayout ? Engine.Storage.Layout.DataFolder : null;
+    string? CacheFolder => Engine.Storage.HasLayout ? Engine.Storage.Layout.CacheFolder : null;
 
     void Show(string text, bool withGraph)
     {

@@ -57,12 +57,12 @@ public sealed class SongAnalysesTests : IDisposable
         File.Copy(track, copy);
         Assert.Equal(report.Loudness, Done(SongAnalyses.Request(copy, data, log, audio)).Report!.Loudness);
 
-        // A later start of the game finds it in the data folder.
+        // A later start of the game finds it in the cache folder.
         SongAnalyses.Reset();
         Assert.Equal(report.Loudness, Done(SongAnalyses.Request(track, data, log, audio)).Report!.Loudness);
         Assert.Equal(0, SongAnalyses.AnalysesRun);
         Assert.Equal(1, decoder.Decodes);
-        Assert.True(File.Exists(Path.Combine(data, SongAnalyses.CacheFolderName, SongAnalyses.CacheFileName(first.Key!))));
+        Assert.True(File.Exists(new AnalysisCache(data).FileOf(first.Key!)));
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public sealed class SongAnalysesTests : IDisposable
 
         Assert.Equal(1, counting.Decodes);
         var heard = TrackAnalysis.Run(game.musicControl!.audioSourceInGame!.Clip!);
-        var kept = Directory.GetFiles(Path.Combine(world.DataFolder, SongAnalyses.CacheFolderName)).Single();
+        var kept = Directory.GetFiles(Path.Combine(world.Shell.Layout.CacheFolder, AnalysisCache.FolderName)).Single();
         Assert.Equal(heard.Loudness, JsonSerializer.Deserialize<TrackAnalysisReport>(File.ReadAllText(kept))!.Loudness);
     }
 

@@ -30,7 +30,7 @@ public static class AudioBench
             LoadedTrackMemory(five.Path, five.Type);
             failed += GamePeaks(work, five.Path, "five", 900, null).Failed;
         }
-        if (only is "all" or "import") failed += ImportTimes(work, runs);
+        if (only is "all" or "import") failed += ImportTimes(work, runs, Option(args, "--packaged"));
         if (only is "long")
         {
             failed += LongImport(work);
@@ -90,12 +90,18 @@ public static class AudioBench
         return (failed, peaks);
     }
 
-    static int ImportTimes(string work, int runs)
+    static int ImportTimes(string work, int runs, string? packaged)
     {
         var files = MakeFiles(work, 240, "4min");
         Console.WriteLine();
         Console.WriteLine($"import of a 4-minute track (stream + decode to 16-bit): first import of a fresh process (median of 3), best warm of {runs} on all cores, best of {runs} on one core; ffmpeg -threads 1 -f null on the same core");
-        return ImportTable(files, 240, runs, cold: 3);
+        int failed = ImportTable(files, 240, runs, cold: 3);
+        if (packaged != null)
+        {
+            Console.WriteLine($"the same with the ReadyToRun bench in {packaged}, compiled ahead as the players' packages are:");
+            failed += ImportTable(files, 240, runs, cold: 3, packaged);
+        }
+        return failed;
     }
 
     static int LongImport(string work)
@@ -107,7 +113,7 @@ public static class AudioBench
         return ImportTable([(path, type)], 3000, 2, cold: 1);
     }
 
-    static int ImportTable(List<(string Path, AudioType Type)> files, int seconds, int runs, int cold)
+    static int ImportTable(List<(string Path, AudioType Type)> files, int seconds, int runs, int cold, string? program = null)
     {
         Console.WriteLine("type       size     cold ms  warm ms  cold/warm  1-core ms  ffmpeg 1-core ms  1-core/ffmpeg");
         int failed = 0;
@@ -116,14 +122,14 @@ public static class AudioBench
             var firsts = new List<double>();
             int frames = 0;
             for (int i = 0; i < cold; i++)
-                if (ImportOnce.InFreshProcess(path, type, 0, oneCore: false) is { } fresh)
+                if (ImportOnce.InFreshProcess(path, type, 0, oneCore: false, program) is { } fresh)
                 {
                     firsts.Add(fresh.First);
                     frames = fresh.Frames;
                 }
-            Import(path, type);
-            double warm = Best(runs, () => Import(path, type));
-            var one = ImportOnce.InFreshProcess(path, type, runs, oneCore: true);
+            // Warm in a process of the same build: this one, or a fresh one of the packaged build after its first.
+            double warm = program == null ? WarmHere(path, type, runs) : ImportOnce.InFreshProcess(path, type, runs, oneCore: false, program)?.Best ?? double.NaN;
+            var one = ImportOnce.InFreshProcess(path, type, runs, oneCore: true, program);
             double ffmpeg = Best(runs, () => RunTool("taskset", "-c", "0", "ffmpeg", "-nostdin", "-v", "error", "-threads", "1", "-i", path, "-f", "null", "-"));
             firsts.Sort();
             double coldMs = firsts.Count > 0 ? firsts[firsts.Count / 2] : double.NaN;
@@ -149,6 +155,12 @@ public static class AudioBench
         if (!File.Exists(mp3)) RunTool("lame", "--quiet", "-b", "192", wav, mp3);
         if (!File.Exists(ogg) && seconds <= 600) RunTool("oggenc", "--quiet", "-q", "5", "-o", ogg, wav);
         return [(mp3, AudioType.Mpeg), (ogg, AudioType.OggVorbis), (wav, AudioType.Wav)];
+    }
+
+    static double WarmHere(string path, AudioType type, int runs)
+    {
+        Import(path, type);
+        return Best(runs, () => Import(path, type));
     }
 
     static void Import(string path, AudioType type) => _ = new AudioFileDecoder().DecodeFile(path, type);

@@ -35,9 +35,11 @@ public static class ImportOnce
     }
 
     /// <summary>What a fresh process printed: its first import, its best, the frames it decoded; null when it failed.</summary>
-    public static (double First, double Best, int Frames)? InFreshProcess(string path, AudioType type, int repeat, bool oneCore)
+    /// <param name="program">The folder of the bench to run; by default this one. A ReadyToRun publish of it
+    /// decodes with compiled code from the first call, as the players' packages do.</param>
+    public static (double First, double Best, int Frames)? InFreshProcess(string path, AudioType type, int repeat, bool oneCore, string? program = null)
     {
-        string bench = Path.Combine(AppContext.BaseDirectory, "Beatwing.Bench.dll");
+        string bench = Path.Combine(program ?? AppContext.BaseDirectory, "Beatwing.Bench.dll");
         var start = new ProcessStartInfo(oneCore ? "taskset" : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (oneCore)
         {

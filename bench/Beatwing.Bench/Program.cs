@@ -26,7 +26,7 @@ public static class Program
             case "music-search":
                 return Music.MusicSearchBench.Run();
             case "track":
-                return TrackFrameBench.Run(BenchOptions.Parse(rest), rest.Contains("--trace"));
+                return TrackFrameBench.Run(BenchOptions.Parse(rest), rest.Contains("--trace"), rest.Contains("--beside-analysis"));
             case "case-screenshot":
                 return rest.Length < 2 ? Usage("case-screenshot NAME OUT_DIR") : CaseScreenshots.Run(rest[0], rest[1]);
             case "enemy-screenshot":

@@ -23,12 +23,17 @@ public static class TrackFrameBench
     public static int Run() => Run(new BenchOptions(600, 3000));
 
     /// <param name="trace">Run each frame step by step and say which step of an allocating steady frame allocated.</param>
-    public static int Run(BenchOptions options, bool trace = false)
+    /// <param name="besideAnalysis">Measure while the song run's analysis runs beside the game, as after a new track.</param>
+    public static int Run(BenchOptions options, bool trace = false, bool besideAnalysis = false)
     {
         string root = Directory.CreateTempSubdirectory("beatwing-track-bench-").FullName;
         try
         {
-            return Measure(root, options, trace);
+            if (!besideAnalysis) return Measure(root, options, trace);
+            using var analysis = new AnalysisBeside();
+            int result = Measure(root, options, trace);
+            Console.WriteLine($"  beside     : {analysis.Done} whole analyses of the built-in track ran meanwhile on a thread below the game's");
+            return analysis.Done > 0 ? result : 1;
         }
         finally
         {

@@ -8,8 +8,12 @@ namespace Beatwing.Desktop;
 
 /// <summary>
 /// The sound card: one raylib audio stream whose callback, on the audio thread, asks the mixer for each block.
-/// The device asks in bursts of small blocks; <see cref="BurstLatency"/> turns them into the device's
-/// buffer, the time between mixing and hearing, which the spectrum read looks past.
+/// The device asks in bursts, a whole period at a time, when what it held from the last one has all gone on
+/// to the sound server; it hands that on bit by bit. So at the start of a burst everything mixed before it
+/// is with the server, and the server's latency (<see cref="PulseStreamLatency"/>) says which frame is heard
+/// then. Where the server says nothing, the largest burst (<see cref="BurstLatency"/>) stands for the
+/// device's buffer, full at the end of each burst. Either goes to the mixer's <see cref="HeardClock"/>,
+/// which moves smoothly between bursts.
 /// </summary>
 internal sealed unsafe class DeviceAudioOutput : IDisposable
 {
@@ -23,12 +27,26 @@ internal sealed unsafe class DeviceAudioOutput : IDisposable
     long callbacks;
     long firstCallbackTicks = -1;
     readonly BurstLatency latency = new(Stopwatch.Frequency);
+    readonly HeardClock heard;
+    readonly long sameBurst = Stopwatch.Frequency / 500;
+    readonly long measuredLasts = Stopwatch.Frequency;
+    PulseStreamLatency? server;
+    long lastBlockTicks = long.MinValue / 2;
+    long mixedAfterLastBlock;
+    int burstEstimate;
+    long lastMeasuredTicks = long.MinValue / 2;
+    long measuredReports;
+    double serverLatencyFrames;
 
     DeviceAudioOutput(AudioMixer mixer, AudioStream stream)
     {
         this.mixer = mixer;
         this.stream = stream;
+        heard = new HeardClock(mixer.SampleRate, Stopwatch.Frequency);
     }
+
+    /// <summary>Reports of the sound server's measured latency taken so far (0 where it gives none).</summary>
+    public long MeasuredReports => Interlocked.Read(ref measuredReports);
 
     /// <summary>Frames handed to the device so far.</summary>
     public long FramesDelivered => Interlocked.Read(ref framesDelivered);
@@ -62,8 +80,10 @@ internal sealed unsafe class DeviceAudioOutput : IDisposable
         var output = new DeviceAudioOutput(mixer, stream);
         open = output;
         mixer.PulledByFrames = false;
+        mixer.Clock = output.heard;
         Raylib.SetAudioStreamCallback(stream, &Fill);
         Raylib.PlayAudioStream(stream);
+        output.server = new PulseStreamLatency(mixer, output.Measured);
         return output;
     }
 
@@ -92,16 +112,36 @@ internal sealed unsafe class DeviceAudioOutput : IDisposable
     {
         long now = clock.ElapsedTicks;
         if (Interlocked.Read(ref firstCallbackTicks) < 0) Interlocked.Exchange(ref firstCallbackTicks, now);
-        int estimate = latency.Observe(now, frames);
-        if (estimate != mixer.LatencyFrames) mixer.LatencyFrames = estimate;
+        long stamp = Stopwatch.GetTimestamp();
+        if (stamp - lastBlockTicks >= sameBurst)
+        {
+            if (stamp - Interlocked.Read(ref lastMeasuredTicks) <= measuredLasts)
+                heard.Report(stamp, mixedAfterLastBlock - Volatile.Read(ref serverLatencyFrames));
+            else if (burstEstimate > 0)
+                heard.Report(lastBlockTicks, mixedAfterLastBlock - burstEstimate);
+        }
+        burstEstimate = latency.Observe(now, frames);
         mixer.Mix(block);
+        lastBlockTicks = stamp;
+        mixedAfterLastBlock = mixer.FramesMixed;
         Interlocked.Add(ref framesDelivered, frames);
         Interlocked.Increment(ref callbacks);
+    }
+
+    /// <summary>The sound server measured its latency: it takes over from the bursts' estimate.</summary>
+    void Measured(long ticks, double latencyFrames)
+    {
+        if (ticks - Interlocked.Read(ref lastMeasuredTicks) > measuredLasts) heard.Clear();
+        Volatile.Write(ref serverLatencyFrames, latencyFrames);
+        Interlocked.Exchange(ref lastMeasuredTicks, ticks);
+        Interlocked.Increment(ref measuredReports);
     }
 
     public void Dispose()
     {
         if (open != this) return;
+        server?.Dispose();
+        mixer.Clock = null;
         Raylib.StopAudioStream(stream);
         Raylib.UnloadAudioStream(stream);
         stream = default;

@@ -58,7 +58,7 @@ public class ClickTrackDeviceTests(ITestOutputHelper output)
         Assert.True(kicks.Count >= 15, $"the recording held {kicks.Count} kicks");
         double median = MedianOffset(TrackSummary.Merge([.. beats]), kicks, out int matched);
         output.WriteLine($"click track: {kicks.Count} kicks recorded, {matched} analysed on them, median offset {median * 1000:F1} ms, "
-            + $"device buffer estimate {host.Engine.Audio.LatencyFrames} frames");
+            + $"device delay {host.Engine.Audio.LatencyFrames} frames, {device.MeasuredReports} measured by the sound server");
         Console.WriteLine($"click track median offset {median * 1000:F1} ms over {matched} kicks");
         Assert.True(matched >= 15, $"{beats.Count} beats, {matched} near a kick");
         Assert.InRange(median, -0.010, 0.010);
@@ -122,6 +122,8 @@ public class ClickTrackDeviceTests(ITestOutputHelper output)
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
+            // The recorder keeps its own short buffer whatever the game's output is given.
+            start.Environment.Remove("PULSE_LATENCY_MSEC");
             foreach (var a in new[] { "--device=beatwing_null.monitor", "--raw", "--format=s16le", $"--rate={Rate}", "--channels=1", "--latency-msec=5" })
                 start.ArgumentList.Add(a);
             var process = Process.Start(start) ?? throw new InvalidOperationException("parec did not start");

@@ -6,21 +6,23 @@ namespace Beatwing.Game;
 
 /// <summary>
 /// The settings panel, over every menu: the music and effects volume sliders, then a button for each
-/// switch whose caption says what is on (full screen, frame rate, reduce flashing, anti-aliasing), and BACK.
+/// switch whose caption says what is on (full screen, frame rate, reduce flashing, anti-aliasing), the audio
+/// offset with its - and + and CALIBRATE, and BACK.
 /// </summary>
 public static class SettingsPanel
 {
     /// <summary>Over the menus, the model menu and the case screens; under the offers.</summary>
     public const int SortOrder = 60;
 
-    public sealed record Parts(SceneObject Root, SceneObject Panel, Slider Music, Slider Effects, Button FullScreen, Button FrameRate, Button ReduceFlashing, Button Quality, Button Back);
+    public sealed record Parts(SceneObject Root, SceneObject Panel, Slider Music, Slider Effects, Button FullScreen, Button FrameRate, Button ReduceFlashing, Button Quality,
+        Button OffsetEarlier, Button OffsetLater, Button Calibrate, Button Back);
 
-    public static Parts Build(GameSettings settings, Action toggleFrameRate)
+    public static Parts Build(GameSettings settings, Action toggleFrameRate, Action calibrate)
     {
         var root = Ui.Stretch(null, "Settings");
         root.AddComponent<Canvas>().SortOrder = SortOrder;
         var shade = Ui.Stretch(root, "Shade", Palette.ScreenShade);
-        var panel = Ui.Card(shade, "Settings Panel", Anchor.Center, Vector2.Zero, new Vector2(1000f, 960f), Palette.NeonCyan);
+        var panel = Ui.Card(shade, "Settings Panel", Anchor.Center, Vector2.Zero, new Vector2(1000f, 1040f), Palette.NeonCyan);
         Ui.Label(panel, "Title", "SETTINGS", 72f, Anchor.Top, new Vector2(0f, -50f), new Vector2(900f, 90f));
 
         var music = Volume(panel, "Music Volume", "Music volume", -170f, s => s.MusicVolume, settings);
@@ -29,10 +31,20 @@ public static class SettingsPanel
         effects.ValueChanged += v => settings.EffectsVolume = v;
 
         var fullScreen = Switch(panel, "Full Screen", -432f, static s => "Full screen: " + OnOff(s.FullScreen), () => settings.FullScreen = !settings.FullScreen);
-        var frameRate = Switch(panel, "Frame Rate", -526f, static s => "Frame rate: " + FrameRateText(s), toggleFrameRate);
-        var flashing = Switch(panel, "Reduce Flashing", -620f, static s => "Reduce flashing: " + OnOff(s.ReduceFlashing), () => settings.ReduceFlashing = !settings.ReduceFlashing);
-        var quality = Switch(panel, "Render Quality", -714f, static s => "Anti-aliasing: " + QualityText(s.RenderQuality),
+        var frameRate = Switch(panel, "Frame Rate", -518f, static s => "Frame rate: " + FrameRateText(s), toggleFrameRate);
+        var flashing = Switch(panel, "Reduce Flashing", -604f, static s => "Reduce flashing: " + OnOff(s.ReduceFlashing), () => settings.ReduceFlashing = !settings.ReduceFlashing);
+        var quality = Switch(panel, "Render Quality", -690f, static s => "Anti-aliasing: " + QualityText(s.RenderQuality),
             () => settings.RenderQuality = GameSettings.NextQuality(settings.RenderQuality));
+
+        var offset = Ui.Rect(panel, "Audio Offset", Anchor.Top, new Vector2(0f, -776f), new Vector2(800f, 78f));
+        var earlier = Ui.Button(offset, "Earlier", "-", Anchor.Left, Vector2.Zero, new Vector2(80f, 78f), ButtonLook.Outlined(Palette.NeonCyan),
+            () => settings.AudioOffsetMs -= GameSettings.AudioOffsetStepMs);
+        var offsetLabel = Ui.Label(offset, "Offset Label", "", 34f, Anchor.Left, new Vector2(90f, 0f), new Vector2(370f, 78f), Palette.Paper);
+        offsetLabel.SceneObject.AddComponent<SettingLabel>().text = offsetLabel;
+        offsetLabel.SceneObject.GetComponent<SettingLabel>()!.describe = static s => "Audio offset: " + AudioCalibration.Describe(s.AudioOffsetMs);
+        var later = Ui.Button(offset, "Later", "+", Anchor.Left, new Vector2(470f, 0f), new Vector2(80f, 78f), ButtonLook.Outlined(Palette.NeonCyan),
+            () => settings.AudioOffsetMs += GameSettings.AudioOffsetStepMs);
+        var calibrateButton = Ui.Button(offset, "Calibrate", "CALIBRATE", Anchor.Right, Vector2.Zero, new Vector2(240f, 78f), ButtonLook.Outlined(Palette.NeonCyan), calibrate);
 
         var back = Ui.Button(panel, "Back", "BACK", Anchor.Bottom, new Vector2(0f, 40f), new Vector2(360f, 100f), ButtonLook.Filled(Palette.NeonMagenta), () => root.SetActive(false));
 
@@ -40,7 +52,7 @@ public static class SettingsPanel
         scope.First = music;
         scope.Back = back.Click;
         root.SetActive(false);
-        return new Parts(root, panel, music, effects, fullScreen, frameRate, flashing, quality, back);
+        return new Parts(root, panel, music, effects, fullScreen, frameRate, flashing, quality, earlier, later, calibrateButton, back);
     }
 
     public static string OnOff(bool on) => on ? "On" : "Off";

@@ -20,6 +20,8 @@ public sealed class AudioCalibration : Component
     public Text? offsetLabel;
     /// <summary>The start buttons, hidden while the player taps.</summary>
     public SceneObject? choices;
+    /// <summary>BACK, hidden while the player taps so that Space and pad A are taps only (Esc still goes back).</summary>
+    public SceneObject? back;
     /// <summary>The − and + row of the by-eye mode.</summary>
     public SceneObject? adjuster;
 
@@ -62,6 +64,7 @@ public sealed class AudioCalibration : Component
         mode = Mode.Tapping;
         choices?.SetActive(false);
         adjuster?.SetActive(false);
+        back?.SetActive(false);
         ShowTaps();
     }
 
@@ -120,6 +123,7 @@ public sealed class AudioCalibration : Component
         mode = Mode.Idle;
         choices?.SetActive(true);
         adjuster?.SetActive(false);
+        back?.SetActive(true);
         if (status != null) status.Value = message;
         Flash(double.PositiveInfinity);
     }

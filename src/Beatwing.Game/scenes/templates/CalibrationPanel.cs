@@ -45,6 +45,7 @@ public static class CalibrationPanel
         calibration.offsetLabel = offset;
         calibration.choices = choices;
         calibration.adjuster = adjuster;
+        calibration.back = back.SceneObject;
 
         var scope = root.AddComponent<FocusScope>();
         scope.First = tap;

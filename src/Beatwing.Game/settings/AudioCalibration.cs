@@ -33,6 +33,7 @@ public sealed class AudioCalibration : Component
     AudioClip? tapTrack;
     AudioClip? loopTrack;
     GameSettings? settings;
+    int shownOffset = int.MinValue;
 
     GameSettings Settings => settings ??= GameSettings.For(Engine);
 
@@ -135,7 +136,9 @@ public sealed class AudioCalibration : Component
 
     void Refresh()
     {
-        if (offsetLabel != null) offsetLabel.Value = "Audio offset: " + Describe(Settings.AudioOffsetMs);
+        if (offsetLabel == null || shownOffset == Settings.AudioOffsetMs) return;
+        shownOffset = Settings.AudioOffsetMs;
+        offsetLabel.Value = "Audio offset: " + Describe(shownOffset);
     }
 
     void Flash(double secondsSinceClick)

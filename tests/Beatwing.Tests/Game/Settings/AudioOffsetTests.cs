@@ -91,12 +91,12 @@ public sealed class AudioOffsetTests : IDisposable
         Tap(Key.Enter); // TAP ALONG has the focus
 
         var speaker = world.Control("Calibration/Click Speaker").GetComponent<AudioSource>()!;
-        Assert.True(speaker.IsPlaying, Ui.Focused?.Name + " / " + world.Control("Calibration/Shade/Calibration Panel/Status").GetComponent<Text>()!.Value + " / " + speaker.Clip?.Name);
+        Assert.True(speaker.IsPlaying);
         // A player hearing each click 80 ms after the game does taps then; one click is missed.
         for (int click = 0; click < AudioCalibration.Clicks; click++)
         {
             double at = ClickTrack.ClickAt(click) + 0.080;
-            Assert.True(Host.RunUntil(() => speaker.HeardPosition >= at, 200), $"{click}: {speaker.HeardPosition} {speaker.Position} {speaker.IsPlaying} {world.Engine.Audio.ListenerDelayFrames}");
+            Assert.True(Host.RunUntil(() => speaker.HeardPosition >= at, 200), $"click {click} never came (the track stopped at {speaker.Position:F2} s)");
             if (click != 7) Host.TapKey(Key.Space);
         }
         Assert.True(Host.RunUntil(() => !speaker.IsPlaying, 200));

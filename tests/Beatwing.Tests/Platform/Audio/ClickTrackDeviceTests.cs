@@ -88,6 +88,34 @@ public class ClickTrackDeviceTests(ITestOutputHelper output)
         }
     }
 
+    [Fact]
+    public void APlayersOffsetOf200MsMovesTheAnalysedKicks200MsLater()
+    {
+        var (clip, kicks) = SyntheticTracks.Kicks(Bpm, 12f);
+        double Median(int offsetMs)
+        {
+            GameStatics.ResetAll();
+            var (host, source) = HostWithSource(clip);
+            host.Engine.Audio.PlayerOffsetSeconds = offsetMs / 1000f;
+            var rig = MusicAnalysisRig.Build(source);
+            host.Scene!.Add(rig);
+            var beats = new List<double>();
+            int frame = 0;
+            rig.GetComponent<SubbandBeatDetection>()!.subBands[1].OnBeat += () => beats.Add(frame * (double)host.FrameTime);
+            MusicControlManager.isStarted = true;
+            source.Play();
+            for (; frame < 11 * 60; frame++) host.Frame();
+            GameStatics.ResetAll();
+            double median = MedianOffset(TrackSummary.Merge([.. beats]), [.. kicks], offsetMs / 1000.0, out int matched);
+            Assert.True(matched >= kicks.Length - 4, $"{matched} of {kicks.Length} kicks with an offset of {offsetMs} ms");
+            return median;
+        }
+
+        double moved = Median(200) - Median(0);
+        output.WriteLine($"an offset of 200 ms moved the analysed kicks by {moved * 1000:F1} ms");
+        Assert.InRange(moved, 0.195, 0.205);
+    }
+
     /// <summary>The median of the beats' offsets from the kicks they fall on, <paramref name="expected"/> after each kick give or take half a period.</summary>
     static double MedianOffset(List<double> beats, List<double> kicks, double expected, out int matched)
     {

@@ -44,7 +44,7 @@ public sealed class AudioCalibration : Component
 
     protected override void OnEnabled()
     {
-        Stop("Tap along to " + Clicks + " clicks, or match the flash to the click by eye.");
+        Stop("Tap along to " + Clicks + " clicks, or match flash and click by eye.");
         Refresh();
     }
 
@@ -78,7 +78,7 @@ public sealed class AudioCalibration : Component
         source.Play();
         mode = Mode.ByEye;
         adjuster?.SetActive(true);
-        if (status != null) status.Value = "Move the offset until the flash and the click come together.";
+        if (status != null) status.Value = "Move the offset until flash and click come together.";
     }
 
     /// <summary>Ends the by-eye mode, keeping the offset as it stands.</summary>
@@ -110,11 +110,11 @@ public sealed class AudioCalibration : Component
         var found = TapOffset.From(taps, clickTimes, ClickTrack.Period);
         if (!found.Found)
         {
-            Stop($"Only {found.Used} taps on the clicks: tap once on each of them and try again.");
+            Stop($"Only {found.Used} taps on the clicks: tap on each one, try again.");
             return;
         }
         Settings.AudioOffsetMs = GameSettings.AudioOffset(found.OffsetMs);
-        Stop(string.Format(CultureInfo.InvariantCulture, "Offset set to {0}: your taps spread {1:0} ms either way, {2} of {3} counted.",
+        Stop(string.Format(CultureInfo.InvariantCulture, "Offset {0}. Taps spread {1:0} ms, {2} of {3} counted.",
             Describe(Settings.AudioOffsetMs), found.SpreadMs, found.Used, Clicks));
     }
 

@@ -22,7 +22,7 @@ public static class CalibrationPanel
         Ui.Label(panel, "Title", "AUDIO OFFSET", 72f, Anchor.Top, new Vector2(0f, -50f), new Vector2(900f, 90f));
 
         var flash = Ui.Picture(panel, "Flash", null, Anchor.Top, new Vector2(0f, -170f), new Vector2(220f, 220f), Palette.NeonCyan);
-        var status = Ui.Label(panel, "Status", "", 34f, Anchor.Top, new Vector2(0f, -420f), new Vector2(900f, 100f), Palette.Paper);
+        var status = Ui.Label(panel, "Status", "", 34f, Anchor.Top, new Vector2(0f, -420f), new Vector2(940f, 100f), Palette.Paper);
         var offset = Ui.Label(panel, "Offset", "", 40f, Anchor.Top, new Vector2(0f, -530f), new Vector2(800f, 56f), Palette.Paper);
 
         var calibration = root.AddComponent<AudioCalibration>();

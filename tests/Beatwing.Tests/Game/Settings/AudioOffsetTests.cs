@@ -104,7 +104,7 @@ public sealed class AudioOffsetTests : IDisposable
 
         Assert.InRange(Settings.AudioOffsetMs, 80, 100);
         var status = world.Control("Calibration/Shade/Calibration Panel/Status").GetComponent<Text>()!.Value;
-        Assert.StartsWith("Offset set to +", status);
+        Assert.StartsWith("Offset +", status);
         Assert.Contains("15 of 16 counted", status);
     }
 }

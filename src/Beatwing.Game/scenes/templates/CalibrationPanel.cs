@@ -31,8 +31,8 @@ public static class CalibrationPanel
         var eye = Ui.Button(choices, "By Eye", "BY EYE", Anchor.Right, new Vector2(0f, 0f), new Vector2(390f, 90f), ButtonLook.Outlined(Palette.NeonCyan), calibration.BeginByEye);
 
         var adjuster = Ui.Rect(panel, "Adjuster", Anchor.Top, new Vector2(0f, -610f), new Vector2(800f, 90f));
-        var minus = Ui.Button(adjuster, "Earlier", "-", Anchor.Left, new Vector2(0f, 0f), new Vector2(180f, 90f), ButtonLook.Outlined(Palette.NeonCyan), () => calibration.Nudge(-1));
-        var plus = Ui.Button(adjuster, "Later", "+", Anchor.Right, new Vector2(0f, 0f), new Vector2(180f, 90f), ButtonLook.Outlined(Palette.NeonCyan), () => calibration.Nudge(1));
+        var minus = Ui.Button(adjuster, "Earlier", "-5 ms", Anchor.Left, new Vector2(0f, 0f), new Vector2(180f, 90f), ButtonLook.Outlined(Palette.NeonCyan), () => calibration.Nudge(-1));
+        var plus = Ui.Button(adjuster, "Later", "+5 ms", Anchor.Right, new Vector2(0f, 0f), new Vector2(180f, 90f), ButtonLook.Outlined(Palette.NeonCyan), () => calibration.Nudge(1));
         Ui.Button(adjuster, "Done", "DONE", Anchor.Center, Vector2.Zero, new Vector2(360f, 90f), ButtonLook.Outlined(Palette.NeonCyan), calibration.Done);
 
         var back = Ui.Button(panel, "Back", "BACK", Anchor.Bottom, new Vector2(0f, 40f), new Vector2(360f, 100f), ButtonLook.Filled(Palette.NeonMagenta), () => root.SetActive(false));

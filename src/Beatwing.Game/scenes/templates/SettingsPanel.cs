@@ -14,6 +14,8 @@ public static class SettingsPanel
     /// <summary>Over the menus, the model menu and the case screens; under the offers.</summary>
     public const int SortOrder = 60;
 
+    const float SwitchHeight = 72f;
+
     public sealed record Parts(SceneObject Root, SceneObject Panel, Slider Music, Slider Effects, Button FullScreen, Button FrameRate, Button ReduceFlashing, Button Quality,
         Button OffsetEarlier, Button OffsetLater, Button Calibrate, Button Back);
 
@@ -22,7 +24,7 @@ public static class SettingsPanel
         var root = Ui.Stretch(null, "Settings");
         root.AddComponent<Canvas>().SortOrder = SortOrder;
         var shade = Ui.Stretch(root, "Shade", Palette.ScreenShade);
-        var panel = Ui.Card(shade, "Settings Panel", Anchor.Center, Vector2.Zero, new Vector2(1000f, 1040f), Palette.NeonCyan);
+        var panel = Ui.Card(shade, "Settings Panel", Anchor.Center, Vector2.Zero, new Vector2(1000f, 960f), Palette.NeonCyan);
         Ui.Label(panel, "Title", "SETTINGS", 72f, Anchor.Top, new Vector2(0f, -50f), new Vector2(900f, 90f));
 
         var music = Volume(panel, "Music Volume", "Music volume", -170f, s => s.MusicVolume, settings);
@@ -30,21 +32,21 @@ public static class SettingsPanel
         var effects = Volume(panel, "Effects Volume", "Effects volume", -310f, s => s.EffectsVolume, settings);
         effects.ValueChanged += v => settings.EffectsVolume = v;
 
-        var fullScreen = Switch(panel, "Full Screen", -432f, static s => "Full screen: " + OnOff(s.FullScreen), () => settings.FullScreen = !settings.FullScreen);
-        var frameRate = Switch(panel, "Frame Rate", -518f, static s => "Frame rate: " + FrameRateText(s), toggleFrameRate);
-        var flashing = Switch(panel, "Reduce Flashing", -604f, static s => "Reduce flashing: " + OnOff(s.ReduceFlashing), () => settings.ReduceFlashing = !settings.ReduceFlashing);
-        var quality = Switch(panel, "Render Quality", -690f, static s => "Anti-aliasing: " + QualityText(s.RenderQuality),
+        var fullScreen = Switch(panel, "Full Screen", -416f, static s => "Full screen: " + OnOff(s.FullScreen), () => settings.FullScreen = !settings.FullScreen);
+        var frameRate = Switch(panel, "Frame Rate", -494f, static s => "Frame rate: " + FrameRateText(s), toggleFrameRate);
+        var flashing = Switch(panel, "Reduce Flashing", -572f, static s => "Reduce flashing: " + OnOff(s.ReduceFlashing), () => settings.ReduceFlashing = !settings.ReduceFlashing);
+        var quality = Switch(panel, "Render Quality", -650f, static s => "Anti-aliasing: " + QualityText(s.RenderQuality),
             () => settings.RenderQuality = GameSettings.NextQuality(settings.RenderQuality));
 
-        var offset = Ui.Rect(panel, "Audio Offset", Anchor.Top, new Vector2(0f, -776f), new Vector2(800f, 78f));
-        var earlier = Ui.Button(offset, "Earlier", "-", Anchor.Left, Vector2.Zero, new Vector2(80f, 78f), ButtonLook.Outlined(Palette.NeonCyan),
+        var offset = Ui.Rect(panel, "Audio Offset", Anchor.Top, new Vector2(0f, -728f), new Vector2(800f, SwitchHeight));
+        var earlier = Ui.Button(offset, "Earlier", "-5", Anchor.Left, Vector2.Zero, new Vector2(100f, SwitchHeight), ButtonLook.Outlined(Palette.NeonCyan),
             () => settings.AudioOffsetMs -= GameSettings.AudioOffsetStepMs);
-        var offsetLabel = Ui.Label(offset, "Offset Label", "", 34f, Anchor.Left, new Vector2(90f, 0f), new Vector2(370f, 78f), Palette.Paper);
+        var offsetLabel = Ui.Label(offset, "Offset Label", "", 34f, Anchor.Left, new Vector2(105f, 0f), new Vector2(350f, SwitchHeight), Palette.Paper);
         offsetLabel.SceneObject.AddComponent<SettingLabel>().text = offsetLabel;
         offsetLabel.SceneObject.GetComponent<SettingLabel>()!.describe = static s => "Audio offset: " + AudioCalibration.Describe(s.AudioOffsetMs);
-        var later = Ui.Button(offset, "Later", "+", Anchor.Left, new Vector2(470f, 0f), new Vector2(80f, 78f), ButtonLook.Outlined(Palette.NeonCyan),
+        var later = Ui.Button(offset, "Later", "+5", Anchor.Left, new Vector2(460f, 0f), new Vector2(100f, SwitchHeight), ButtonLook.Outlined(Palette.NeonCyan),
             () => settings.AudioOffsetMs += GameSettings.AudioOffsetStepMs);
-        var calibrateButton = Ui.Button(offset, "Calibrate", "CALIBRATE", Anchor.Right, Vector2.Zero, new Vector2(240f, 78f), ButtonLook.Outlined(Palette.NeonCyan), calibrate);
+        var calibrateButton = Ui.Button(offset, "Calibrate", "CALIBRATE", Anchor.Right, Vector2.Zero, new Vector2(230f, SwitchHeight), ButtonLook.Outlined(Palette.NeonCyan), calibrate);
 
         var back = Ui.Button(panel, "Back", "BACK", Anchor.Bottom, new Vector2(0f, 40f), new Vector2(360f, 100f), ButtonLook.Filled(Palette.NeonMagenta), () => root.SetActive(false));
 
@@ -86,7 +88,7 @@ public static class SettingsPanel
 
     static Button Switch(SceneObject panel, string name, float y, Func<GameSettings, string> describe, Action flip)
     {
-        var button = Ui.Button(panel, name, "", Anchor.Top, new Vector2(0f, y), new Vector2(800f, 78f), ButtonLook.Outlined(Palette.NeonCyan), flip);
+        var button = Ui.Button(panel, name, "", Anchor.Top, new Vector2(0f, y), new Vector2(800f, SwitchHeight), ButtonLook.Outlined(Palette.NeonCyan), flip);
         var caption = button.SceneObject.GetComponentInChildren<Text>()!;
         var label = button.SceneObject.AddComponent<SettingLabel>();
         label.text = caption;

@@ -107,4 +107,27 @@ public sealed class AudioOffsetTests : IDisposable
         Assert.StartsWith("Offset +", status);
         Assert.Contains("15 of 16 counted", status);
     }
+
+    [Fact]
+    public void ByEyeTheClickLoopsWhileThePointerMovesTheOffsetAndDoneKeepsIt()
+    {
+        OpenSettings();
+        world.Click("Settings/Shade/Settings Panel/Audio Offset/Calibrate");
+        Assert.Equal("Calibration", Ui.FrontScreen?.Name);
+        world.Click("Calibration/Shade/Calibration Panel/Choices/By Eye");
+        var speaker = world.Control("Calibration/Click Speaker").GetComponent<AudioSource>()!;
+        Host.RunSeconds(2f);
+        Assert.True(speaker.IsPlaying);
+
+        for (int i = 0; i < 3; i++) world.Click("Calibration/Shade/Calibration Panel/Adjuster/Later");
+        world.Click("Calibration/Shade/Calibration Panel/Adjuster/Earlier");
+        Assert.Equal(10, Settings.AudioOffsetMs);
+        Assert.Equal("Audio offset: +10 ms", world.Control("Calibration/Shade/Calibration Panel/Offset").GetComponent<Text>()!.Value);
+
+        world.Click("Calibration/Shade/Calibration Panel/Adjuster/Done");
+        Assert.False(speaker.IsPlaying);
+        Tap(Key.Escape);
+        Assert.Equal("Settings", Ui.FrontScreen?.Name);
+        Assert.Equal("Audio offset: +10 ms", OffsetCaption);
+    }
 }

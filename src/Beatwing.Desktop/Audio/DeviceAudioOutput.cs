@@ -11,8 +11,9 @@ namespace Beatwing.Desktop;
 /// The device asks in bursts, a whole period at a time, when what it held from the last one has all gone on
 /// to the sound server; it hands that on bit by bit. So at the start of a burst everything mixed before it
 /// is with the server, and the server's latency (<see cref="PulseStreamLatency"/>) says which frame is heard
-/// then. Where the server says nothing, the largest burst (<see cref="BurstLatency"/>) stands for the
-/// device's buffer, full at the end of each burst. Either goes to the mixer's <see cref="HeardClock"/>,
+/// then. Where there is no sound server to ask, the device's buffer is full at the end of each burst: the
+/// buffer its backend reported when it opened (<see cref="BackendReport"/>), or the largest burst
+/// (<see cref="BurstLatency"/>) where that is larger or there is no report. Either goes to the mixer's <see cref="HeardClock"/>,
 /// which moves smoothly between bursts.
 /// </summary>
 internal sealed unsafe class DeviceAudioOutput : IDisposable
@@ -37,6 +38,7 @@ internal sealed unsafe class DeviceAudioOutput : IDisposable
     long lastMeasuredTicks = long.MinValue / 2;
     long measuredReports;
     double serverLatencyFrames;
+    int deviceBuffer;
 
     DeviceAudioOutput(AudioMixer mixer, AudioStream stream)
     {
@@ -44,6 +46,9 @@ internal sealed unsafe class DeviceAudioOutput : IDisposable
         this.stream = stream;
         heard = new HeardClock(mixer.SampleRate, Stopwatch.Frequency);
     }
+
+    /// <summary>What the device's backend said of itself when it opened (null if it said nothing that could be read).</summary>
+    public BackendReport? Backend { get; private init; }
 
     /// <summary>Reports of the sound server's measured latency taken so far (0 where it gives none).</summary>
     public long MeasuredReports => Interlocked.Read(ref measuredReports);
@@ -67,7 +72,7 @@ internal sealed unsafe class DeviceAudioOutput : IDisposable
     public static DeviceAudioOutput? TryOpen(AudioMixer mixer, int sampleRate = AudioMixer.DefaultSampleRate)
     {
         if (open != null) throw new InvalidOperationException("an audio output is already open");
-        Raylib.InitAudioDevice();
+        var report = BackendReport.Parse(RaylibLog.Capture(Raylib.InitAudioDevice));
         if (!Raylib.IsAudioDeviceReady()) return null;
 
         mixer.SampleRate = sampleRate;
@@ -77,7 +82,7 @@ internal sealed unsafe class DeviceAudioOutput : IDisposable
             Raylib.CloseAudioDevice();
             return null;
         }
-        var output = new DeviceAudioOutput(mixer, stream);
+        var output = new DeviceAudioOutput(mixer, stream) { Backend = report, deviceBuffer = report?.BufferFramesAt(sampleRate) ?? 0 };
         open = output;
         mixer.PulledByFrames = false;
         mixer.Clock = output.heard;
@@ -117,8 +122,8 @@ internal sealed unsafe class DeviceAudioOutput : IDisposable
         {
             if (stamp - Interlocked.Read(ref lastMeasuredTicks) <= measuredLasts)
                 heard.Report(stamp, mixedAfterLastBlock - Volatile.Read(ref serverLatencyFrames));
-            else if (burstEstimate > 0)
-                heard.Report(lastBlockTicks, mixedAfterLastBlock - burstEstimate);
+            else if (Math.Max(burstEstimate, deviceBuffer) is > 0 and var held)
+                heard.Report(lastBlockTicks, mixedAfterLastBlock - held);
         }
         burstEstimate = latency.Observe(now, frames);
         mixer.Mix(block);

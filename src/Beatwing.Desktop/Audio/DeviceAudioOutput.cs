@@ -12,8 +12,10 @@ namespace Beatwing.Desktop;
 /// to the sound server; it hands that on bit by bit. So at the start of a burst everything mixed before it
 /// is with the server, and the server's latency (<see cref="PulseStreamLatency"/>) says which frame is heard
 /// then. Where there is no sound server to ask, the device's buffer is full at the end of each burst: the
-/// buffer its backend reported when it opened (<see cref="BackendReport"/>), or the largest burst
-/// (<see cref="BurstLatency"/>) where that is larger or there is no report. Either goes to the mixer's <see cref="HeardClock"/>,
+/// buffer its backend reported when it opened (<see cref="BackendReport"/>), or, where that is less or there
+/// is no report, two of its largest bursts (<see cref="BurstLatency"/>): the one just handed over waits
+/// behind the one still playing. (Measured against a PulseAudio null sink with the server not asked, two
+/// bursts came within 8 ms of the delay at output buffers of 20, 60 and 150 ms; one burst was 18 to 87 ms short.) Either goes to the mixer's <see cref="HeardClock"/>,
 /// which moves smoothly between bursts.
 /// </summary>
 internal sealed unsafe class DeviceAudioOutput : IDisposable
@@ -122,7 +124,7 @@ internal sealed unsafe class DeviceAudioOutput : IDisposable
         {
             if (stamp - Interlocked.Read(ref lastMeasuredTicks) <= measuredLasts)
                 heard.Report(stamp, mixedAfterLastBlock - Volatile.Read(ref serverLatencyFrames));
-            else if (Math.Max(burstEstimate, deviceBuffer) is > 0 and var held)
+            else if (Math.Max(2 * burstEstimate, deviceBuffer) is > 0 and var held)
                 heard.Report(lastBlockTicks, mixedAfterLastBlock - held);
         }
         burstEstimate = latency.Observe(now, frames);

@@ -6,7 +6,7 @@ namespace Beatwing.Game;
 /// <summary>
 /// The audio offset's calibration screen. Tapping: a steady click with a flash, the player taps (Space, pad A
 /// or a click of the pointer) on each of <see cref="Clicks"/> clicks and the offset is set from the taps'
-/// median against the clicks. By eye: the click loops and the player moves the offset with − and + until
+/// median against the clicks; the music is silent meanwhile. By eye: the click loops and the player moves the offset with − and + until
 /// the flash and the click come together. The flash is drawn where the game hears the click, so it moves
 /// with the offset exactly as the beats in play do.
 /// </summary>
@@ -44,6 +44,8 @@ public sealed class AudioCalibration : Component
 
     protected override void OnEnabled()
     {
+        // The clicks alone: the music goes quiet while the screen is up (its analysis hears it all the same).
+        Engine.Audio.SetBusVolume(AudioBus.Music, 0f);
         Stop("Tap along to " + Clicks + " clicks, or match flash and click by eye.");
         Refresh();
     }
@@ -52,6 +54,7 @@ public sealed class AudioCalibration : Component
     {
         source?.Stop();
         mode = Mode.Idle;
+        if (EngineIfPlaced is { } engine) engine.Audio.SetBusVolume(AudioBus.Music, GameSettings.For(engine).MusicVolume);
     }
 
     /// <summary>Starts the click track for tapping.</summary>

@@ -126,8 +126,10 @@ public sealed class AudioOffsetTests : IDisposable
 
         world.Click("Calibration/Shade/Calibration Panel/Adjuster/Done");
         Assert.False(speaker.IsPlaying);
+        Assert.Equal(0f, world.Engine.Audio.BusVolume(AudioBus.Music));
         Tap(Key.Escape);
         Assert.Equal("Settings", Ui.FrontScreen?.Name);
+        Assert.Equal(Settings.MusicVolume, world.Engine.Audio.BusVolume(AudioBus.Music));
         Assert.Equal("Audio offset: +10 ms", OffsetCaption);
     }
 }

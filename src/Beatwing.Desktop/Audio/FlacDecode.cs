@@ -1,0 +1,98 @@
+using Beatwing.Platform;
+
+namespace Beatwing.Desktop;
+
+/// <summary>
+/// FLAC files, decoded by our own reader: the STREAMINFO block, then frame after frame from a window of the
+/// file, each checked by its CRC-16. A frame that does not hold together is left out (silence of its length
+/// when its header was sound) and the reader goes on at the next frame, so a damaged stretch costs that
+/// stretch only. Samples of more than 16 bits are cut to 16 by dropping their low bits, as ffmpeg does.
+/// </summary>
+internal static class FlacDecode
+{
+    /// <summary>Frames per byte no real FLAC stream reaches: a claimed length past it is not believed.</summary>
+    const long MaxFramesPerByte = 1000;
+
+    const int BlockHeaderBytes = 4;
+
+    public static AudioClip Run(Stream data, string name, DecodeLimits limits)
+    {
+        SkipId3(data);
+        Span<byte> magic = stackalloc byte[4];
+        if (data.ReadAtLeast(magic, 4, throwOnEndOfStream: false) < 4 || !magic.SequenceEqual("fLaC"u8))
+            throw new AudioDecodeException(AudioFailure.NotAudio, "no FLAC signature at the start");
+        var info = ReadMetadata(data);
+
+        long claimed = info.TotalFrames <= data.Length * MaxFramesPerByte ? info.TotalFrames : 0;
+        var clip = new ClipBuilder(info.Channels, info.SampleRate, claimed, limits);
+        var frames = new FlacFrames(data, info);
+        var interleaved = new short[FlacFrames.MostBlockSize * info.Channels];
+        while (frames.Next() is { } block)
+        {
+            Append(block, info.Channels, frames.Samples, interleaved, clip);
+            limits.Check(clip.HeldBytes);
+        }
+        if (clip.Frames == 0) throw new AudioDecodeException(AudioFailure.Damaged, frames.Fault ?? "no audio frames after the headers");
+        return clip.Build(name);
+    }
+
+    // An ID3v2 tag some taggers put in front of the signature.
+    static void SkipId3(Stream data)
+    {
+        Span<byte> head = stackalloc byte[10];
+        int read = data.ReadAtLeast(head, 10, throwOnEndOfStream: false);
+        long skip = 0;
+        if (read == 10 && head.StartsWith("ID3"u8))
+        {
+            skip = 10 + ((head[6] & 0x7F) << 21 | (head[7] & 0x7F) << 14 | (head[8] & 0x7F) << 7 | (head[9] & 0x7F));
+            if ((head[5] & 0x10) != 0) skip += 10;
+        }
+        data.Position = Math.Min(skip, data.Length);
+    }
+
+    static FlacStreamInfo ReadMetadata(Stream data)
+    {
+        Span<byte> header = stackalloc byte[BlockHeaderBytes];
+        Span<byte> streamInfo = stackalloc byte[FlacStreamInfo.Bytes];
+        FlacStreamInfo? info = null;
+        while (true)
+        {
+            if (data.ReadAtLeast(header, BlockHeaderBytes, throwOnEndOfStream: false) < BlockHeaderBytes)
+                throw new AudioDecodeException(AudioFailure.Damaged, "the file ends inside its metadata");
+            bool last = (header[0] & 0x80) != 0;
+            int type = header[0] & 0x7F;
+            int length = header[1] << 16 | header[2] << 8 | header[3];
+            if (info == null)
+            {
+                if (type != 0 || length != FlacStreamInfo.Bytes)
+                    throw new AudioDecodeException(AudioFailure.Damaged, "the first metadata block is not a stream description");
+                if (data.ReadAtLeast(streamInfo, FlacStreamInfo.Bytes, throwOnEndOfStream: false) < FlacStreamInfo.Bytes)
+                    throw new AudioDecodeException(AudioFailure.Damaged, "the stream description is cut short");
+                info = FlacStreamInfo.Parse(streamInfo);
+            }
+            else
+            {
+                if (type == 127) throw new AudioDecodeException(AudioFailure.Damaged, "a metadata block of the invalid type 127");
+                if (data.Position + length > data.Length)
+                    throw new AudioDecodeException(AudioFailure.Damaged, "a metadata block runs past the end of the file");
+                data.Seek(length, SeekOrigin.Current);
+            }
+            if (last) return info.Value;
+        }
+    }
+
+    // 16 bits are what the clip holds: wider samples lose their low bits, narrower ones are scaled up.
+    static void Append(FlacFrameHeader block, int channels, int[][] samples, short[] interleaved, ClipBuilder clip)
+    {
+        int shift = block.BitsPerSample - 16, n = block.BlockSize;
+        for (int c = 0; c < channels; c++)
+        {
+            var from = samples[c].AsSpan(0, n);
+            if (shift >= 0)
+                for (int i = 0, at = c; i < from.Length; i++, at += channels) interleaved[at] = (short)(from[i] >> shift);
+            else
+                for (int i = 0, at = c; i < from.Length; i++, at += channels) interleaved[at] = (short)(from[i] << -shift);
+        }
+        clip.Append(interleaved.AsSpan(0, n * channels));
+    }
+}

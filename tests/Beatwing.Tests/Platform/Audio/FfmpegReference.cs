@@ -1,0 +1,23 @@
+using System.Diagnostics;
+
+namespace Beatwing.Tests.Platform.Audio;
+
+/// <summary>What the system's ffmpeg decodes a file to, as 16-bit samples: the reference the game's own decoders are held to.</summary>
+internal static class FfmpegReference
+{
+    public static short[] Decode(string path)
+    {
+        var start = new ProcessStartInfo("ffmpeg") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string a in (string[])["-nostdin", "-v", "error", "-i", path, "-f", "s16le", "-c:a", "pcm_s16le", "-"]) start.ArgumentList.Add(a);
+        using var ffmpeg = Process.Start(start)!;
+        var output = new MemoryStream();
+        var errors = ffmpeg.StandardError.ReadToEndAsync();
+        ffmpeg.StandardOutput.BaseStream.CopyTo(output);
+        ffmpeg.WaitForExit();
+        Assert.True(ffmpeg.ExitCode == 0, "ffmpeg: " + errors.Result);
+        var bytes = output.ToArray();
+        var samples = new short[bytes.Length / 2];
+        Buffer.BlockCopy(bytes, 0, samples, 0, samples.Length * 2);
+        return samples;
+    }
+}

@@ -5,10 +5,11 @@ namespace Beatwing.Tests.Platform.Audio;
 /// <summary>What the system's ffmpeg decodes a file to, as 16-bit samples: the reference the game's own decoders are held to.</summary>
 internal static class FfmpegReference
 {
-    public static short[] Decode(string path)
+    /// <param name="decoder">The decoder ffmpeg is to use (null: its own choice for the format).</param>
+    public static short[] Decode(string path, string? decoder = null)
     {
         var start = new ProcessStartInfo("ffmpeg") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string a in (string[])["-nostdin", "-v", "error", "-i", path, "-f", "s16le", "-c:a", "pcm_s16le", "-"]) start.ArgumentList.Add(a);
+        foreach (string a in (string[])["-nostdin", "-v", "error", .. decoder == null ? (string[])[] : ["-c:a", decoder], "-i", path, "-f", "s16le", "-c:a", "pcm_s16le", "-"]) start.ArgumentList.Add(a);
         using var ffmpeg = Process.Start(start)!;
         var output = new MemoryStream();
         var errors = ffmpeg.StandardError.ReadToEndAsync();

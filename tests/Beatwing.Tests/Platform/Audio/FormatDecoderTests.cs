@@ -1,3 +1,4 @@
+using Beatwing.Desktop;
 using Beatwing.Platform;
 using static Beatwing.Tests.Platform.Audio.AudioTestKit;
 
@@ -23,6 +24,43 @@ public class FormatDecoderTests
         var got = Pcm(clip);
         int first = got.AsSpan().CommonPrefixLength(expected);
         Assert.True(first == got.Length, $"sample {first} is {(first < got.Length ? got[first] : 0)}, ffmpeg gives {(first < got.Length ? expected[first] : 0)}");
+    }
+
+    [Theory]
+    [InlineData("music.opus", 2)]
+    [InlineData("music-mono.opus", 1)]
+    [InlineData("music.ogg", 2)] // Opus under Vorbis's name: the first packet decides
+    public void OpusDecodesToFfmpegsSoundWithinATolerance(string file, int channels)
+    {
+        string path = file == "music.ogg" ? OpusNamedOgg() : Fixture(file);
+        // ffmpeg through libopus, the reference decoder: its own Opus decoder strays from it by more in SILK mode.
+        var expected = FfmpegReference.Decode(path, "libopus");
+
+        var clip = new AudioFileDecoder().DecodeFile(path, file.EndsWith(".ogg") ? AudioType.OggVorbis : AudioType.OggOpus);
+
+        Assert.Equal(channels, clip.Channels);
+        Assert.Equal(48000, clip.SampleRate);
+        Assert.Equal(expected.Length, clip.SampleCount);
+        var got = Pcm(clip);
+        double error = 0, signal = 0;
+        int worst = 0;
+        for (int i = 0; i < got.Length; i++)
+        {
+            double d = got[i] - expected[i];
+            error += d * d;
+            signal += (double)expected[i] * expected[i];
+            worst = Math.Max(worst, Math.Abs(got[i] - expected[i]));
+        }
+        double snr = 10 * Math.Log10(signal / Math.Max(error, 1e-9));
+        Console.WriteLine($"{file}: {got.Length} samples, worst {worst} steps, {snr:F1} dB signal to difference");
+        Assert.True(snr > 50, $"{snr:F1} dB"); // the fixed-point decoder against the floating-point one: 58 to 74 dB here
+    }
+
+    static string OpusNamedOgg()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"beatwing-opus-{Environment.ProcessId}.ogg");
+        File.Copy(Fixture("music.opus"), path, overwrite: true);
+        return path;
     }
 
     static short[] Pcm(AudioClip clip)

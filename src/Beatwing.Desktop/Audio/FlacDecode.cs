@@ -4,9 +4,8 @@ namespace Beatwing.Desktop;
 
 /// <summary>
 /// FLAC files, decoded by our own reader: the STREAMINFO block, then frame after frame from a window of the
-/// file, each checked by its CRC-16. A frame that does not hold together is left out (silence of its length
-/// when its header was sound) and the reader goes on at the next frame, so a damaged stretch costs that
-/// stretch only. Samples of more than 16 bits are cut to 16 by dropping their low bits, as ffmpeg does.
+/// file, each checked by its CRC-16. A stretch of frames that does not hold together keeps its time as
+/// silence and the reader goes on at the next sound frame, so the damage costs that stretch only. Samples of more than 16 bits are cut to 16 by dropping their low bits, as ffmpeg does.
 /// </summary>
 internal static class FlacDecode
 {
@@ -29,6 +28,7 @@ internal static class FlacDecode
         var interleaved = new short[FlacFrames.MostBlockSize * info.Channels];
         while (frames.Next() is { } block)
         {
+            AppendSilence(frames.Lost * info.Channels, interleaved, clip);
             Append(block, info.Channels, frames.Samples, interleaved, clip);
             limits.Check(clip.HeldBytes);
         }
@@ -94,5 +94,17 @@ internal static class FlacDecode
                 for (int i = 0, at = c; i < from.Length; i++, at += channels) interleaved[at] = (short)(from[i] << -shift);
         }
         clip.Append(interleaved.AsSpan(0, n * channels));
+    }
+
+    static void AppendSilence(long samples, short[] scratch, ClipBuilder clip)
+    {
+        if (samples == 0) return;
+        Array.Clear(scratch);
+        while (samples > 0)
+        {
+            int step = (int)Math.Min(samples, scratch.Length);
+            clip.Append(scratch.AsSpan(0, step));
+            samples -= step;
+        }
     }
 }

@@ -27,8 +27,12 @@ internal readonly record struct FlacFrameHeader(int BlockSize, int Channels, Fla
         int first = data[p++];
         int more = first < 0x80 ? 0 : first >= 0xFE ? 6 : first >= 0xFC ? 5 : first >= 0xF8 ? 4 : first >= 0xF0 ? 3 : first >= 0xE0 ? 2 : first >= 0xC0 ? 1 : -1;
         if (more < 0 || p + more > end) return null;
+        long number = more == 0 ? first : first & (0x3F >> more);
         for (int i = 0; i < more; i++)
-            if ((data[p++] & 0xC0) != 0x80) return null;
+        {
+            if ((data[p] & 0xC0) != 0x80) return null;
+            number = (number << 6) | (long)(uint)(data[p++] & 0x3F);
+        }
 
         int blockSize = sizeCode switch
         {
@@ -52,8 +56,13 @@ internal readonly record struct FlacFrameHeader(int BlockSize, int Channels, Fla
             10 => FlacStereo.MidSide,
             _ => FlacStereo.Independent,
         };
-        return new FlacFrameHeader(blockSize, channels, stereo, bits) { Length = p + 1 - at };
+        return new FlacFrameHeader(blockSize, channels, stereo, bits) { Length = p + 1 - at, Number = number, VariableBlocks = (data[at + 1] & 1) != 0 };
     }
+
+    /// <summary>The frame's number in a stream of fixed blocks; its first sample's number in one of variable blocks.</summary>
+    public long Number { get; init; }
+
+    public bool VariableBlocks { get; init; }
 
     /// <summary>Bytes the header takes, its CRC-8 included.</summary>
     public int Length { get; init; }

@@ -3,8 +3,8 @@ namespace Beatwing.Desktop;
 /// <summary>
 /// The frames of a FLAC stream one after another, read through a window of the file that is refilled as it
 /// empties. A frame is taken when its header's CRC-8 and its whole CRC-16 hold; after one that does not,
-/// the next sync code with a sound header is looked for, and the frame left out is given as silence when its
-/// header was sound and some audio came before it.
+/// the next sync code with a sound header is looked for, and the number the next good frame carries tells
+/// how much was lost in between.
 /// </summary>
 internal sealed class FlacFrames
 {
@@ -21,6 +21,11 @@ internal sealed class FlacFrames
     int start, end;
     bool exhausted;
     bool anyGood;
+    long played;
+    int fixedBlockSize;
+
+    /// <summary>A gap in the frames' count past this is a damaged count, not a stretch lost: a minute at 48 kHz.</summary>
+    const long MostLost = 60 * 48000;
 
     public FlacFrames(Stream data, FlacStreamInfo info)
     {
@@ -41,33 +46,39 @@ internal sealed class FlacFrames
     /// <summary>What was wrong with the last frame left out, for the reason given when nothing played.</summary>
     public string? Fault { get; private set; }
 
-    /// <summary>The next frame's header, its samples in <see cref="Samples"/>; null at the end of the stream.</summary>
+    /// <summary>
+    /// The next frame's header, its samples in <see cref="Samples"/>; null at the end of the stream.
+    /// <see cref="Lost"/> then says how many samples of each channel were lost just before it.
+    /// </summary>
     public FlacFrameHeader? Next()
     {
         while (true)
         {
             Fill();
             if (end - start < 6) return null;
-            if (FlacFrameHeader.TryRead(window, start, end, info) is not { } header)
-            {
-                Fault ??= "no frame where one should start";
-                start = FindSync(start + 1);
-                continue;
-            }
-            if (Decode(header) is { } length)
+            if (FlacFrameHeader.TryRead(window, start, end, info) is { } header && Decode(header) is { } length)
             {
                 start += length;
+                long first = FirstSample(header);
+                Lost = anyGood && first > played && first - played <= MostLost ? first - played : 0;
+                played = Math.Max(played, first) + header.BlockSize;
                 anyGood = true;
                 return header;
             }
+            Fault ??= "no frame where one should start";
             start = FindSync(start + 1);
-            // Silence keeps the time of a frame lost in the middle; one cut off by the file's end is left out.
-            if (anyGood && start < end && header.Channels == info.Channels)
-            {
-                foreach (var channel in Samples) Array.Clear(channel, 0, header.BlockSize);
-                return header;
-            }
         }
+    }
+
+    /// <summary>Samples per channel lost in a damaged stretch just before the frame <see cref="Next"/> gave.</summary>
+    public long Lost { get; private set; }
+
+    // The header's own count says where the frame belongs: frames of a fixed size count frames, others samples.
+    long FirstSample(in FlacFrameHeader header)
+    {
+        if (header.VariableBlocks) return header.Number;
+        if (fixedBlockSize == 0) fixedBlockSize = header.BlockSize;
+        return header.Number * fixedBlockSize;
     }
 
     // The frame's length in bytes when it decodes and its CRC-16 holds, else null.

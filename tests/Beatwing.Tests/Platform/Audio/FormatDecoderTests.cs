@@ -69,4 +69,59 @@ public class FormatDecoderTests
         for (int i = 0; i < pcm.Length; i++) pcm[i] = clip.Samples.Pcm(i);
         return pcm;
     }
+
+    [Theory]
+    [InlineData("music-16.flac", "cut after its headers", AudioFailure.Damaged)]
+    [InlineData("music-16.flac", "the first 218 bytes", AudioFailure.Damaged)]
+    [InlineData("music-16.flac", "a sample rate of 0 Hz", AudioFailure.Damaged)]
+    [InlineData("music-16.flac", "a metadata block past the end", AudioFailure.Damaged)]
+    [InlineData("music-16.flac", "32-bit samples", AudioFailure.Unreadable)]
+    [InlineData("random.ogg", "", AudioFailure.NotAudio)]
+    [InlineData("music.opus", "the first 218 bytes", AudioFailure.Damaged)]
+    [InlineData("music.opus", "no channels", AudioFailure.Damaged)]
+    [InlineData("music.opus", "nine channels", AudioFailure.Damaged)]
+    public void DamagedFlacAndOpusFilesFailWithTheReasonThePlayerIsShownInLittleMemory(string fixture, string damage, AudioFailure reason)
+    {
+        var type = fixture.EndsWith(".flac") || damage == "" ? AudioType.Flac : AudioType.OggOpus;
+        var bytes = File.ReadAllBytes(Fixture(fixture));
+        bytes = damage switch
+        {
+            "" => bytes,
+            "no channels" => DamagedFormats.OpusClaimingChannels(bytes, 0),
+            "nine channels" => DamagedFormats.OpusClaimingChannels(bytes, 9),
+            _ => DamagedFormats.Make(damage, bytes),
+        };
+        long before = GC.GetAllocatedBytesForCurrentThread();
+
+        var error = Assert.Throws<AudioDecodeException>(() => DecodeBytes(bytes, type));
+
+        Assert.True(reason == error.Reason, $"{damage}: {error.Message}");
+        Assert.StartsWith(reason.Text() + ": ", error.Message);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 8 << 20, "the refusal took more than 8 MiB");
+    }
+
+    [Theory]
+    [InlineData("music-16.flac", "cut in half", 0.9, 1.1)]
+    [InlineData("music-16.flac", "noise over a tenth in the middle", 1.99, 2.01)] // the lost frames keep their time as silence
+    [InlineData("music-16.flac", "claims 2^36 samples", 1.99, 2.01)] // a length no file this size holds is not believed
+    [InlineData("music-24.flac", "noise over a tenth in the middle", 1.49, 1.51)]
+    // The Opus fixture's pages hold a second each: a page cut short or broken (it fails its checksum) takes its second with it.
+    [InlineData("music.opus", "cut in half", 0.95, 1.6)]
+    [InlineData("music.opus", "noise over a tenth in the middle", 1.95, 2.05)]
+    public void DamagedStretchesAreLeftOutAndTheRestPlays(string fixture, string damage, double shortest, double longest)
+    {
+        var bytes = DamagedFormats.Make(damage, File.ReadAllBytes(Fixture(fixture)));
+
+        var clip = DecodeBytes(bytes, fixture.EndsWith(".flac") ? AudioType.Flac : AudioType.OggOpus);
+
+        Assert.InRange(clip.Length, shortest, longest);
+        Assert.InRange(Rms(clip.Samples), 0.05f, 0.5f);
+    }
+
+    static AudioClip DecodeBytes(byte[] data, AudioType type)
+    {
+        var limits = DecodeLimits.ForFile(data.Length);
+        limits.Start();
+        return new AudioFileDecoder().Decode(new MemoryStream(data, writable: false), type, "x", limits);
+    }
 }

@@ -21,6 +21,7 @@ internal static class FfmpegDecode
     {
         if (program == null)
             throw new AudioDecodeException(AudioFailure.NeedsFfmpeg, "the game reads this format through the ffmpeg program, and none is installed");
+        bool looksLikeAudio = LooksLikeAudio(data);
         var start = new ProcessStartInfo(program)
         {
             RedirectStandardInput = data is not FileStream,
@@ -68,7 +69,7 @@ internal static class FfmpegDecode
             child.WaitForExit();
             if (limits.IsDropped) throw new OperationCanceledException("the load was released");
             if (overTime) throw new AudioDecodeException(AudioFailure.Damaged, $"ffmpeg took longer than {limits.Time.TotalSeconds:F0} s");
-            if (clip == null || clip.Frames == 0) throw Failure(child.ExitCode, Text(errors));
+            if (clip == null || clip.Frames == 0) throw Failure(child.ExitCode, Text(errors), looksLikeAudio);
             return clip.Build(name);
         }
         finally
@@ -83,13 +84,23 @@ internal static class FfmpegDecode
         lock (errors) return errors.ToString().Trim();
     }
 
-    // What ffmpeg said, in the player's words: a file it finds no audio in is not audio, anything else damaged.
-    static AudioDecodeException Failure(int exitCode, string said)
+    // In the player's words: a file that holds no sound (a picture) or does not start like any format of
+    // these is not audio; one that does and still gave nothing is damaged.
+    static AudioDecodeException Failure(int exitCode, string said, bool looksLikeAudio)
     {
         string detail = said.Length > 0 ? "ffmpeg: " + said.ReplaceLineEndings(" / ") : $"ffmpeg ended with code {exitCode} and no audio";
-        bool foreign = said.Contains("Invalid data found when processing input", StringComparison.Ordinal)
-            || said.Contains("matches no streams", StringComparison.Ordinal);
+        bool foreign = !looksLikeAudio || said.Contains("matches no streams", StringComparison.Ordinal);
         return new AudioDecodeException(foreign ? AudioFailure.NotAudio : AudioFailure.Damaged, detail);
+    }
+
+    static bool LooksLikeAudio(Stream data)
+    {
+        if (!data.CanSeek) return true;
+        Span<byte> head = stackalloc byte[ContainerSignature.Bytes];
+        long at = data.Position;
+        int read = data.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+        data.Position = at;
+        return ContainerSignature.Known(head[..read]);
     }
 
     /// <summary>The WAV ffmpeg writes to a pipe: its header sizes are placeholders, so the data runs to the end.</summary>

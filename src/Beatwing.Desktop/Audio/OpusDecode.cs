@@ -31,19 +31,9 @@ internal static class OpusDecode
         var headBytes = new byte[OpusHead.MostBytes];
         var head = OpusHead.Parse(headBytes.AsSpan(0, table.Read(data, 0, headBytes, headBytes.Length)));
         if (head.Channels > 8) throw new AudioDecodeException(AudioFailure.Unreadable, $"{head.Channels}-channel Opus is more channels than the game plays");
-        OpusMSDecoder decoder;
-        try
-        {
-            // The managed decoder itself, never a native library the factory may pick instead: a fault in
-            // native code on a broken file could take the game down with it.
-#pragma warning disable CS0618
-            decoder = new OpusMSDecoder(SampleRate, head.Channels, head.Streams, head.Coupled, head.Mapping);
-#pragma warning restore CS0618
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException)
-        {
-            throw new AudioDecodeException(AudioFailure.Damaged, $"an Opus channel layout the decoder refuses: {e.Message}", e);
-        }
+        var decode = Decoder(head);
+        // Concentus allocates its working buffers afresh for every packet: 32 to 51 kB for 3.8 kB of sound.
+        limits.WorkPerPcmByte = 16;
 
         // The claimed end counts the pre-skip too; one no file of this size can hold is not believed.
         long claimed = table.ClaimedLength - head.PreSkip;
@@ -66,7 +56,7 @@ internal static class OpusDecode
             int frames;
             try
             {
-                frames = decoder.DecodeMultistream(packet.AsSpan(0, length), pcm, MostFramesPerPacket, false);
+                frames = decode(packet.AsSpan(0, length), pcm);
             }
             catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException or Concentus.OpusException)
             {
@@ -84,5 +74,30 @@ internal static class OpusDecode
         if (clip.Frames == 0) throw new AudioDecodeException(AudioFailure.Damaged, "no Opus audio decoded" + (fault != null ? ": " + fault : ""));
         if (claimed > 0 && clip.Frames > claimed && clip.Frames - claimed <= MostFramesPerPacket) clip.Complete(claimed * head.Channels);
         return clip.Build(name);
+    }
+
+    delegate int PacketDecoder(ReadOnlySpan<byte> packet, Span<float> pcm);
+
+    // The managed decoders themselves, never a native library the factory may pick instead: a fault in
+    // native code on a broken file could take the game down with it. One stream (mono or stereo) takes the
+    // plain decoder, which wastes less than the multistream one.
+    static PacketDecoder Decoder(OpusHead head)
+    {
+        try
+        {
+#pragma warning disable CS0618
+            if (head.Streams == 1 && head.Channels <= 2 && head.Mapping.AsSpan().SequenceEqual(head.Channels == 1 ? [0] : (byte[])[0, 1]))
+            {
+                var single = new OpusDecoder(SampleRate, head.Channels);
+                return (packet, pcm) => single.Decode(packet, pcm, MostFramesPerPacket, false);
+            }
+            var multi = new OpusMSDecoder(SampleRate, head.Channels, head.Streams, head.Coupled, head.Mapping);
+#pragma warning restore CS0618
+            return (packet, pcm) => multi.DecodeMultistream(packet, pcm, MostFramesPerPacket, false);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException or Concentus.OpusException)
+        {
+            throw new AudioDecodeException(AudioFailure.Damaged, $"an Opus channel layout the decoder refuses: {e.Message}", e);
+        }
     }
 }

@@ -56,6 +56,22 @@ public class FormatDecoderTests
         Assert.True(snr > 50, $"{snr:F1} dB"); // the fixed-point decoder against the floating-point one: 58 to 74 dB here
     }
 
+    [Theory]
+    [InlineData("music.opus", AudioType.OggOpus)]
+    [InlineData("music-16.flac", AudioType.Flac)]
+    public void AGoodFileDecodesWithinTheLimitsOfATrackOfItsLength(string file, AudioType type)
+    {
+        // The limits leave a mebibyte beyond what the decoder may throw away per byte of sound: a decoder
+        // whose allowance is wrong fails here on three seconds as it would on a whole album track.
+        var limits = new DecodeLimits(TimeSpan.FromMinutes(1), workingBytes: 1 << 20);
+        using var data = File.OpenRead(Fixture(file));
+        limits.Start();
+
+        var clip = new AudioFileDecoder().Decode(data, type, "x", limits);
+
+        Assert.True(clip.Length > 1.4f);
+    }
+
     static string OpusNamedOgg()
     {
         string path = Path.Combine(Path.GetTempPath(), $"beatwing-opus-{Environment.ProcessId}.ogg");

@@ -84,6 +84,24 @@ public sealed class ScreenLayoutTests : IDisposable
     }
 
     [Fact]
+    public void TheSummarysTitleKeepsToItsMiddleUnlessANewBestStandsBesideIt()
+    {
+        foreach (var state in new[] { State.LostRun, State.ContinueOffer })
+        {
+            Open(state, new Vector2(1280f, 720f));
+            var summary = Host.Scene!.FindRoot("Canvas")!.Find("RunSummary")!;
+            var panel = summary.GetComponent<UiRect>()!.CanvasRect;
+            var title = summary.FindChild("Title")!.GetComponent<UiRect>()!.CanvasRect;
+            bool newBest = summary.FindChild("NewBest")!.GetComponent<Text>()!.Value.Length > 0;
+            // The first loss sets the record; the second, no better, does not.
+            Assert.Equal(state == State.LostRun, newBest);
+            float offset = (title.X + title.Width / 2f) - (panel.X + panel.Width / 2f);
+            if (newBest) Assert.True(offset < -100f, $"the title sits {offset} from the middle beside NEW BEST");
+            else Assert.True(MathF.Abs(offset) < 1f, $"the title alone sits {offset} from the panel's middle");
+        }
+    }
+
+    [Fact]
     public void TheMenusNewMarkersLookAlike()
     {
         world.LoadMain();

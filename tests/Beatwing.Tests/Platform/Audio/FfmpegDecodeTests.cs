@@ -48,6 +48,19 @@ public class FfmpegDecodeTests
     }
 
     [Fact]
+    public void APlaylistNamedLikeASongOpensNothingButItself()
+    {
+        using var folder = new TempFolder();
+        // Loopback's discard port: were it opened, the refusal would read differently.
+        var playlist = "#EXTM3U\n#EXT-X-TARGETDURATION:10\n#EXTINF:10,\nhttp://127.0.0.1:9/a.aac\n#EXT-X-ENDLIST\n"u8.ToArray();
+
+        var error = Assert.Throws<AudioDecodeException>(() => DecodeFile(Written(folder, "song.m4a", playlist), FfmpegProgram.Find()));
+
+        Assert.Equal(AudioFailure.NotAudio, error.Reason);
+        Assert.Contains("not on whitelist", error.Detail);
+    }
+
+    [Fact]
     public void NoiseInTheMiddleOfAnM4aCostsThatStretchOnly()
     {
         using var folder = new TempFolder();

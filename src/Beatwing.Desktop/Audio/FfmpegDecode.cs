@@ -9,7 +9,7 @@ namespace Beatwing.Desktop;
 /// <summary>
 /// Formats the game has no decoder of its own for (AAC, ALAC, WMA, APE...), read by the system's ffmpeg as a
 /// child process: its arguments a list, never a command line for a shell; its first audio stream written to
-/// us as 16-bit WAV, straight into the clip. The child is killed when the decode runs past its time, when the
+/// us as 16-bit WAV (surround folded into stereo), straight into the clip. The child is killed when the decode runs past its time, when the
 /// clip would be too long to hold, or when the load is dropped.
 /// </summary>
 internal static class FfmpegDecode
@@ -36,6 +36,7 @@ internal static class FfmpegDecode
         string input = data is FileStream file ? "file:" + file.Name : "pipe:0";
         foreach (string argument in (string[])["-nostdin", "-hide_banner", "-loglevel", "error", "-protocol_whitelist", "file,pipe", "-i", input,
                      "-map", "0:a:0", "-vn", "-sn", "-dn", "-map_metadata", "-1", "-fflags", "+bitexact",
+                     "-af", "aformat=channel_layouts=mono|stereo",
                      "-c:a", "pcm_s16le", "-f", "wav", "pipe:1"])
             start.ArgumentList.Add(argument);
 

@@ -5,7 +5,8 @@ namespace Beatwing.Desktop;
 /// <summary>
 /// FLAC files, decoded by our own reader: the STREAMINFO block, then frame after frame from a window of the
 /// file, each checked by its CRC-16. A stretch of frames that does not hold together keeps its time as
-/// silence and the reader goes on at the next sound frame, so the damage costs that stretch only. Samples of more than 16 bits are cut to 16 by dropping their low bits, as ffmpeg does.
+/// silence and the reader goes on at the next sound frame, so the damage costs that stretch only. Tracks of
+/// more than two channels are folded into stereo. Samples of more than 16 bits are cut to 16 by dropping their low bits, as ffmpeg does.
 /// </summary>
 internal static class FlacDecode
 {
@@ -23,13 +24,16 @@ internal static class FlacDecode
         var info = ReadMetadata(data);
 
         long claimed = info.TotalFrames <= data.Length * MaxFramesPerByte ? info.TotalFrames : 0;
-        var clip = new ClipBuilder(info.Channels, info.SampleRate, claimed, limits);
+        var fold = info.Channels > 2 ? new StereoDownmix(info.Channels) : null;
+        var clip = new ClipBuilder(fold != null ? 2 : info.Channels, info.SampleRate, claimed, limits);
         var frames = new FlacFrames(data, info);
-        var interleaved = new short[FlacFrames.MostBlockSize * info.Channels];
+        var interleaved = new short[FlacFrames.MostBlockSize * clip.Channels];
+        var surround = fold != null ? new Surround(fold) : null;
         while (frames.Next() is { } block)
         {
-            AppendSilence(frames.Lost * info.Channels, interleaved, clip);
-            Append(block, info.Channels, frames.Samples, interleaved, clip);
+            AppendSilence(frames.Lost * clip.Channels, interleaved, clip);
+            if (surround != null) surround.Append(block, frames.Samples, clip);
+            else Append(block, info.Channels, frames.Samples, interleaved, clip);
             limits.Check(clip.HeldBytes);
         }
         if (clip.Frames == 0) throw new AudioDecodeException(AudioFailure.Damaged, frames.Fault ?? "no audio frames after the headers");
@@ -105,6 +109,26 @@ internal static class FlacDecode
             int step = (int)Math.Min(samples, scratch.Length);
             clip.Append(scratch.AsSpan(0, step));
             samples -= step;
+        }
+    }
+
+    // A surround frame, each sample scaled to [-1, 1) at the frame's own depth, folded into stereo.
+    sealed class Surround(StereoDownmix fold)
+    {
+        readonly float[] frame = new float[FlacFrames.MostBlockSize * fold.Channels];
+        readonly float[] stereo = new float[FlacFrames.MostBlockSize * 2];
+
+        public void Append(FlacFrameHeader block, int[][] samples, ClipBuilder clip)
+        {
+            int n = block.BlockSize, channels = fold.Channels;
+            float scale = 1f / (1 << (block.BitsPerSample - 1));
+            for (int c = 0; c < channels; c++)
+            {
+                var from = samples[c].AsSpan(0, n);
+                for (int i = 0, at = c; i < from.Length; i++, at += channels) frame[at] = from[i] * scale;
+            }
+            fold.Fold(frame.AsSpan(0, n * channels), stereo);
+            clip.Append(stereo.AsSpan(0, n * 2));
         }
     }
 }

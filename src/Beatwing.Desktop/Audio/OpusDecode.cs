@@ -7,7 +7,7 @@ namespace Beatwing.Desktop;
 /// Opus in Ogg, with Concentus's managed decoder over our own Ogg packet table, at 48 kHz as Opus always
 /// decodes. The encoder's lead-in (the header's pre-skip) is dropped, the header's gain applied, and the end
 /// cut where the last page's granule position says the sound ends. A packet that does not decode is left out
-/// and the rest plays.
+/// and the rest plays. Surround streams are folded into stereo.
 /// </summary>
 internal static class OpusDecode
 {
@@ -38,8 +38,12 @@ internal static class OpusDecode
         // The claimed end counts the pre-skip too; one no file of this size can hold is not believed.
         long claimed = table.ClaimedLength - head.PreSkip;
         if (claimed <= 0 || claimed > data.Length * 2000) claimed = 0;
-        var clip = new ClipBuilder(head.Channels, SampleRate, claimed, limits);
+        var fold = head.Channels > 2 ? new StereoDownmix(head.Channels) : null;
+        var clip = new ClipBuilder(fold != null ? 2 : head.Channels, SampleRate, claimed, limits);
         var pcm = new float[MostFramesPerPacket * head.Channels];
+        var wavOrder = fold != null ? new float[pcm.Length] : [];
+        var stereo = fold != null ? new float[MostFramesPerPacket * 2] : [];
+        var order = head.Family == 1 ? VorbisToWavOrder(head.Channels) : null;
         var packet = new byte[Math.Min(table.LargestPacket, MostPacketBytes)];
         int skip = head.PreSkip;
         string? fault = null;
@@ -68,12 +72,39 @@ internal static class OpusDecode
             var sound = pcm.AsSpan(from * head.Channels, (frames - from) * head.Channels);
             if (head.Gain != 1f)
                 foreach (ref float s in sound) s *= head.Gain;
+            if (fold != null)
+            {
+                var surround = Reordered(sound, head.Channels, order, wavOrder);
+                var folded = stereo.AsSpan(0, surround.Length / head.Channels * 2);
+                fold.Fold(surround, folded);
+                sound = folded;
+            }
             clip.Append(sound);
             limits.Check(clip.HeldBytes);
         }
         if (clip.Frames == 0) throw new AudioDecodeException(AudioFailure.Damaged, "no Opus audio decoded" + (fault != null ? ": " + fault : ""));
-        if (claimed > 0 && clip.Frames > claimed && clip.Frames - claimed <= MostFramesPerPacket) clip.Complete(claimed * head.Channels);
+        if (claimed > 0 && clip.Frames > claimed && clip.Frames - claimed <= MostFramesPerPacket) clip.Complete(claimed * clip.Channels);
         return clip.Build(name);
+    }
+
+    // Opus lays surround channels out as Vorbis does (front left, centre, front right, ...); the fold takes WAV's.
+    static int[]? VorbisToWavOrder(int channels) => channels switch
+    {
+        3 => [0, 2, 1],
+        5 => [0, 2, 1, 3, 4],
+        6 => [0, 2, 1, 5, 3, 4],
+        7 => [0, 2, 1, 6, 5, 3, 4],
+        8 => [0, 2, 1, 7, 5, 6, 3, 4],
+        _ => null,
+    };
+
+    static Span<float> Reordered(Span<float> frames, int channels, int[]? order, float[] into)
+    {
+        if (order == null) return frames;
+        var result = into.AsSpan(0, frames.Length);
+        for (int at = 0; at < frames.Length; at += channels)
+            for (int c = 0; c < channels; c++) result[at + c] = frames[at + order[c]];
+        return result;
     }
 
     delegate int PacketDecoder(ReadOnlySpan<byte> packet, Span<float> pcm);

@@ -7,7 +7,7 @@ namespace Beatwing.Desktop;
 /// The identification header of an Opus stream: channels, the samples to drop at the start, the gain to
 /// apply, and how its channels map onto the coded streams.
 /// </summary>
-internal sealed record OpusHead(int Channels, int PreSkip, float Gain, int Streams, int Coupled, byte[] Mapping)
+internal sealed record OpusHead(int Channels, int PreSkip, float Gain, int Family, int Streams, int Coupled, byte[] Mapping)
 {
     public const int MostBytes = 19 + 2 + 255;
 
@@ -26,7 +26,7 @@ internal sealed record OpusHead(int Channels, int PreSkip, float Gain, int Strea
         if (family == 0)
         {
             if (channels > 2) throw new AudioDecodeException(AudioFailure.Damaged, $"{channels} channels without a channel mapping");
-            return new OpusHead(channels, preSkip, gain, 1, channels - 1, channels == 1 ? [0] : [0, 1]);
+            return new OpusHead(channels, preSkip, gain, 0, 1, channels - 1, channels == 1 ? [0] : [0, 1]);
         }
         if (packet.Length < 21 + channels) throw new AudioDecodeException(AudioFailure.Damaged, "the channel mapping is cut short");
         int streams = packet[19], coupled = packet[20];
@@ -35,6 +35,6 @@ internal sealed record OpusHead(int Channels, int PreSkip, float Gain, int Strea
         var mapping = packet.Slice(21, channels).ToArray();
         foreach (byte m in mapping)
             if (m != 255 && m >= streams + coupled) throw new AudioDecodeException(AudioFailure.Damaged, "a channel mapped to a stream that is not there");
-        return new OpusHead(channels, preSkip, gain, streams, coupled, mapping);
+        return new OpusHead(channels, preSkip, gain, family, streams, coupled, mapping);
     }
 }

@@ -6,10 +6,11 @@ namespace Beatwing.Tests.Platform.Audio;
 internal static class FfmpegReference
 {
     /// <param name="decoder">The decoder ffmpeg is to use (null: its own choice for the format).</param>
-    public static short[] Decode(string path, string? decoder = null)
+    /// <param name="stereo">Folds surround into stereo, as the game does.</param>
+    public static short[] Decode(string path, string? decoder = null, bool stereo = false)
     {
         var start = new ProcessStartInfo("ffmpeg") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string a in (string[])["-nostdin", "-v", "error", .. decoder == null ? (string[])[] : ["-c:a", decoder], "-i", path, "-f", "s16le", "-c:a", "pcm_s16le", "-"]) start.ArgumentList.Add(a);
+        foreach (string a in (string[])["-nostdin", "-v", "error", .. decoder == null ? (string[])[] : ["-c:a", decoder], "-i", path, .. stereo ? (string[])["-ac", "2"] : [], "-f", "s16le", "-c:a", "pcm_s16le", "-"]) start.ArgumentList.Add(a);
         using var ffmpeg = Process.Start(start)!;
         var output = new MemoryStream();
         var errors = ffmpeg.StandardError.ReadToEndAsync();

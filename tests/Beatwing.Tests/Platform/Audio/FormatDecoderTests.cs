@@ -72,6 +72,30 @@ public class FormatDecoderTests
         Assert.True(clip.Length > 1.4f);
     }
 
+    [Theory]
+    [InlineData("music-5.1.flac", AudioType.Flac, null)]
+    [InlineData("music-5.1.flac", AudioType.ThroughFfmpeg, null)]
+    [InlineData("music-5.1.opus", AudioType.OggOpus, "libopus")] // four streams, two of them coupled, in Vorbis's channel order
+    public void SurroundIsFoldedIntoStereoAsFfmpegFoldsIt(string file, AudioType type, string? reference)
+    {
+        var expected = FfmpegReference.Decode(Fixture(file), reference, stereo: true);
+
+        var clip = Decode(file, type);
+
+        Assert.Equal(2, clip.Channels);
+        Assert.Equal(expected.Length, clip.SampleCount);
+        var got = Pcm(clip);
+        double error = 0, signal = 0;
+        for (int i = 0; i < got.Length; i++)
+        {
+            error += (got[i] - expected[i]) * (double)(got[i] - expected[i]);
+            signal += (double)expected[i] * expected[i];
+        }
+        double snr = 10 * Math.Log10(signal / Math.Max(error, 1e-9));
+        Console.WriteLine($"{file}: {got.Length} samples folded, {snr:F1} dB signal to difference");
+        Assert.True(snr > 40, $"{snr:F1} dB");
+    }
+
     static string OpusNamedOgg()
     {
         string path = Path.Combine(Path.GetTempPath(), $"beatwing-opus-{Environment.ProcessId}.ogg");

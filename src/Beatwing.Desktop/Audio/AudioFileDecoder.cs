@@ -9,13 +9,20 @@ namespace Beatwing.Desktop;
 /// limits stop one that would run away. Any other format goes to the system's ffmpeg program, a separate
 /// process, under the same limits. Needs no window or sound card and runs on worker threads.
 /// </summary>
-/// <param name="ffmpeg">The ffmpeg program for the other formats; null when the system has none.</param>
-internal sealed class AudioFileDecoder(string? ffmpeg) : IAudioDecoder
+internal sealed class AudioFileDecoder : IAudioDecoder
 {
-    /// <summary>With the ffmpeg found on the PATH, if any.</summary>
+    readonly Func<string?> ffmpeg;
+
+    /// <summary>With the ffmpeg on the PATH, looked for at each file that needs it: one installed while the game runs counts.</summary>
     public AudioFileDecoder()
-        : this(FfmpegProgram.Find())
     {
+        ffmpeg = FfmpegProgram.Find;
+    }
+
+    /// <param name="ffmpeg">The ffmpeg program for the other formats; null for a system that has none.</param>
+    public AudioFileDecoder(string? ffmpeg)
+    {
+        this.ffmpeg = () => ffmpeg;
     }
 
     public AudioClip Decode(Stream data, AudioType type, string name, DecodeLimits limits)
@@ -30,7 +37,7 @@ internal sealed class AudioFileDecoder(string? ffmpeg) : IAudioDecoder
                 AudioType.Wav => WavDecode.Run(data, name, limits),
                 AudioType.OggVorbis or AudioType.OggOpus => OggDecode(data, name, limits),
                 AudioType.Flac => FlacDecode.Run(data, name, limits),
-                AudioType.ThroughFfmpeg => FfmpegDecode.Run(data, name, limits, ffmpeg),
+                AudioType.ThroughFfmpeg => FfmpegDecode.Run(data, name, limits, ffmpeg()),
                 _ => throw new ArgumentOutOfRangeException(nameof(type), type, "unknown audio type"),
             };
         }

@@ -28,5 +28,7 @@ cut 50 1 -ac 1 -c:a libopus -b:a 48k music-mono.opus
 cut 60 1 -af "$surround" -c:a pcm_s16le "$tmp/surround.wav"
 opusenc --quiet --bitrate 160 "$tmp/surround.wav" music-5.1.opus
 
-# M4A (AAC), read through ffmpeg.
+# Read through ffmpeg: M4A with AAC, M4A with ALAC, WMA.
 cut 20 2 -c:a aac -b:a 96k music.m4a
+cut 20 0.3 -c:a alac music-alac.m4a
+cut 20 1 -c:a wmav2 -b:a 64k music.wma

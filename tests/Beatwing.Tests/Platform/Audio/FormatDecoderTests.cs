@@ -12,6 +12,8 @@ public class FormatDecoderTests
     [InlineData("music-24.flac", AudioType.Flac, 2, 48000)]
     [InlineData("music-24-mono.flac", AudioType.Flac, 1, 44100)]
     [InlineData("music.m4a", AudioType.ThroughFfmpeg, 2, 44100)]
+    [InlineData("music-alac.m4a", AudioType.ThroughFfmpeg, 2, 44100)]
+    [InlineData("music.wma", AudioType.ThroughFfmpeg, 2, 44100)]
     public void LosslessAndFfmpegDecodesMatchFfmpegSampleForSample(string file, AudioType type, int channels, int rate)
     {
         var expected = FfmpegReference.Decode(Fixture(file));

@@ -62,7 +62,7 @@ internal static class FfmpegDecode
         using var watch = new Timer(_ =>
         {
             if (!limits.IsDropped && clock.Elapsed <= limits.Time) return;
-            overTime = !limits.IsDropped;
+            Volatile.Write(ref overTime, !limits.IsDropped);
             Kill(child);
         }, null, Poll, Poll);
         var feed = start.RedirectStandardInput ? Task.Run(() => Feed(data, child)) : Task.CompletedTask;
@@ -71,7 +71,7 @@ internal static class FfmpegDecode
             var clip = ReadWav(child.StandardOutput.BaseStream, limits);
             child.WaitForExit();
             if (limits.IsDropped) throw new OperationCanceledException("the load was released");
-            if (overTime) throw new AudioDecodeException(AudioFailure.Damaged, $"ffmpeg took longer than {limits.Time.TotalSeconds:F0} s");
+            if (Volatile.Read(ref overTime)) throw new AudioDecodeException(AudioFailure.Damaged, $"ffmpeg took longer than {limits.Time.TotalSeconds:F0} s");
             if (clip == null || clip.Frames == 0) throw Failure(child.ExitCode, Text(errors), looksLikeAudio);
             return clip.Build(name);
         }

@@ -46,6 +46,16 @@ internal static class DamagedFormats
         return copy;
     }
 
+    /// <summary>An Ogg Opus file whose identification header asks for an output gain of <paramref name="decibels"/>, checksum and all.</summary>
+    public static byte[] OpusWithGain(byte[] opus, double decibels)
+    {
+        var copy = (byte[])opus.Clone();
+        int body = 27 + copy[26];
+        BitConverter.TryWriteBytes(copy.AsSpan(body + 16, 2), (short)Math.Round(decibels * 256));
+        MalformedAudio.Checksum(copy.AsSpan(0, body + 19));
+        return copy;
+    }
+
     /// <summary>An Ogg Opus file whose identification header claims <paramref name="channels"/> channels, checksum and all.</summary>
     public static byte[] OpusClaimingChannels(byte[] opus, byte channels)
     {

@@ -98,6 +98,18 @@ public class FormatDecoderTests
         Assert.True(snr > 40, $"{snr:F1} dB");
     }
 
+    [Fact]
+    public void TheOpusHeadersOutputGainIsApplied()
+    {
+        var opus = File.ReadAllBytes(Fixture("music.opus"));
+        var plain = DecodeBytes(opus, AudioType.OggOpus);
+
+        var quieter = DecodeBytes(DamagedFormats.OpusWithGain(opus, -6.0206), AudioType.OggOpus);
+
+        Assert.Equal(plain.SampleCount, quieter.SampleCount);
+        Assert.Equal(0.5, Rms(quieter.Samples) / Rms(plain.Samples), 3);
+    }
+
     static string OpusNamedOgg()
     {
         string path = Path.Combine(Path.GetTempPath(), $"beatwing-opus-{Environment.ProcessId}.ogg");

@@ -23,6 +23,8 @@ public static class Program
                 return AudioBench.Run(rest);
             case ImportOnce.Command:
                 return ImportOnce.Run(rest);
+            case "formats":
+                return FormatBench.Run(rest);
             case "music-search":
                 return Music.MusicSearchBench.Run();
             case "track":
@@ -46,7 +48,7 @@ public static class Program
                     : TrackScreenshots.Run(rest[0], rest[1], rest.Length > 2 ? rest[2] : null,
                         rest.Length > 3 ? float.Parse(rest[3], System.Globalization.CultureInfo.InvariantCulture) : 90f);
             default:
-                Console.Error.WriteLine($"unknown benchmark \"{which}\"; known: engine, analysis, audio, music-search, track, warm-up, start-up, soak, track-screenshot, case-screenshot, enemy-screenshot, offer-screenshot");
+                Console.Error.WriteLine($"unknown benchmark \"{which}\"; known: engine, analysis, audio, formats, music-search, track, warm-up, start-up, soak, track-screenshot, case-screenshot, enemy-screenshot, offer-screenshot");
                 return 2;
         }
     }

@@ -131,7 +131,7 @@ public static class SongAnalyses
     static AudioClip? Load(Job job, CancellationToken stop)
     {
         string path = job.Analysis.Path;
-        if (TrackImport.TypeOf(System.IO.Path.GetExtension(path)) is not { } type)
+        if (PlayableFormats.TypeOf(System.IO.Path.GetExtension(path)) is not { } type)
         {
             job.Log.Print("Track analysis failed: not a track the game plays: " + path);
             return null;

@@ -26,6 +26,9 @@ public static class TrackAnalysis
 {
     public const float FrameTime = 1f / 60f;
 
+    /// <summary>Frames the loudness and speed lists are made for at first: 20 minutes of track.</summary>
+    const int RoomFrames = 20 * 60 * 60;
+
     /// <summary>Frames between two looks at <c>stop</c>.</summary>
     const int StopCheckFrames = 60;
 
@@ -73,8 +76,10 @@ public static class TrackAnalysis
 
         source!.Play();
         int frames = (int)Math.Ceiling(clip.Length / FrameTime) + 1;
-        var loudness = new List<float>(frames);
-        var speed = new List<float>(frames);
+        // Room for a long track at once, but not on the word of a header alone: the lists grow past it.
+        int room = Math.Min(frames, RoomFrames);
+        var loudness = new List<float>(room);
+        var speed = new List<float>(room);
         for (int f = 0; f < frames && (f == 0 || source.IsPlaying); f++)
         {
             if (f % StopCheckFrames == 0) stop.ThrowIfCancellationRequested();

@@ -46,7 +46,8 @@ public static class SongAnalyses
             var analysis = new SongAnalysis(path);
             byFile[file] = analysis;
             var cache = cacheFolder == null ? null : new AnalysisCache(cacheFolder);
-            worker.Add(new Job(analysis, cache, log, audio, decoded == null ? null : new WeakReference<AudioClip>(decoded)));
+            var job = new Job(analysis, cache, log, audio, decoded == null ? null : new WeakReference<AudioClip>(decoded));
+            Task.Run(() => Prepare(job));
             return analysis;
         }
     }
@@ -76,16 +77,21 @@ public static class SongAnalyses
         }
     }
 
-    static void Analyse(Job job)
+    /// <summary>
+    /// The quick part, on the thread pool at once: the track's key (the browser and the records wait for it),
+    /// a twin of the same content, the kept analysis. Only a track heard for the first time goes on to the
+    /// worker, where analyses run one at a time.
+    /// </summary>
+    static void Prepare(Job job)
     {
         var (analysis, cache, log, _, _) = job;
-        TrackAnalysisReport? report = null;
         try
         {
             string? key = TrackKey.TryOf(analysis.Path);
             if (key == null)
             {
                 log.Print("Track analysis: cannot read " + analysis.Path);
+                analysis.Finish(null);
                 return;
             }
             analysis.SetKey(key);
@@ -97,20 +103,38 @@ public static class SongAnalyses
             }
             if (twin != null && twin != analysis)
             {
-                // Analyses run one at a time on this thread, so a twin that holds the key is done.
-                report = twin.Report;
+                while (!twin.IsDone) Thread.Sleep(50);
+                analysis.Finish(twin.Report);
                 return;
             }
 
-            report = Parse(cache?.Read(key));
-            if (report != null) return;
+            if (Parse(cache?.Read(key)) is { } kept)
+            {
+                analysis.Finish(kept);
+                return;
+            }
+            worker.Add(job);
+        }
+        catch (Exception e)
+        {
+            log.Print("Track analysis failed: " + e.GetType().Name + ": " + e.Message);
+            if (!analysis.IsDone) analysis.Finish(null);
+        }
+    }
 
+    static void Analyse(Job job)
+    {
+        var (analysis, cache, log, _, _) = job;
+        TrackAnalysisReport? report = null;
+        try
+        {
+            if (analysis.IsDone) return; // let go while it waited
             Interlocked.Increment(ref analysesRun);
             using var stop = new CancellationTokenSource(Limit);
             var clip = job.Decoded != null && job.Decoded.TryGetTarget(out var held) ? held : Load(job, stop.Token);
             if (clip == null) return;
             report = TrackAnalysis.Run(clip, stop.Token);
-            cache?.Write(key, report.ToJson(), log);
+            cache?.Write(analysis.Key!, report.ToJson(), log);
         }
         catch (OperationCanceledException)
         {

@@ -20,13 +20,19 @@ public static class SongAnalyses
     static readonly Dictionary<string, SongAnalysis> byFile = new(StringComparer.Ordinal);
     static readonly Dictionary<string, SongAnalysis> byKey = new(StringComparer.Ordinal);
     static readonly LatestFirstWorker<Job> worker = new("Track analysis", Analyse);
+
+    /// <summary>Held while a result is written to the cache, and by <see cref="Reset"/>, which moves the generation on.</summary>
+    static readonly object WriteGate = new();
     static int analysesRun;
+
+    /// <summary>Moved on by every reset; a job of an older one keeps nothing. A box, as it counts resets, not game state.</summary>
+    static readonly System.Runtime.CompilerServices.StrongBox<int> generation = new(0);
 
     /// <summary>
     /// One track to analyse. The game's clip is held weakly while the job waits: a track the player has
     /// already left behind costs no memory in the queue, and is loaded again if its clip is gone by then.
     /// </summary>
-    sealed record Job(SongAnalysis Analysis, AnalysisCache? Cache, Log Log, AudioMixer Audio, WeakReference<AudioClip>? Decoded);
+    sealed record Job(SongAnalysis Analysis, AnalysisCache? Cache, Log Log, AudioMixer Audio, WeakReference<AudioClip>? Decoded, int Generation);
 
     /// <summary>How many tracks were analysed from scratch since the start (neither cache had them).</summary>
     public static int AnalysesRun => Volatile.Read(ref analysesRun);
@@ -46,15 +52,19 @@ public static class SongAnalyses
             var analysis = new SongAnalysis(path);
             byFile[file] = analysis;
             var cache = cacheFolder == null ? null : new AnalysisCache(cacheFolder);
-            var job = new Job(analysis, cache, log, audio, decoded == null ? null : new WeakReference<AudioClip>(decoded));
+            var job = new Job(analysis, cache, log, audio, decoded == null ? null : new WeakReference<AudioClip>(decoded), Volatile.Read(ref generation.Value));
             Task.Run(() => Prepare(job));
             return analysis;
         }
     }
 
-    /// <summary>Forgets every analysis in memory and those still waiting (the files in the data folder stay).</summary>
+    /// <summary>
+    /// Forgets every analysis in memory and lets go of those still waiting; one still running keeps nothing
+    /// it finds, and no result of before is written to a cache once this returns (the files kept stay).
+    /// </summary>
     public static void Reset()
     {
+        lock (WriteGate) Interlocked.Increment(ref generation.Value);
         worker.Clear(job => job.Analysis.Finish(null));
         lock (Gate)
         {
@@ -84,7 +94,7 @@ public static class SongAnalyses
     /// </summary>
     static void Prepare(Job job)
     {
-        var (analysis, cache, log, _, _) = job;
+        var (analysis, cache, log, _, _, _) = job;
         try
         {
             string? key = TrackKey.TryOf(analysis.Path);
@@ -124,17 +134,21 @@ public static class SongAnalyses
 
     static void Analyse(Job job)
     {
-        var (analysis, cache, log, _, _) = job;
+        var (analysis, cache, log, _, _, _) = job;
         TrackAnalysisReport? report = null;
         try
         {
-            if (analysis.IsDone) return; // let go while it waited
+            if (analysis.IsDone || job.Generation != Volatile.Read(ref generation.Value)) return; // let go while it waited
             Interlocked.Increment(ref analysesRun);
             using var stop = new CancellationTokenSource(Limit);
             var clip = job.Decoded != null && job.Decoded.TryGetTarget(out var held) ? held : Load(job, stop.Token);
             if (clip == null) return;
             report = TrackAnalysis.Run(clip, stop.Token);
-            cache?.Write(analysis.Key!, report.ToJson(), log);
+            string json = report.ToJson();
+            lock (WriteGate)
+            {
+                if (job.Generation == generation.Value) cache?.Write(analysis.Key!, json, log);
+            }
         }
         catch (OperationCanceledException)
         {

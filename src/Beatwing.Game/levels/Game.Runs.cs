@@ -8,6 +8,12 @@ public sealed partial class Game
     public SongRun? songRun;
     public RunSummary? runSummary;
 
+    /// <summary>
+    /// True from the end of a song until the next scene: the run is over for good. No heart, continue,
+    /// respawn or portal ride brings the plane back, so nothing after the song can add to the score.
+    /// </summary>
+    public static bool songOver;
+
     TrackRecords? trackRecords;
     int crystalsThisRun;
 
@@ -29,12 +35,14 @@ public sealed partial class Game
     {
         if (lose || inMenu) return;
         Log.Print("Song finished");
+        songOver = true;
         SetEnabled(OnStart_OffGameOver, false);
         if (camSuper != null) camSuper.Enabled = true;
         lose = true;
         isPlaing = false;
         buttonRestart?.SetActive(true);
         if (planeMove != null) planeMove.Enabled = false;
+        if (TP is { Enabled: true } ride) ride.Enabled = false;
         if (obst != null) obst.Enabled = false;
         EndRun(songFinished: true);
     }

@@ -59,6 +59,7 @@ public sealed partial class Game : Component
     protected override void OnCreated()
     {
         lose = false;
+        songOver = false;
         isPlaing = false;
         inMenu = true;
         pause = false;
@@ -165,6 +166,7 @@ public sealed partial class Game : Component
 
     public void RespawnAfterStopGame()
     {
+        if (songOver) return;
         isRespawn = true;
         SetEnabled(OnStart_OffGameOver, true);
         if (musicControl?.audioSourceInGame is { } music) StartRoutine(musicControl.Smooth(music, musicControl.damping, true));
@@ -256,6 +258,8 @@ public sealed partial class Game : Component
     internal IEnumerator RespawnRoutine(bool wait)
     {
         if (wait) yield return Wait.Seconds(2f);
+        // The run ended while the plane was down (the song finished): it stays down.
+        if (lose) yield break;
 
         if (Move.player is { } player)
         {

@@ -11,6 +11,7 @@ public static class GameStatics
         Game.Static = null;
         Game.sv = new SaveData();
         Game.lose = false;
+        Game.songOver = false;
         Game.inMenu = true;
         Game.isPlaing = false;
         Game.pause = false;

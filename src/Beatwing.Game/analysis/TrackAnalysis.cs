@@ -11,8 +11,16 @@ public sealed record TrackAnalysisReport(
     [property: JsonPropertyName("bands")] double[][] Bands,
     [property: JsonPropertyName("loudness")] float[] Loudness,
     [property: JsonPropertyName("speed")] float[] Speed,
-    [property: JsonPropertyName("flashes")] double[] Flashes)
+    [property: JsonPropertyName("flashes")] double[] Flashes,
+    [property: JsonPropertyName("grid")] TempoStretch[]? Grid = null,
+    [property: JsonPropertyName("notes")] double[]? Notes = null)
 {
+    /// <summary>Every beat of the track's grid, in order; none when the track has no steady beat.</summary>
+    [JsonIgnore]
+    public double[] Beats => beats ??= Grid is { } grid ? BeatGrid.Beats(grid) : [];
+
+    double[]? beats;
+
     public string ToJson() => JsonSerializer.Serialize(this);
 }
 
@@ -74,13 +82,16 @@ public static class TrackAnalysis
                 loudness.Add(SpectrumMusicValue.speedForObstaclesNotFixed);
                 speed.Add(SpectrumMusicValue.speedForObstacles);
             }
+            var onsets = OnsetEnvelope.Of(clip);
             return new TrackAnalysisReport(
                 clip.Length,
                 simpleBeats.ToArray(),
                 Array.ConvertAll(bandBeats, b => b.ToArray()),
                 loudness.ToArray(),
                 speed.ToArray(),
-                flashes.ToArray());
+                flashes.ToArray(),
+                BeatGrid.Find(onsets),
+                OnsetPeaks.Of(onsets, onsets.High));
         }
         finally
         {

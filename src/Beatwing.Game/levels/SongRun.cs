@@ -25,6 +25,13 @@ public sealed class SongRun : Component
     AudioClip? song;
     SongAnalysis? analysis;
     SongGrades? grades;
+    FlightForecast? forecast;
+    double[] beats = [];
+    readonly BeatRows rows = new();
+    readonly float[] beatsAhead = new float[64];
+
+    /// <summary>Rows are kept this far inside their section's ends, clear of the next section's.</summary>
+    const float RowMargin = 8f;
 
     /// <summary>True from the start of a song run to the end of its scene.</summary>
     public bool Active { get; private set; }
@@ -44,6 +51,8 @@ public sealed class SongRun : Component
     {
         if (Active || game == null || !Game.inMenu || analysis?.Report is not { } report) return;
         grades = new SongGrades(report);
+        forecast = new FlightForecast(report);
+        beats = report.Beats;
         song = music?.audioSourceInGame?.Clip;
         Active = true;
         Log.Print("Song run " + analysis.Path);
@@ -61,6 +70,24 @@ public sealed class SongRun : Component
         return grades.GradeFor(source.Position, ahead, length, move.speed, gradeCount);
     }
 
+    /// <summary>
+    /// Moves the rows of a section just placed onto the beats at which the plane will reach them, at the
+    /// speed the music will give the world on the way there.
+    /// </summary>
+    public void PutOnBeats(SceneObject section)
+    {
+        if (!Active || forecast == null || beats.Length == 0) return;
+        if (music?.audioSourceInGame is not { } source || move?.plane is not { } plane) return;
+        float planeY = plane.Position.Y;
+        float middle = section.Transform.Position.Y - planeY;
+        float half = Obstacles.SectionLength / 2f - RowMargin;
+        var flight = new FlightForecast.Flight(move.speed, move.minTimeScaleForTargetSpeed, move.translateSpeedToMinTargetSpeed,
+            move.speedMaxTargetSpeed, move.speedOverclocking);
+        int count = forecast.Ahead(source.Position, flight, beats, middle - half, middle + half, beatsAhead);
+        for (int i = 0; i < count; i++) beatsAhead[i] += planeY;
+        rows.Snap(section, beatsAhead.AsSpan(0, count));
+    }
+
     void WatchTrack()
     {
         var clip = music?.audioSourceInGame?.Clip;
@@ -73,6 +100,7 @@ public sealed class SongRun : Component
             if (clip == song) return;
             Active = false;
             grades = null;
+            forecast = null;
             Log.Print("Song run left for the endless run");
         }
         bool builtIn = clip == null || clip == music!.defaultClip || !Game.sv.doWeHaveMusic || !File.Exists(Game.sv.nowPath);

@@ -40,7 +40,9 @@ public sealed class Obstacles : Component
         var set = Game.sv.isFirst ? education
             : developmentObstacles ? development_obstacles
             : allObstacles[0].obstacels;
-        obstacles.Enqueue(Place(set, tempDistance).Transform);
+        var first = Place(set, tempDistance);
+        songRun?.PutOnBeats(first);
+        obstacles.Enqueue(first.Transform);
 
         StartRoutine(SpawnBadplanes());
     }
@@ -78,6 +80,7 @@ public sealed class Obstacles : Component
         if (isSimpleObsatacle) set = education;
 
         var section = Place(set, tempDistance + SectionLength);
+        songRun?.PutOnBeats(section);
         tempDistance += SectionLength;
         obstacles.Enqueue(section.Transform);
 

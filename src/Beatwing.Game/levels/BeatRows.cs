@@ -1,0 +1,110 @@
+using System.Numerics;
+using Beatwing.Platform;
+
+namespace Beatwing.Game;
+
+/// <summary>
+/// Moves the rows of a section just placed onto the beats: every obstacle of the section that stands
+/// across the track at one height is a row, and each row, in order, goes to the beat nearest to where its
+/// section had it, so the plane meets it as the beat sounds. The crystals go along with the row nearest
+/// to them, so they stay in the gaps they were set in.
+/// </summary>
+public sealed class BeatRows
+{
+    public const int MostRows = 16;
+
+    /// <summary>Heights closer than this are one row.</summary>
+    const float SameRow = 0.5f;
+
+    readonly float[] rows = new float[MostRows];
+    readonly float[] targets = new float[MostRows];
+
+    /// <summary>
+    /// Puts the rows of <paramref name="section"/> on <paramref name="beats"/>, the world heights (in
+    /// rising order) at which the plane meets the coming beats. Returns how many rows were moved.
+    /// </summary>
+    public int Snap(SceneObject section, ReadOnlySpan<float> beats)
+    {
+        if (beats.Length == 0) return 0;
+        float baseY = section.Transform.Position.Y;
+        int count = CollectRows(section);
+        int used = -1, moved = 0;
+        for (int r = 0; r < count; r++)
+        {
+            float want = baseY + rows[r];
+            int best = -1;
+            for (int b = used + 1; b < beats.Length; b++)
+            {
+                // Leave beats enough for the rows still to come.
+                if (beats.Length - b < count - r) break;
+                if (best < 0 || MathF.Abs(beats[b] - want) < MathF.Abs(beats[best] - want)) best = b;
+                else break;
+            }
+            if (best < 0)
+            {
+                targets[r] = rows[r];
+                continue;
+            }
+            used = best;
+            targets[r] = beats[best] - baseY;
+            moved++;
+        }
+        for (int i = 0; i < section.ChildCount; i++)
+        {
+            var child = section.GetChild(i);
+            if (IsCrystals(child))
+            {
+                for (int k = 0; k < child.ChildCount; k++) Shift(child.GetChild(k).Transform, count, nearest: true);
+                continue;
+            }
+            if (IsRow(child)) Shift(child.Transform, count, nearest: false);
+        }
+        return moved;
+    }
+
+    void Shift(Transform t, int count, bool nearest)
+    {
+        var at = t.LocalPosition;
+        int r = RowOf(at.Y, count, nearest);
+        if (r < 0) return;
+        t.LocalPosition = new Vector3(at.X, at.Y + targets[r] - rows[r], at.Z);
+    }
+
+    int RowOf(float y, int count, bool nearest)
+    {
+        int best = -1;
+        for (int r = 0; r < count; r++)
+            if (best < 0 || MathF.Abs(rows[r] - y) < MathF.Abs(rows[best] - y)) best = r;
+        return best >= 0 && (nearest || MathF.Abs(rows[best] - y) < SameRow) ? best : -1;
+    }
+
+    static bool IsRow(SceneObject child) => !IsFrame(child) && !IsCrystals(child);
+
+    /// <summary>The walls and floor: the child that holds the side walls.</summary>
+    static bool IsFrame(SceneObject child) => child.ChildCount > 0 && child.GetChild(0).Name == GameOver.WallLeft;
+
+    static bool IsCrystals(SceneObject child) => child.ChildCount > 0 && child.GetChild(0).CompareTag(Kristal.KristalTag);
+
+    /// <summary>The distinct heights of the section's obstacles, lowest first.</summary>
+    int CollectRows(SceneObject section)
+    {
+        int count = 0;
+        for (int i = 0; i < section.ChildCount && count < MostRows; i++)
+        {
+            var child = section.GetChild(i);
+            if (!IsRow(child)) continue;
+            float y = child.Transform.LocalPosition.Y;
+            bool known = false;
+            for (int r = 0; r < count && !known; r++) known = MathF.Abs(rows[r] - y) < SameRow;
+            if (known) continue;
+            int at = count++;
+            while (at > 0 && rows[at - 1] > y)
+            {
+                rows[at] = rows[at - 1];
+                at--;
+            }
+            rows[at] = y;
+        }
+        return count;
+    }
+}

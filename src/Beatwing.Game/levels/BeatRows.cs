@@ -18,10 +18,12 @@ public sealed class BeatRows
 
     readonly float[] rows = new float[MostRows];
     readonly float[] targets = new float[MostRows];
+    readonly bool[] offBeat = new bool[MostRows];
 
     /// <summary>
     /// Puts the rows of <paramref name="section"/> on <paramref name="beats"/>, the world heights (in
-    /// rising order) at which the plane meets the coming beats. Returns how many rows were moved.
+    /// rising order) at which the plane meets the coming beats; rows left without a beat are switched
+    /// off. Returns how many rows are on beats.
     /// </summary>
     public int Snap(SceneObject section, ReadOnlySpan<float> beats)
     {
@@ -35,16 +37,18 @@ public sealed class BeatRows
             int best = -1;
             for (int b = used + 1; b < beats.Length; b++)
             {
-                // Leave beats enough for the rows still to come.
-                if (beats.Length - b < count - r) break;
                 if (best < 0 || MathF.Abs(beats[b] - want) < MathF.Abs(beats[best] - want)) best = b;
                 else break;
             }
+            // Leave a beat for each row still to come while there are beats enough.
+            int spare = beats.Length - 1 - (count - 1 - r);
+            if (best > spare && spare > used) best = spare;
             if (best < 0)
             {
-                targets[r] = rows[r];
+                offBeat[r] = true;
                 continue;
             }
+            offBeat[r] = false;
             used = best;
             targets[r] = beats[best] - baseY;
             moved++;
@@ -57,7 +61,11 @@ public sealed class BeatRows
                 for (int k = 0; k < child.ChildCount; k++) Shift(child.GetChild(k).Transform, count, nearest: true);
                 continue;
             }
-            if (IsRow(child)) Shift(child.Transform, count, nearest: false);
+            if (!IsRow(child)) continue;
+            // A row the music has no beat for (the world is fast, the beats far apart) is left out.
+            int row = RowOf(child.Transform.LocalPosition.Y, count, nearest: false);
+            if (row >= 0 && offBeat[row]) child.SetActive(false);
+            else Shift(child.Transform, count, nearest: false);
         }
         return moved;
     }
@@ -66,7 +74,7 @@ public sealed class BeatRows
     {
         var at = t.LocalPosition;
         int r = RowOf(at.Y, count, nearest);
-        if (r < 0) return;
+        if (r < 0 || offBeat[r]) return;
         t.LocalPosition = new Vector3(at.X, at.Y + targets[r] - rows[r], at.Z);
     }
 

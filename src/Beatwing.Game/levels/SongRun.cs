@@ -18,9 +18,12 @@ public sealed class SongRun : Component
     public Game? game;
     public MusicControlManager? music;
     public Move? move;
+    public Obstacles? obstacles;
+    public Portal? portal;
     public Button? menuButton;
     public Text? menuStatus;
 
+    bool riding;
     AudioClip? watched;
     AudioClip? song;
     SongAnalysis? analysis;
@@ -43,6 +46,7 @@ public sealed class SongRun : Component
     {
         WatchTrack();
         ShowMenuState();
+        WatchRide();
         if (Active && SongHasEnded()) game?.FinishSong();
     }
 
@@ -86,6 +90,22 @@ public sealed class SongRun : Component
         int count = forecast.Ahead(source.Position, flight, beats, middle - half, middle + half, beatsAhead);
         for (int i = 0; i < count; i++) beatsAhead[i] += planeY;
         rows.Snap(section, beatsAhead.AsSpan(0, count));
+    }
+
+    /// <summary>
+    /// A portal ride carries the plane past the sections placed for it: when it ends, the sections
+    /// still ahead are put on the beats again, for where the plane is now.
+    /// </summary>
+    void WatchRide()
+    {
+        bool now = portal is { Enabled: true };
+        if (riding && !now && Active && obstacles != null && move?.plane is { } plane)
+        {
+            float clear = plane.Position.Y + RowMargin;
+            foreach (var section in obstacles.obstacles)
+                if (section.Position.Y - Obstacles.SectionLength / 2f > clear) PutOnBeats(section.SceneObject);
+        }
+        riding = now;
     }
 
     void WatchTrack()

@@ -38,7 +38,12 @@ public static class LevelsPart
         ctx.TryGet(out MusicControlManager music);
         songRun.music = music;
         if (ctx.TryGet(out Move move)) songRun.move = move;
-        if (ctx.TryGet(out Obstacles obstacles)) obstacles.songRun = songRun;
+        if (ctx.TryGet(out Obstacles obstacles))
+        {
+            obstacles.songRun = songRun;
+            songRun.obstacles = obstacles;
+        }
+        if (ctx.TryGet(out Portal portal)) songRun.portal = portal;
         if (ctx.TryGet(out MusicBrowserTemplate browser)) BuildPreview(browser);
         try
         {

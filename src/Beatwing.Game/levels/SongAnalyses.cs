@@ -47,6 +47,30 @@ public static class SongAnalyses
         }
     }
 
+    /// <summary>
+    /// The analysis of the built-in track: its sound is written to a file in the data folder first (in
+    /// the background, once), then it is analysed and kept like any other track.
+    /// </summary>
+    public static SongAnalysis RequestBuiltIn(AudioClip clip, string dataFolder, Log log)
+    {
+        string path = BuiltInTrackFile.PathIn(dataFolder);
+        lock (Gate)
+        {
+            string identity = BuiltInIdentity + path;
+            if (byFile.TryGetValue(identity, out var known)) return known;
+            var analysis = new SongAnalysis(path);
+            byFile[identity] = analysis;
+            Task.Run(() =>
+            {
+                if (BuiltInTrackFile.Ensure(clip, dataFolder, log) != null) Analyse(analysis, dataFolder, log);
+                else analysis.Finish(null);
+            });
+            return analysis;
+        }
+    }
+
+    const string BuiltInIdentity = "built-in";
+
     /// <summary>Forgets every analysis in memory (the files in the data folder stay).</summary>
     public static void Reset()
     {

@@ -24,6 +24,7 @@ public sealed class SongRun : Component
     public Text? menuStatus;
 
     bool riding;
+    bool beginWhenHeard;
     AudioClip? watched;
     AudioClip? song;
     SongAnalysis? analysis;
@@ -39,7 +40,7 @@ public sealed class SongRun : Component
     /// <summary>True from the start of a song run to the end of its scene.</summary>
     public bool Active { get; private set; }
 
-    /// <summary>The analysis of the track on the in-game source, or null for the built-in track.</summary>
+    /// <summary>The analysis of the track on the in-game source, the built-in one's too.</summary>
     public SongAnalysis? Analysis => analysis;
 
     protected override void OnFrame()
@@ -47,13 +48,23 @@ public sealed class SongRun : Component
         WatchTrack();
         ShowMenuState();
         WatchRide();
+        if (beginWhenHeard && analysis is { IsDone: true }) Begin();
         if (Active && SongHasEnded()) game?.FinishSong();
     }
 
     /// <summary>The player chose the song run in the menu: the run starts with the track from its beginning.</summary>
     public void Begin()
     {
-        if (Active || game == null || !Game.inMenu || analysis?.Report is not { } report) return;
+        if (Active || game == null || !Game.inMenu) return;
+        if (analysis == null && BuiltInOnSource() is { } builtIn && DataFolder is { } data)
+        {
+            // The built-in track is listened to when first asked for; the run starts once it has been.
+            analysis = SongAnalyses.RequestBuiltIn(builtIn, data, Log);
+            beginWhenHeard = true;
+            return;
+        }
+        if (analysis?.Report is not { } report) return;
+        beginWhenHeard = false;
         grades = new SongGrades(report);
         forecast = new FlightForecast(report);
         beats = report.Beats;
@@ -123,9 +134,19 @@ public sealed class SongRun : Component
             forecast = null;
             Log.Print("Song run left for the endless run");
         }
-        bool builtIn = clip == null || clip == music!.defaultClip || !Game.sv.doWeHaveMusic || !File.Exists(Game.sv.nowPath);
-        analysis = builtIn ? null : SongAnalyses.Request(Game.sv.nowPath, DataFolder, Log);
+        beginWhenHeard = false;
+        if (clip != null && clip == music!.defaultClip)
+        {
+            // Kept from an earlier launch: read at once. Else it is made when the player asks for it.
+            bool kept = DataFolder is { } data && File.Exists(BuiltInTrackFile.PathIn(data));
+            analysis = kept ? SongAnalyses.RequestBuiltIn(clip, DataFolder!, Log) : null;
+            return;
+        }
+        bool playersOwn = clip != null && Game.sv.doWeHaveMusic && File.Exists(Game.sv.nowPath);
+        analysis = playersOwn ? SongAnalyses.Request(Game.sv.nowPath, DataFolder, Log) : null;
     }
+
+    AudioClip? BuiltInOnSource() => music?.audioSourceInGame?.Clip is { } clip && clip == music.defaultClip ? clip : null;
 
     string? DataFolder => Engine.Storage.HasLayout ? Engine.Storage.Layout.DataFolder : null;
 
@@ -133,9 +154,10 @@ public sealed class SongRun : Component
     {
         if (menuButton == null) return;
         bool ready = analysis?.IsReady == true;
-        menuButton.Interactable = ready;
+        bool askable = analysis == null && BuiltInOnSource() != null && DataFolder != null;
+        menuButton.Interactable = ready || askable;
         if (menuStatus == null) return;
-        string status = ready ? Ready : analysis is { Failed: false } ? Analysing : NeedsTrack;
+        string status = ready || askable ? Ready : analysis is { Failed: false } ? Analysing : NeedsTrack;
         if (!ReferenceEquals(menuStatus.Value, status)) menuStatus.Value = status;
     }
 

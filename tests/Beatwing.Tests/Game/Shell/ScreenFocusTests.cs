@@ -29,7 +29,7 @@ public sealed class ScreenFocusTests : IDisposable
     public static TheoryData<Screen, string, string[], string> Screens => new()
     {
         { Screen.Privacy, "Accept", ["Accept", "Decline"], "stays" },
-        { Screen.MainMenu, "PlayButton", ["PlayButton", "PrivacyLink", "RateLink", "Cases Button", "Shop Button", "Paint Button", "SettingsButton", "Planes"], "stays" },
+        { Screen.MainMenu, "PlayButton", ["PlayButton", "PrivacyLink", "RateLink", "SongRunButton", "Cases Button", "Shop Button", "Paint Button", "SettingsButton", "Planes"], "stays" },
         { Screen.Pause, "ResumeButton", ["ResumeButton", "FrameRateButton", "ConsentToggle", "QuitButton", "SettingsButton", "Up", "SearchField", "Find", "…"], "run" },
         { Screen.Cases, "Open", ["Open", "Open", "Shop", "Back"], "menu" },
         { Screen.Shop, "Buy", ["Buy", "Buy", "Buy", "Back"], "menu" },

@@ -56,10 +56,20 @@ public sealed partial class Game
         float seconds = songFinished ? length : Math.Min(MusicControlManager.time > 0f ? MusicControlManager.time : source?.Position ?? 0f, length);
         var (key, name) = CurrentTrack(clip);
         int previousBest = TrackRecords.Get(key)?.Best ?? 0;
-        bool newBest = TrackRecords.Offer(key, name, Score.scoreInt, seconds, length, DateTime.Now);
+        bool song = songRun is { Active: true };
+        var entered = TrackRecords.Offer(key, name, Score.scoreInt, seconds, length, DateTime.Now, song, PlaneName());
         runSummary?.Show(new RunResult(
-            name, Score.scoreInt, previousBest, sv.record, crystalsThisRun, seconds, length, newBest, songFinished));
+            name, Score.scoreInt, previousBest, sv.record, crystalsThisRun, seconds, length, entered.NewBest, songFinished)
+        {
+            SongRun = song,
+            Place = entered.Place,
+            Board = TrackRecords.Get(key)?.Board(song) ?? [],
+        });
     }
+
+    /// <summary>The name of the plane flown in this run.</summary>
+    string PlaneName() =>
+        chModel is { models: { } models } && sv.idModel >= 0 && sv.idModel < models.Length ? models[sv.idModel].Name : "";
 
     /// <summary>The key and name of the track on the in-game source.</summary>
     (string key, string name) CurrentTrack(AudioClip? clip)

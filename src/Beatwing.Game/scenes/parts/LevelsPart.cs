@@ -44,6 +44,7 @@ public static class LevelsPart
             songRun.obstacles = obstacles;
         }
         if (ctx.TryGet(out Portal portal)) songRun.portal = portal;
+        game.runSummary!.boardGivesWayTo = game.buttonLife;
         if (ctx.TryGet(out MusicBrowserTemplate browser)) BuildPreview(browser);
         try
         {
@@ -134,8 +135,32 @@ public static class LevelsPart
         summary.crystals = Figure(panel, "Crystals", "CRYSTALS", 435f);
         summary.progress = Ui.Label(panel, "Progress", "", 32f, Anchor.Top, new Vector2(0f, -212f), new Vector2(1100f, 40f), Palette.LabelWhite);
 
+        BuildBoard(panel, summary);
         panel.SetActive(false);
         return summary;
+    }
+
+    /// <summary>
+    /// The track's board hangs under the summary's panel, as wide, a line a place; it gives way to the
+    /// continue offer in the middle of the screen while that is up.
+    /// </summary>
+    static void BuildBoard(SceneObject panel, RunSummary summary)
+    {
+        const float line = 30f;
+        const float height = 60f + ScoreBoard.Places * line;
+        var board = Ui.Rect(panel, "Board", Anchor.Bottom, new Vector2(0f, -12f - height), new Vector2(1180f, height));
+        Ui.Face(board, Palette.PanelShade, Sprite.Rounded, Palette.NeonCyan.WithAlpha(0.4f), 2f).RaycastTarget = false;
+        summary.board = board;
+        summary.boardCaption = Ui.Label(board, "Caption", "", 26f, Anchor.Top, new Vector2(0f, -8f), new Vector2(1100f, 36f), Palette.NeonCyan.WithAlpha(0.8f));
+        summary.boardLines = new Text[ScoreBoard.Places];
+        for (int i = 0; i < ScoreBoard.Places; i++)
+        {
+            var text = Ui.Label(board, "Line" + i, "", 24f, Anchor.Top, new Vector2(0f, -48f - i * line), new Vector2(1100f, line), Palette.LabelWhite);
+            text.Cut = TextCut.End;
+            summary.boardLines[i] = text;
+        }
+        summary.lineColour = Palette.LabelWhite;
+        summary.thisRunColour = Palette.Gold;
     }
 
     static Text Figure(SceneObject panel, string name, string caption, float x)

@@ -7,6 +7,7 @@ public sealed partial class Game
 {
     public SongRun? songRun;
     public RunSummary? runSummary;
+    public GhostRecorder? ghostRecorder;
 
     /// <summary>
     /// True from the end of a song until the next scene: the run is over for good. No heart, continue,
@@ -58,6 +59,7 @@ public sealed partial class Game
         int previousBest = TrackRecords.Get(key)?.Best ?? 0;
         bool song = songRun is { Active: true };
         var entered = TrackRecords.Offer(key, name, Score.scoreInt, seconds, length, DateTime.Now, song, PlaneName());
+        if (song && entered.Place == 1) KeepGhost(key);
         runSummary?.Show(new RunResult(
             name, Score.scoreInt, previousBest, sv.record, crystalsThisRun, seconds, length, entered.NewBest, songFinished)
         {
@@ -66,6 +68,16 @@ public sealed partial class Game
             Board = TrackRecords.Get(key)?.Board(song) ?? [],
         });
     }
+
+    /// <summary>The best song run of the track is its ghost from now on.</summary>
+    void KeepGhost(string key)
+    {
+        if (ghostRecorder?.Flown is not { Count: > 1 } path || !Engine.Storage.HasLayout) return;
+        GhostFiles.Save(Engine.Storage.Layout.DataFolder, key, path, Log);
+    }
+
+    /// <summary>The key the track on the in-game source keeps its records under.</summary>
+    public string TrackKeyOnSource() => CurrentTrack(musicControl?.audioSourceInGame?.Clip).key;
 
     /// <summary>The name of the plane flown in this run.</summary>
     string PlaneName() =>

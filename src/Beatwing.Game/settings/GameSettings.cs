@@ -20,6 +20,7 @@ public sealed class GameSettings : IFrameSystem
     internal const string FullScreenKey = "settings.fullScreen";
     internal const string FrameRateKey = "settings.frameRate";
     internal const string ReduceFlashingKey = "settings.reduceFlashing";
+    internal const string ShowGhostKey = "settings.showGhost";
     internal const string RenderQualityKey = "settings.renderQuality";
 
     readonly Engine engine;
@@ -28,6 +29,7 @@ public sealed class GameSettings : IFrameSystem
     bool fullScreen;
     int frameRate = HighFrameRate;
     bool reduceFlashing;
+    bool showGhost = true;
     RenderQuality renderQuality = RenderQuality.Auto;
 
     GameSettings(Engine engine)
@@ -96,6 +98,13 @@ public sealed class GameSettings : IFrameSystem
         set => Set(ref reduceFlashing, value, GameSetting.ReduceFlashing, ReduceFlashingKey, Text(value));
     }
 
+    /// <summary>Whether song runs show the ghost of the track's best song run.</summary>
+    public bool ShowGhost
+    {
+        get => showGhost;
+        set => Set(ref showGhost, value, GameSetting.ShowGhost, ShowGhostKey, Text(value));
+    }
+
     /// <summary>Anti-aliasing on or off; auto leaves it to the renderer.</summary>
     public RenderQuality RenderQuality
     {
@@ -147,6 +156,7 @@ public sealed class GameSettings : IFrameSystem
         fullScreen = prefs.GetString(FullScreenKey) == Text(true);
         frameRate = prefs.GetString(FrameRateKey) == LowFrameRate.ToString(CultureInfo.InvariantCulture) ? LowFrameRate : HighFrameRate;
         reduceFlashing = prefs.GetString(ReduceFlashingKey) == Text(true);
+        showGhost = prefs.GetString(ShowGhostKey) != Text(false);
         renderQuality = Enum.TryParse(prefs.GetString(RenderQualityKey), out RenderQuality q) && Enum.IsDefined(q) ? q : RenderQuality.Auto;
     }
 

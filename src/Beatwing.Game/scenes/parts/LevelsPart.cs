@@ -44,6 +44,7 @@ public static class LevelsPart
             songRun.obstacles = obstacles;
         }
         if (ctx.TryGet(out Portal portal)) songRun.portal = portal;
+        WireGhost(game, songRun, music, move, GameSettings.For(ctx.Scene.Engine));
         game.runSummary!.boardGivesWayTo = game.buttonLife;
         if (ctx.TryGet(out MusicBrowserTemplate browser)) BuildPreview(browser);
         try
@@ -54,6 +55,26 @@ public static class LevelsPart
         {
             // No run screen in this scene.
         }
+    }
+
+    /// <summary>
+    /// The ghost of the track's best song run: the plane's path recorded in each song run, and the best
+    /// one flown beside the player as a faint glow of the plane's shape.
+    /// </summary>
+    static void WireGhost(Game game, SongRun songRun, MusicControlManager? music, Move? move, GameSettings settings)
+    {
+        var recorder = game.SceneObject.AddComponent<GhostRecorder>();
+        recorder.songRun = songRun;
+        recorder.music = music;
+        recorder.plane = move?.Transform;
+        game.ghostRecorder = recorder;
+
+        var flight = game.SceneObject.AddComponent<GhostFlight>();
+        flight.game = game;
+        flight.songRun = songRun;
+        flight.music = music;
+        flight.settings = settings;
+        flight.faint = new Material("Ghost", Palette.NeonCyan.WithAlpha(0.22f), ShaderKind.Additive);
     }
 
     /// <summary>The height of the highlighted track's preview at the foot of the browser.</summary>

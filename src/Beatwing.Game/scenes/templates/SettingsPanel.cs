@@ -6,21 +6,21 @@ namespace Beatwing.Game;
 
 /// <summary>
 /// The settings panel, over every menu: the music and effects volume sliders, then a button for each
-/// switch whose caption says what is on (full screen, frame rate, reduce flashing, anti-aliasing), and BACK.
+/// switch whose caption says what is on (full screen, frame rate, reduce flashing, anti-aliasing, the ghost), and BACK.
 /// </summary>
 public static class SettingsPanel
 {
     /// <summary>Over the menus, the model menu and the case screens; under the offers.</summary>
     public const int SortOrder = 60;
 
-    public sealed record Parts(SceneObject Root, SceneObject Panel, Slider Music, Slider Effects, Button FullScreen, Button FrameRate, Button ReduceFlashing, Button Quality, Button Back);
+    public sealed record Parts(SceneObject Root, SceneObject Panel, Slider Music, Slider Effects, Button FullScreen, Button FrameRate, Button ReduceFlashing, Button Quality, Button Ghost, Button Back);
 
     public static Parts Build(GameSettings settings, Action toggleFrameRate)
     {
         var root = Ui.Stretch(null, "Settings");
         root.AddComponent<Canvas>().SortOrder = SortOrder;
         var shade = Ui.Stretch(root, "Shade", Palette.ScreenShade);
-        var panel = Ui.Card(shade, "Settings Panel", Anchor.Center, Vector2.Zero, new Vector2(1000f, 960f), Palette.NeonCyan);
+        var panel = Ui.Card(shade, "Settings Panel", Anchor.Center, Vector2.Zero, new Vector2(1000f, 1050f), Palette.NeonCyan);
         Ui.Label(panel, "Title", "SETTINGS", 72f, Anchor.Top, new Vector2(0f, -50f), new Vector2(900f, 90f));
 
         var music = Volume(panel, "Music Volume", "Music volume", -170f, s => s.MusicVolume, settings);
@@ -33,6 +33,7 @@ public static class SettingsPanel
         var flashing = Switch(panel, "Reduce Flashing", -620f, static s => "Reduce flashing: " + OnOff(s.ReduceFlashing), () => settings.ReduceFlashing = !settings.ReduceFlashing);
         var quality = Switch(panel, "Render Quality", -714f, static s => "Anti-aliasing: " + QualityText(s.RenderQuality),
             () => settings.RenderQuality = GameSettings.NextQuality(settings.RenderQuality));
+        var ghost = Switch(panel, "Ghost", -808f, static s => "Ghost of the best song run: " + OnOff(s.ShowGhost), () => settings.ShowGhost = !settings.ShowGhost);
 
         var back = Ui.Button(panel, "Back", "BACK", Anchor.Bottom, new Vector2(0f, 40f), new Vector2(360f, 100f), ButtonLook.Filled(Palette.NeonMagenta), () => root.SetActive(false));
 
@@ -40,7 +41,7 @@ public static class SettingsPanel
         scope.First = music;
         scope.Back = back.Click;
         root.SetActive(false);
-        return new Parts(root, panel, music, effects, fullScreen, frameRate, flashing, quality, back);
+        return new Parts(root, panel, music, effects, fullScreen, frameRate, flashing, quality, ghost, back);
     }
 
     public static string OnOff(bool on) => on ? "On" : "Off";

@@ -20,6 +20,9 @@ public sealed class SongRun : Component
     public Move? move;
     public Obstacles? obstacles;
     public Portal? portal;
+
+    /// <summary>The gate the song ends at, shown once the stream has reached the song's end.</summary>
+    public SceneObject? finishGate;
     public Button? menuButton;
     public Text? menuStatus;
 
@@ -33,6 +36,7 @@ public sealed class SongRun : Component
     double[] beats = [];
     readonly BeatRows rows = new();
     readonly float[] beatsAhead = new float[64];
+    readonly double[] songEnd = new double[1];
 
     /// <summary>Rows are kept this far inside their section's ends, clear of the next section's.</summary>
     const float RowMargin = 8f;
@@ -68,6 +72,7 @@ public sealed class SongRun : Component
         grades = new SongGrades(report);
         forecast = new FlightForecast(report);
         beats = report.Beats;
+        songEnd[0] = report.Duration;
         song = music?.audioSourceInGame?.Clip;
         Active = true;
         Log.Print("Song run " + analysis.Path);
@@ -101,6 +106,14 @@ public sealed class SongRun : Component
         int count = forecast.Ahead(source.Position, flight, beats, middle - half, middle + half, beatsAhead);
         for (int i = 0; i < count; i++) beatsAhead[i] += planeY;
         rows.Snap(section, beatsAhead.AsSpan(0, count));
+
+        // The song ends in this section: its gate stands where the plane will be then.
+        half = Obstacles.SectionLength / 2f;
+        if (finishGate != null && forecast.Ahead(source.Position, flight, songEnd, middle - half, middle + half, beatsAhead) == 1)
+        {
+            finishGate.Transform.Position = new System.Numerics.Vector3(0f, planeY + beatsAhead[0], section.Transform.Position.Z);
+            finishGate.SetActive(true);
+        }
     }
 
     /// <summary>

@@ -44,6 +44,8 @@ public static class LevelsPart
             songRun.obstacles = obstacles;
         }
         if (ctx.TryGet(out Portal portal)) songRun.portal = portal;
+        songRun.finishGate = FinishGate.Build();
+        ctx.Scene.Add(songRun.finishGate);
         WireGhost(game, songRun, music, move, GameSettings.For(ctx.Scene.Engine));
         game.runSummary!.boardGivesWayTo = game.buttonLife;
         if (ctx.TryGet(out MusicBrowserTemplate browser)) BuildPreview(browser);

@@ -36,6 +36,10 @@ public sealed class SongRunEndTests : IDisposable
         int atEnd = Score.scoreInt;
         float planeAtEnd = Move.player!.Position.Y;
         Assert.True(atEnd > 0);
+        // The song ends at its gate.
+        var gate = world.Host.Scene!.FindRoot("Finish Gate")!;
+        Assert.True(gate.ActiveSelf);
+        Assert.InRange(planeAtEnd - gate.Transform.Position.Y, -3f, 3f);
 
         // Five more seconds, the player still steering.
         world.Shell.HoldKey(Key.D, 150);

@@ -13,7 +13,8 @@ public sealed record TrackAnalysisReport(
     [property: JsonPropertyName("speed")] float[] Speed,
     [property: JsonPropertyName("flashes")] double[] Flashes,
     [property: JsonPropertyName("grid")] TempoStretch[]? Grid = null,
-    [property: JsonPropertyName("notes")] double[]? Notes = null)
+    [property: JsonPropertyName("notes")] double[]? Notes = null,
+    [property: JsonPropertyName("kicks")] double[]? Kicks = null)
 {
     /// <summary>Every beat of the track's grid, in order; none when the track has no steady beat.</summary>
     [JsonIgnore]
@@ -91,7 +92,8 @@ public static class TrackAnalysis
                 speed.ToArray(),
                 flashes.ToArray(),
                 BeatGrid.Find(onsets),
-                OnsetPeaks.Of(onsets, onsets.High));
+                OnsetPeaks.Of(onsets, onsets.High),
+                OnsetPeaks.Of(onsets, onsets.Low));
         }
         finally
         {

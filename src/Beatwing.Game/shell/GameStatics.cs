@@ -12,6 +12,7 @@ public static class GameStatics
         Game.sv = new SaveData();
         Game.lose = false;
         Game.songOver = false;
+        SongKicks.Forget();
         Game.inMenu = true;
         Game.isPlaing = false;
         Game.pause = false;

@@ -12,6 +12,9 @@ public static class OnsetPeaks
     /// <summary>How far above the strength around it a peak must stand.</summary>
     const float Above = 2f;
 
+    /// <summary>A peak is at least this share of the strongest one around it: the hiss between hits makes none.</summary>
+    const float OfStrongest = 0.3f;
+
     public static double[] Of(OnsetEnvelope onsets, float[] strength)
     {
         float rate = onsets.StepsPerSecond;
@@ -26,6 +29,9 @@ public static class OnsetPeaks
             int from = Math.Max(0, t - around), to = Math.Min(strength.Length, t + around + 1);
             double mean = (sums[to] - sums[from]) / (to - from);
             if (value < Above * mean) continue;
+            float strongest = 0f;
+            for (int u = from; u < to; u++) strongest = Math.Max(strongest, strength[u]);
+            if (value < OfStrongest * strongest) continue;
             bool highest = true;
             for (int u = Math.Max(0, t - apart); u <= Math.Min(strength.Length - 1, t + apart) && highest; u++)
                 highest = strength[u] < value || (strength[u] == value && u >= t);

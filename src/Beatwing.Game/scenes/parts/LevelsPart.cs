@@ -44,6 +44,9 @@ public static class LevelsPart
             songRun.obstacles = obstacles;
         }
         if (ctx.TryGet(out Portal portal)) songRun.portal = portal;
+        var kicks = game.SceneObject.AddComponent<SongKicks>();
+        kicks.songRun = songRun;
+        kicks.music = music;
         songRun.finishGate = FinishGate.Build();
         ctx.Scene.Add(songRun.finishGate);
         WireGhost(game, songRun, music, move, GameSettings.For(ctx.Scene.Engine));

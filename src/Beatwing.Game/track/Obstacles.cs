@@ -101,11 +101,24 @@ public sealed class Obstacles : Component
 
     internal void RemoveOldestSection() => Destroy(obstacles.Dequeue().SceneObject);
 
+    /// <summary>In a song run an enemy plane comes this often while the music is loud, from the first loud passage on.</summary>
+    public float songRunBadplaneSeconds = 20f;
+
     internal IEnumerator SpawnBadplanes()
     {
         while (true)
         {
-            if (allObstacles.Length > 1 && allObstacles[1].distance < Score.scoreInt)
+            if (songRun is { Active: true } song)
+            {
+                // The song, not the score, brings them: a loud passage sends one, then one every so often.
+                if (plane != null && allObstacles.Length > 1 && song.GradeFor(plane.Position.Y, SectionLength, allObstacles.Length) >= 1)
+                {
+                    SendBadplane();
+                    yield return Wait.Seconds(songRunBadplaneSeconds + Random.Range(-randomSpawnBadplane / 4f, randomSpawnBadplane / 4f));
+                }
+                else yield return null;
+            }
+            else if (allObstacles.Length > 1 && allObstacles[1].distance < Score.scoreInt)
             {
                 yield return Wait.Seconds(timeSpawnBadplane + Random.Range(-randomSpawnBadplane, randomSpawnBadplane));
                 SendBadplane();

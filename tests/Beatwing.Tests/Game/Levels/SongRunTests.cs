@@ -35,6 +35,7 @@ public sealed class SongRunTests : IDisposable
         var seen = new HashSet<Transform>();
         var graded = new List<(float y, int grade)>();
         float planeAtHalf = float.NaN;
+        double firstEnemy = double.NaN;
         var source = game.musicControl!.audioSourceInGame!;
         float lastPosition = 0f;
 
@@ -45,6 +46,7 @@ public sealed class SongRunTests : IDisposable
                     graded.Add((section.Position.Y, g));
             if (float.IsNaN(planeAtHalf) && source.Position >= quiet) planeAtHalf = Move.player!.Position.Y;
             if (source.IsPlaying) lastPosition = source.Position;
+            if (double.IsNaN(firstEnemy) && world.Host.Scene!.Roots.Any(r => r.GetComponent<Badplane>() != null)) firstEnemy = source.Position;
             if (!GameOver.invisible && !input.GetKey(Key.I)) input.PressKey(Key.I);
             else input.ReleaseKey(Key.I);
             return GameShell.lose;
@@ -62,6 +64,8 @@ public sealed class SongRunTests : IDisposable
         Assert.NotEmpty(inLoud);
         Assert.All(inQuiet, s => Assert.Equal(0, s.grade));
         Assert.All(inLoud, s => Assert.Equal(hardest, s.grade));
+        // The loud passage brings an enemy plane at once; the quiet one none.
+        Assert.InRange(firstEnemy, quiet - 3f, quiet + 5f);
 
         var summary = world.Summary;
         Assert.True(summary.SceneObject.ActiveSelf);

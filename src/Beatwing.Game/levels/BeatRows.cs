@@ -19,15 +19,19 @@ public sealed class BeatRows
     readonly float[] rows = new float[MostRows];
     readonly float[] targets = new float[MostRows];
     readonly bool[] offBeat = new bool[MostRows];
+    float reach;
 
     /// <summary>
     /// Puts the rows of <paramref name="section"/> on <paramref name="beats"/>, the world heights (in
     /// rising order) at which the plane meets the coming beats; rows left without a beat are switched
-    /// off. Returns how many rows are on beats.
+    /// off. Only what stands within <paramref name="reach"/> of the section's middle is a row: the guns
+    /// and launchers set off beyond its ends are left where they are. Returns how many rows are on beats.
     /// </summary>
-    public int Snap(SceneObject section, ReadOnlySpan<float> beats)
+    public int Snap(SceneObject section, ReadOnlySpan<float> beats, float reach)
     {
         if (beats.Length == 0) return 0;
+        this.reach = reach;
+        if (HasGuns(section)) return ShiftWhole(section, beats);
         float baseY = section.Transform.Position.Y;
         int count = CollectRows(section);
         int used = -1, moved = 0;
@@ -86,7 +90,40 @@ public sealed class BeatRows
         return best >= 0 && (nearest || MathF.Abs(rows[best] - y) < SameRow) ? best : -1;
     }
 
-    static bool IsRow(SceneObject child) => !IsFrame(child) && !IsCrystals(child);
+    /// <summary>
+    /// A section with guns or launchers moves as a whole, so its first row lands on the beat nearest to
+    /// it: their parts stand apart from each other (a post here, the gun over it on a mount there, the
+    /// band they fire in) and must keep the layout they were made with.
+    /// </summary>
+    int ShiftWhole(SceneObject section, ReadOnlySpan<float> beats)
+    {
+        // The first row the plane can hit: the lowest child holding a collider.
+        float first = float.MaxValue;
+        for (int i = 0; i < section.ChildCount; i++)
+        {
+            var child = section.GetChild(i);
+            if (IsRow(child) && child.GetComponentInChildren<Collider>() != null) first = MathF.Min(first, child.Transform.LocalPosition.Y);
+        }
+        if (first == float.MaxValue) return 0;
+        float want = section.Transform.Position.Y + first;
+        int best = 0;
+        for (int b = 1; b < beats.Length; b++)
+            if (MathF.Abs(beats[b] - want) < MathF.Abs(beats[best] - want)) best = b;
+        float delta = beats[best] - want;
+        for (int i = 0; i < section.ChildCount; i++)
+        {
+            var child = section.GetChild(i);
+            if (IsFrame(child)) continue;
+            var at = child.Transform.LocalPosition;
+            child.Transform.LocalPosition = new Vector3(at.X, at.Y + delta, at.Z);
+        }
+        return 1;
+    }
+
+    static bool HasGuns(SceneObject section) =>
+        section.GetComponentInChildren<Pulemet>() != null || section.GetComponentInChildren<Pulemet_racet>() != null;
+
+    bool IsRow(SceneObject child) => !IsFrame(child) && !IsCrystals(child) && MathF.Abs(child.Transform.LocalPosition.Y) <= reach;
 
     /// <summary>The walls and floor: the child that holds the side walls.</summary>
     static bool IsFrame(SceneObject child) => child.ChildCount > 0 && child.GetChild(0).Name == GameOver.WallLeft;

@@ -105,7 +105,7 @@ public sealed class SongRun : Component
             move.speedMaxTargetSpeed, move.speedOverclocking);
         int count = forecast.Ahead(source.Position, flight, beats, middle - half, middle + half, beatsAhead);
         for (int i = 0; i < count; i++) beatsAhead[i] += planeY;
-        rows.Snap(section, beatsAhead.AsSpan(0, count));
+        rows.Snap(section, beatsAhead.AsSpan(0, count), Obstacles.SectionLength / 2f);
 
         // The song ends in this section: its gate stands where the plane will be then.
         half = Obstacles.SectionLength / 2f;

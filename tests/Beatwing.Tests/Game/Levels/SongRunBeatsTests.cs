@@ -14,7 +14,7 @@ public sealed class SongRunBeatsTests : IDisposable
     [Fact]
     public void TheRowsReachThePlaneOnTheBeats()
     {
-        const float length = 60f;
+        const float length = 90f;
         var beats = LevelTracks.Beats(world.Track("loop.wav"), (length, 128f));
         var game = world.LoadWithTrack(world.Track("loop.wav"));
         world.WaitForAnalysis();
@@ -42,7 +42,7 @@ public sealed class SongRunBeatsTests : IDisposable
                 return GameShell.lose;
             }
             foreach (var section in game.obst!.obstacles)
-                if (seen.Add(section) && section.Position.Y - Obstacles.SectionLength / 2f > Move.player!.Position.Y)
+                if (seen.Add(section) && section.Position.Y - Obstacles.SectionLength / 2f > Move.player!.Position.Y && !HasGuns(section))
                     foreach (float height in RowHeights(section)) rows.Add(height);
             float y = Move.player!.Position.Y;
             double time = source.Position;
@@ -66,13 +66,21 @@ public sealed class SongRunBeatsTests : IDisposable
         Assert.True(onBeat >= 0.8, $"{onBeat:P0} of {off.Count} rows on the beat; worst {off.Max() * 1000:F0} ms");
     }
 
-    /// <summary>The world heights of a section's obstacles: every child but its walls and its crystals.</summary>
+    /// <summary>A section with guns or launchers moves as a whole: only its first row is on a beat.</summary>
+    static bool HasGuns(Transform section) =>
+        section.SceneObject.GetComponentInChildren<Pulemet>() != null || section.SceneObject.GetComponentInChildren<Pulemet_racet>() != null;
+
+    /// <summary>
+    /// The world heights of the obstacles across a section, the plane flies through: every child but its
+    /// walls and crystals, within the section (guns and launchers beyond its ends stand aside).
+    /// </summary>
     static IEnumerable<float> RowHeights(Transform section)
     {
         for (int i = 0; i < section.SceneObject.ChildCount; i++)
         {
             var child = section.SceneObject.GetChild(i);
             if (child.Name is "Frame" or "Kristals" || !child.ActiveSelf) continue;
+            if (MathF.Abs(child.Transform.LocalPosition.Y) > Obstacles.SectionLength / 2f) continue;
             yield return child.Transform.Position.Y;
         }
     }

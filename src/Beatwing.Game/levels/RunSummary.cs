@@ -58,8 +58,8 @@ public sealed class RunSummary : Component
     protected override void OnFrame()
     {
         if (board == null || Shown == null) return;
-        bool room = boardGivesWayTo is not { ActiveInHierarchy: true };
-        if (board.ActiveSelf != room) board.SetActive(room);
+        bool shown = Shown.Board.Length > 0 && boardGivesWayTo is not { ActiveInHierarchy: true };
+        if (board.ActiveSelf != shown) board.SetActive(shown);
     }
 
     void ShowBoard(RunResult result)

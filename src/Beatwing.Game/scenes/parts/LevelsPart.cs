@@ -173,16 +173,16 @@ public static class LevelsPart
     /// </summary>
     static void BuildBoard(SceneObject panel, RunSummary summary)
     {
-        const float line = 30f;
-        const float height = 60f + ScoreBoard.Places * line;
+        const float line = 26f;
+        const float height = 54f + ScoreBoard.Places * line;
         var board = Ui.Rect(panel, "Board", Anchor.Bottom, new Vector2(0f, -12f - height), new Vector2(1180f, height));
         Ui.Face(board, Palette.PanelShade, Sprite.Rounded, Palette.NeonCyan.WithAlpha(0.4f), 2f).RaycastTarget = false;
         summary.board = board;
-        summary.boardCaption = Ui.Label(board, "Caption", "", 26f, Anchor.Top, new Vector2(0f, -8f), new Vector2(1100f, 36f), Palette.NeonCyan.WithAlpha(0.8f));
+        summary.boardCaption = Ui.Label(board, "Caption", "", 24f, Anchor.Top, new Vector2(0f, -6f), new Vector2(1100f, 34f), Palette.NeonCyan.WithAlpha(0.8f));
         summary.boardLines = new Text[ScoreBoard.Places];
         for (int i = 0; i < ScoreBoard.Places; i++)
         {
-            var text = Ui.Label(board, "Line" + i, "", 24f, Anchor.Top, new Vector2(0f, -48f - i * line), new Vector2(1100f, line), Palette.LabelWhite);
+            var text = Ui.Label(board, "Line" + i, "", 22f, Anchor.Top, new Vector2(0f, -44f - i * line), new Vector2(1100f, line), Palette.LabelWhite);
             text.Cut = TextCut.End;
             summary.boardLines[i] = text;
         }

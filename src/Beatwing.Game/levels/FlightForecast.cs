@@ -51,6 +51,9 @@ public sealed class FlightForecast
             time = frameEnd;
             frame++;
         }
+        // The track's very end, a rounding past its last frame, is met where the walk ended.
+        if (frame >= speed.Length && next < moments.Length && count < into.Length && moments[next] - time <= frameTime && flown >= near && flown <= far)
+            into[count++] = (float)flown;
         return count;
     }
 

@@ -79,7 +79,7 @@ public static class LevelsPart
         flight.songRun = songRun;
         flight.music = music;
         flight.settings = settings;
-        flight.faint = new Material("Ghost", Palette.NeonCyan.WithAlpha(0.22f), ShaderKind.Additive);
+        flight.faint = new Material("Ghost", Palette.NeonCyan.WithAlpha(0.4f), ShaderKind.Additive);
     }
 
     /// <summary>The height of the highlighted track's preview at the foot of the browser.</summary>

@@ -4,18 +4,17 @@ using Beatwing.Platform;
 namespace Beatwing.Game;
 
 /// <summary>
-/// The built-in track as a WAV file in the data folder's analysis/ folder, written once, so it is
-/// analysed and kept like any track of the player's own and can be flown as a song run too.
+/// The built-in track as a WAV file in the cache folder, written once, so it is analysed and kept like
+/// any track of the player's own and can be flown as a song run too.
 /// </summary>
 public static class BuiltInTrackFile
 {
-    public static string PathIn(string dataFolder) =>
-        System.IO.Path.Combine(dataFolder, SongAnalyses.CacheFolderName, "built-in.wav");
+    public static string PathIn(string cacheFolder) => System.IO.Path.Combine(cacheFolder, "built-in.wav");
 
     /// <summary>The file's path, written from <paramref name="clip"/> when it is not there yet; null when it cannot be.</summary>
-    public static string? Ensure(AudioClip clip, string dataFolder, Log log)
+    public static string? Ensure(AudioClip clip, string cacheFolder, Log log)
     {
-        string path = PathIn(dataFolder);
+        string path = PathIn(cacheFolder);
         try
         {
             if (File.Exists(path) && new FileInfo(path).Length == 44 + 2L * clip.SampleCount) return path;

@@ -60,7 +60,7 @@ public sealed class SongRun : Component
     public void Begin()
     {
         if (Active || game == null || !Game.inMenu) return;
-        if (analysis == null && BuiltInOnSource() is { } builtIn && DataFolder is { } data)
+        if (analysis == null && BuiltInOnSource() is { } builtIn && CacheFolder is { } data)
         {
             // The built-in track is listened to when first asked for; the run starts once it has been.
             analysis = SongAnalyses.RequestBuiltIn(builtIn, data, Log);
@@ -151,23 +151,23 @@ public sealed class SongRun : Component
         if (clip != null && clip == music!.defaultClip)
         {
             // Kept from an earlier launch: read at once. Else it is made when the player asks for it.
-            bool kept = DataFolder is { } data && File.Exists(BuiltInTrackFile.PathIn(data));
-            analysis = kept ? SongAnalyses.RequestBuiltIn(clip, DataFolder!, Log) : null;
+            bool kept = CacheFolder is { } cache && File.Exists(BuiltInTrackFile.PathIn(cache));
+            analysis = kept ? SongAnalyses.RequestBuiltIn(clip, CacheFolder!, Log) : null;
             return;
         }
         bool playersOwn = clip != null && Game.sv.doWeHaveMusic && File.Exists(Game.sv.nowPath);
-        analysis = playersOwn ? SongAnalyses.Request(Game.sv.nowPath, DataFolder, Log) : null;
+        analysis = playersOwn ? SongAnalyses.Request(Game.sv.nowPath, CacheFolder, Log) : null;
     }
 
     AudioClip? BuiltInOnSource() => music?.audioSourceInGame?.Clip is { } clip && clip == music.defaultClip ? clip : null;
 
-    string? DataFolder => Engine.Storage.HasLayout ? Engine.Storage.Layout.DataFolder : null;
+    string? CacheFolder => Engine.Storage.HasLayout ? Engine.Storage.Layout.CacheFolder : null;
 
     void ShowMenuState()
     {
         if (menuButton == null) return;
         bool ready = analysis?.IsReady == true;
-        bool askable = analysis == null && BuiltInOnSource() != null && DataFolder != null;
+        bool askable = analysis == null && BuiltInOnSource() != null && CacheFolder != null;
         menuButton.Interactable = ready || askable;
         if (menuStatus == null) return;
         string status = ready || askable ? Ready : analysis is { Failed: false } ? Analysing : NeedsTrack;

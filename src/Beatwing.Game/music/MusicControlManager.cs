@@ -50,7 +50,7 @@ public sealed class MusicControlManager : Component
         source.Position = 0f;
         Log.Print("Start");
 
-        if (LaunchTrack.Take() is { } launchTrack) StartRoutine(MusicLoader.Import(launchTrack, false, Engine));
+        if (LaunchTrack.Take() is { Length: > 0 } launchTracks) StartRoutine(MusicLoader.ImportOpened(launchTracks, false, Engine));
         else if (source.Clip != null) Replace(clipStatic!, 0f, false);
         else ImportSavedTrack();
 
@@ -122,8 +122,7 @@ public sealed class MusicControlManager : Component
     {
         var mp3 = MusicFiles.Files(folder, ".mp3");
         if (mp3.Count > 0 || !MusicFolders.IsDevelopmentFolder(folder, GameStorage.LayoutOf(Engine))) return mp3[0];
-        var wav = MusicFiles.Files(folder, ".wav");
-        return wav.Count > 0 ? wav[0] : MusicFiles.Files(folder, ".ogg")[0];
+        return MusicFiles.Tracks(folder)[0];
     }
 
     protected override void OnFrame() => CheckPlayNextSong();

@@ -15,7 +15,8 @@ internal enum ImportOutcome
 
 /// <summary>
 /// One track import: freezes the game while the file decodes, then puts the clip on the in-game source,
-/// remembers the track and its folder, and rebuilds the playlist when the folder changed. Only the
+/// remembers the track and its folder, and rebuilds the playlist when the folder changed (unless the track
+/// is one of the playlist's own). Only the
 /// latest import counts: starting another drops the one still loading, so the last pick wins.
 /// </summary>
 internal sealed class TrackImport(string path, bool play, bool quiet, Engine engine)
@@ -87,7 +88,7 @@ internal sealed class TrackImport(string path, bool play, bool quiet, Engine eng
         {
             newFolder = FolderOf(path);
             oldFolder = FolderOf(Game.sv.nowPath);
-            if (TypeOf(System.IO.Path.GetExtension(path)) is not { } type)
+            if (PlayableFormats.TypeOf(System.IO.Path.GetExtension(path)) is not { } type)
             {
                 Fail(ImportFailure.NotAudio, null);
                 return false;
@@ -126,7 +127,8 @@ internal sealed class TrackImport(string path, bool play, bool quiet, Engine eng
         clock.TimeScale = savedTimeScale;
 
         log.Print(oldFolder + "  " + newFolder);
-        if (oldFolder != newFolder) RebuildPlaylist(sv, newFolder);
+        // Going along the playlist keeps it, whatever folder its next track is in.
+        if (oldFolder != newFolder && sv.songs?.Contains(path) != true) RebuildPlaylist(sv, newFolder);
         sv.doWeHaveMusic = true;
         Outcome = ImportOutcome.Loaded;
         MusicLoader.instance?.PlayingTrackChanged();
@@ -150,15 +152,6 @@ internal sealed class TrackImport(string path, bool play, bool quiet, Engine eng
         MusicLoader.musicControl?.FallBackToBuiltInTrack();
     }
 
-    /// <summary>The audio type an extension states, in any letter case; null for any other extension.</summary>
-    static AudioType? TypeOf(string extension) => extension.ToLowerInvariant() switch
-    {
-        ".mp3" => AudioType.Mpeg,
-        ".wav" => AudioType.Wav,
-        ".ogg" => AudioType.OggVorbis,
-        _ => null,
-    };
-
     static string FolderOf(string file)
     {
         if (string.IsNullOrEmpty(file)) return "";
@@ -177,12 +170,7 @@ internal sealed class TrackImport(string path, bool play, bool quiet, Engine eng
         sv.songs = [];
         try
         {
-            var mp3 = MusicFiles.Files(folder, ".mp3");
-            var wav = MusicFiles.Files(folder, ".wav");
-            var ogg = MusicFiles.Files(folder, ".ogg");
-            sv.songs.AddRange(mp3);
-            sv.songs.AddRange(wav);
-            sv.songs.AddRange(ogg);
+            sv.songs.AddRange(MusicFiles.Tracks(folder));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or System.Security.SecurityException)
         {

@@ -5,23 +5,9 @@ namespace Beatwing.Game;
 /// <summary>The candidate music folders, the SD card root and the default music folder, over a storage layout.</summary>
 internal static class MusicFolders
 {
-    /// <summary>The first volume under the storage root other than "self" and "emulated", or "".</summary>
-    public static string FindSdCardRoot(StorageLayout layout)
-    {
-        try
-        {
-            foreach (string folder in FileStore.ListFolders(layout.StorageRoot))
-            {
-                string name = Path.GetFileName(folder);
-                if (name != "self" && name != "emulated") return folder.Replace('\\', '/');
-            }
-        }
-        catch (Exception)
-        {
-            // No storage root, no access: no card.
-        }
-        return string.Empty;
-    }
+    /// <summary>The first mounted volume (on Windows the first drive), or "".</summary>
+    public static string FindSdCardRoot(StorageLayout layout) =>
+        layout.Volumes() is { Count: > 0 } volumes ? volumes[0].Replace('\\', '/') : string.Empty;
 
     /// <summary>SD music, SD download, SD root, internal music, internal download, internal root, development.</summary>
     /// <remarks>Without a layout only the bare card entries remain, and nothing qualifies.</remarks>
@@ -70,7 +56,7 @@ internal static class MusicFolders
         if (folder.Length == 0) return false;
         try
         {
-            return MusicFiles.Files(folder, ".mp3").Count + MusicFiles.Files(folder, ".wav").Count + MusicFiles.Files(folder, ".ogg").Count > 0;
+            return MusicFiles.Tracks(folder).Count > 0;
         }
         catch (Exception)
         {

@@ -10,4 +10,5 @@ public enum GameSetting
     ReduceFlashing,
     RenderQuality,
     ShowGhost,
+    AudioOffset,
 }

@@ -1,3 +1,4 @@
+using System.Drawing;
 using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
@@ -33,9 +34,12 @@ internal static partial class ScreenPicturesChild
             Console.WriteLine("FAULT window: no window could be opened");
             return 3;
         }
+        // The browser shows its folder's path: the data tree has the same one in every run, kept by one run at a time.
+        string tree = Path.Combine(Path.GetTempPath(), $"beatwing-screens-{width}x{height}");
+        using var hold = WaitForTree(tree + ".lock");
         try
         {
-            using var world = new ShellFixture();
+            using var world = new ShellFixture(tree);
             using var renderer = new FrameRenderer(world.Engine);
             foreach (var state in Enum.GetValues<ScreenState>())
             {
@@ -82,7 +86,10 @@ internal static partial class ScreenPicturesChild
         full.Save(shot);
         Console.WriteLine($"PICTURE {shot}");
         var expected = Picture.Load(golden);
-        if (PixelChecks.AgainstGolden(full, expected) is { } difference)
+        // A label that shows where this build of the game lies (a page's address to type in) differs from checkout to checkout.
+        var local = parts.Labels.Where(l => l.Text.Value.Contains(AppContext.BaseDirectory, StringComparison.Ordinal))
+            .Select(l => RectangleF.Inflate(l.Ink, 4f, 4f)).ToList();
+        if (PixelChecks.AgainstGolden(full, expected, local) is { } difference)
         {
             faults.Add($"{name} {difference} (this run's picture: {shot})");
             if (expected != null) PixelChecks.Differences(full, expected).Save(Path.ChangeExtension(shot, ".differences.png"));
@@ -90,9 +97,25 @@ internal static partial class ScreenPicturesChild
         return faults;
     }
 
-    /// <summary>"PauseOverLostRun" is pictured as pause-over-lost-run-1280x720.png.</summary>
-    public static string FileName(ScreenState state) => Words().Replace(state.ToString(), "-$1").ToLowerInvariant();
+    static FileStream WaitForTree(string lockFile)
+    {
+        var until = DateTime.UtcNow.AddMinutes(10);
+        while (true)
+        {
+            try
+            {
+                return new FileStream(lockFile, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.DeleteOnClose);
+            }
+            catch (IOException) when (DateTime.UtcNow < until)
+            {
+                Thread.Sleep(200);
+            }
+        }
+    }
 
-    [GeneratedRegex("(?<=[a-z])([A-Z])")]
+    /// <summary>"PauseOverLostRun" is pictured as pause-over-lost-run-1280x720.png.</summary>
+    public static string FileName(ScreenState state) => Words().Replace(state.ToString(), "-").ToLowerInvariant();
+
+    [GeneratedRegex("(?<=[a-z])(?=[A-Z])|(?<=[A-Z])(?=[A-Z][a-z])")]
     private static partial Regex Words();
 }

@@ -104,7 +104,7 @@ public sealed class SongRunTests : IDisposable
         Assert.Equal(SongRun.Analysing, world.SongRunStatus);
         world.WaitFor(() => game.songRun!.Active, "the built-in track's song run never started");
         Assert.True(GameShell.isPlaing);
-        Assert.Single(Directory.GetFiles(Path.Combine(world.DataFolder, SongAnalyses.CacheFolderName), "*.json"));
+        Assert.Single(Directory.GetFiles(Path.Combine(world.Shell.Layout.CacheFolder, AnalysisCache.FolderName), "*.json"));
         var input = world.Host.Input;
         Assert.True(world.Host.RunUntil(() =>
         {

@@ -24,7 +24,7 @@ public static class SettingsPanel
         var root = Ui.Stretch(null, "Settings");
         root.AddComponent<Canvas>().SortOrder = SortOrder;
         var shade = Ui.Stretch(root, "Shade", Palette.ScreenShade);
-        var panel = Ui.Card(shade, "Settings Panel", Anchor.Center, Vector2.Zero, new Vector2(1000f, 1050f), Palette.NeonCyan);
+        var panel = Ui.Card(shade, "Settings Panel", Anchor.Center, Vector2.Zero, new Vector2(1000f, 960f), Palette.NeonCyan);
         Ui.Label(panel, "Title", "SETTINGS", 72f, Anchor.Top, new Vector2(0f, -50f), new Vector2(900f, 90f));
 
         var music = Volume(panel, "Music Volume", "Music volume", -170f, s => s.MusicVolume, settings);
@@ -34,7 +34,10 @@ public static class SettingsPanel
 
         var fullScreen = Switch(panel, "Full Screen", -416f, static s => "Full screen: " + OnOff(s.FullScreen), () => settings.FullScreen = !settings.FullScreen);
         var frameRate = Switch(panel, "Frame Rate", -494f, static s => "Frame rate: " + FrameRateText(s), toggleFrameRate);
-        var flashing = Switch(panel, "Reduce Flashing", -572f, static s => "Reduce flashing: " + OnOff(s.ReduceFlashing), () => settings.ReduceFlashing = !settings.ReduceFlashing);
+        // Two short switches share a row.
+        var flashing = Switch(panel, "Reduce Flashing", -572f, static s => "Reduce flashing: " + OnOff(s.ReduceFlashing), () => settings.ReduceFlashing = !settings.ReduceFlashing,
+            -205f, 390f);
+        var ghost = Switch(panel, "Ghost", -572f, static s => "Ghost: " + OnOff(s.ShowGhost), () => settings.ShowGhost = !settings.ShowGhost, 205f, 390f);
         var quality = Switch(panel, "Render Quality", -650f, static s => "Anti-aliasing: " + QualityText(s.RenderQuality),
             () => settings.RenderQuality = GameSettings.NextQuality(settings.RenderQuality));
 
@@ -47,8 +50,6 @@ public static class SettingsPanel
         var later = Ui.Button(offset, "Later", "+5", Anchor.Left, new Vector2(460f, 0f), new Vector2(100f, SwitchHeight), ButtonLook.Outlined(Palette.NeonCyan),
             () => settings.AudioOffsetMs += GameSettings.AudioOffsetStepMs);
         var calibrateButton = Ui.Button(offset, "Calibrate", "CALIBRATE", Anchor.Right, Vector2.Zero, new Vector2(230f, SwitchHeight), ButtonLook.Outlined(Palette.NeonCyan), calibrate);
-
-        var ghost = Switch(panel, "Ghost", -806f, static s => "Ghost of the best song run: " + OnOff(s.ShowGhost), () => settings.ShowGhost = !settings.ShowGhost);
 
         var back = Ui.Button(panel, "Back", "BACK", Anchor.Bottom, new Vector2(0f, 40f), new Vector2(360f, 100f), ButtonLook.Filled(Palette.NeonMagenta), () => root.SetActive(false));
 
@@ -88,9 +89,9 @@ public static class SettingsPanel
 
     static string Percent(float v) => MathF.Round(v * 100f).ToString(CultureInfo.InvariantCulture) + "%";
 
-    static Button Switch(SceneObject panel, string name, float y, Func<GameSettings, string> describe, Action flip)
+    static Button Switch(SceneObject panel, string name, float y, Func<GameSettings, string> describe, Action flip, float x = 0f, float width = 800f)
     {
-        var button = Ui.Button(panel, name, "", Anchor.Top, new Vector2(0f, y), new Vector2(800f, SwitchHeight), ButtonLook.Outlined(Palette.NeonCyan), flip);
+        var button = Ui.Button(panel, name, "", Anchor.Top, new Vector2(x, y), new Vector2(width, SwitchHeight), ButtonLook.Outlined(Palette.NeonCyan), flip);
         var caption = button.SceneObject.GetComponentInChildren<Text>()!;
         var label = button.SceneObject.AddComponent<SettingLabel>();
         label.text = caption;

@@ -20,8 +20,8 @@ public sealed partial class MusicLoader
             Find(Game.sv.nowPathInFileManager, false, false);
             return;
         }
-        // The SD card first; the phone's results come after its own.
-        StartSearch([SdCardRoot, InternalStorage], false, true);
+        // The volumes first, then home and the music folders outside it.
+        StartSearch(DriveSearchRoots(), false, true);
     }
 
     /// <summary>Searches below a folder for the text of the search field, adding to the list when <paramref name="append"/> is set.</summary>

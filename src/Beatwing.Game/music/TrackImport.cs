@@ -121,6 +121,7 @@ internal sealed class TrackImport(string path, bool play, bool quiet, Engine eng
         MusicLoader.musicControl?.Replace(clip, 0f, start);
         sv.nowPath = path;
         sv.nowPathInFileManager = newFolder;
+        MusicLoader.instance?.RememberBrowsed(newFolder);
         MusicLoader.instance?.loadPanel?.SetActive(false);
         MusicControlManager.time = 0f;
         clock.TimeScale = savedTimeScale;

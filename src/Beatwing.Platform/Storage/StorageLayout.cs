@@ -26,6 +26,33 @@ public sealed class StorageLayout
     /// <summary>The developer's music folder (--music-dir or BEATWING_MUSIC_DIR), if any.</summary>
     public string? DevelopmentMusicFolder { get; init; }
 
+    /// <summary>
+    /// What can be made again (the music library's index): <c>$XDG_CACHE_HOME/beatwing</c> on a desktop;
+    /// "cache" in the data folder unless a layout names one.
+    /// </summary>
+    public string CacheFolder
+    {
+        get => cacheFolder ?? Path.Combine(DataFolder, "cache");
+        init => cacheFolder = value;
+    }
+
+    /// <summary>
+    /// The folders whose subfolders are the mounted removable volumes (<c>/run/media/$USER</c> and
+    /// <c>/media/$USER</c>); the storage root alone unless a layout names them. On Windows the drives
+    /// are the volumes and these are not looked at.
+    /// </summary>
+    public IReadOnlyList<string> RemovableRoots
+    {
+        get => removableRoots ?? [StorageRoot];
+        init => removableRoots = value;
+    }
+
+    /// <summary>True where the volumes are drive letters (Windows).</summary>
+    public bool DriveLetters { get; init; }
+
+    readonly string? cacheFolder;
+    readonly IReadOnlyList<string>? removableRoots;
+
     public string PreferencesFile => Path.Combine(DataFolder, PreferencesFileName);
     public string LogFile => Path.Combine(DataFolder, LogFileName);
 
@@ -34,7 +61,10 @@ public sealed class StorageLayout
     /// <c>$XDG_DATA_HOME/beatwing</c>, else <c>~/.local/share/beatwing</c>; removable volumes under
     /// <c>/run/media/$USER</c>, else <c>/media/$USER</c>; the home folder as internal storage with the
     /// user's music and download folders (<c>~/.config/user-dirs.dirs</c>, else ~/Music and ~/Downloads);
-    /// the development music folder from <c>--music-dir DIR</c>, else <c>$BEATWING_MUSIC_DIR</c>.
+    /// the development music folder from <c>--music-dir DIR</c>, else <c>$BEATWING_MUSIC_DIR</c>; the cache
+    /// in <c>$XDG_CACHE_HOME/beatwing</c> (beside the data folder when <c>--data-dir</c> names one). On
+    /// Windows the data folder is <c>%APPDATA%\Beatwing</c>, the cache <c>%LOCALAPPDATA%\Beatwing</c>, the
+    /// music folder the Music known folder, and the volumes are the drives.
     /// </summary>
     /// <param name="environment">Reads an environment variable (the process environment by default).</param>
     /// <param name="folderExists">Tells whether a folder exists (the file system by default).</param>
@@ -46,15 +76,27 @@ public sealed class StorageLayout
         string home = NonEmpty(environment("HOME")) ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         string user = NonEmpty(environment("USER")) ?? Environment.UserName;
 
-        string dataFolder = CommandLineOption(args, "--data-dir") is { } dataDir
-            ? Path.GetFullPath(dataDir)
-            : Path.Combine(AbsoluteOrNull(environment("XDG_DATA_HOME")) ?? Path.Combine(home, ".local", "share"), "beatwing");
+        bool windows = OperatingSystem.IsWindows();
+        string? dataDirOption = CommandLineOption(args, "--data-dir");
+        string dataFolder = dataDirOption != null
+            ? Path.GetFullPath(dataDirOption)
+            : windows
+                ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Beatwing")
+                : Path.Combine(AbsoluteOrNull(environment("XDG_DATA_HOME")) ?? Path.Combine(home, ".local", "share"), "beatwing");
+        string cacheFolder = windows
+            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Beatwing")
+            : Path.Combine(AbsoluteOrNull(environment("XDG_CACHE_HOME")) ?? Path.Combine(home, ".cache"), "beatwing");
+        // A data folder given on the command line keeps the cache beside it, so a test or a second
+        // player's copy never shares another's index.
+        if (dataDirOption != null) cacheFolder = Path.Combine(dataFolder, "cache");
 
         string runMedia = Path.Combine("/run/media", user);
-        string storageRoot = folderExists(runMedia) ? runMedia : Path.Combine("/media", user);
+        string media = Path.Combine("/media", user);
+        string storageRoot = folderExists(runMedia) ? runMedia : media;
 
         string configHome = AbsoluteOrNull(environment("XDG_CONFIG_HOME")) ?? Path.Combine(home, ".config");
         var userDirs = UserDirs.Read(Path.Combine(configHome, "user-dirs.dirs"), home);
+        string? windowsMusic = windows ? NonEmpty(Environment.GetFolderPath(Environment.SpecialFolder.MyMusic)) : null;
 
         string? devMusic = CommandLineOption(args, "--music-dir") is { } musicDir
             ? Path.GetFullPath(musicDir)
@@ -65,9 +107,12 @@ public sealed class StorageLayout
             DataFolder = dataFolder,
             StorageRoot = storageRoot,
             InternalStorage = home,
-            MusicFolder = userDirs.GetValueOrDefault("XDG_MUSIC_DIR") ?? Path.Combine(home, "Music"),
+            MusicFolder = windowsMusic ?? userDirs.GetValueOrDefault("XDG_MUSIC_DIR") ?? Path.Combine(home, "Music"),
             DownloadFolder = userDirs.GetValueOrDefault("XDG_DOWNLOAD_DIR") ?? Path.Combine(home, "Downloads"),
             DevelopmentMusicFolder = devMusic,
+            CacheFolder = cacheFolder,
+            RemovableRoots = [runMedia, media],
+            DriveLetters = windows,
         };
     }
 

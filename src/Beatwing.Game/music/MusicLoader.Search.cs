@@ -15,6 +15,12 @@ public sealed partial class MusicLoader
     /// <summary>The search control: the shown folder, or both disks while the disk menu is up.</summary>
     public void Find()
     {
+        if (IsLibraryShown)
+        {
+            // The library's results already follow the typing; the control shows them for the text as it is.
+            SearchTextChanged(inputField?.Value ?? "");
+            return;
+        }
         if (!isDiskMenu)
         {
             Find(Game.sv.nowPathInFileManager, false, false);

@@ -56,11 +56,23 @@ public sealed partial class MusicLoader : Component
             list.BindRow = BindRow;
         }
         Engine.FileDropped += ImportDroppedFile;
+        if (inputField != null) inputField.ValueChanged += SearchTextChanged;
+        // The library's index is brought up to date from the start, while the player is still in the menu.
+        library = MusicLibrary.For(Engine);
     }
+
+    protected override void OnStarted()
+    {
+        ShowPlaybackOptions();
+        ShowViewControls();
+    }
+
+    protected override void OnFrame() => FollowLibrary();
 
     protected override void OnDestroyed()
     {
         Engine.FileDropped -= ImportDroppedFile;
+        if (inputField != null) inputField.ValueChanged -= SearchTextChanged;
         search?.Cancel();
     }
 
@@ -100,8 +112,9 @@ public sealed partial class MusicLoader : Component
     /// <summary>The drives for the storage root, else the folder's listing, remembered as the browser's folder.</summary>
     public void Show(string path)
     {
-        // Opening a folder leaves a search that is still running.
+        // Opening a folder leaves a search that is still running, and the library.
         StopSearch();
+        if (libraryPlace != null) LeaveLibrary();
         if (path == StorageRoot || (Layout is { } layout && RemovableVolumes.IsRemovableRoot(layout, path))) CreateDiskMenu();
         else ListDirectory(path, true, true, "", false);
     }
@@ -122,6 +135,11 @@ public sealed partial class MusicLoader : Component
     /// </summary>
     public void Show()
     {
+        if (Preferences?.GetString(ViewKey) == "library")
+        {
+            ShowLibrary(libraryPlace is { Level: not LibraryLevel.Search } place ? place : LibraryPlace.Top);
+            return;
+        }
         string left = Game.sv.nowPathInFileManager;
         Log.Print(left);
         string start = BrowserStartFolder.Pick(Layout, Preferences, left);
@@ -135,6 +153,11 @@ public sealed partial class MusicLoader : Component
     /// </summary>
     public void Up()
     {
+        if (libraryPlace != null)
+        {
+            LibraryUp();
+            return;
+        }
         if (isSearghing)
         {
             StopSearch();
@@ -170,6 +193,7 @@ public sealed partial class MusicLoader : Component
     {
         isDiskMenu = true;
         ClearList();
+        ShowViewControls();
         SetPathLabel("Drives");
         foreach (var volume in Volumes()) AddDiskRow(volume.Path, volume.Label);
         if (InternalStorage.Length > 0) AddDiskRow(InternalStorage, "Home");
@@ -254,6 +278,7 @@ public sealed partial class MusicLoader : Component
                 Game.sv.nowPathInFileManager = path;
                 RememberBrowsed(path);
                 SetPathLabel(path);
+                ShowViewControls();
             }
         }
         catch (Exception e)

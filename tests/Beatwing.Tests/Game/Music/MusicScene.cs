@@ -19,6 +19,7 @@ public sealed class MusicScene : IDisposable
         Host = new HeadlessHost();
         Host.Engine.Storage.Use(tree.Layout, logToFile: false);
         Host.Engine.Audio.Decoder = new AudioFileDecoder();
+        Host.Engine.Audio.TagReader = new TagLibTagReader();
         // The game takes this engine's storage first, then starts afresh in it.
         GameScenes.Register(Host.Engine);
         GameStatics.ResetAll();

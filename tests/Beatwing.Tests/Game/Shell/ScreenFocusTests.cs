@@ -30,7 +30,7 @@ public sealed class ScreenFocusTests : IDisposable
     {
         { Screen.Privacy, "Accept", ["Accept", "Decline"], "stays" },
         { Screen.MainMenu, "PlayButton", ["PlayButton", "PrivacyLink", "RateLink", "Cases Button", "Shop Button", "Paint Button", "SettingsButton", "Planes"], "stays" },
-        { Screen.Pause, "ResumeButton", ["ResumeButton", "FrameRateButton", "ConsentToggle", "QuitButton", "SettingsButton", "Up", "SearchField", "Find", "…"], "run" },
+        { Screen.Pause, "ResumeButton", ["ResumeButton", "FrameRateButton", "ConsentToggle", "QuitButton", "SettingsButton", "ShuffleButton", "RepeatButton", "Up", "SearchField", "Library", "Find", "…"], "run" },
         { Screen.Cases, "Open", ["Open", "Open", "Shop", "Back"], "menu" },
         { Screen.Shop, "Buy", ["Buy", "Buy", "Buy", "Back"], "menu" },
         { Screen.Roulette, "Open Button", ["Open Button", "Back"], "cases" },

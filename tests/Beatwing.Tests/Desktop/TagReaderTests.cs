@@ -8,14 +8,16 @@ namespace Beatwing.Tests.Desktop;
 public class TagReaderTests
 {
     [Theory]
-    [InlineData("mp3", "Halo", "Beyoncé", "I Am... Sasha Fierce", 3u)]
-    [InlineData("mp3v1", "Crazy Train", "Ozzy Osbourne", "Blizzard of Ozz", 1u)]
-    [InlineData("ogg", "Выхода нет", "Сплин", "Гранатовый альбом", 5u)]
-    [InlineData("wav", "Merry Christmas", "坂本龍一", "Coda", 1u)]
-    [InlineData("flac", "Hoppípolla", "Sigur Rós", "Takk", 2u)]
-    [InlineData("opus", "Τα παιδιά του Πειραιά", "Μάνος Χατζιδάκις", "Never on Sunday", 1u)]
-    [InlineData("m4a", "Kickstart My Heart", "Mötley Crüe", "Dr. Feelgood", 4u)]
-    public void EachFormatsTagsAndLengthAreRead(string format, string title, string artist, string album, uint track)
+    // The lengths are the tones': 2.09 s of MP3 (its encoder's padding included), 2 s of Ogg, 1 s of WAV
+    // and of what ffmpeg made of it.
+    [InlineData("mp3", "Halo", "Beyoncé", "I Am... Sasha Fierce", 3u, 2.09)]
+    [InlineData("mp3v1", "Crazy Train", "Ozzy Osbourne", "Blizzard of Ozz", 1u, 2.09)]
+    [InlineData("ogg", "Выхода нет", "Сплин", "Гранатовый альбом", 5u, 2.0)]
+    [InlineData("wav", "Merry Christmas", "坂本龍一", "Coda", 1u, 1.0)]
+    [InlineData("flac", "Hoppípolla", "Sigur Rós", "Takk", 2u, 1.0)]
+    [InlineData("opus", "Τα παιδιά του Πειραιά", "Μάνος Χατζιδάκις", "Never on Sunday", 1u, 1.0)]
+    [InlineData("m4a", "Kickstart My Heart", "Mötley Crüe", "Dr. Feelgood", 4u, 1.0)]
+    public void EachFormatsTagsAndLengthAreRead(string format, string title, string artist, string album, uint track, double seconds)
     {
         using var tmp = new TempFolder();
         string path = Write(tmp.Path + "/t" + Extension(format), format, new Tags(title, artist, album, track));
@@ -23,8 +25,7 @@ public class TagReaderTests
         var tags = new TagLibTagReader().Read(path);
 
         Assert.Equal((title, artist, album, (int)track), (tags.Title, tags.Artist, tags.Album, tags.TrackNumber));
-        // The tone lasts a second (an encoder's padding comes and goes).
-        Assert.InRange(tags.DurationSeconds, 0.9, 1.3);
+        Assert.InRange(tags.DurationSeconds, seconds - 0.05, seconds + 0.05);
     }
 
     [Theory]

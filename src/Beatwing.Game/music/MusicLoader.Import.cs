@@ -60,11 +60,9 @@ public sealed partial class MusicLoader
     {
         Playback.PlayNext(path);
         Log.Print("Plays next: " + path);
+        // Said where the library's count stands, until the view changes.
         if (libraryStatus != null && IsLibraryShown)
-        {
             libraryStatus.Value = "Next: " + (Library.Snapshot.Find(path)?.ShownTitle ?? Path.GetFileNameWithoutExtension(path));
-            shownDone = shownTotal = -2;
-        }
     }
 
     /// <summary>The captions of the pause screen's shuffle and repeat controls.</summary>
@@ -111,13 +109,16 @@ public sealed partial class MusicLoader
         }
         else
         {
-            // Without a list to follow: nothing follows the track, until another import or scene load.
-            if (Game.sv.songs == null && !(playback.Repeat == RepeatMode.Track && trackEnded)) return;
             order = PlaylistOrder(playback, now, trackEnded);
         }
+        if (order == null)
+        {
+            // No list at all: nothing follows the track. A list without the track: nothing either, and
+            // nothing more is tried until another import or scene load.
+            if (Game.sv.songs != null) loadNextSong = true;
+            return;
+        }
         loadNextSong = true;
-        // The current track is not in the list: nothing to follow it, until another import or scene load.
-        if (order == null) return;
         StartRoutine(NextSongRoutine(order.ToArray(), play));
     }
 

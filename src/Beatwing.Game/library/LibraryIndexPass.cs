@@ -13,8 +13,8 @@ namespace Beatwing.Game;
 /// </summary>
 internal sealed class LibraryIndexPass
 {
-    /// <summary>How many files have their tags read between two hand-overs of a growing library.</summary>
-    const int HandOverEvery = 500;
+    /// <summary>How long a growing library waits between two hand-overs: each one is a whole new snapshot to make.</summary>
+    static readonly TimeSpan HandOverEvery = TimeSpan.FromMilliseconds(500);
 
     /// <summary>The tag problems logged one by one; past these, only their number is.</summary>
     const int ProblemsNamed = 20;
@@ -86,7 +86,8 @@ internal sealed class LibraryIndexPass
         var growing = new Dictionary<string, LibraryTrack>(known, StringComparer.Ordinal);
         var fresh = new List<LibraryTrack>(files.Count);
         bool changed = files.Count != known.Count || indexProblem != null;
-        int badTags = 0, sinceHandOver = 0;
+        int badTags = 0;
+        var sinceHandOver = System.Diagnostics.Stopwatch.StartNew();
         foreach (string file in files)
         {
             if (cancel.IsCancellationRequested) return;
@@ -102,10 +103,10 @@ internal sealed class LibraryIndexPass
             growing[file] = track;
             changed = true;
             TagsRead++;
-            if (++sinceHandOver >= HandOverEvery)
+            if (sinceHandOver.Elapsed >= HandOverEvery)
             {
-                sinceHandOver = 0;
                 handOver(new LibrarySnapshot(growing.Values));
+                sinceHandOver.Restart();
             }
         }
         if (badTags > ProblemsNamed) problems.Enqueue($"{badTags - ProblemsNamed} more tracks with unreadable tags, shown by their file names");

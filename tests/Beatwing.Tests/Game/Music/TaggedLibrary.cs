@@ -96,15 +96,19 @@ public static class TaggedLibrary
 
     /// <summary>
     /// <paramref name="count"/> tracks below <paramref name="root"/>, as Artist/Album/NN Title.ext, in every
-    /// format by turns, one in <paramref name="damagedEvery"/> damaged (0: none). Returns the paths.
+    /// format by turns (or each of <paramref name="formats"/>), one in <paramref name="damagedEvery"/> damaged
+    /// (0: none). Returns the paths.
     /// </summary>
-    public static List<string> Generate(string root, int count, int damagedEvery = 0)
+    public static List<string> Generate(string root, int count, int damagedEvery = 0, string[]? formats = null)
     {
+        formats ??= Formats;
         var paths = new List<string>(count);
         string[] damage = ["id3", "comment", "noise", "short"];
         for (int i = 0; i < count; i++)
         {
-            string artist = Artists[i % Artists.Length] + (i / Artists.Length / 40 > 0 ? " " + (i / Artists.Length / 40) : "");
+            // Each artist in every format, and a new set of the same names every few hundred tracks.
+            int who = i / formats.Length;
+            string artist = Artists[who % Artists.Length] + (who / Artists.Length / 10 > 0 ? " " + (who / Artists.Length / 10) : "");
             string album = Words[(i / 10) % Words.Length] + " " + (i / 120 + 1);
             uint track = (uint)(i % 10 + 1);
             string title = Words[i % Words.Length] + " " + Words[(i / 7) % Words.Length] + " " + i;
@@ -116,7 +120,7 @@ public static class TaggedLibrary
                 paths.Add(WriteDamaged(Path.Combine(folder, $"{track:00} damaged {i}{ext}"), kind, i));
                 continue;
             }
-            string format = Formats[i % Formats.Length];
+            string format = formats[i % formats.Length];
             // ID3v1 holds Latin-1 only: its tracks get Latin names.
             var tags = format == "mp3v1"
                 ? new Tags("Track " + i, "Latin Artist " + (i % 5), "Latin Album " + (i % 3), track)

@@ -110,8 +110,8 @@ public static class MusicPart
         {
             var column = MainSceneRefs.Need(ctx.Refs.PauseControls);
             var loader = ctx.Get<MusicLoader>();
-            var shuffle = Ui.Button(column, "ShuffleButton", "", Anchor.Center, new Vector2(-115f, 275f), new Vector2(220f, 84f), ButtonLook.Menu, loader.ToggleShuffle);
-            var repeat = Ui.Button(column, "RepeatButton", "", Anchor.Center, new Vector2(115f, 275f), new Vector2(220f, 84f), ButtonLook.Menu, loader.CycleRepeat);
+            var shuffle = Ui.Button(column, "ShuffleButton", "", Anchor.Center, new Vector2(-115f, 262f), new Vector2(220f, 78f), ButtonLook.Menu, loader.ToggleShuffle);
+            var repeat = Ui.Button(column, "RepeatButton", "", Anchor.Center, new Vector2(115f, 262f), new Vector2(220f, 78f), ButtonLook.Menu, loader.CycleRepeat);
             loader.shuffleCaption = shuffle.Caption();
             loader.repeatCaption = repeat.Caption();
             loader.shuffleCaption.FontSize = loader.repeatCaption.FontSize = 28f;

@@ -57,6 +57,7 @@ public sealed partial class MusicLoader
         StopSearch();
         string text = inputField?.Value ?? "";
         isSearghing = true;
+        ShowViewControls();
         StartRoutine(SearchRoutine(roots, text, diskMenu, append));
     }
 
@@ -96,6 +97,7 @@ public sealed partial class MusicLoader
         rows.AddRange(job.Rows);
         RowsChanged();
         SetPathLabel("Tracks named “" + input + "”");
+        ShowViewControls();
         if (rows.Count == 0) ShowEmptyNote("No tracks match “" + input + "”.");
     }
 

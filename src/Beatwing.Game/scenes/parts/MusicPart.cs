@@ -105,16 +105,17 @@ public static class MusicPart
             ctx.Scene.Add(screen.Root);
         }
 
-        // Shuffle and repeat in the pause screen's column, side by side between the money and Resume.
+        // Shuffle and repeat in the pause screen's column, side by side between the money and Resume, as
+        // wide together as the column's buttons.
         try
         {
             var column = MainSceneRefs.Need(ctx.Refs.PauseControls);
             var loader = ctx.Get<MusicLoader>();
-            var shuffle = Ui.Button(column, "ShuffleButton", "", Anchor.Center, new Vector2(-115f, 262f), new Vector2(220f, 78f), ButtonLook.Menu, loader.ToggleShuffle);
-            var repeat = Ui.Button(column, "RepeatButton", "", Anchor.Center, new Vector2(115f, 262f), new Vector2(220f, 78f), ButtonLook.Menu, loader.CycleRepeat);
+            var shuffle = Ui.Button(column, "ShuffleButton", "", Anchor.Center, new Vector2(-102.5f, 262f), new Vector2(195f, 78f), ButtonLook.Menu, loader.ToggleShuffle);
+            var repeat = Ui.Button(column, "RepeatButton", "", Anchor.Center, new Vector2(102.5f, 262f), new Vector2(195f, 78f), ButtonLook.Menu, loader.CycleRepeat);
             loader.shuffleCaption = shuffle.Caption();
             loader.repeatCaption = repeat.Caption();
-            loader.shuffleCaption.FontSize = loader.repeatCaption.FontSize = 28f;
+            loader.shuffleCaption.FontSize = loader.repeatCaption.FontSize = 25f;
         }
         catch (InvalidOperationException)
         {

@@ -124,6 +124,8 @@ internal sealed class LibraryIndexPass
         foreach (string root in roots)
         {
             if (cancel.IsCancellationRequested) break;
+            // A music folder that is not there (no such folder on this desktop, a drive taken out) holds nothing.
+            if (!Directory.Exists(root)) continue;
             try
             {
                 foreach (string file in MusicSearch.Find(root, "", (folder, e) => problems.Enqueue("library: " + e.Message), null, cancel.Token))

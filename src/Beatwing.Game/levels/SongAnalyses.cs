@@ -6,18 +6,13 @@ namespace Beatwing.Game;
 
 /// <summary>
 /// Analyses whole tracks in the background and keeps what it heard by content: in memory for the
-/// life of the program and as one file per track under analysis/ in the data folder, so each track is
-/// analysed once. The analysis is the game's own (the program's --analyze command), run as a child
+/// life of the program and as one file per track in the cache folder (<see cref="AnalysisCache"/>), so
+/// each track is analysed once. The analysis is the game's own (the program's --analyze command), run as a child
 /// process: it drives an engine and the detectors' shared values of its own, which must never touch
 /// the running game's, and a track that breaks the decoder costs that process, not the game.
 /// </summary>
 public static class SongAnalyses
 {
-    public const string CacheFolderName = "analysis";
-
-    /// <summary>The file an analysis is kept in: the track's key and the revision of the analysis values.</summary>
-    public static string CacheFileName(string key) => $"{key}.r{AnalysisTuning.Revision}.json";
-
     /// <summary>Longest an analysis may take before it is given up.</summary>
     static readonly TimeSpan Limit = TimeSpan.FromMinutes(3);
 
@@ -34,7 +29,7 @@ public static class SongAnalyses
     /// (unchanged on disk) gets the same answer at once, and another file of the same content gets
     /// the first one's result without running again.
     /// </summary>
-    public static SongAnalysis Request(string path, string? dataFolder, Log log)
+    public static SongAnalysis Request(string path, string? cacheFolder, Log log)
     {
         string file = FileIdentity(path);
         lock (Gate)
@@ -42,7 +37,7 @@ public static class SongAnalyses
             if (byFile.TryGetValue(file, out var known)) return known;
             var analysis = new SongAnalysis(path);
             byFile[file] = analysis;
-            Task.Run(() => Analyse(analysis, dataFolder, log));
+            Task.Run(() => Analyse(analysis, cacheFolder == null ? null : new AnalysisCache(cacheFolder), log));
             return analysis;
         }
     }
@@ -71,7 +66,7 @@ public static class SongAnalyses
         }
     }
 
-    static void Analyse(SongAnalysis analysis, string? dataFolder, Log log)
+    static void Analyse(SongAnalysis analysis, AnalysisCache? cache, Log log)
     {
         TrackAnalysisReport? report = null;
         try
@@ -96,8 +91,7 @@ public static class SongAnalyses
                 return;
             }
 
-            string? cacheFile = dataFolder == null ? null : Path.Combine(dataFolder, CacheFolderName, CacheFileName(key));
-            report = ReadCached(cacheFile);
+            report = Parse(cache?.Read(key));
             if (report != null) return;
 
             Interlocked.Increment(ref analysesRun);
@@ -108,7 +102,7 @@ public static class SongAnalyses
                 log.Print("Track analysis failed: " + analysis.Path);
                 return;
             }
-            if (cacheFile != null) WriteCached(cacheFile, json!, log);
+            cache?.Write(key, json!, log);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or System.ComponentModel.Win32Exception)
         {
@@ -117,32 +111,6 @@ public static class SongAnalyses
         finally
         {
             analysis.Finish(report);
-        }
-    }
-
-    static TrackAnalysisReport? ReadCached(string? cacheFile)
-    {
-        if (cacheFile == null || !File.Exists(cacheFile)) return null;
-        try
-        {
-            return Parse(File.ReadAllText(cacheFile));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
-
-    static void WriteCached(string cacheFile, string json, Log log)
-    {
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(cacheFile)!);
-            FileStore.WriteAllText(cacheFile, json);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Print("Track analysis not kept: " + e.Message);
         }
     }
 

@@ -56,6 +56,7 @@ public sealed partial class MusicLoader : Component
             list.BindRow = BindRow;
         }
         Engine.FileDropped += ImportDroppedFile;
+        Engine.FilesOpened += ImportOpenedFiles;
         if (inputField != null) inputField.ValueChanged += SearchTextChanged;
         // The library's index is brought up to date from the start, while the player is still in the menu.
         library = MusicLibrary.For(Engine);
@@ -72,6 +73,7 @@ public sealed partial class MusicLoader : Component
     protected override void OnDestroyed()
     {
         Engine.FileDropped -= ImportDroppedFile;
+        Engine.FilesOpened -= ImportOpenedFiles;
         if (inputField != null) inputField.ValueChanged -= SearchTextChanged;
         search?.Cancel();
     }

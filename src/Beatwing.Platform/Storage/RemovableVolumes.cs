@@ -4,40 +4,21 @@ namespace Beatwing.Platform;
 public readonly record struct Volume(string Label, string Path);
 
 /// <summary>
-/// The mounted removable volumes of a layout: each folder under its removable roots (a desktop mounts a
-/// stick or card there under its label), or on Windows each ready drive by its label and letter. Only
-/// what is there now is listed, so a volume taken out is never shown as an empty row.
+/// The mounted removable volumes of a layout (<see cref="StorageLayout.Volumes"/>) under the names a player
+/// reads: a desktop mounts a stick or a card under its label, so a folder's name is its label; a Windows
+/// drive shows its label and its letter. Only what is there now is listed, so a volume taken out is never
+/// shown as an empty row.
 /// </summary>
 public static class RemovableVolumes
 {
-    /// <summary>Folder names a phone-like tree keeps under its storage root that are no volumes.</summary>
-    static readonly string[] NotVolumes = ["self", "emulated"];
-
     public static List<Volume> List(StorageLayout layout)
     {
         var found = new List<Volume>();
-        if (layout.DriveLetters)
+        foreach (string root in layout.Volumes())
         {
-            AddDrives(found);
-            return found;
-        }
-        foreach (string root in layout.RemovableRoots)
-        {
-            string[] folders;
-            try
-            {
-                folders = FileStore.ListFolders(root);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or System.Security.SecurityException)
-            {
-                continue; // no such root, or not ours to read: no volumes there
-            }
-            foreach (string folder in folders)
-            {
-                string name = System.IO.Path.GetFileName(folder);
-                if (name.Length == 0 || Array.IndexOf(NotVolumes, name) >= 0) continue;
-                found.Add(new Volume(name, folder.Replace('\\', '/')));
-            }
+            string path = root.Replace('\\', '/');
+            string label = layout.VolumeLister != null ? DriveLabel(root) : System.IO.Path.GetFileName(System.IO.Path.TrimEndingDirectorySeparator(root));
+            if (label.Length > 0) found.Add(new Volume(label, layout.VolumeLister != null ? root : path));
         }
         return found;
     }
@@ -50,21 +31,18 @@ public static class RemovableVolumes
         return false;
     }
 
-    static void AddDrives(List<Volume> found)
+    /// <summary>"Label (E:)", or the letter alone for a drive without a label or that will not say it.</summary>
+    static string DriveLabel(string root)
     {
-        foreach (var drive in DriveInfo.GetDrives())
+        string letter = root.TrimEnd('\\', '/');
+        try
         {
-            try
-            {
-                if (!drive.IsReady) continue;
-                string letter = drive.Name.TrimEnd('\\', '/');
-                string label = drive.VolumeLabel.Length > 0 ? drive.VolumeLabel + " (" + letter + ")" : letter;
-                found.Add(new Volume(label, drive.RootDirectory.FullName));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
-            {
-                // A drive that will not say its label is left out, as one not ready is.
-            }
+            string label = new DriveInfo(root).VolumeLabel;
+            return label.Length > 0 ? label + " (" + letter + ")" : letter;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or System.Security.SecurityException)
+        {
+            return letter;
         }
     }
 

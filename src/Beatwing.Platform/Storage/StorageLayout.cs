@@ -6,7 +6,7 @@ namespace Beatwing.Platform;
 /// "/storage/emulated/0") and its music and download folders. Tests point the same names at a
 /// temporary tree laid out like a phone (<see cref="ForTree"/>).
 /// </summary>
-public sealed class StorageLayout
+public sealed partial class StorageLayout
 {
     public const string PreferencesFileName = "prefs.json";
     public const string LogFileName = "beatwing.log";
@@ -27,8 +27,9 @@ public sealed class StorageLayout
     public string? DevelopmentMusicFolder { get; init; }
 
     /// <summary>
-    /// What can be made again (the music library's index): <c>$XDG_CACHE_HOME/beatwing</c> on a desktop;
-    /// "cache" in the data folder unless a layout names one.
+    /// What the game can make again (the analysis of each track): <c>$XDG_CACHE_HOME/beatwing</c>, on Windows
+    /// <c>%LOCALAPPDATA%\Beatwing</c>; with <c>--data-dir DIR</c>, DIR/cache, so a data folder of its own is
+    /// the whole of a game. Without one given, the cache folder of the data folder.
     /// </summary>
     public string CacheFolder
     {
@@ -36,10 +37,15 @@ public sealed class StorageLayout
         init => cacheFolder = value;
     }
 
+    readonly string? cacheFolder;
+
+    /// <summary>Lists the mounted volumes' roots, when not the subfolders of <see cref="StorageRoot"/> (the drives on Windows).</summary>
+    public Func<IReadOnlyList<string>>? VolumeLister { get; init; }
+
     /// <summary>
     /// The folders whose subfolders are the mounted removable volumes (<c>/run/media/$USER</c> and
-    /// <c>/media/$USER</c>); the storage root alone unless a layout names them. On Windows the drives
-    /// are the volumes and these are not looked at.
+    /// <c>/media/$USER</c>, both: a desktop mounts under one or the other); the storage root alone unless a
+    /// layout names them.
     /// </summary>
     public IReadOnlyList<string> RemovableRoots
     {
@@ -47,11 +53,33 @@ public sealed class StorageLayout
         init => removableRoots = value;
     }
 
-    /// <summary>True where the volumes are drive letters (Windows).</summary>
-    public bool DriveLetters { get; init; }
-
-    readonly string? cacheFolder;
     readonly IReadOnlyList<string>? removableRoots;
+
+    /// <summary>
+    /// The mounted volumes' roots, read now: the drives on Windows, else the subfolders of each removable
+    /// root but the phone's own "self" and "emulated". None when they cannot be read.
+    /// </summary>
+    public IReadOnlyList<string> Volumes()
+    {
+        if (VolumeLister != null) return VolumeLister();
+        var volumes = new List<string>();
+        foreach (string root in RemovableRoots)
+        {
+            try
+            {
+                foreach (string folder in FileStore.ListFolders(root))
+                {
+                    string name = Path.GetFileName(folder);
+                    if (name != "self" && name != "emulated") volumes.Add(folder);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or System.Security.SecurityException)
+            {
+                // No such root, or no access to it: no volumes there.
+            }
+        }
+        return volumes;
+    }
 
     public string PreferencesFile => Path.Combine(DataFolder, PreferencesFileName);
     public string LogFile => Path.Combine(DataFolder, LogFileName);
@@ -59,36 +87,25 @@ public sealed class StorageLayout
     /// <summary>
     /// The layout of a desktop session: the data folder from <c>--data-dir DIR</c>, else
     /// <c>$XDG_DATA_HOME/beatwing</c>, else <c>~/.local/share/beatwing</c>; removable volumes under
-    /// <c>/run/media/$USER</c>, else <c>/media/$USER</c>; the home folder as internal storage with the
+    /// <c>/run/media/$USER</c> and <c>/media/$USER</c> (the storage root the first of them that is there); the home folder as internal storage with the
     /// user's music and download folders (<c>~/.config/user-dirs.dirs</c>, else ~/Music and ~/Downloads);
-    /// the development music folder from <c>--music-dir DIR</c>, else <c>$BEATWING_MUSIC_DIR</c>; the cache
-    /// in <c>$XDG_CACHE_HOME/beatwing</c> (beside the data folder when <c>--data-dir</c> names one). On
-    /// Windows the data folder is <c>%APPDATA%\Beatwing</c>, the cache <c>%LOCALAPPDATA%\Beatwing</c>, the
-    /// music folder the Music known folder, and the volumes are the drives.
+    /// the development music folder from <c>--music-dir DIR</c>, else <c>$BEATWING_MUSIC_DIR</c>.
     /// </summary>
     /// <param name="environment">Reads an environment variable (the process environment by default).</param>
     /// <param name="folderExists">Tells whether a folder exists (the file system by default).</param>
     public static StorageLayout ForDesktop(IReadOnlyList<string> args, Func<string, string?>? environment = null, Func<string, bool>? folderExists = null)
     {
+        if (OperatingSystem.IsWindows() && environment == null) return ForWindows(args, Environment.GetEnvironmentVariable, WindowsKnownFolders.Path);
         environment ??= Environment.GetEnvironmentVariable;
         folderExists ??= Directory.Exists;
 
         string home = NonEmpty(environment("HOME")) ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         string user = NonEmpty(environment("USER")) ?? Environment.UserName;
 
-        bool windows = OperatingSystem.IsWindows();
-        string? dataDirOption = CommandLineOption(args, "--data-dir");
-        string dataFolder = dataDirOption != null
-            ? Path.GetFullPath(dataDirOption)
-            : windows
-                ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Beatwing")
-                : Path.Combine(AbsoluteOrNull(environment("XDG_DATA_HOME")) ?? Path.Combine(home, ".local", "share"), "beatwing");
-        string cacheFolder = windows
-            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Beatwing")
+        string? dataDir = DataDirOption(args);
+        string dataFolder = dataDir ?? Path.Combine(AbsoluteOrNull(environment("XDG_DATA_HOME")) ?? Path.Combine(home, ".local", "share"), "beatwing");
+        string cacheFolder = dataDir != null ? Path.Combine(dataDir, "cache")
             : Path.Combine(AbsoluteOrNull(environment("XDG_CACHE_HOME")) ?? Path.Combine(home, ".cache"), "beatwing");
-        // A data folder given on the command line keeps the cache beside it, so a test or a second
-        // player's copy never shares another's index.
-        if (dataDirOption != null) cacheFolder = Path.Combine(dataFolder, "cache");
 
         string runMedia = Path.Combine("/run/media", user);
         string media = Path.Combine("/media", user);
@@ -96,25 +113,25 @@ public sealed class StorageLayout
 
         string configHome = AbsoluteOrNull(environment("XDG_CONFIG_HOME")) ?? Path.Combine(home, ".config");
         var userDirs = UserDirs.Read(Path.Combine(configHome, "user-dirs.dirs"), home);
-        string? windowsMusic = windows ? NonEmpty(Environment.GetFolderPath(Environment.SpecialFolder.MyMusic)) : null;
-
-        string? devMusic = CommandLineOption(args, "--music-dir") is { } musicDir
-            ? Path.GetFullPath(musicDir)
-            : NonEmpty(environment("BEATWING_MUSIC_DIR"));
 
         return new StorageLayout
         {
             DataFolder = dataFolder,
+            CacheFolder = cacheFolder,
             StorageRoot = storageRoot,
             InternalStorage = home,
-            MusicFolder = windowsMusic ?? userDirs.GetValueOrDefault("XDG_MUSIC_DIR") ?? Path.Combine(home, "Music"),
+            MusicFolder = userDirs.GetValueOrDefault("XDG_MUSIC_DIR") ?? Path.Combine(home, "Music"),
             DownloadFolder = userDirs.GetValueOrDefault("XDG_DOWNLOAD_DIR") ?? Path.Combine(home, "Downloads"),
-            DevelopmentMusicFolder = devMusic,
-            CacheFolder = cacheFolder,
+            DevelopmentMusicFolder = DevelopmentMusic(args, environment),
             RemovableRoots = [runMedia, media],
-            DriveLetters = windows,
         };
     }
+
+    static string? DataDirOption(IReadOnlyList<string> args) =>
+        CommandLineOption(args, "--data-dir") is { } dataDir ? Path.GetFullPath(dataDir) : null;
+
+    static string? DevelopmentMusic(IReadOnlyList<string> args, Func<string, string?> environment) =>
+        CommandLineOption(args, "--music-dir") is { } musicDir ? Path.GetFullPath(musicDir) : NonEmpty(environment("BEATWING_MUSIC_DIR"));
 
     /// <summary>
     /// A phone-like tree under <paramref name="root"/>, made on disk: root/storage (with "self" and
@@ -129,6 +146,7 @@ public sealed class StorageLayout
         var layout = new StorageLayout
         {
             DataFolder = Path.Combine(root, "data"),
+            CacheFolder = Path.Combine(root, "cache"),
             StorageRoot = storage,
             InternalStorage = internalStorage,
             MusicFolder = Path.Combine(internalStorage, "Music"),

@@ -42,8 +42,6 @@ internal static class LibraryScene
         scene.Host.Frame();
     }
 
-    public static void PressUp(this MusicScene scene) => scene.Press(scene.BrowserControl("Top/Up"));
-
     /// <summary>The folder line under each row: a track's artist and album, or its length.</summary>
     public static string[] Unders(this MusicScene scene) => scene.Loader.Rows.Select(r => r.Folder).ToArray();
 }

@@ -140,14 +140,6 @@ public sealed partial class MusicScene : IDisposable
     /// <summary>Esc: the pause menu (with the browser) comes up, or goes away.</summary>
     public void TogglePause() => Host.TapKey(Key.Escape);
 
-    /// <summary>A control of the browser screen, by its path below the screen ("Top/Up").</summary>
-    public SceneObject BrowserControl(string path)
-    {
-        var browser = Loader.parentForPrefabs!;
-        while (browser.Name != "MusicBrowser") browser = browser.Parent!;
-        return browser.Find(path) ?? throw new InvalidOperationException("no browser control " + path);
-    }
-
     /// <summary>The track rows on screen in the browser.</summary>
     public File_Info[] ShownRows() =>
         Loader.parentForPrefabs!.GetComponent<ScrollList>()!.RowObjects.Where(r => r.ActiveSelf).Select(r => r.GetComponent<File_Info>()!).ToArray();

@@ -14,6 +14,9 @@ public enum AudioFailure
 
     /// <summary>It is sound audio but longer than the game can hold in memory.</summary>
     TooLong,
+
+    /// <summary>A format only the ffmpeg program reads, and the system has none.</summary>
+    NeedsFfmpeg,
 }
 
 public static class AudioFailureText
@@ -25,6 +28,7 @@ public static class AudioFailureText
         AudioFailure.Damaged => "damaged",
         AudioFailure.Unreadable => "cannot be read",
         AudioFailure.TooLong => "too long to play",
+        AudioFailure.NeedsFfmpeg => "install ffmpeg to play it",
         _ => "cannot be read",
     };
 }

@@ -42,6 +42,14 @@ internal static class LibraryScene
         scene.Host.Frame();
     }
 
+    /// <summary>The wheel turned far down over the list: its last rows come into view.</summary>
+    public static void ScrollToEnd(this MusicScene scene)
+    {
+        scene.Host.Input.MovePointer(Beatwing.Tests.Game.Shell.UiPoints.Centre(scene.Loader.parentForPrefabs!));
+        scene.Host.Input.Scroll(-100000f);
+        scene.Host.RunFrames(2);
+    }
+
     /// <summary>The folder line under each row: a track's artist and album, or its length.</summary>
     public static string[] Unders(this MusicScene scene) => scene.Loader.Rows.Select(r => r.Folder).ToArray();
 }

@@ -66,6 +66,7 @@ public class LibraryTests
         }
 
         // Damaged files are in the library by their names; their faults are logged, and nothing else happens.
+        scene.ScrollToEnd();
         scene.PressRow(LibraryTrack.UnknownArtist);
         scene.PressRow(LibraryTrack.UnknownAlbum);
         Assert.Contains("noise", scene.Labels);

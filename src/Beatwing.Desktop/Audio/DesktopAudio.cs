@@ -17,6 +17,7 @@ internal static class DesktopAudio
         engine.Audio.TagReader = new TagLibTagReader();
         var output = useDevice ? DeviceAudioOutput.TryOpen(engine.Audio) : null;
         if (output == null) engine.Log.Print(NoDeviceLine);
+        else if (output.Backend is { } b) engine.Log.Print($"sound card: {b.Backend}, {b.DeviceRate} Hz, a buffer of {b.BufferFrames} frames");
         return output;
     }
 }

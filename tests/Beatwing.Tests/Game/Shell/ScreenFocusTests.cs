@@ -37,7 +37,7 @@ public sealed class ScreenFocusTests : IDisposable
         { Screen.Roulette, "Open Button", ["Open Button", "Back"], "cases" },
         { Screen.ModelMenu, "Next", ["Next", "Back", "Previous"], "menu" },
         { Screen.ColourEditor, "Red", ["Red", "Green", "Blue", "Apply", "Back"], "menu" },
-        { Screen.Settings, "Music Volume", ["Music Volume", "Effects Volume", "Full Screen", "Frame Rate", "Reduce Flashing", "Render Quality", "Back"], "menu" },
+        { Screen.Settings, "Music Volume", ["Music Volume", "Effects Volume", "Full Screen", "Frame Rate", "Reduce Flashing", "Render Quality", "Earlier", "Later", "Calibrate", "Back"], "menu" },
         { Screen.RatePanel, "RateNow", ["RateNow", "Later", "Never"], "menu" },
         { Screen.LostRun, "RestartButton", ["RestartButton"], "stays" },
         { Screen.ContinueOffer, "ButtonLife", ["ButtonLife"], "stays" },

@@ -31,7 +31,7 @@ public sealed class ScreenFocusTests : IDisposable
         { Screen.Privacy, "Accept", ["Accept", "Decline"], "stays" },
         // The menu is a grid: Tab reads it row by row, left to right.
         { Screen.MainMenu, "PlayButton", ["PlayButton", "Planes", "Cases Button", "Shop Button", "Paint Button", "PrivacyLink", "SettingsButton", "RateLink", "SongRunButton"], "stays" },
-        { Screen.Pause, "ResumeButton", ["ResumeButton", "FrameRateButton", "ConsentToggle", "QuitButton", "SettingsButton", "Up", "SearchField", "Find", "…"], "run" },
+        { Screen.Pause, "ResumeButton", ["ResumeButton", "FrameRateButton", "ConsentToggle", "QuitButton", "SettingsButton", "ShuffleButton", "RepeatButton", "Up", "SearchField", "Library", "Find", "…"], "run" },
         { Screen.Cases, "Open", ["Open", "Open", "Shop", "Back"], "menu" },
         { Screen.Shop, "Buy", ["Buy", "Buy", "Buy", "Back"], "menu" },
         { Screen.Roulette, "Open Button", ["Open Button", "Back"], "cases" },

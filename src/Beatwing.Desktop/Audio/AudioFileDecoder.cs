@@ -47,7 +47,10 @@ internal sealed class AudioFileDecoder : IAudioDecoder
     /// <summary>Decodes a whole file from disk with fresh limits (tools and tests).</summary>
     public AudioClip DecodeFile(string path, AudioType type)
     {
-        using var file = File.OpenRead(path);
+        var outcome = RegularFile.TryOpen(path, FileKind.Track, out var opened, out string problem);
+        if (outcome == FileReadOutcome.Missing) throw new FileNotFoundException($"no file at {path}", path);
+        if (outcome != FileReadOutcome.Read) throw new IOException($"{path}: {problem}");
+        using var file = opened!;
         var limits = DecodeLimits.ForFile(file.Length);
         limits.Start();
         return Decode(file, type, Path.GetFileNameWithoutExtension(path), limits);

@@ -1,5 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Text;
+using Beatwing.Platform;
+using Image = Raylib_cs.Image;
 using Raylib_cs;
 
 namespace Beatwing.Desktop.Rendering;
@@ -103,15 +105,7 @@ internal sealed unsafe class FontAtlas
     /// </summary>
     internal static FontAtlas? Load(string path, int[] codepoints, FallbackFonts.Lookup? fallbackLookup = null)
     {
-        byte[] data;
-        try
-        {
-            data = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
+        if (RegularFile.TryReadAllBytes(path, FileKind.Font, out byte[] data, out _) != FileReadOutcome.Read) return null;
         var drawn = Draw(data, codepoints);
         return drawn.Count == 0 ? null : new FontAtlas(path, data, drawn, codepoints, fallbackLookup ?? FallbackFonts.OfSystem);
     }

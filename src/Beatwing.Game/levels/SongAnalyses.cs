@@ -122,15 +122,8 @@ public static class SongAnalyses
 
     static TrackAnalysisReport? ReadCached(string? cacheFile)
     {
-        if (cacheFile == null || !File.Exists(cacheFile)) return null;
-        try
-        {
-            return Parse(File.ReadAllText(cacheFile));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
+        if (cacheFile == null) return null;
+        return RegularFile.TryReadAllText(cacheFile, FileKind.AnalysisCache, out string json, out _) == FileReadOutcome.Read ? Parse(json) : null;
     }
 
     static void WriteCached(string cacheFile, string json, Log log)

@@ -34,7 +34,8 @@ internal static class ImportFailure
         int read;
         try
         {
-            using var file = File.OpenRead(path);
+            if (RegularFile.TryOpen(path, FileKind.Track, out var opened, out _, bufferSize: 1) != FileReadOutcome.Read) return false;
+            using var file = opened!;
             read = file.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)

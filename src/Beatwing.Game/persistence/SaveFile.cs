@@ -16,8 +16,6 @@ internal static class SaveFile
     public const string SecretKey = "Cash";
     public const string IncomingSecretKey = "CashIncoming";
 
-    // A real save is a few kilobytes, a long playlist maybe a megabyte; a file far past that is not ours.
-    public const long LargestReadableFile = 32L << 20;
 
     /// <summary>The points of a write a test can stop at, in order.</summary>
     internal enum Step { SecretsStored, FileReplaced, SecretPromoted }
@@ -40,7 +38,7 @@ internal static class SaveFile
     /// </summary>
     public static SaveFileRead<T> Read<T>(string path, PreferenceStore preferences, Func<string, T?> parse, Log log) where T : class
     {
-        var outcome = RegularFile.TryReadAllText(path, LargestReadableFile, out string cipherText, out string problem);
+        var outcome = RegularFile.TryReadAllText(path, FileKind.Save, out string cipherText, out string problem);
         if (outcome == FileReadOutcome.Missing) return new(null, FileReadOutcome.Missing, problem);
         if (outcome != FileReadOutcome.Read) return new(null, outcome, problem);
 
@@ -61,7 +59,7 @@ internal static class SaveFile
     /// <summary>The stored secret that opens the file on disk now, or null (no file, or none opens it).</summary>
     static string? OpeningSecret(string path, PreferenceStore preferences)
     {
-        if (RegularFile.TryReadAllText(path, LargestReadableFile, out string cipherText, out _) != FileReadOutcome.Read) return null;
+        if (RegularFile.TryReadAllText(path, FileKind.Save, out string cipherText, out _) != FileReadOutcome.Read) return null;
         foreach (string key in (ReadOnlySpan<string>)[SecretKey, IncomingSecretKey])
         {
             if (StoredSecret(preferences, key) is not { } secret) continue;

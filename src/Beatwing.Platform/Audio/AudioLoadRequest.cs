@@ -11,7 +11,7 @@ namespace Beatwing.Platform;
 public sealed class AudioLoadRequest : IAsyncRequest, IDisposable
 {
     /// <summary>Files larger than this are refused before they are read.</summary>
-    public const long MaxFileBytes = 1L << 30;
+    public static readonly long MaxFileBytes = FileKind.Track.MaxBytes;
 
     /// <summary>How long past its limit a decode is waited for before the request gives it up.</summary>
     static readonly TimeSpan Grace = TimeSpan.FromSeconds(2);
@@ -77,23 +77,21 @@ public sealed class AudioLoadRequest : IAsyncRequest, IDisposable
 
     void Load(string path, IAudioDecoder decoder, ClipCache? cache)
     {
-        FileStream file;
-        try
+        switch (RegularFile.TryOpen(path, FileKind.Track, out var opened, out string problem))
         {
-            file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1 << 16);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            Finish(null, $"no file at {path}", AudioFailure.Unreadable, connection: true);
-            return;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException or ArgumentException or NotSupportedException)
-        {
-            Finish(null, $"Cannot read {path}: {e.Message}", AudioFailure.Unreadable, connection: true);
-            return;
+            case FileReadOutcome.Missing:
+                Finish(null, $"no file at {path}", AudioFailure.Unreadable, connection: true);
+                return;
+            case FileReadOutcome.TooLarge:
+                Finish(null, $"the file is too large to load: {path}", AudioFailure.TooLong, connection: false);
+                return;
+            case FileReadOutcome.NotRegular:
+            case FileReadOutcome.Failed:
+                Finish(null, $"Cannot read {path}: {problem}", AudioFailure.Unreadable, connection: true);
+                return;
         }
 
-        using (file)
+        using (var file = opened!)
         {
             long length;
             DateTime written;

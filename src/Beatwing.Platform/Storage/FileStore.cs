@@ -27,7 +27,14 @@ public static class FileStore
 
     public static bool FolderExists(string path) => Directory.Exists(path);
 
-    public static string ReadAllText(string path) => File.ReadAllText(path);
+    /// <summary>The text of a small regular file (see <see cref="RegularFile"/>); anything else raises an <see cref="IOException"/>.</summary>
+    public static string ReadAllText(string path, FileKind kind)
+    {
+        var outcome = RegularFile.TryReadAllText(path, kind, out string text, out string problem);
+        if (outcome == FileReadOutcome.Read) return text;
+        if (outcome == FileReadOutcome.Missing) throw new FileNotFoundException($"no file at {path}", path);
+        throw new IOException($"{path}: {problem}");
+    }
 
     /// <summary>Replaces the file's content; a crash mid-write leaves the old content, never a torn file.</summary>
     public static void WriteAllText(string path, string text) => AtomicFile.WriteAllText(path, text);

@@ -7,14 +7,11 @@ namespace Beatwing.Platform;
 /// change is written to the file at once, atomically, so a secret stored here is never lost with the
 /// process; <see cref="SaveOnChange"/> off leaves writing to <see cref="Save"/>. A damaged or unreadable
 /// file loads as an empty store, and a damaged one is moved aside first (prefs.json.damaged-TIME, see
-/// <see cref="DamagedCopyPath"/>) so that nothing it held is written over. Only a regular file of at most
-/// <see cref="LargestReadableFile"/> bytes is read.
+/// <see cref="DamagedCopyPath"/>) so that nothing it held is written over. Only a regular file no larger than
+/// <see cref="FileKind.Preferences"/> allows is read.
 /// </summary>
 public sealed class PreferenceStore
 {
-    /// <summary>The store holds a few short texts; a file far larger than this is not one we wrote.</summary>
-    public const long LargestReadableFile = 4L << 20;
-
     /// <summary>What the name of a damaged file moved aside starts with, after the store's own file name.</summary>
     public const string DamagedSuffix = ".damaged-";
 
@@ -90,7 +87,7 @@ public sealed class PreferenceStore
 
     void Load()
     {
-        var outcome = RegularFile.TryReadAllText(FilePath!, LargestReadableFile, out string text, out _);
+        var outcome = RegularFile.TryReadAllText(FilePath!, FileKind.Preferences, out string text, out _);
         if (outcome == FileReadOutcome.Missing) return;
         if (outcome == FileReadOutcome.Read && TryParse(text)) return;
 

@@ -90,7 +90,16 @@ internal sealed unsafe class FontAtlas
     }
 
     /// <summary>Starts rasterising the font on a worker (once; later calls do nothing).</summary>
-    public static void Prepare() => preparing ??= Task.Run(() => FontFinder.Find() is { } path ? Load(path, FontFinder.Codepoints()) : null);
+    public static void Prepare() => preparing ??= Task.Run(() =>
+        LoadFirst([FontFinder.Find(), System.IO.Path.Combine(AppContext.BaseDirectory, FontFinder.ShippedFont)], FontFinder.Codepoints()));
+
+    /// <summary>The atlas of the first of these fonts that can be read (a system font may be anything), or null.</summary>
+    internal static FontAtlas? LoadFirst(string?[] paths, int[] codepoints)
+    {
+        foreach (var path in paths)
+            if (path != null && Load(path, codepoints) is { } atlas) return atlas;
+        return null;
+    }
 
     /// <summary>The rasterised font, waiting for the worker if it is still busy; null when no TTF was found or read.</summary>
     public static FontAtlas? Get()

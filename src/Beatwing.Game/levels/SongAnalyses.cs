@@ -97,7 +97,7 @@ public static class SongAnalyses
             }
 
             string? cacheFile = dataFolder == null ? null : Path.Combine(dataFolder, CacheFolderName, CacheFileName(key));
-            report = ReadCached(cacheFile);
+            report = ReadCached(cacheFile, log);
             if (report != null) return;
 
             Interlocked.Increment(ref analysesRun);
@@ -120,10 +120,14 @@ public static class SongAnalyses
         }
     }
 
-    static TrackAnalysisReport? ReadCached(string? cacheFile)
+    static TrackAnalysisReport? ReadCached(string? cacheFile, Log log)
     {
         if (cacheFile == null) return null;
-        return RegularFile.TryReadAllText(cacheFile, FileKind.AnalysisCache, out string json, out _) == FileReadOutcome.Read ? Parse(json) : null;
+        var outcome = RegularFile.TryReadAllText(cacheFile, FileKind.AnalysisCache, out string json, out string problem);
+        if (outcome == FileReadOutcome.Missing) return null;
+        if (outcome == FileReadOutcome.Read && Parse(json) is { } report) return report;
+        log.Print($"Track analysis: the kept analysis {cacheFile} is unusable ({(outcome == FileReadOutcome.Read ? "damaged" : problem)}); the track is heard again");
+        return null;
     }
 
     static void WriteCached(string cacheFile, string json, Log log)

@@ -13,6 +13,7 @@ internal static class AnalyzeCommand
     public static int Run(string path, TextWriter output, TextWriter error)
     {
         RaylibLog.ToStandardError();
+        AnalysisTether.Apply(error);
         if (Directory.Exists(path)) return RunFolder(path, output, error);
 
         var clip = Decode(path, error);

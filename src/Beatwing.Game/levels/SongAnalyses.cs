@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Beatwing.Platform;
 
@@ -18,8 +17,8 @@ public static class SongAnalyses
     /// <summary>The file an analysis is kept in: the track's key and the revision of the analysis values.</summary>
     public static string CacheFileName(string key) => $"{key}.r{AnalysisTuning.Revision}.json";
 
-    /// <summary>Longest an analysis may take before it is given up.</summary>
-    static readonly TimeSpan Limit = TimeSpan.FromMinutes(3);
+    /// <summary>Longest an analysis may take before it is given up (the child has a little more, so the game ends it first).</summary>
+    static readonly TimeSpan Limit = AnalyzerProgram.TimeLimit;
 
     static readonly object Gate = new();
     static readonly Dictionary<string, SongAnalysis> byFile = new(StringComparer.Ordinal);
@@ -163,7 +162,7 @@ public static class SongAnalyses
         var start = AnalyzerProgram.StartInfo();
         start.ArgumentList.Add("--analyze");
         start.ArgumentList.Add(path);
-        using var process = Process.Start(start);
+        using var process = AnalyzerProgram.Start(start);
         if (process == null) return null;
         var errors = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEndAsync();

@@ -14,6 +14,9 @@ public enum AudioFailure
 
     /// <summary>It is sound audio but longer than the game can hold in memory.</summary>
     TooLong,
+
+    /// <summary>It is audio of another kind than its name says (a WAV file named .mp3).</summary>
+    Misnamed,
 }
 
 public static class AudioFailureText
@@ -25,6 +28,7 @@ public static class AudioFailureText
         AudioFailure.Damaged => "damaged",
         AudioFailure.Unreadable => "cannot be read",
         AudioFailure.TooLong => "too long to play",
+        AudioFailure.Misnamed => "another kind of audio than its name says",
         _ => "cannot be read",
     };
 }

@@ -122,7 +122,7 @@ public sealed class AudioLoadRequest : IAsyncRequest, IDisposable
                     Finish(null, $"Cannot read {path}: {e.Message}", AudioFailure.Unreadable, connection: true);
                     return;
                 }
-                Finish(null, $"Cannot decode {path} as {Type}: the file is empty", AudioFailure.NotAudio, connection: false);
+                Finish(null, $"Cannot decode {path} as {Type.AFile()}: the file is empty", AudioFailure.NotAudio, connection: false);
                 return;
             }
 
@@ -149,7 +149,7 @@ public sealed class AudioLoadRequest : IAsyncRequest, IDisposable
             }
             catch (AudioDecodeException e)
             {
-                Finish(null, $"Cannot decode {path} as {Type}: {e.Detail}", e.Reason, connection: false);
+                Finish(null, $"Cannot decode {path} as {Type.AFile()}: {e.Detail}", e.Reason, connection: false);
             }
             catch (IOException e)
             {
@@ -159,7 +159,7 @@ public sealed class AudioLoadRequest : IAsyncRequest, IDisposable
             {
                 // A decoder's own fault on a strange file (an index out of range, a bad cast, memory it could not
                 // get) is the file's fault as far as the player is concerned.
-                Finish(null, $"Cannot decode {path} as {Type}: {e.GetType().Name}: {e.Message}", AudioFailure.Damaged, connection: false);
+                Finish(null, $"Cannot decode {path} as {Type.AFile()}: {e.GetType().Name}: {e.Message}", AudioFailure.Damaged, connection: false);
             }
             finally
             {
@@ -172,7 +172,7 @@ public sealed class AudioLoadRequest : IAsyncRequest, IDisposable
         new(_ =>
         {
             limits?.Drop();
-            Finish(null, $"Cannot decode {path} as {Type}: decoding did not finish in {wait.TotalSeconds:F0} s", AudioFailure.Damaged, connection: false);
+            Finish(null, $"Cannot decode {path} as {Type.AFile()}: decoding did not finish in {wait.TotalSeconds:F0} s", AudioFailure.Damaged, connection: false);
         }, null, wait, Timeout.InfiniteTimeSpan);
 
     // The first finish wins: a decode given up by the watchdog cannot turn into a success later.

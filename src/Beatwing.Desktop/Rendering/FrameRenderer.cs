@@ -63,6 +63,25 @@ internal sealed class FrameRenderer : IDisposable
         else Raylib.EndDrawing();
     }
 
+    /// <summary>
+    /// Draws the scene as it stands, only the parts asked for, and reads the pixels back before they go on
+    /// screen: what the window would show, for the pixel checks. The caller unloads the image.
+    /// </summary>
+    public Raylib_cs.Image Picture(PictureParts what)
+    {
+        world.Gather(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Present();
+        Raylib.BeginDrawing();
+        if (what.World) world.Draw();
+        else Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Rlgl.DrawRenderBatchActive();
+        ui.Draw(what);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        return image;
+    }
+
     /// <summary>Puts the last frame drawn on screen, if it is not there yet (before the window waits out a frame, say).</summary>
     public void Present()
     {

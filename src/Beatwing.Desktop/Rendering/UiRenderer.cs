@@ -68,8 +68,18 @@ internal sealed class UiRenderer : IDisposable
 
     public string? FontPath { get; }
 
-    public void Draw()
+    public void Draw() => Draw(PictureParts.Everything);
+
+    PictureParts parts = PictureParts.Everything;
+    bool drawing;
+
+    public void Draw(PictureParts what)
     {
+        parts = what;
+        drawing = what.From == null;
+        // The UI blends by alpha whatever the world's passes left set (an additive pass, blending off).
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         FollowAtlas();
         var shapesTexture = Raylib.GetShapesTexture();
         var shapesRect = Raylib.GetShapesTextureRectangle();
@@ -111,8 +121,9 @@ internal sealed class UiRenderer : IDisposable
 
     void DrawObject(SceneObject o)
     {
+        if (o == parts.From) drawing = true;
         var rect = o.GetComponent<UiRect>();
-        if (rect != null && !IsClippedAway(rect.CanvasRect)) DrawWidgets(o, rect.CanvasRect);
+        if (rect != null && drawing && !IsClippedAway(rect.CanvasRect)) DrawWidgets(o, rect.CanvasRect);
 
         bool clips = rect != null && o.GetComponent<ScrollList>() is { IsActiveAndEnabled: true };
         if (clips) PushClip(rect!.CanvasRect);
@@ -138,7 +149,7 @@ internal sealed class UiRenderer : IDisposable
         }
         if (Enabled(o.GetComponent<Slider>()) is { } slider) DrawSlider(slider, screen);
         if (Enabled(o.GetComponent<InputField>()) is { } field) DrawField(field, screen, outline);
-        if (text == null || text.Value.Length == 0) return;
+        if (text == null || text.Value.Length == 0 || !parts.Text) return;
         var labelOutline = image == null ? outline : null;
         if (text.Wrap) DrawWrapped(text.Value, text.FontSize * scale, text.Color, text.Align, screen, labelOutline);
         else DrawText(cut.Get(text.Value, text.Cut, text.FontSize * scale, screen.Width, measureText ??= Measure), text.FontSize * scale, text.Color, text.Align, screen, labelOutline);

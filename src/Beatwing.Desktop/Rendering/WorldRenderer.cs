@@ -131,6 +131,8 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.DisableDepthMask();
         for (; r < runs.Length; r++) DrawRun(runs[r]);
         DrawParticlesAndTrails();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
         Rlgl.SetClipPlanes(0.01, 1000.0);

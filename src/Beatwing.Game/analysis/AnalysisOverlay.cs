@@ -167,8 +167,8 @@ public sealed class AnalysisOverlay : Component
         o.AddComponent<UiRect>().Place(new Vector2(0f, 1f), new Vector2(Margin, -fromTop), new Vector2(400f, 26f), new Vector2(0f, 1f));
         var text = o.AddComponent<Text>();
         text.Value = caption;
-        text.FontSize = 20f;
+        text.FontSize = 24f;
         text.Align = TextAlign.Left;
-        text.Color = Palette.Mist;
+        text.Color = Palette.Paper;
     }
 }

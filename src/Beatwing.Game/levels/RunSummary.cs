@@ -19,6 +19,9 @@ public sealed class RunSummary : Component
     public Text? crystals;
     public Text? progress;
 
+    /// <summary>How far left of the panel's middle the title moves to make room for "NEW BEST" beside it.</summary>
+    public float titleShiftBesideNewBest;
+
     public RunResult? Shown { get; private set; }
 
     public void Show(RunResult result)
@@ -27,6 +30,8 @@ public sealed class RunSummary : Component
         Set(title, result.SongFinished ? FinishedTitle : LostTitle);
         Set(track, result.TrackName);
         Set(newBest, result.NewBest ? NewBestText : "");
+        // Alone, the title keeps to the panel's middle.
+        if (title?.GetComponent<UiRect>() is { } place) place.AnchoredPosition = place.AnchoredPosition with { X = result.NewBest ? -titleShiftBesideNewBest : 0f };
         Set(score, Number(result.Score));
         Set(trackBest, result.TrackBestBefore > 0 ? Number(result.TrackBestBefore) : "\u2014");
         Set(record, Number(result.Record));

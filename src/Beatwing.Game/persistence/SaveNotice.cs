@@ -3,9 +3,9 @@ using Beatwing.Platform;
 namespace Beatwing.Game;
 
 /// <summary>
-/// The banner across the top of the screen that tells the player what happened to their save: an old
-/// save the game could not read was kept (and where), or progress could not be saved, with a retry.
-/// It lies over every other control and takes the pointer only on itself.
+/// The notice at the top of the screen that tells the player what happened to their save: an old save
+/// the game could not read was kept (and where), or progress could not be saved, with a retry. It lies over
+/// every other control, dims them and keeps the pointer and the focus until the player answers it.
 /// </summary>
 public sealed class SaveNotice : Component
 {

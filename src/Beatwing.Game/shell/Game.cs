@@ -242,7 +242,8 @@ public sealed partial class Game : Component
         yield return Wait.Seconds(5f);
         for (int i = 0; i < 2 && i < trigges.Length; i++)
             trigges[i].SceneObject.GetComponent<Animation>()?.Play("TriggersUI 2");
-        animChooseYourMusic?.Play();
+        // A player already flying to a track of their own is not asked to pick one.
+        if (!sv.doWeHaveMusic) animChooseYourMusic?.Play();
         yield return Wait.Seconds(1f);
 
         sv.isFirst = false;

@@ -39,7 +39,7 @@ public static class Palette
     public static readonly Color Paper = new(0.94f, 0.95f, 1.0f);
 
     /// <summary>Secondary text, the hint in an empty text field, and disabled controls.</summary>
-    public static readonly Color Mist = new(0.58f, 0.56f, 0.72f);
+    public static readonly Color Mist = new(0.72f, 0.7f, 0.86f);
 
     /// <summary>Captions of the shell's own labels: plain white.</summary>
     public static readonly Color LabelWhite = new(1f, 1f, 1f, 1f);
@@ -62,7 +62,7 @@ public static class Palette
     public static readonly Color BrowserPanel = new(0.06f, 0.07f, 0.12f, 0.92f);
 
     /// <summary>The music screens' plain buttons.</summary>
-    public static readonly Color BrowserControl = new(0.2f, 0.45f, 0.9f, 1f);
+    public static readonly Color BrowserControl = new(0.11f, 0.28f, 0.64f, 1f);
 
     /// <summary>The model menu's buttons and round arrows.</summary>
     public static readonly Color PanelButtonFace = Ink.WithAlpha(0.8f);

@@ -11,6 +11,9 @@ public sealed class FocusScope : Component
     /// <summary>The control focused first; without one, the first control in the screen's order.</summary>
     public Component? First { get; set; }
 
+    /// <summary>Tab goes left to right along a row, rows from the top (a screen laid out as a grid); else in the screen's own order.</summary>
+    public bool TabsInReadingOrder { get; set; }
+
     /// <summary>Esc and pad B on this screen; without it they do nothing here.</summary>
     public Action? Back { get; set; }
 

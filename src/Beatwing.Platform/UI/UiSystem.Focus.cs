@@ -260,12 +260,35 @@ public sealed partial class UiSystem
         return true;
     }
 
+    /// <summary>Tab and Shift+Tab: the next or the last control of the screen, in its order or in reading order.</summary>
     void Step(int by)
     {
         if (focusables.Count == 0) return;
-        int at = Focused != null ? focusables.IndexOf(Focused) : -1;
-        int next = at < 0 ? 0 : ((at + by) % focusables.Count + focusables.Count) % focusables.Count;
-        MoveFocus(focusables[next]);
+        if (scope is not { TabsInReadingOrder: true })
+        {
+            int at = Focused != null ? focusables.IndexOf(Focused) : -1;
+            MoveFocus(focusables[at < 0 ? 0 : ((at + by) % focusables.Count + focusables.Count) % focusables.Count]);
+            return;
+        }
+        Component? next = null, wrap = null;
+        var from = Focused != null && focusables.Contains(Focused) ? WindowRect(Focused) : null;
+        for (int i = 0; i < focusables.Count; i++)
+        {
+            var c = focusables[i];
+            if (c == Focused || WindowRect(c) is not { } r) continue;
+            // Forward: the earliest after the focused one, else the earliest of all; backward the other way round.
+            if (wrap == null || ReadsBefore(r, WindowRect(wrap)!.Value) == by > 0) wrap = c;
+            if (from is { } f && ReadsBefore(f, r) == by > 0 && (next == null || ReadsBefore(r, WindowRect(next)!.Value) == by > 0)) next = c;
+        }
+        if ((next ?? wrap) is { } target) MoveFocus(target);
+    }
+
+    /// <summary>Whether a control is read before another: on an earlier row, or on the same row further left.</summary>
+    static bool ReadsBefore(RectangleF a, RectangleF b)
+    {
+        var (ca, cb) = (Centre(a), Centre(b));
+        float sameRow = 0.5f * MathF.Min(a.Height, b.Height);
+        return MathF.Abs(ca.Y - cb.Y) > sameRow ? ca.Y < cb.Y : ca.X < cb.X;
     }
 
     /// <summary>The control nearest the focused one in a direction, favouring those straight in line.</summary>

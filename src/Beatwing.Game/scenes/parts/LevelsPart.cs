@@ -119,6 +119,7 @@ public static class LevelsPart
 
         var summary = panel.AddComponent<RunSummary>();
         summary.title = Ui.Label(panel, "Title", RunSummary.LostTitle, 50f, Anchor.Top, new Vector2(-170f, -10f), new Vector2(700f, 60f), Palette.LabelWhite);
+        summary.titleShiftBesideNewBest = 170f;
         summary.newBest = Ui.Label(panel, "NewBest", "", 46f, Anchor.Top, new Vector2(400f, -10f), new Vector2(320f, 60f), Palette.Gold);
         summary.track = Ui.Label(panel, "Track", "", 30f, Anchor.Top, new Vector2(0f, -66f), new Vector2(1100f, 40f), Palette.NeonCyan);
         summary.track.Cut = TextCut.End;

@@ -17,7 +17,7 @@ public static class LinkNoticePart
         var notice = root.AddComponent<LinkNotice>();
 
         // Over the row of links the player pressed.
-        var (banner, text) = Ui.Notice(root, "Banner", 200f, atTop: false);
+        var (banner, text) = Ui.Notice(root, "Banner", 200f, NoticePlace.Bottom);
         var ok = Ui.Button(banner, "CloseButton", "OK", Anchor.Right, new Vector2(-25f, 0f), new Vector2(150f, 90f), ButtonLook.Menu, notice.Dismiss);
         // It only comes after a link pressed on a menu, so it may take the focus: Enter or Esc closes it.
         var scope = banner.AddComponent<FocusScope>();

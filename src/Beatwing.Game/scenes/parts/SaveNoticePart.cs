@@ -3,7 +3,7 @@ using Beatwing.Platform;
 
 namespace Beatwing.Game;
 
-/// <summary>The save banner ("SaveNotice"): a strip at the top of the screen, over the offers and every menu.</summary>
+/// <summary>The save banner ("SaveNotice"): a notice at the top of the screen, over the offers and every menu.</summary>
 public static class SaveNoticePart
 {
     public const int SortOrder = 95;
@@ -21,7 +21,11 @@ public static class SaveNoticePart
         var (banner, text) = Ui.Notice(root, "Banner", 400f);
 
         var retry = Ui.Button(banner, "RetryButton", "Retry", Anchor.Right, new Vector2(-205f, 0f), new Vector2(170f, 90f), ButtonLook.MenuAccent, notice.Retry);
-        Ui.Button(banner, "CloseButton", "OK", Anchor.Right, new Vector2(-25f, 0f), new Vector2(150f, 90f), ButtonLook.Menu, notice.Dismiss);
+        var ok = Ui.Button(banner, "CloseButton", "OK", Anchor.Right, new Vector2(-25f, 0f), new Vector2(150f, 90f), ButtonLook.Menu, notice.Dismiss);
+        // The player answers it before going on, by keys and pad too: Enter retries (or, with nothing to retry, closes), Esc closes.
+        var scope = banner.AddComponent<FocusScope>();
+        scope.First = retry;
+        scope.Back = notice.Dismiss;
 
         notice.banner = banner;
         notice.message = text;

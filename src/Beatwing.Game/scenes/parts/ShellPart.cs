@@ -108,7 +108,9 @@ public static class ShellPart
         edge.EffectColor = Palette.NeonMagenta.WithAlpha(0.7f);
         edge.Thickness = 3f;
         var play = Ui.Button(menu, "PlayButton", "PLAY", Anchor.Center, new Vector2(0f, -40f), new Vector2(480f, 180f), ButtonLook.MenuAccent, game.StartGame);
-        menu.AddComponent<FocusScope>().First = play;
+        var scope = menu.AddComponent<FocusScope>();
+        scope.First = play;
+        scope.TabsInReadingOrder = true;
         // Beside the pause control: the run's screen keeps the top right for the record.
         Ui.Label(menu, "MoneyCaption", "MONEY", 28f, Anchor.TopLeft, new Vector2(180f, -30f), new Vector2(260f, 40f), Palette.LabelWhite).Align = TextAlign.Left;
         game.moneyText = Ui.Label(menu, "Money", "0", 52f, Anchor.TopLeft, new Vector2(180f, -65f), new Vector2(260f, 60f), Palette.LabelWhite);

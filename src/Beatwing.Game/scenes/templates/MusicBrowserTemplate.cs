@@ -52,15 +52,15 @@ public sealed class MusicBrowserTemplate
         // Narrow enough to keep off the pause screen's title in the top strip, on a 4:3 screen too.
         LoadPanel = Ui.Banner(overlay, "LoadPanel", "Loading the track…");
         LoadPanel.GetComponent<UiRect>()!.SizeDelta = new Vector2(640f, 112f);
-        // Over the browser, whose track it tells of, and clear of the pause screen's column of controls.
-        ErrorPanel = Ui.Banner(overlay, "ImportErrorPanel", "This track could not be loaded.");
-        ErrorPanel.GetComponent<UiRect>()!.Place(Anchor.Bottom.Point, new Vector2(-ShellPart.PauseColumnWidth / 2f, ErrorBannerLift), new Vector2(800f, 112f));
-        ErrorClose = Ui.Button(ErrorPanel, "Close", "Close", Anchor.Right, new Vector2(-12f, 0f), new Vector2(220f, 92f), ButtonLook.Browser);
+        // The player reads it and closes it, by pointer, keys or pad, before going on.
+        (ErrorPanel, var errorText) = Ui.Notice(overlay, "ImportErrorPanel", 260f, NoticePlace.Middle);
+        errorText.Value = "This track could not be loaded.";
+        ErrorClose = Ui.Button(ErrorPanel, "Close", "Close", Anchor.Right, new Vector2(-20f, 0f), new Vector2(220f, 92f), ButtonLook.Browser);
         ErrorClose.Clicked += () => ErrorPanel.SetActive(false);
+        var scope = ErrorPanel.AddComponent<FocusScope>();
+        scope.First = ErrorClose;
+        scope.Back = ErrorClose.Click;
     }
-
-    /// <summary>The error banner's height above the foot of the screen: over the browser's search bar, not on it.</summary>
-    public const float ErrorBannerLift = 200f;
 
     public SceneObject Root { get; }
     public Text PathLabel { get; }

@@ -4,14 +4,14 @@ namespace Beatwing.Tests.Game.Layout;
 
 /// <summary>
 /// Advance widths from the game's shipped TTF (its 'cmap' and 'hmtx' tables), so a test can tell how wide a
-/// label is drawn: the renderer's width is the sum of the advances plus a spacing of 2% of the size between
-/// letters.
+/// label is drawn: the rasteriser fits the font's ascender to descender into the size asked for, and the
+/// renderer's width is the sum of the advances at that scale plus a spacing of 2% of the size between letters.
 /// </summary>
 internal sealed class FontMetrics
 {
     readonly Dictionary<int, ushort> advanceByChar = new();
     readonly ushort fallbackAdvance;
-    readonly float unitsPerEm;
+    readonly float lineUnits;
 
     public static FontMetrics Shipped { get; } = new(File.ReadAllBytes(FindFont()));
 
@@ -24,7 +24,7 @@ internal sealed class FontMetrics
             int rec = 12 + 16 * i;
             tables[System.Text.Encoding.ASCII.GetString(ttf, rec, 4)] = (int)U32(ttf, rec + 8);
         }
-        unitsPerEm = U16(ttf, tables["head"] + 18);
+        lineUnits = (short)U16(ttf, tables["hhea"] + 4) - (short)U16(ttf, tables["hhea"] + 6);
         int metrics = U16(ttf, tables["hhea"] + 34);
         int hmtx = tables["hmtx"];
         ushort Advance(int glyph) => U16(ttf, hmtx + 4 * Math.Min(glyph, metrics - 1));
@@ -60,7 +60,7 @@ internal sealed class FontMetrics
     {
         float units = 0f;
         foreach (char c in text) units += advanceByChar.TryGetValue(c, out var a) ? a : fallbackAdvance;
-        return units / unitsPerEm * size + Math.Max(0, text.Length - 1) * size * 0.02f;
+        return units / lineUnits * size + Math.Max(0, text.Length - 1) * size * 0.02f;
     }
 
     /// <summary>The lines a wrapped label breaks into at a width (greedy, at spaces).</summary>

@@ -4,6 +4,7 @@ using Beatwing.Game;
 using Beatwing.Platform;
 using Beatwing.Tests.Game.Shell;
 using GameShell = Beatwing.Game.Game;
+using State = Beatwing.Tests.Game.Layout.ScreenState;
 
 namespace Beatwing.Tests.Game.Layout;
 
@@ -24,8 +25,6 @@ public sealed class ScreenLayoutTests : IDisposable
     /// <summary>The usual windows and full screens: 16:9 large and small, a netbook, 4:3, 5:4 and an ultrawide.</summary>
     public static readonly Vector2[] WindowSizes =
         [new(1280f, 720f), new(1920f, 1080f), new(960f, 540f), new(1024f, 600f), new(1024f, 768f), new(1280f, 1024f), new(2560f, 1080f)];
-
-    public enum State { Menu, RatePanel, FreeCaseOffer, Run, RunWithAHeart, FirstRun, Pause, LostRun, PauseOverLostRun, ContinueOffer, Cases, Shop, ShopOverCases, Roulette, ModelMenu, ColourEditor, Settings, AnalysisOverlay, LinkNotice }
 
     public static TheoryData<State> States => new(Enum.GetValues<State>());
 
@@ -85,6 +84,24 @@ public sealed class ScreenLayoutTests : IDisposable
     }
 
     [Fact]
+    public void TheSummarysTitleKeepsToItsMiddleUnlessANewBestStandsBesideIt()
+    {
+        foreach (var state in new[] { State.LostRun, State.ContinueOffer })
+        {
+            Open(state, new Vector2(1280f, 720f));
+            var summary = Host.Scene!.FindRoot("Canvas")!.Find("RunSummary")!;
+            var panel = summary.GetComponent<UiRect>()!.CanvasRect;
+            var title = summary.FindChild("Title")!.GetComponent<UiRect>()!.CanvasRect;
+            bool newBest = summary.FindChild("NewBest")!.GetComponent<Text>()!.Value.Length > 0;
+            // The first loss sets the record; the second, no better, does not.
+            Assert.Equal(state == State.LostRun, newBest);
+            float offset = (title.X + title.Width / 2f) - (panel.X + panel.Width / 2f);
+            if (newBest) Assert.True(offset < -100f, $"the title sits {offset} from the middle beside NEW BEST");
+            else Assert.True(MathF.Abs(offset) < 1f, $"the title alone sits {offset} from the panel's middle");
+        }
+    }
+
+    [Fact]
     public void TheMenusNewMarkersLookAlike()
     {
         world.LoadMain();
@@ -97,93 +114,7 @@ public sealed class ScreenLayoutTests : IDisposable
         Assert.True(looks[0] == looks[1], $"the cases' new marker {looks[0]} and the planes' {looks[1]} differ");
     }
 
-    void Open(State state, Vector2 window)
-    {
-        GameStatics.ResetAll();
-        UiSystem.For(world.Engine).WindowSize = window;
-        switch (state)
-        {
-            case State.FirstRun:
-                world.Preferences.DeleteAll();
-                if (File.Exists(world.SavePath)) File.Delete(world.SavePath);
-                world.LoadMainAsIs();
-                Host.RunFrames(5);
-                return;
-            case State.RatePanel:
-                world.LoadMain(r => r.countToShowRatePanel = 21);
-                Host.Frame();
-                return;
-            case State.FreeCaseOffer:
-                GameShell.isTimeForShowButtonCase = true;
-                world.LoadMain();
-                Host.RunFrames(3);
-                return;
-        }
-
-        world.LoadMain(r =>
-        {
-            r.money = 1000;
-            r.countSimpleCase = 1;
-        });
-        world.Game.obst = null;
-        Host.Frame();
-        switch (state)
-        {
-            case State.Run:
-                world.ClickPlay();
-                Host.RunFrames(30);
-                break;
-            case State.RunWithAHeart:
-                world.ClickPlay();
-                Host.RunSeconds(1.5f);
-                TakeAHeart();
-                Host.RunSeconds(1f);
-                Assert.True(GameShell.Static!.lifeUI!.ActiveInHierarchy);
-                break;
-            case State.AnalysisOverlay:
-                world.ClickPlay();
-                world.TapKey(Key.F3);
-                // Long enough for the plane to fly in from the menu's place to the middle.
-                Host.RunSeconds(2f);
-                break;
-            case State.Pause:
-                world.ClickPlay();
-                Host.RunFrames(10);
-                world.TapKey(Key.Escape);
-                break;
-            case State.LostRun:
-            case State.PauseOverLostRun:
-            case State.ContinueOffer:
-                world.ClickPlay();
-                Host.RunFrames(10);
-                if (state != State.ContinueOffer) GameShell.countToShowAdsAfterStopGame = 0;
-                else GameShell.countToShowAdsAfterStopGame = 1;
-                world.LoseAgainstTheWall();
-                Host.RunSeconds(3f);
-                if (state == State.PauseOverLostRun) world.Click("Canvas/PauseButton");
-                break;
-            case State.Cases: world.Click("Canvas/MainMenu/Cases Button"); break;
-            case State.Shop: world.Click("Canvas/MainMenu/Shop Button"); break;
-            case State.ShopOverCases:
-                world.Click("Canvas/MainMenu/Cases Button");
-                ClickNamed("Shop");
-                break;
-            case State.Roulette:
-                world.Click("Canvas/MainMenu/Cases Button");
-                ClickNamed("Open");
-                break;
-            case State.ModelMenu: ClickNamed("Planes"); break;
-            case State.ColourEditor: world.Click("Canvas/MainMenu/Paint Button"); break;
-            case State.Settings: ClickNamed("SettingsButton"); break;
-            case State.LinkNotice:
-                world.Engine.App.Platform = new NoLinkOpener();
-                world.Click("Canvas/MainMenu/PrivacyLink");
-                Host.RunFrames(2);
-                Assert.True(Host.Scene!.FindRoot("LinkNotice")!.GetComponent<LinkNotice>()!.Shown);
-                break;
-        }
-        Host.RunFrames(3);
-    }
+    void Open(State state, Vector2 window) => ScreenStates.Open(world, state, window);
 
     /// <summary>The panel drawn over the plane's place on the screen, if one is.</summary>
     string? PlaneCovered()
@@ -246,25 +177,7 @@ public sealed class ScreenLayoutTests : IDisposable
             .Where(t => t.IsActiveAndEnabled && t.Name == "Hint" && t.GetComponent<Outline>() == null && t.SceneObject.Parent?.GetComponent<Image>() == null)
             .Select(t => t.SceneObject.Parent!.Name + "/" + t.Name);
 
-    /// <summary>A heart bonus just ahead of the plane, which flies into it.</summary>
-    void TakeAHeart()
-    {
-        var manager = Host.Scene!.FindRoot("Bonus Manager")!.GetComponent<BonusManager>()!;
-        manager.SpawnBonus(1);
-        var fresh = Host.Scene.Roots.Where(r => r.ChildCount > 0).Select(r => r.GetChild(0).GetComponent<Bonus>()).Last(b => b is { isTaken: false })!;
-        fresh.speed = 0f;
-        fresh.Transform.Position = Move.player!.Position + new Vector3(0f, 2f, 0f);
-        Assert.True(Host.RunUntil(() => fresh.isTaken, 30));
-    }
-
-    /// <summary>Clicks the first active button of that name on the front screen.</summary>
-    void ClickNamed(string name)
-    {
-        var front = UiSystem.For(world.Engine).FrontScreen?.SceneObject ?? throw new InvalidOperationException("no screen");
-        var button = front.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Name == name && b.IsActiveAndEnabled)
-            ?? Host.Scene!.Roots.SelectMany(r => r.GetComponentsInChildren<Button>()).First(b => b.Name == name && b.IsActiveAndEnabled);
-        Host.Click(world.OnScreen(button.SceneObject));
-    }
+    void ClickNamed(string name) => ScreenStates.ClickNamed(world, name);
 }
 
 /// <summary>A desktop with no way to open a link.</summary>
@@ -315,7 +228,7 @@ internal static class ScreenLayout
             foreach (var front in controls)
             {
                 if (front.Order <= back.Order || !Overlap(back.Rect, front.Rect) || Related(back, front)) continue;
-                if (front.Screen != back.Screen && Hidden(back, front.Screen, panels)) continue;
+                if (front.Screen != back.Screen && (Hidden(back, front.Screen, panels) || Dimmed(back, front, panels))) continue;
                 faults.Add($"{front.Name} ({front.Screen}) lies on {back.Name} ({back.Screen})");
             }
 
@@ -356,7 +269,7 @@ internal static class ScreenLayout
             for (int j = i + 1; j < labels.Count; j++)
             {
                 var (a, b) = (labels[i], labels[j]);
-                if (!Overlap(Ink(a), Ink(b)) || Related(a, b) || Hidden(a, b.Screen, panels, Opaque)) continue;
+                if (!Overlap(Ink(a), Ink(b)) || Related(a, b) || Hidden(a, b.Screen, panels, Opaque) || Dimmed(a, b, panels)) continue;
                 faults.Add($"{b.Name} ({b.Screen}) runs into {a.Name} ({a.Screen})");
             }
 
@@ -413,6 +326,14 @@ internal static class ScreenLayout
         foreach (var child in o.Children) Walk(child, screen, ref order, controls, panels, labels);
     }
 
+    /// <summary>
+    /// A dialog's own shade, drawn over the screen behind and under the dialog, dims all of it: what the dialog
+    /// puts over it stands out in front of a faded screen.
+    /// </summary>
+    static bool Dimmed(Drawn back, Drawn front, List<Drawn> panels) =>
+        front.Screen != back.Screen && panels.Any(p => p.Screen == front.Screen && p.Order > back.Order && p.Order < front.Order
+            && ((Image)p.Part).Color.a >= 0.5f && p.Rect.Contains(back.Rect));
+
     /// <summary>A panel of the front screen, drawn after it and at least that opaque, covers it whole.</summary>
     static bool Hidden(Drawn back, string frontScreen, List<Drawn> panels, float alpha = 0.9f) =>
         panels.Any(p => p.Screen == frontScreen && p.Order > back.Order && ((Image)p.Part).Color.a >= alpha && p.Rect.Contains(back.Rect));
@@ -421,10 +342,11 @@ internal static class ScreenLayout
     static bool Related(Drawn a, Drawn b) => IsUnder(a.Part.SceneObject, b.Part.SceneObject) || IsUnder(b.Part.SceneObject, a.Part.SceneObject);
 
     /// <summary>Where a label's letters are drawn: its measured lines, aligned in its rectangle and centred upright.</summary>
-    static RectangleF Ink(Drawn label)
+    static RectangleF Ink(Drawn label) => Ink((Text)label.Part, label.Rect);
+
+    /// <summary>Where a label's letters lie in its rectangle: the width of its text, the height of its lines.</summary>
+    public static RectangleF Ink(Text text, RectangleF r)
     {
-        var text = (Text)label.Part;
-        var r = label.Rect;
         var m = FontMetrics.Shipped;
         var lines = text.Value.Split('\n');
         float w = text.Wrap ? r.Width : Math.Min(r.Width, lines.Max(l => m.Width(l, text.FontSize)));

@@ -94,6 +94,34 @@ public sealed class FailedSaveTests : IDisposable
         Assert.Equal(12, world.ReadStored().money);
     }
 
+    [Fact]
+    public void AKeyboardPlayerAnswersTheBannerEnterRetriesAndEscClosesIt()
+    {
+        world.LoadMain(r => r.money = 25);
+        world.BlockSaves();
+        world.Engine.RaiseAppPaused(true);
+        world.Engine.RaiseAppPaused(false);
+        world.Host.Frame();
+        Assert.True(world.Notice().ShowsFailure);
+        Assert.Equal("RetryButton", Beatwing.Platform.UiSystem.For(world.Engine).Focused?.Name);
+
+        world.UnblockSaves();
+        world.TapKey(Beatwing.Platform.Key.Enter);
+        Assert.False(world.Notice().Shown);
+        Assert.Equal(25, world.ReadStored().money);
+
+        // Failing again, it closes with Esc and gives the focus back to the menu.
+        world.BlockSaves();
+        world.Engine.RaiseAppPaused(true);
+        world.Engine.RaiseAppPaused(false);
+        world.Host.Frame();
+        world.TapKey(Beatwing.Platform.Key.Escape);
+        world.Host.Frame();
+        Assert.False(world.Notice().Shown);
+        Assert.Equal("MainMenu", Beatwing.Platform.UiSystem.For(world.Engine).FrontScreen?.Name);
+        world.UnblockSaves();
+    }
+
     Beatwing.Platform.SceneObject? HitAtCentreOf(Beatwing.Platform.SceneObject control)
     {
         var rect = control.GetComponent<Beatwing.Platform.UiRect>()!.CanvasRect;

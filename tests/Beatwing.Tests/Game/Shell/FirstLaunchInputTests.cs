@@ -110,4 +110,46 @@ public sealed class FirstLaunchInputTests : IDisposable
         Assert.True(next.Scene!.FindRoot("Canvas")!.FindChild("MainMenu")!.ActiveSelf);
         Assert.Equal("PlayButton", UiSystem.For(next.Engine).Focused?.Name);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheTutorialAsksForATrackOnlyOfAPlayerFlyingToTheBuiltInOne(bool ownTrack)
+    {
+        string track = Path.Combine(world.Layout.MusicFolder, "mine.mp3");
+        if (ownTrack) File.Copy(Path.Combine(AppContext.BaseDirectory, "Fixtures", "audio", "music.mp3"), track);
+        world.StoreRecord(r =>
+        {
+            r.isFirst = true;
+            r.doWeHaveMusic = ownTrack;
+            if (!ownTrack) return;
+            r.nowPath = track;
+            r.nowPathInFileManager = world.Layout.MusicFolder;
+            r.songs = [track];
+        });
+        world.Engine.Audio.Decoder = new Beatwing.Desktop.AudioFileDecoder();
+        world.LoadMainAsIs();
+        var hint = world.Control("HUD/Choose Music Hint").GetComponent<Text>()!;
+        // The track decodes on a worker at the machine's pace.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while ((MusicLoader.IsImporting || ownTrack && NowPlaying() != "mine.mp3") && clock.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            Thread.Sleep(1);
+            world.Host.Frame();
+        }
+
+        // The tutorial run starts by itself; the first touch of a steering control brings its hints.
+        world.HoldKey(Key.A, 10);
+        float brightest = 0f;
+        for (int frame = 0; frame < 60 * 8; frame++)
+        {
+            world.Host.Frame();
+            brightest = MathF.Max(brightest, hint.SceneObject.ActiveInHierarchy ? hint.Color.a : 0f);
+        }
+        Assert.Equal(ownTrack ? "mine.mp3" : "Built-in track", NowPlaying());
+        if (ownTrack) Assert.Equal(0f, brightest);
+        else Assert.True(brightest > 0.9f, $"the hint to pick a track reached {brightest}");
+    }
+
+    string NowPlaying() => world.Control("HUD/NowPlaying").GetComponent<Text>()!.Value.TrimStart('\u266A', ' ');
 }

@@ -29,7 +29,8 @@ public sealed class ScreenFocusTests : IDisposable
     public static TheoryData<Screen, string, string[], string> Screens => new()
     {
         { Screen.Privacy, "Accept", ["Accept", "Decline"], "stays" },
-        { Screen.MainMenu, "PlayButton", ["PlayButton", "PrivacyLink", "RateLink", "Cases Button", "Shop Button", "Paint Button", "SettingsButton", "Planes"], "stays" },
+        // The menu is a grid: Tab reads it row by row, left to right.
+        { Screen.MainMenu, "PlayButton", ["PlayButton", "Planes", "Cases Button", "Shop Button", "Paint Button", "PrivacyLink", "SettingsButton", "RateLink"], "stays" },
         { Screen.Pause, "ResumeButton", ["ResumeButton", "FrameRateButton", "ConsentToggle", "QuitButton", "SettingsButton", "Up", "SearchField", "Find", "…"], "run" },
         { Screen.Cases, "Open", ["Open", "Open", "Shop", "Back"], "menu" },
         { Screen.Shop, "Buy", ["Buy", "Buy", "Buy", "Back"], "menu" },

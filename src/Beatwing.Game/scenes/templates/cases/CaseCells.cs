@@ -80,6 +80,6 @@ public static class CaseCells
     {
         var box = Ui.Picture(cell, "Case", Sprite.Rounded, Anchor.Top, new Vector2(0f, -30f), new Vector2(124f, 96f), Palette.NeonMagenta);
         Ui.Picture(box.SceneObject, "Band", null, Anchor.Center, new Vector2(0f, 8f), new Vector2(124f, 10f), Palette.Ink.WithAlpha(0.55f));
-        Ui.Label(box.SceneObject, "Mark", "?", 58f, Anchor.Center, new Vector2(0f, -8f), new Vector2(60f, 70f), Palette.Paper);
+        Ui.Label(box.SceneObject, "Mark", "?", 58f, Anchor.Center, new Vector2(0f, -8f), new Vector2(60f, 70f), Palette.Ink);
     }
 }

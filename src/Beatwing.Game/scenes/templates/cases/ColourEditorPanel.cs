@@ -39,7 +39,7 @@ public static class ColourEditorPanel
 
     static Slider Channel(SceneObject panel, string name, Color colour, float y)
     {
-        Ui.Label(panel, name + " Label", name.ToUpperInvariant(), 34f, Anchor.Top, new Vector2(0f, y + 20f), new Vector2(600f, 44f), colour).Align = TextAlign.Left;
+        Ui.Label(panel, name + " Label", name.ToUpperInvariant(), 34f, Anchor.Top, new Vector2(0f, y + 20f), new Vector2(600f, 44f), Color.Lerp(colour, Palette.Paper, 0.45f)).Align = TextAlign.Left;
         var slider = Ui.Rect(panel, name, Anchor.Top, new Vector2(0f, y - 40f), new Vector2(600f, 60f)).AddComponent<Slider>();
         slider.MinValue = 0f;
         slider.MaxValue = 1f;

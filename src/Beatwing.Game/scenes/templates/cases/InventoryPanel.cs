@@ -42,7 +42,7 @@ public static class InventoryPanel
         Ui.Label(card, "Title", title, 56f, Anchor.Top, new Vector2(0f, -40f), new Vector2(560f, 70f), accent);
         var icon = Ui.Picture(card, "Icon", Sprite.Rounded, Anchor.Top, new Vector2(-110f, -140f), new Vector2(170f, 130f), accent);
         Ui.Picture(icon.SceneObject, "Band", null, Anchor.Center, new Vector2(0f, 12f), new Vector2(170f, 14f), Palette.Ink.WithAlpha(0.55f));
-        Ui.Label(icon.SceneObject, "Mark", "?", 70f, Anchor.Center, new Vector2(0f, -12f), new Vector2(80f, 90f), Palette.Paper);
+        Ui.Label(icon.SceneObject, "Mark", "?", 70f, Anchor.Center, new Vector2(0f, -12f), new Vector2(80f, 90f), Palette.Ink);
         Ui.Label(card, "Times", "×", 56f, Anchor.Top, new Vector2(40f, -180f), new Vector2(60f, 70f), Palette.Mist);
         var count = Ui.Label(card, "Count", "0", 96f, Anchor.Top, new Vector2(150f, -170f), new Vector2(170f, 110f), Palette.Paper);
         Ui.Label(card, "Blurb", blurb, 30f, Anchor.Top, new Vector2(0f, -330f), new Vector2(560f, 44f), Palette.Mist);

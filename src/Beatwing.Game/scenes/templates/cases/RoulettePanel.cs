@@ -45,7 +45,7 @@ public static class RoulettePanel
         scope.First = openButton;
         scope.Back = back.Click;
 
-        Ui.Label(window, "Waiting", "?  ?  ?", 90f, Anchor.Center, Vector2.Zero, new Vector2(WindowWidth, WindowHeight), Palette.Mist.WithAlpha(0.35f));
+        Ui.Label(window, "Waiting", "?  ?  ?", 90f, Anchor.Center, Vector2.Zero, new Vector2(WindowWidth, WindowHeight), Palette.Mist.WithAlpha(0.85f));
 
         var strip = Ui.Rect(window, "Line", Anchor.Left, new Vector2(StartX, 0f), new Vector2(cellsCount * OpenCase.CellPitch, CaseCells.Size));
         var row = strip.AddComponent<HorizontalLayoutGroup>();

@@ -64,7 +64,7 @@ public static class ShopPanel
         Ui.Label(card, "Name", name, 44f, Anchor.Top, new Vector2(0f, -40f), new Vector2(390f, 60f), accent);
         var icon = Ui.Picture(card, "Icon", Sprite.Rounded, Anchor.Top, new Vector2(0f, -130f), new Vector2(190f, 150f), Palette.NeonMagenta);
         Ui.Picture(icon.SceneObject, "Band", null, Anchor.Center, new Vector2(0f, 14f), new Vector2(190f, 16f), Palette.Ink.WithAlpha(0.55f));
-        Ui.Label(icon.SceneObject, "Mark", "?", 80f, Anchor.Center, new Vector2(0f, -14f), new Vector2(90f, 100f), Palette.Paper);
+        Ui.Label(icon.SceneObject, "Mark", "?", 80f, Anchor.Center, new Vector2(0f, -14f), new Vector2(90f, 100f), Palette.Ink);
         Ui.Label(card, "Contents", "1 model case", 32f, Anchor.Top, new Vector2(0f, -292f), new Vector2(390f, 44f), Palette.Mist);
         var button = Ui.Button(card, "Buy", "BUY  " + price.ToString(CultureInfo.InvariantCulture) + " COINS", Anchor.Bottom, new Vector2(0f, 36f), new Vector2(390f, 110f), ButtonLook.Filled(accent), buy);
         return button;

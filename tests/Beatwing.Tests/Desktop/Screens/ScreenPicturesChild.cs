@@ -1,0 +1,98 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Beatwing.Desktop.Rendering;
+using Beatwing.Platform;
+using Beatwing.Tests.Game.Layout;
+using Beatwing.Tests.Game.Shell;
+using Raylib_cs;
+
+namespace Beatwing.Tests.Desktop.Screens;
+
+/// <summary>
+/// The test program's mode that draws every screen in a real window: each one reached by the player's
+/// input on a fixed clock, drawn by the game's renderer, read back and judged by its pixels. Prints a line
+/// per fault ("FAULT state: ...") and per picture written; <see cref="ScreenPixelTests"/> runs it under a
+/// virtual display of the window's size.
+/// </summary>
+internal static partial class ScreenPicturesChild
+{
+    public const string Mode = "screen-pictures";
+
+    /// <param name="args">WIDTH HEIGHT GOLDEN_FOLDER OUT_FOLDER [write]: with "write" the pictures become the golden ones.</param>
+    public static int Run(string[] args)
+    {
+        int width = int.Parse(args[0], CultureInfo.InvariantCulture), height = int.Parse(args[1], CultureInfo.InvariantCulture);
+        string goldens = args[2], output = args[3];
+        bool write = args.Length > 4 && args[4] == "write";
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(width, height, "Beatwing pictures");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.WriteLine("FAULT window: no window could be opened");
+            return 3;
+        }
+        try
+        {
+            using var world = new ShellFixture();
+            using var renderer = new FrameRenderer(world.Engine);
+            foreach (var state in Enum.GetValues<ScreenState>())
+            {
+                ScreenStates.Open(world, state, new Vector2(width, height));
+                foreach (var fault in Judge(world, renderer, state, width, height, goldens, output, write))
+                    Console.WriteLine($"FAULT {state}: {fault}");
+                Console.Out.Flush();
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    static List<string> Judge(ShellFixture world, FrameRenderer renderer, ScreenState state, int width, int height, string goldens, string output, bool write)
+    {
+        var ui = UiSystem.For(world.Engine);
+        // A name may bring characters the font atlas grows on its worker; draw once and let it finish.
+        Picture.From(renderer.Picture(PictureParts.Everything));
+        FontAtlas.Get()?.Growing?.Wait(TimeSpan.FromSeconds(10));
+
+        var full = Picture.From(renderer.Picture(PictureParts.Everything));
+        var noText = Picture.From(renderer.Picture(new PictureParts(Text: false)));
+        var parts = DrawnParts.Of(ui, width, height);
+        string? front = ui.FrontScreen?.SceneObject.Name;
+        var faults = PixelChecks.Contrast(full, noText, parts, front).ToList();
+        if (ui.FrontScreen is { } screen)
+        {
+            var alone = Picture.From(renderer.Picture(new PictureParts(World: false, From: screen.SceneObject)));
+            faults.AddRange(PixelChecks.Hiding(full, alone, parts, front!));
+        }
+
+        string name = $"{FileName(state)}-{width}x{height}.png";
+        string golden = Path.Combine(goldens, name);
+        if (write)
+        {
+            full.Save(golden);
+            Console.WriteLine($"PICTURE {golden}");
+            return faults;
+        }
+        string shot = Path.Combine(output, name);
+        full.Save(shot);
+        Console.WriteLine($"PICTURE {shot}");
+        var expected = Picture.Load(golden);
+        if (PixelChecks.AgainstGolden(full, expected) is { } difference)
+        {
+            faults.Add($"{name} {difference} (this run's picture: {shot})");
+            if (expected != null) PixelChecks.Differences(full, expected).Save(Path.ChangeExtension(shot, ".differences.png"));
+        }
+        return faults;
+    }
+
+    /// <summary>"PauseOverLostRun" is pictured as pause-over-lost-run-1280x720.png.</summary>
+    public static string FileName(ScreenState state) => Words().Replace(state.ToString(), "-$1").ToLowerInvariant();
+
+    [GeneratedRegex("(?<=[a-z])([A-Z])")]
+    private static partial Regex Words();
+}

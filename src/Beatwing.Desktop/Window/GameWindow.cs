@@ -128,7 +128,7 @@ internal sealed class GameWindow
             Console.Error.WriteLine($"Beatwing: the screenshot {options.Screenshot} was not written");
             return 4;
         }
-        return 0;
+        return UnsavedProgress.ExitCode(engine);
     }
 
     static void SetUpWindow()

@@ -45,6 +45,16 @@ internal static class SaveFile
         foreach (string? secret in (ReadOnlySpan<string?>)[StoredSecret(preferences, SecretKey), StoredSecret(preferences, IncomingSecretKey)])
             if (TryOpen(cipherText, secret, parse, log) is { } record) return new(record, FileReadOutcome.Read, string.Empty);
 
+        // A file naming a key twice keeps the last; the one before may be the secret that opens the save.
+        foreach (string secret in EarlierSecrets(preferences))
+        {
+            if (TryOpen(cipherText, secret, parse, log) is not { } record) continue;
+            log.Print("The save was opened with an earlier secret of a preference file that named it twice");
+            try { preferences.SetString(SecretKey, secret); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            return new(record, FileReadOutcome.Read, string.Empty);
+        }
+
         foreach (string secret in DamagedPreferences.Secrets(preferences))
         {
             if (TryOpen(cipherText, secret, parse, log) is not { } record) continue;
@@ -61,20 +71,33 @@ internal static class SaveFile
     {
         if (RegularFile.TryReadAllText(path, FileKind.Save, out string cipherText, out _) != FileReadOutcome.Read) return null;
         foreach (string key in (ReadOnlySpan<string>)[SecretKey, IncomingSecretKey])
-        {
-            if (StoredSecret(preferences, key) is not { } secret) continue;
-            try
-            {
-                // A wrong secret now and then gets through the padding check; the text it gives is no JSON.
-                using var _ = System.Text.Json.JsonDocument.Parse(SaveCipher.DecryptStringAES(cipherText, secret));
-                return preferences.GetString(key);
-            }
-            catch (Exception)
-            {
-                // Not this one.
-            }
-        }
+            if (StoredSecret(preferences, key) is { } secret && Opens(cipherText, secret)) return preferences.GetString(key);
+        foreach (string secret in EarlierSecrets(preferences))
+            if (Opens(cipherText, secret)) return secret;
         return null;
+    }
+
+    static bool Opens(string cipherText, string secret)
+    {
+        try
+        {
+            // A wrong secret now and then gets through the padding check; the text it gives is no JSON.
+            using var _ = System.Text.Json.JsonDocument.Parse(SaveCipher.DecryptStringAES(cipherText, secret));
+            return true;
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+    }
+
+    static List<string> EarlierSecrets(PreferenceStore preferences)
+    {
+        var secrets = new List<string>();
+        foreach (string key in (ReadOnlySpan<string>)[SecretKey, IncomingSecretKey])
+            foreach (string value in preferences.EarlierValues(key))
+                if (value.Length >= Game.lenghtKey) secrets.Add(value[..Game.lenghtKey]);
+        return secrets;
     }
 
     static string? StoredSecret(PreferenceStore preferences, string key)

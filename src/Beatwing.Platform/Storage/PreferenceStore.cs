@@ -16,6 +16,7 @@ public sealed class PreferenceStore
     public const string DamagedSuffix = ".damaged-";
 
     readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
+    readonly Dictionary<string, List<string>> earlier = new(StringComparer.Ordinal);
 
     /// <summary>A store kept in memory only.</summary>
     public PreferenceStore() { }
@@ -67,6 +68,12 @@ public sealed class PreferenceStore
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    /// <summary>
+    /// The values a key held in the file before its last one, when the file named it more than once (the
+    /// last one is the key's value): nothing is thrown away on a file's word that it was replaced.
+    /// </summary>
+    public IReadOnlyList<string> EarlierValues(string key) => earlier.TryGetValue(key, out var list) ? list : [];
+
     public void DeleteKey(string key)
     {
         if (values.Remove(key) && SaveOnChange) Save();
@@ -92,9 +99,22 @@ public sealed class PreferenceStore
         if (outcome == FileReadOutcome.Read && TryParse(text)) return;
 
         values.Clear();
+        earlier.Clear();
         LoadedDamaged = true;
+        // Every setting still legible in a damaged file is kept; the file itself is moved aside whole.
+        if (outcome == FileReadOutcome.Read) foreach (var (key, value) in LegibleEntries.Of(text)) Keep(key, value);
         // A file that could not even be opened may still be whole: it stays where it is.
         if (outcome != FileReadOutcome.Failed) MoveDamagedAside();
+    }
+
+    void Keep(string key, string value)
+    {
+        if (values.TryGetValue(key, out var before) && before != value)
+        {
+            if (!earlier.TryGetValue(key, out var list)) earlier[key] = list = [];
+            if (!list.Contains(before)) list.Add(before);
+        }
+        values[key] = value;
     }
 
     bool TryParse(string text)
@@ -104,7 +124,7 @@ public sealed class PreferenceStore
             using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return false;
             foreach (var p in doc.RootElement.EnumerateObject())
-                if (p.Value.ValueKind == JsonValueKind.String) values[p.Name] = p.Value.GetString()!;
+                if (p.Value.ValueKind == JsonValueKind.String) Keep(p.Name, p.Value.GetString()!);
             return true;
         }
         catch (JsonException)

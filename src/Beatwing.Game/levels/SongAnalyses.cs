@@ -119,7 +119,7 @@ public static class SongAnalyses
         }
     }
 
-    static TrackAnalysisReport? ReadCached(string? cacheFile, Log log)
+    internal static TrackAnalysisReport? ReadCached(string? cacheFile, Log log)
     {
         if (cacheFile == null) return null;
         var outcome = RegularFile.TryReadAllText(cacheFile, FileKind.AnalysisCache, out string json, out string problem);

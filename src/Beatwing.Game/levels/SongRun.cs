@@ -75,7 +75,7 @@ public sealed class SongRun : Component
             grades = null;
             Log.Print("Song run left for the endless run");
         }
-        bool builtIn = clip == null || clip == music!.defaultClip || !Game.sv.doWeHaveMusic || !File.Exists(Game.sv.nowPath);
+        bool builtIn = clip == null || clip == music!.defaultClip || !Game.sv.doWeHaveMusic || !FileStore.FileExists(Game.sv.nowPath);
         analysis = builtIn ? null : SongAnalyses.Request(Game.sv.nowPath, DataFolder, Log);
     }
 

@@ -51,7 +51,7 @@ internal static class ImportFailure
     /// <summary>What the error panel says: the file's name and the reason.</summary>
     public static string Message(string path, string reason)
     {
-        string name = Path.GetFileName(path);
+        string name = FileNames.Shown(Path.GetFileName(path));
         if (name.Length == 0) name = path;
         // A very long name keeps its start and its extension, so the reason still fits the message box.
         if (name.Length > MaxShownName) name = name[..(MaxShownName - 12)].TrimEnd() + "\u2026" + name[^10..];

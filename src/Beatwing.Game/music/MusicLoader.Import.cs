@@ -83,7 +83,7 @@ public sealed partial class MusicLoader
         for (int step = 1; step <= songs.Length; step++)
         {
             string candidate = songs[(current + step) % songs.Length];
-            if (!File.Exists(candidate))
+            if (!FileStore.FileExists(candidate))
             {
                 Log.Print("Skipped, no longer there: " + candidate);
                 continue;

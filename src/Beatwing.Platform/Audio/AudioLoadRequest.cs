@@ -98,7 +98,7 @@ public sealed class AudioLoadRequest : IAsyncRequest, IDisposable
             try
             {
                 length = file.Length;
-                written = File.GetLastWriteTimeUtc(path);
+                written = File.GetLastWriteTimeUtc(file.SafeFileHandle);
             }
             catch (IOException e)
             {

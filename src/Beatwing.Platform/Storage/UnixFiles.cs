@@ -26,7 +26,7 @@ internal static partial class UnixFiles
     /// </summary>
     public static (int Fd, int Error) OpenWithoutWaiting(string path)
     {
-        int fd = open(path, ReadOnly | NoWait | CloseOnExec);
+        int fd = open(FileNames.ToTerminatedBytes(path), ReadOnly | NoWait | CloseOnExec);
         return fd >= 0 ? (fd, 0) : (-1, Marshal.GetLastPInvokeError());
     }
 
@@ -43,7 +43,7 @@ internal static partial class UnixFiles
         try
         {
             var buffer = new byte[StatxSize];
-            return statx(AtFdCwd, path, 0, WantTypeAndSize, buffer) == 0 ? Parse(buffer) : null;
+            return statx(AtFdCwd, FileNames.ToTerminatedBytes(path), 0, WantTypeAndSize, buffer) == 0 ? Parse(buffer) : null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -54,7 +54,7 @@ internal static partial class UnixFiles
     public static (int Type, long Size)? TypeAndSize(SafeFileHandle handle)
     {
         var buffer = new byte[StatxSize];
-        return statx((int)handle.DangerousGetHandle(), "", AtEmptyPath, WantTypeAndSize, buffer) == 0 ? Parse(buffer) : null;
+        return statx((int)handle.DangerousGetHandle(), [0], AtEmptyPath, WantTypeAndSize, buffer) == 0 ? Parse(buffer) : null;
     }
 
     public static string TypeName(int type) => type switch
@@ -78,12 +78,12 @@ internal static partial class UnixFiles
     static (int, long) Parse(byte[] buffer) =>
         (BitConverter.ToUInt16(buffer, ModeOffset) & TypeMask, (long)BitConverter.ToUInt64(buffer, SizeOffset));
 
-    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int open(string path, int flags);
+    [LibraryImport("libc", EntryPoint = "open", SetLastError = true)]
+    private static partial int open(byte[] path, int flags);
 
     [LibraryImport("libc", EntryPoint = "fcntl", SetLastError = true)]
     private static partial int fcntl(int fd, int command, int argument);
 
-    [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int statx(int dirFd, string path, int flags, uint mask, byte[] buffer);
+    [LibraryImport("libc", EntryPoint = "statx", SetLastError = true)]
+    private static partial int statx(int dirFd, byte[] path, int flags, uint mask, byte[] buffer);
 }

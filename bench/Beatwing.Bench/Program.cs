@@ -29,8 +29,6 @@ public static class Program
                 return rest.Length < 2 ? Usage("case-screenshot NAME OUT_DIR") : CaseScreenshots.Run(rest[0], rest[1]);
             case "enemy-screenshot":
                 return rest.Length < 2 ? Usage("enemy-screenshot NAME OUT_DIR") : EnemyScreenshots.Run(rest[0], rest[1]);
-            case "screen-screenshot":
-                return rest.Length < 2 ? Usage("screen-screenshot NAME OUT_DIR [MUSIC_FOLDER]") : ScreenScreenshots.Run(rest[0], rest[1], rest.Length > 2 ? rest[2] : null);
             case "offer-screenshot":
                 return rest.Length < 2 ? Usage("offer-screenshot NAME OUT_DIR [--full-screen]") : OfferScreenshots.Run(rest[0], rest[1], rest.Contains("--full-screen"));
             case "start-up":
@@ -46,7 +44,7 @@ public static class Program
                     : TrackScreenshots.Run(rest[0], rest[1], rest.Length > 2 ? rest[2] : null,
                         rest.Length > 3 ? float.Parse(rest[3], System.Globalization.CultureInfo.InvariantCulture) : 90f);
             default:
-                Console.Error.WriteLine($"unknown benchmark \"{which}\"; known: engine, analysis, audio, music-search, track, warm-up, start-up, soak, track-screenshot, case-screenshot, enemy-screenshot, offer-screenshot, screen-screenshot");
+                Console.Error.WriteLine($"unknown benchmark \"{which}\"; known: engine, analysis, audio, music-search, track, warm-up, start-up, soak, track-screenshot, case-screenshot, enemy-screenshot, offer-screenshot");
                 return 2;
         }
     }

@@ -33,9 +33,12 @@ internal static partial class ScreenPicturesChild
             Console.WriteLine("FAULT window: no window could be opened");
             return 3;
         }
+        // The browser shows its folder's path: the data tree has the same one in every run, kept by one run at a time.
+        string tree = Path.Combine(Path.GetTempPath(), $"beatwing-screens-{width}x{height}");
+        using var hold = WaitForTree(tree + ".lock");
         try
         {
-            using var world = new ShellFixture();
+            using var world = new ShellFixture(tree);
             using var renderer = new FrameRenderer(world.Engine);
             foreach (var state in Enum.GetValues<ScreenState>())
             {
@@ -90,9 +93,25 @@ internal static partial class ScreenPicturesChild
         return faults;
     }
 
-    /// <summary>"PauseOverLostRun" is pictured as pause-over-lost-run-1280x720.png.</summary>
-    public static string FileName(ScreenState state) => Words().Replace(state.ToString(), "-$1").ToLowerInvariant();
+    static FileStream WaitForTree(string lockFile)
+    {
+        var until = DateTime.UtcNow.AddMinutes(10);
+        while (true)
+        {
+            try
+            {
+                return new FileStream(lockFile, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.DeleteOnClose);
+            }
+            catch (IOException) when (DateTime.UtcNow < until)
+            {
+                Thread.Sleep(200);
+            }
+        }
+    }
 
-    [GeneratedRegex("(?<=[a-z])([A-Z])")]
+    /// <summary>"PauseOverLostRun" is pictured as pause-over-lost-run-1280x720.png.</summary>
+    public static string FileName(ScreenState state) => Words().Replace(state.ToString(), "-").ToLowerInvariant();
+
+    [GeneratedRegex("(?<=[a-z])(?=[A-Z])|(?<=[A-Z])(?=[A-Z][a-z])")]
     private static partial Regex Words();
 }

@@ -19,7 +19,7 @@ public class ScreenPixelTests
     public async Task EveryScreenIsReadableHidesWhatIsBehindItAndLooksAsItDid(int width, int height)
     {
         string goldens = GoldenFolder();
-        string output = Path.Combine(Path.GetTempPath(), "beatwing-screen-pictures", $"{width}x{height}");
+        string output = Path.Combine(Path.GetTempPath(), $"beatwing-screen-pictures-{Environment.ProcessId}", $"{width}x{height}");
         if (Directory.Exists(output)) Directory.Delete(output, recursive: true);
         Directory.CreateDirectory(output);
         bool write = Environment.GetEnvironmentVariable("BEATWING_WRITE_PICTURES") == "1";

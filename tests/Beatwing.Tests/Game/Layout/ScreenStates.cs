@@ -1,4 +1,5 @@
 using System.Numerics;
+using Beatwing.Desktop;
 using Beatwing.Game;
 using Beatwing.Platform;
 using Beatwing.Tests.Game.Persistence;
@@ -11,7 +12,7 @@ namespace Beatwing.Tests.Game.Layout;
 public enum ScreenState
 {
     Menu, RatePanel, FreeCaseOffer, Run, RunWithAHeart, FirstRun, Pause, LostRun, PauseOverLostRun, ContinueOffer, Cases, Shop, ShopOverCases,
-    Roulette, ModelMenu, ColourEditor, Settings, AnalysisOverlay, LinkNotice, Privacy, Search, ImportError, SaveBanner,
+    Roulette, ModelMenu, ColourEditor, Settings, AnalysisOverlay, LinkNotice, Privacy, Search, ImportError, SaveBanner, SongComplete,
 }
 
 /// <summary>
@@ -26,6 +27,7 @@ internal static class ScreenStates
     public static void Open(ShellFixture world, ScreenState state, Vector2 window)
     {
         var host = world.Host;
+        world.Engine.Audio.Decoder ??= new AudioFileDecoder();
         GameStatics.ResetAll();
         UiSystem.For(world.Engine).WindowSize = window;
         switch (state)
@@ -59,6 +61,10 @@ internal static class ScreenStates
             r.money = 1000;
             r.countSimpleCase = 1;
             r.nowPathInFileManager = music;
+            if (state != ScreenState.SongComplete) return;
+            r.doWeHaveMusic = true;
+            r.nowPath = Path.Combine(music, SongTrack);
+            r.songs = [r.nowPath];
         });
         world.Game.obst = null;
         host.Frame();
@@ -106,6 +112,9 @@ internal static class ScreenStates
                 if (!host.RunUntil(() => MusicLoader._errorPanelImport is { ActiveInHierarchy: true }, 600))
                     throw new InvalidOperationException("picking a file that is no track showed no error");
                 break;
+            case ScreenState.SongComplete:
+                FlySongRunToItsEnd(world);
+                break;
             case ScreenState.SaveBanner:
                 world.BlockSaves();
                 // The window losing focus saves; the disk refuses.
@@ -146,6 +155,37 @@ internal static class ScreenStates
         host.RunFrames(3);
     }
 
+    /// <summary>
+    /// Waits (in real time: the track decodes and is listened to on workers) for the song run to be ready,
+    /// presses SONG RUN and flies the song to its end with the developer's key that lets the plane through
+    /// everything, pressed again whenever a blink has handed the plane back.
+    /// </summary>
+    static void FlySongRunToItsEnd(ShellFixture world)
+    {
+        var host = world.Host;
+        var button = world.Control("Canvas/MainMenu/SongRunButton").GetComponent<Button>()!;
+        var until = DateTime.UtcNow.AddSeconds(120);
+        while (!button.Interactable)
+        {
+            if (DateTime.UtcNow > until) throw new TimeoutException("the song run never became ready");
+            host.Frame();
+            Thread.Sleep(5);
+        }
+        world.Click("Canvas/MainMenu/SongRunButton");
+        var input = host.Input;
+        bool ended = host.RunUntil(() =>
+        {
+            if (!GameOver.invisible && !input.GetKey(Key.I)) input.PressKey(Key.I);
+            else input.ReleaseKey(Key.I);
+            return GameShell.lose;
+        }, 60 * 60);
+        input.ReleaseKey(Key.I);
+        if (!ended) throw new InvalidOperationException("the song never ended");
+        host.RunSeconds(3f);
+    }
+
+    const string SongTrack = "Ночной полёт — Extended Night Drive Remix (Live at the Old Hangar).mp3";
+
     /// <summary>A music folder in the player's storage with real tracks and one file that only claims to be one.</summary>
     static string MusicFolder(ShellFixture world)
     {
@@ -153,6 +193,7 @@ internal static class ScreenStates
         Directory.CreateDirectory(folder);
         Copy("music.mp3", Path.Combine(folder, "Night Drive.mp3"));
         Copy("music.ogg", Path.Combine(folder, "Ночной полёт — Extended Night Drive Remix (Live at the Old Hangar).ogg"));
+        Copy("music-vbr.mp3", Path.Combine(folder, SongTrack));
         Copy("tone.wav", Path.Combine(folder, "Night tone.wav"));
         Copy("random.mp3", Path.Combine(folder, BrokenTrack));
         return folder;

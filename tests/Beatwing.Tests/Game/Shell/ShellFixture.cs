@@ -11,9 +11,16 @@ namespace Beatwing.Tests.Game.Shell;
 /// </summary>
 internal sealed class ShellFixture : IDisposable
 {
-    public ShellFixture()
+    public ShellFixture() : this(Directory.CreateTempSubdirectory("beatwing-shell-").FullName)
     {
-        Root = Directory.CreateTempSubdirectory("beatwing-shell-").FullName;
+    }
+
+    /// <param name="root">The data tree's folder, made afresh (a picture of the browser shows its path).</param>
+    public ShellFixture(string root)
+    {
+        if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
+        Directory.CreateDirectory(root);
+        Root = root;
         Layout = StorageLayout.ForTree(Root);
         Host = new HeadlessHost();
         Host.Engine.Storage.Use(Layout, logToFile: false);

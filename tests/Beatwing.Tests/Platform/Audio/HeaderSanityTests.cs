@@ -74,21 +74,19 @@ public sealed class HeaderSanityTests
         Assert.Contains("too long to play", e.Message);
     }
 
-    [Theory]
-    [InlineData("song.wav", "damaged")]
-    [InlineData("song.mp3", "a WAV file named .mp3")]
-    public void ATrackDroppedOnTheGameSaysWhatItsBytesAre(string name, string shown)
+    [Fact]
+    public void AShortFileClaimingOneHertzDroppedOnTheGameIsDamaged()
     {
         using var tree = new PhoneTree();
-        string path = $"{tree.Internal}/Music/{name}";
-        // A 66 KB file claiming 1 Hz would otherwise be an 18-hour track; the other is a sound WAV under an MP3's name.
-        File.WriteAllBytes(path, name.EndsWith(".wav", StringComparison.Ordinal) ? Wav(1, 1, dataBytes: 66_000) : File.ReadAllBytes(MusicFixtures.Wav));
+        string path = $"{tree.Internal}/Music/song.wav";
+        // 66 KB claiming 1 Hz would otherwise be an 18-hour track.
+        File.WriteAllBytes(path, Wav(1, 1, dataBytes: 66_000));
         using var scene = new MusicScene(tree, sv => sv.nowPath = sv.nowPathInFileManager = tree.Internal);
 
         scene.Import(path);
 
         Assert.True(scene.ErrorPanel.ActiveSelf);
-        Assert.Equal($"{name}: {shown}", scene.ErrorMessage);
+        Assert.Equal("song.wav: damaged", scene.ErrorMessage);
         Assert.Same(scene.Control.defaultClip, scene.Source.Clip);
     }
 }

@@ -41,6 +41,9 @@ public static class AnalyzerProgram
     /// <summary>The game's process id, in the analysis child's environment: the child ends when that process does.</summary>
     public const string ParentVariable = "BEATWING_ANALYSIS_PARENT";
 
+    /// <summary>The track's path as hexadecimal bytes, in the child's environment, when its name is not UTF-8.</summary>
+    public const string PathBytesVariable = "BEATWING_ANALYSIS_PATH_BYTES";
+
     /// <summary>The seconds the child may run, in its environment: past them it ends itself.</summary>
     public const string TimeLimitVariable = "BEATWING_ANALYSIS_SECONDS";
 

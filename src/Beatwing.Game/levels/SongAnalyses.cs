@@ -162,6 +162,8 @@ public static class SongAnalyses
         var start = AnalyzerProgram.StartInfo();
         start.ArgumentList.Add("--analyze");
         start.ArgumentList.Add(path);
+        // A command line carries text, not bytes: a name that is not UTF-8 goes beside it byte for byte.
+        if (FileNames.HasRawBytes(path)) start.Environment[AnalyzerProgram.PathBytesVariable] = Convert.ToHexString(FileNames.ToTerminatedBytes(path)[..^1]);
         using var process = AnalyzerProgram.Start(start);
         if (process == null) return null;
         var errors = process.StandardError.ReadToEndAsync();

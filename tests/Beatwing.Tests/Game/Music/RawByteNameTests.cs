@@ -34,4 +34,23 @@ public sealed partial class RawByteNameTests
         scene.TogglePause();
         Assert.True(scene.Source.IsPlaying);
     }
+
+    [Fact]
+    public void ATrackNamedInLatin1IsHeardForItsSongRun()
+    {
+        Beatwing.Game.GameStatics.ResetAll();
+        using var tree = new PhoneTree();
+        string music = tree.Internal + "/Music";
+        string plain = tree.File($"{music}/plain.wav", MusicFixtures.Wav);
+        byte[] named = [.. Encoding.UTF8.GetBytes(music + "/"), .. "caf"u8, 0xE9, .. ".wav"u8];
+        Assert.Equal(0, Rename(Terminated(Encoding.UTF8.GetBytes(plain)), Terminated(named)));
+        string track = Beatwing.Platform.FileNames.FromBytes(named);
+
+        var analysis = Beatwing.Game.SongAnalyses.Request(track, tree.Layout.DataFolder, new Beatwing.Platform.Log { ToStandardOutput = false });
+        var until = DateTime.UtcNow.AddMinutes(2);
+        while (!analysis.IsDone && DateTime.UtcNow < until) Thread.Sleep(10);
+
+        Assert.True(analysis.IsReady, "the track was not heard");
+        Beatwing.Game.GameStatics.ResetAll();
+    }
 }

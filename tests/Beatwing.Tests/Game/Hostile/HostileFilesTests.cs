@@ -114,6 +114,35 @@ public sealed class HostileFilesTests
         Assert.NotNull(FontAtlas.LoadFirst([path, Beatwing.Tests.Desktop.FontAtlasTests.ShippedFont], FontFinder.Codepoints()));
     }
 
+    [Theory]
+    [MemberData(nameof(HostileFile.Cases), MemberType = typeof(HostileFile))]
+    public void AKeptDamagedPreferenceFile(string hostile)
+    {
+        // What sits among the kept copies is searched for secrets when the save will not open.
+        using var world = new ShellFixture();
+        world.StoreRecord(r => { r.money = 900; r.isFirst = false; r.doWeHaveMusic = false; });
+        HostileFile.Plant(world.Layout.PreferencesFile + PreferenceStore.DamagedSuffix + "20260101T000000Z", hostile, FileKind.KeptPreferences.MaxBytes);
+        File.Delete(world.Layout.PreferencesFile);
+
+        LaunchAgain(world);
+
+        Assert.True(world.Notice().Shown);
+        Assert.Contains("Save.json.kept-", world.Notice().Message);
+        SavesOnPause(world);
+    }
+
+    [Theory]
+    [MemberData(nameof(HostileFile.Cases), MemberType = typeof(HostileFile))]
+    public void TheDesktopsUserFolders(string hostile)
+    {
+        using var folder = new Platform.TempFolder();
+        string path = Path.Combine(folder.Path, "user-dirs.dirs");
+        HostileFile.Plant(path, hostile, FileKind.DesktopSettings.MaxBytes);
+
+        // The music and download folders are then the usual ones under the home folder.
+        Assert.Empty(UserDirs.Read(path, "/home/player"));
+    }
+
     /// <summary>The next launch: a fresh preference store read from disk, then the main scene.</summary>
     static void LaunchAgain(ShellFixture world)
     {

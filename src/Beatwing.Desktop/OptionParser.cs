@@ -9,8 +9,8 @@ internal sealed class OptionException(string message) : Exception(message);
 /// <summary>
 /// Reads the command line. Every option is one row of <see cref="All"/>: its name, the name of its value
 /// (null for a switch), its help line, and what it sets. Values come as "--name VALUE" or "--name=VALUE".
-/// A bare file name is the track to play, like <c>--play FILE</c>: that is how a file manager opens a
-/// track with the game.
+/// Bare file names are the tracks to play, the first as with <c>--play FILE</c> and the others next in the
+/// playlist: that is how a file manager opens tracks with the game.
 /// </summary>
 internal static class OptionParser
 {
@@ -32,7 +32,7 @@ internal static class OptionParser
         new("--bench-render", null, "measure the reference scene against a bare drawing loop", (o, _) => o.BenchRender = true),
         new("--bench-render-run", null, "the same for a run held in a hard section", (o, _) => o.BenchRender = o.BenchRenderRun = true),
         new("--bench-start-up", "WHAT", "game or bare: say when the first frame is drawn, then end", (o, v) => o.BenchStartUp = v is "game" or "bare" ? v : throw new OptionException($"--bench-start-up takes game or bare, not '{v}'")),
-        new("--play", "FILE", "start with this track in place of the stored one", (_, v) => Beatwing.Game.LaunchTrack.Set(v)),
+        new("--play", "FILE", "start with this track in place of the stored one", (_, v) => Beatwing.Game.LaunchTrack.Add(v)),
         new("--analyze", "FILE|DIR", "print the music analysis of a track as JSON (or one line of tuning figures per track of a folder) and end", (o, v) => o.Analyze = v),
         new("--help", null, "show this help", (o, _) => o.Help = true),
     ];
@@ -40,15 +40,13 @@ internal static class OptionParser
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
         var options = new DesktopOptions { Arguments = args };
-        string? bareTrack = null;
+        Beatwing.Game.LaunchTrack.Set(null);
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
             if (arg.Length > 0 && arg[0] != '-')
             {
-                if (bareTrack != null) throw new OptionException($"one track at a time: '{arg}' follows '{bareTrack}'");
-                bareTrack = arg;
-                Beatwing.Game.LaunchTrack.Set(arg);
+                Beatwing.Game.LaunchTrack.Add(arg);
                 continue;
             }
             string name = arg;
@@ -80,7 +78,7 @@ internal static class OptionParser
 
     public static string Usage()
     {
-        var sb = new StringBuilder("Usage: Beatwing [options] [TRACK]\n\nTRACK is a music file to start on, as with --play.\n\nOptions:\n");
+        var sb = new StringBuilder("Usage: Beatwing [options] [TRACK...]\n\nTRACK is a music file to start on, as with --play; more follow it in the playlist.\n\nOptions:\n");
         foreach (var o in All)
         {
             string left = o.Value == null ? o.Name : $"{o.Name} {o.Value}";

@@ -8,7 +8,11 @@ namespace Beatwing.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        if (OperatingSystem.IsWindows()) ParentConsole.Attach();
+        return Run(args, Console.Out, Console.Error);
+    }
 
     internal static int Run(string[] args, TextWriter output, TextWriter error)
     {
@@ -34,18 +38,26 @@ public static class Program
             return 0;
         }
         if (options.Analyze != null) return AnalyzeCommand.Run(options.Analyze, output, error);
+        if (options.BenchStartUp == "bare" && DisplayCheck.HasDisplay()) return StartUpMark.BareWindow(output);
+        // A launch that hands its tracks to the running game needs no window of its own.
+        using var single = Instance.SingleGame.Claim(StorageLayout.ForDesktop(args).DataFolder, LaunchTrack.Pending, output, error, out int handedOver);
+        if (single == null)
+        {
+            LaunchTrack.Set(null);
+            return handedOver;
+        }
         if (!options.Headless && !DisplayCheck.HasDisplay())
         {
             error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 3;
         }
         if (options.BenchRender) return RenderBench.Run(options, output);
-        if (options.BenchStartUp == "bare") return StartUpMark.BareWindow(output);
         // From here on a signal to end the game waits for the frame loop, which ends it the way closing the window does.
         using var signals = new ShutdownSignals();
         if (options.Headless)
         {
             var (quiet, silent) = StartGame(args, options);
+            single.Serve(quiet);
             using (silent) return HeadlessRunner.Run(quiet, options, signals, beforeFrame: new PrivacyNoticeWatch(quiet, options).BeforeFrame);
         }
 
@@ -71,6 +83,7 @@ public static class Program
         bool open = opened.Open(GameWindow.StartWidth, GameWindow.StartHeight, GameWindow.Title);
         var (engine, device) = starting.Task.GetAwaiter().GetResult();
         using var audio = device;
+        single.Serve(engine);
         if (!open)
         {
             // A display that is named but cannot be reached leaves the window library half set up, and a
@@ -78,6 +91,7 @@ public static class Program
             error.WriteLine(DisplayCheck.CannotOpenMessage);
             return 3;
         }
+        GamepadMappings.Apply(engine.Storage.Layout.DataFolder, engine.Log);
         var privacy = new PrivacyNoticeWatch(engine, options);
         var window = new GameWindow(engine, options, signals, open ? opened : null) { BeforeFrame = privacy.BeforeFrame };
         using var quality = new Rendering.RenderQualityFollower(GameSettings.For(engine), window.Quality, options.AntiAliasing);

@@ -17,6 +17,7 @@ internal sealed class FallbackFonts
     readonly Lookup lookup;
     readonly string mainFile;
     readonly (int Ascent, int Descent, int UnitsPerEm) main;
+    readonly int mainSize;
     readonly HashSet<int> blocksAsked = [];
     readonly HashSet<(string, int)> tried = [];
     readonly List<Source> found = [];
@@ -25,11 +26,13 @@ internal sealed class FallbackFonts
     /// <summary>A fallback font, the size its glyphs are drawn at, and how far down they move to sit on the line.</summary>
     sealed record Source(string File, int Index, int Size, int Shift);
 
-    public FallbackFonts(Lookup lookup, string mainFile, (int, int, int) mainMetrics)
+    /// <param name="mainSize">The pixel size the game font's glyphs are drawn at.</param>
+    public FallbackFonts(Lookup lookup, string mainFile, (int, int, int) mainMetrics, int mainSize = FontAtlas.BaseSize)
     {
         this.lookup = lookup;
         this.mainFile = mainFile;
         main = mainMetrics;
+        this.mainSize = mainSize;
     }
 
     /// <summary>No fallback: characters the game font lacks show as '?'.</summary>
@@ -83,9 +86,9 @@ internal sealed class FallbackFonts
         // The rasteriser fits ascender to descender into the size asked for; this size gives the fallback
         // font's em the game font's em in pixels.
         double mainLine = main.Ascent - main.Descent, line = metrics.Ascent - metrics.Descent;
-        double em = FontAtlas.BaseSize * main.UnitsPerEm / mainLine;
-        int size = (int)Math.Round(Math.Clamp(em * line / metrics.UnitsPerEm, FontAtlas.BaseSize / 2.0, FontAtlas.BaseSize * 2.0));
-        int shift = (int)Math.Round(FontAtlas.BaseSize * main.Ascent / mainLine - size * metrics.Ascent / line);
+        double em = mainSize * main.UnitsPerEm / mainLine;
+        int size = (int)Math.Round(Math.Clamp(em * line / metrics.UnitsPerEm, mainSize / 2.0, mainSize * 2.0));
+        int shift = (int)Math.Round(mainSize * main.Ascent / mainLine - size * metrics.Ascent / line);
         return new Source(file, index, size, shift);
     }
 

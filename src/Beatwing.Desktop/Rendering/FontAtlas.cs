@@ -1,8 +1,8 @@
 using System.Runtime.InteropServices;
 using System.Text;
 using Beatwing.Platform;
-using Image = Raylib_cs.Image;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 
 namespace Beatwing.Desktop.Rendering;
 
@@ -20,16 +20,20 @@ namespace Beatwing.Desktop.Rendering;
 /// eight times the texels, twice over on a software renderer, where textures live in the program's own
 /// memory). A texture's pixels are freed once uploaded; the coverage, one byte a texel, stays, so a window
 /// opened again (a change of render quality) uploads the same atlas again.
+/// A window that draws the UI much larger than 1080 rows do asks for the font drawn larger (<see cref="OfSize"/>),
+/// and its text stays sharp.
 /// All but <see cref="Prepare"/> and <see cref="Get"/> belong to the thread that draws.
 /// </summary>
 internal sealed unsafe class FontAtlas
 {
+    /// <summary>The size glyphs are drawn at for a window of up to about 1080 rows; larger windows get a larger atlas.</summary>
     public const int BaseSize = 64;
     const int Padding = 4;
     // The atlas stops growing at these, glyphs met later show as '?'.
     const int MaxGlyphs = 4096, MaxHeight = 4096;
 
     static Task<FontAtlas?>? preparing;
+    static readonly Dictionary<int, Task<FontAtlas?>> larger = [];
 
     readonly byte[] font;
     readonly FallbackFonts? fallback;
@@ -46,11 +50,12 @@ internal sealed unsafe class FontAtlas
     Image prepared;
     Task<Growth>? growing;
 
-    FontAtlas(string path, byte[] font, List<Glyph> drawn, IEnumerable<int> asked, FallbackFonts.Lookup fallbackLookup)
+    FontAtlas(string path, byte[] font, List<Glyph> drawn, IEnumerable<int> asked, FallbackFonts.Lookup fallbackLookup, int size)
     {
         Path = path;
         this.font = font;
-        if (FontFile.Metrics(font) is { } metrics) fallback = new FallbackFonts(fallbackLookup, path, metrics);
+        GlyphSize = size;
+        if (FontFile.Metrics(font) is { } metrics) fallback = new FallbackFonts(fallbackLookup, path, metrics, size);
         spaceAdvance = drawn.Find(g => g.Info.Value == ' ').Info.AdvanceX;
         var layout = GlyphPacker.Pack(drawn.ConvertAll(g => (g.Width, g.Height)), Padding);
         width = layout.Width;
@@ -68,6 +73,9 @@ internal sealed unsafe class FontAtlas
     }
 
     public string Path { get; }
+
+    /// <summary>The pixel size its glyphs are drawn at: text drawn much larger than this looks soft.</summary>
+    public int GlyphSize { get; }
 
     /// <summary>The atlas's size in texels.</summary>
     public (int Width, int Height) Size => (width, height);
@@ -90,16 +98,7 @@ internal sealed unsafe class FontAtlas
     }
 
     /// <summary>Starts rasterising the font on a worker (once; later calls do nothing).</summary>
-    public static void Prepare() => preparing ??= Task.Run(() =>
-        LoadFirst([FontFinder.Find(), System.IO.Path.Combine(AppContext.BaseDirectory, FontFinder.ShippedFont)], FontFinder.Codepoints()));
-
-    /// <summary>The atlas of the first of these fonts that can be read (a system font may be anything), or null.</summary>
-    internal static FontAtlas? LoadFirst(string?[] paths, int[] codepoints)
-    {
-        foreach (var path in paths)
-            if (path != null && Load(path, codepoints) is { } atlas) return atlas;
-        return null;
-    }
+    public static void Prepare() => OfSize(BaseSize);
 
     /// <summary>The rasterised font, waiting for the worker if it is still busy; null when no TTF was found or read.</summary>
     public static FontAtlas? Get()
@@ -109,14 +108,39 @@ internal sealed unsafe class FontAtlas
     }
 
     /// <summary>
+    /// The size of atlas that keeps text sharp on a UI drawn at this scale (a 1440-row window draws the UI a
+    /// third larger than a 1080-row one, a 4K full screen twice as large).
+    /// </summary>
+    public static int SizeFor(float uiScale) => uiScale <= 1.2f ? BaseSize : uiScale <= 2.4f ? 2 * BaseSize : 3 * BaseSize;
+
+    /// <summary>The same font drawn at a larger size, rasterised on a worker the first time it is asked for (by the drawing thread).</summary>
+    public static Task<FontAtlas?> OfSize(int size)
+    {
+        if (size <= BaseSize) return preparing ??= Rasterise(BaseSize);
+        if (!larger.TryGetValue(size, out var task)) larger[size] = task = Rasterise(size);
+        return task;
+    }
+
+    static Task<FontAtlas?> Rasterise(int size) =>
+        Task.Run(() => LoadFirst([FontFinder.Find(), System.IO.Path.Combine(AppContext.BaseDirectory, FontFinder.ShippedFont)], FontFinder.Codepoints(), size));
+
+    /// <summary>The atlas of the first of these fonts that can be read (a system font may be anything), or null.</summary>
+    internal static FontAtlas? LoadFirst(string?[] paths, int[] codepoints, int size = BaseSize)
+    {
+        foreach (var path in paths)
+            if (path != null && Load(path, codepoints, size: size) is { } atlas) return atlas;
+        return null;
+    }
+
+    /// <summary>
     /// An atlas of these codepoints' glyphs from the TTF at this path, characters met later that it lacks
     /// taken from the fonts the lookup gives (the system's, unless told otherwise); null when it cannot be read.
     /// </summary>
-    internal static FontAtlas? Load(string path, int[] codepoints, FallbackFonts.Lookup? fallbackLookup = null)
+    internal static FontAtlas? Load(string path, int[] codepoints, FallbackFonts.Lookup? fallbackLookup = null, int size = BaseSize)
     {
         if (RegularFile.TryReadAllBytes(path, FileKind.Font, out byte[] data, out _) != FileReadOutcome.Read) return null;
-        var drawn = Draw(data, codepoints);
-        return drawn.Count == 0 ? null : new FontAtlas(path, data, drawn, codepoints, fallbackLookup ?? FallbackFonts.OfSystem);
+        var drawn = Draw(data, codepoints, size: size);
+        return drawn.Count == 0 ? null : new FontAtlas(path, data, drawn, codepoints, fallbackLookup ?? FallbackFonts.OfSystem, size);
     }
 
     /// <summary>Asks for the characters of this text that the atlas does not hold yet (called as new text is met).</summary>
@@ -147,9 +171,9 @@ internal sealed unsafe class FontAtlas
             wanted.Clear();
             if (asked.Length > 0)
             {
-                var (old, oldHeight, space, coverageOnly) = (coverage, height, spaceAdvance, CoverageTexture.Available);
+                var (old, oldHeight, space, coverageOnly, size) = (coverage, height, spaceAdvance, CoverageTexture.Available, GlyphSize);
                 var more = fallback;
-                growing = Task.Run(() => Growth.Make(font, more, old, width, oldHeight, asked, space, coverageOnly));
+                growing = Task.Run(() => Growth.Make(font, more, old, width, oldHeight, asked, space, coverageOnly, size));
             }
         }
         return grew;
@@ -190,7 +214,7 @@ internal sealed unsafe class FontAtlas
         Raylib.UnloadImage(image);
         return new Font
         {
-            BaseSize = BaseSize,
+            BaseSize = GlyphSize,
             GlyphCount = count,
             GlyphPadding = Padding,
             Glyphs = glyphs,
@@ -286,9 +310,9 @@ internal sealed unsafe class FontAtlas
     /// <summary>Glyphs added on new shelves below the old ones: a taller copy of the coverage and its texture's pixels.</summary>
     sealed record Growth(List<Glyph> Added, (int X, int Y)[] Places, int Top, byte[] Coverage, int Height, Image Prepared)
     {
-        public static Growth Make(byte[] font, FallbackFonts? fallback, byte[] old, int width, int oldHeight, int[] asked, int spaceAdvance, bool coverageOnly)
+        public static Growth Make(byte[] font, FallbackFonts? fallback, byte[] old, int width, int oldHeight, int[] asked, int spaceAdvance, bool coverageOnly, int size)
         {
-            var drawn = Draw(font, asked, spaceAdvance);
+            var drawn = Draw(font, asked, spaceAdvance, size);
             if (fallback != null && drawn.Count < asked.Length)
             {
                 var have = drawn.Select(g => g.Info.Value).ToHashSet();

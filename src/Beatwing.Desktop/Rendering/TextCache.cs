@@ -25,4 +25,7 @@ internal sealed class TextCache
         bytes[s] = b;
         return b;
     }
+
+    /// <summary>Forgets every text, so each is told of again when next drawn (a new atlas has to hear of them).</summary>
+    public void Clear() => bytes.Clear();
 }

@@ -24,7 +24,8 @@ internal sealed class UiRenderer : IDisposable
     readonly Dictionary<Sprite, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
     readonly RectangleF[] clipStack = new RectangleF[32];
     readonly bool ownsFont;
-    readonly FontAtlas? atlas;
+    FontAtlas? atlas;
+    Task<FontAtlas?>? sharper;
     int clipDepth;
     Rectangle? whiteTexel;
     float scale = 1f;
@@ -35,7 +36,7 @@ internal sealed class UiRenderer : IDisposable
         this.engine = engine;
         ui = UiSystem.For(engine);
         atlas = FontAtlas.Get();
-        texts = new TextCache(atlas != null ? atlas.AskFor : null);
+        texts = new TextCache(atlas != null ? text => this.atlas!.AskFor(text) : null);
         if (atlas != null)
         {
             font = atlas.Upload();
@@ -54,12 +55,35 @@ internal sealed class UiRenderer : IDisposable
     // Bilinear from the nearest mip level: small text stays smooth at half the texel reads of blending two levels.
     void SetFontFilter() => Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
 
-    /// <summary>Uploads the atlas again once it has grown the glyphs of text met lately.</summary>
+    /// <summary>
+    /// Uploads the atlas again once it has grown the glyphs of text met lately, and takes a larger one once the
+    /// window draws the UI large enough to need it.
+    /// </summary>
     void FollowAtlas()
     {
-        if (!ownsFont || !atlas!.Grow()) return;
+        if (!ownsFont) return;
+        if (TakeSharper() || atlas!.Grow()) Reupload();
+    }
+
+    bool TakeSharper()
+    {
+        int wanted = FontAtlas.SizeFor(ui.Canvases.Count > 0 ? ui.Canvases[0].ScaleFactor : 1f);
+        if (wanted <= atlas!.GlyphSize) return false;
+        sharper ??= FontAtlas.OfSize(wanted);
+        if (!sharper.IsCompleted) return false;
+        var done = sharper;
+        sharper = null;
+        if (!done.IsCompletedSuccessfully || done.Result is not { } larger || larger.GlyphSize <= atlas.GlyphSize) return false;
+        atlas = larger;
+        // Every text is told of again, so the larger atlas grows the glyphs the old one had been asked for.
+        texts.Clear();
+        return true;
+    }
+
+    void Reupload()
+    {
         Raylib.UnloadTexture(font.Texture);
-        font = atlas.Upload();
+        font = atlas!.Upload();
         whiteTexel = atlas.WhiteTexel;
         SetFontFilter();
         wrapped.Clear();

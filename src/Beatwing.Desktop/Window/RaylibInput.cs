@@ -48,27 +48,10 @@ internal sealed class RaylibInput
         (Key.RightShift, KeyboardKey.RightShift, KeyboardKey.Null),
     ];
 
-    static readonly (PadButton button, GamepadButton raylib)[] PadMap =
-    [
-        (PadButton.A, GamepadButton.RightFaceDown),
-        (PadButton.B, GamepadButton.RightFaceRight),
-        (PadButton.X, GamepadButton.RightFaceLeft),
-        (PadButton.Y, GamepadButton.RightFaceUp),
-        (PadButton.Start, GamepadButton.MiddleRight),
-        (PadButton.Back, GamepadButton.MiddleLeft),
-        (PadButton.RightShoulder, GamepadButton.RightTrigger1),
-        (PadButton.DpadLeft, GamepadButton.LeftFaceLeft),
-        (PadButton.DpadRight, GamepadButton.LeftFaceRight),
-        (PadButton.DpadUp, GamepadButton.LeftFaceUp),
-        (PadButton.DpadDown, GamepadButton.LeftFaceDown),
-    ];
-
-    const int MaxGamepads = 4;
-
     readonly StringBuilder typed = new();
     readonly HashSet<KeyboardKey> tapped = new();
     bool mouseWasDown;
-    int pad = -1;
+    readonly GamepadFeed gamepad = new(new RaylibGamepad());
 
     bool fullscreenToggleAsked;
 
@@ -122,27 +105,7 @@ internal sealed class RaylibInput
         }
         if (typed.Length > 0) input.Type(typed.ToString());
 
-        FeedGamepad(input);
-    }
-
-    void FeedGamepad(InputState input)
-    {
-        if (pad < 0 || !Raylib.IsGamepadAvailable(pad))
-        {
-            pad = -1;
-            for (int i = 0; i < MaxGamepads && pad < 0; i++)
-                if (Raylib.IsGamepadAvailable(i)) pad = i;
-            input.SetPadConnected(pad >= 0);
-            if (pad < 0) return;
-        }
-        foreach (var (button, raylib) in PadMap)
-        {
-            bool down = Raylib.IsGamepadButtonDown(pad, raylib);
-            if (Raylib.IsGamepadButtonPressed(pad, raylib) && !down) input.PressPadButton(button);
-            input.SetPadButton(button, down);
-        }
-        // The window's stick reads y downwards; the game's upwards.
-        input.MoveStick(new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)));
+        gamepad.Feed(input);
     }
 
     public static Vector2 WindowSize() => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

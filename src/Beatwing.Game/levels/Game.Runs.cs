@@ -11,10 +11,18 @@ public sealed partial class Game
     TrackRecords? trackRecords;
     int crystalsThisRun;
 
-    /// <summary>The per-track records, opened from the data folder on first use.</summary>
-    public TrackRecords TrackRecords => trackRecords ??= Engine.Storage.HasLayout
-        ? TrackRecords.Open(Engine.Storage.Layout.DataFolder, Log)
-        : new TrackRecords();
+    public RecordsNotice? recordsNotice;
+
+    /// <summary>The per-track records, opened from the data folder at launch.</summary>
+    public TrackRecords TrackRecords => trackRecords ??= OpenTrackRecords();
+
+    TrackRecords OpenTrackRecords()
+    {
+        if (!Engine.Storage.HasLayout) return new TrackRecords();
+        var records = TrackRecords.Open(Engine.Storage.Layout.DataFolder, Log);
+        if (records.KeptAside is { } kept) recordsNotice?.ShowKeptAside(kept);
+        return records;
+    }
 
     public int CrystalsThisRun => crystalsThisRun;
 

@@ -5,18 +5,13 @@ namespace Beatwing.Game;
 
 /// <summary>
 /// Analyses whole tracks in the background and keeps what it heard by content: in memory for the
-/// life of the program and as one file per track under analysis/ in the data folder, so each track is
-/// analysed once. The analysis is the game's own (the program's --analyze command), run as a child
+/// life of the program and as one file per track in the cache folder (<see cref="AnalysisCache"/>), so
+/// each track is analysed once. The analysis is the game's own (the program's --analyze command), run as a child
 /// process: it drives an engine and the detectors' shared values of its own, which must never touch
 /// the running game's, and a track that breaks the decoder costs that process, not the game.
 /// </summary>
 public static class SongAnalyses
 {
-    public const string CacheFolderName = "analysis";
-
-    /// <summary>The file an analysis is kept in: the track's key and the revision of the analysis values.</summary>
-    public static string CacheFileName(string key) => $"{key}.r{AnalysisTuning.Revision}.json";
-
     /// <summary>Longest an analysis may take before it is given up (the child has a little more, so the game ends it first).</summary>
     static readonly TimeSpan Limit = AnalyzerProgram.TimeLimit;
 
@@ -33,7 +28,7 @@ public static class SongAnalyses
     /// (unchanged on disk) gets the same answer at once, and another file of the same content gets
     /// the first one's result without running again.
     /// </summary>
-    public static SongAnalysis Request(string path, string? dataFolder, Log log)
+    public static SongAnalysis Request(string path, string? cacheFolder, Log log)
     {
         string file = FileIdentity(path);
         lock (Gate)
@@ -41,7 +36,7 @@ public static class SongAnalyses
             if (byFile.TryGetValue(file, out var known)) return known;
             var analysis = new SongAnalysis(path);
             byFile[file] = analysis;
-            Task.Run(() => Analyse(analysis, dataFolder, log));
+            Task.Run(() => Analyse(analysis, cacheFolder == null ? null : new AnalysisCache(cacheFolder), log));
             return analysis;
         }
     }
@@ -70,7 +65,7 @@ public static class SongAnalyses
         }
     }
 
-    static void Analyse(SongAnalysis analysis, string? dataFolder, Log log)
+    static void Analyse(SongAnalysis analysis, AnalysisCache? cache, Log log)
     {
         TrackAnalysisReport? report = null;
         try
@@ -95,8 +90,7 @@ public static class SongAnalyses
                 return;
             }
 
-            string? cacheFile = dataFolder == null ? null : Path.Combine(dataFolder, CacheFolderName, CacheFileName(key));
-            report = ReadCached(cacheFile, log);
+            report = ReadCached(cache, key, log);
             if (report != null) return;
 
             Interlocked.Increment(ref analysesRun);
@@ -107,7 +101,7 @@ public static class SongAnalyses
                 log.Print("Track analysis failed: " + analysis.Path);
                 return;
             }
-            if (cacheFile != null) WriteCached(cacheFile, json!, log);
+            cache?.Write(key, json!, log);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or System.ComponentModel.Win32Exception)
         {
@@ -116,29 +110,6 @@ public static class SongAnalyses
         finally
         {
             analysis.Finish(report);
-        }
-    }
-
-    internal static TrackAnalysisReport? ReadCached(string? cacheFile, Log log)
-    {
-        if (cacheFile == null) return null;
-        var outcome = RegularFile.TryReadAllText(cacheFile, FileKind.AnalysisCache, out string json, out string problem);
-        if (outcome == FileReadOutcome.Missing) return null;
-        if (outcome == FileReadOutcome.Read && Parse(json) is { } report) return report;
-        log.Print($"Track analysis: the kept analysis {cacheFile} is unusable ({(outcome == FileReadOutcome.Read ? "damaged" : problem)}); the track is heard again");
-        return null;
-    }
-
-    static void WriteCached(string cacheFile, string json, Log log)
-    {
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(cacheFile)!);
-            FileStore.WriteAllText(cacheFile, json);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Print("Track analysis not kept: " + e.Message);
         }
     }
 
@@ -154,6 +125,17 @@ public static class SongAnalyses
         {
             return null;
         }
+    }
+
+    /// <summary>The kept analysis of a track, or null; one that cannot be used is logged, and the track is heard again.</summary>
+    internal static TrackAnalysisReport? ReadCached(AnalysisCache? cache, string key, Log log)
+    {
+        if (cache == null) return null;
+        var outcome = cache.Read(key, out string? json, out string problem);
+        if (outcome == FileReadOutcome.Missing) return null;
+        if (outcome == FileReadOutcome.Read && Parse(json) is { } report) return report;
+        log.Print($"Track analysis: the kept analysis {cache.FileOf(key)} is unusable ({(outcome == FileReadOutcome.Read ? "damaged" : problem)}); the track is heard again");
+        return null;
     }
 
     /// <summary>Runs the program's --analyze on the file and hands back what it printed, or null.</summary>

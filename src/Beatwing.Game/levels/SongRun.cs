@@ -76,10 +76,10 @@ public sealed class SongRun : Component
             Log.Print("Song run left for the endless run");
         }
         bool builtIn = clip == null || clip == music!.defaultClip || !Game.sv.doWeHaveMusic || !FileStore.FileExists(Game.sv.nowPath);
-        analysis = builtIn ? null : SongAnalyses.Request(Game.sv.nowPath, DataFolder, Log);
+        analysis = builtIn ? null : SongAnalyses.Request(Game.sv.nowPath, CacheFolder, Log);
     }
 
-    string? DataFolder => Engine.Storage.HasLayout ? Engine.Storage.Layout.DataFolder : null;
+    string? CacheFolder => Engine.Storage.HasLayout ? Engine.Storage.Layout.CacheFolder : null;
 
     void ShowMenuState()
     {

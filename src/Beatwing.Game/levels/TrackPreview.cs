@@ -46,7 +46,7 @@ public sealed class TrackPreview : Component
         {
             highlighted = path;
             drawn = false;
-            analysis = path == null ? null : SongAnalyses.Request(path, DataFolder, Log);
+            analysis = path == null ? null : SongAnalyses.Request(path, CacheFolder, Log);
             if (analysis == null) Show(Hint, false);
         }
         if (drawn || analysis == null) return;
@@ -62,7 +62,7 @@ public sealed class TrackPreview : Component
         return focused?.GetComponent<File_Info>() is { isDirectory: false, path.Length: > 0 } row ? row.path : null;
     }
 
-    string? DataFolder => Engine.Storage.HasLayout ? Engine.Storage.Layout.DataFolder : null;
+    string? CacheFolder => Engine.Storage.HasLayout ? Engine.Storage.Layout.CacheFolder : null;
 
     void Show(string text, bool withGraph)
     {

@@ -28,6 +28,9 @@ public sealed class TrackRecords
 
     public int Count => records.Count;
 
+    /// <summary>Where a damaged file found when opening was kept aside, or null.</summary>
+    public string? KeptAside { get; private set; }
+
     /// <summary>The records of a data folder; a missing file is no records, a damaged one is kept aside.</summary>
     public static TrackRecords Open(string dataFolder, Log log)
     {
@@ -109,6 +112,7 @@ public sealed class TrackRecords
         try
         {
             File.Move(FilePath!, aside, overwrite: true);
+            KeptAside = aside;
             log?.Print("Track records damaged, kept aside as " + aside + ": " + why);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -50,7 +50,7 @@ public sealed class MusicControlManager : Component
         source.Position = 0f;
         Log.Print("Start");
 
-        if (LaunchTrack.Take() is { } launchTrack) StartRoutine(MusicLoader.Import(launchTrack, false, Engine));
+        if (LaunchTrack.Take() is { Length: > 0 } launchTracks) StartRoutine(MusicLoader.ImportOpened(launchTracks, false, Engine));
         else if (source.Clip != null) Replace(clipStatic!, 0f, false);
         else ImportSavedTrack();
 

@@ -56,11 +56,13 @@ public sealed partial class MusicLoader : Component
             list.BindRow = BindRow;
         }
         Engine.FileDropped += ImportDroppedFile;
+        Engine.FilesOpened += ImportOpenedFiles;
     }
 
     protected override void OnDestroyed()
     {
         Engine.FileDropped -= ImportDroppedFile;
+        Engine.FilesOpened -= ImportOpenedFiles;
         search?.Cancel();
     }
 

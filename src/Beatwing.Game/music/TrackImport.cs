@@ -15,7 +15,8 @@ internal enum ImportOutcome
 
 /// <summary>
 /// One track import: freezes the game while the file decodes, then puts the clip on the in-game source,
-/// remembers the track and its folder, and rebuilds the playlist when the folder changed. Only the
+/// remembers the track and its folder, and rebuilds the playlist when the folder changed (unless the track
+/// is one of the playlist's own). Only the
 /// latest import counts: starting another drops the one still loading, so the last pick wins.
 /// </summary>
 internal sealed class TrackImport(string path, bool play, bool quiet, Engine engine)
@@ -126,7 +127,8 @@ internal sealed class TrackImport(string path, bool play, bool quiet, Engine eng
         clock.TimeScale = savedTimeScale;
 
         log.Print(oldFolder + "  " + newFolder);
-        if (oldFolder != newFolder) RebuildPlaylist(sv, newFolder);
+        // Going along the playlist keeps it, whatever folder its next track is in.
+        if (oldFolder != newFolder && sv.songs?.Contains(path) != true) RebuildPlaylist(sv, newFolder);
         sv.doWeHaveMusic = true;
         Outcome = ImportOutcome.Loaded;
         MusicLoader.instance?.PlayingTrackChanged();

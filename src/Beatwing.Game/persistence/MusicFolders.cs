@@ -5,23 +5,9 @@ namespace Beatwing.Game;
 /// <summary>The candidate music folders, the SD card root and the default music folder, over a storage layout.</summary>
 internal static class MusicFolders
 {
-    /// <summary>The first volume under the storage root other than "self" and "emulated", or "".</summary>
-    public static string FindSdCardRoot(StorageLayout layout)
-    {
-        try
-        {
-            foreach (string folder in FileStore.ListFolders(layout.StorageRoot))
-            {
-                string name = Path.GetFileName(folder);
-                if (name != "self" && name != "emulated") return folder.Replace('\\', '/');
-            }
-        }
-        catch (Exception)
-        {
-            // No storage root, no access: no card.
-        }
-        return string.Empty;
-    }
+    /// <summary>The first mounted volume (on Windows the first drive), or "".</summary>
+    public static string FindSdCardRoot(StorageLayout layout) =>
+        layout.Volumes() is { Count: > 0 } volumes ? volumes[0].Replace('\\', '/') : string.Empty;
 
     /// <summary>SD music, SD download, SD root, internal music, internal download, internal root, development.</summary>
     /// <remarks>Without a layout only the bare card entries remain, and nothing qualifies.</remarks>

@@ -24,6 +24,7 @@ public static class MainScene
         CustomisationPart.Build(ctx);
         SettingsPart.Build(ctx);
         SaveNoticePart.Build(ctx);
+        RecordsNoticePart.Build(ctx);
         LinkNoticePart.Build(ctx);
 
         ShellPart.Wire(ctx);

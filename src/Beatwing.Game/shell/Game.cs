@@ -65,6 +65,8 @@ public sealed partial class Game : Component
         Static = this;
 
         LoadSave();
+        // Read now, so a damaged records file is told at launch rather than at the end of the first run.
+        _ = TrackRecords;
         chModel?.SetModel(sv.idModel);
         if (sv.newPointChangeModels) newPointChangeModels?.SetActive(true);
         if (ChangeColor.isActive)

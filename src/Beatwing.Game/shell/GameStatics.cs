@@ -51,5 +51,6 @@ public static class GameStatics
         LaunchTrack.Set(null);
         SongAnalyses.Reset();
         TrackKeys.Reset();
+        RecordsNotice.Forget();
     }
 }

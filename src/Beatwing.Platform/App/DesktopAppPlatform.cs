@@ -7,7 +7,8 @@ namespace Beatwing.Platform;
 /// <summary>
 /// Opens links with the desktop's opener, xdg-open, started directly (never through a shell) with the link as its
 /// one argument. An opener that is missing fails at once; one that runs and ends with an error (no browser
-/// set up) is noted when it ends, for the game to tell the player.
+/// set up) is noted when it ends, for the game to tell the player. On Windows the link goes to the system's
+/// own opener (ShellExecute, which starts the default browser; no command shell is involved).
 /// </summary>
 public sealed class DesktopAppPlatform : IAppPlatform
 {
@@ -18,6 +19,7 @@ public sealed class DesktopAppPlatform : IAppPlatform
     /// <summary>How the opener is started for a link (shown here so its safety can be checked).</summary>
     public static ProcessStartInfo StartInfoFor(string url)
     {
+        if (OperatingSystem.IsWindows()) return new ProcessStartInfo(url) { UseShellExecute = true };
         var info = new ProcessStartInfo(Opener)
         {
             UseShellExecute = false,
@@ -41,7 +43,8 @@ public sealed class DesktopAppPlatform : IAppPlatform
         {
             return false;
         }
-        if (process == null) return false;
+        // The system's opener hands the link on and leaves no process of its own to wait for.
+        if (process == null) return OperatingSystem.IsWindows();
         // The opener may stay until the browser it started closes; its end is heard off the game's thread.
         process.Exited += (_, _) =>
         {

@@ -68,6 +68,22 @@ public sealed class Engine
         FileDropped?.Invoke(path);
     }
 
+    readonly System.Collections.Concurrent.ConcurrentQueue<string[]> openedFiles = new();
+
+    /// <summary>Files the game was asked to open (by a second launch of the program), in the order given.</summary>
+    public event Action<IReadOnlyList<string>>? FilesOpened;
+
+    /// <summary>
+    /// Asks the game to open files, from any thread: they reach <see cref="FilesOpened"/> at the start of a
+    /// frame once something listens (the main scene), so none are lost while the game is still starting.
+    /// </summary>
+    public void OpenFiles(IReadOnlyList<string> paths) => openedFiles.Enqueue(paths.ToArray());
+
+    void DeliverOpenedFiles()
+    {
+        while (FilesOpened != null && openedFiles.TryDequeue(out var paths)) FilesOpened(paths);
+    }
+
     /// <summary>Draws the frame; set by the window (headless: nothing).</summary>
     public Action? Render { get; set; }
 
@@ -99,6 +115,7 @@ public sealed class Engine
         Input.BeginFrame();
         int steps = Time.Advance(realDeltaSeconds);
         Systems.Run(FramePhase.Input, this);
+        DeliverOpenedFiles();
         Lifecycle.RunStarts();
 
         for (int i = 0; i < steps; i++)

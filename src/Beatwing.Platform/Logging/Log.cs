@@ -1,13 +1,22 @@
 namespace Beatwing.Platform;
 
-/// <summary>One free-text line per message, to standard output, to a log file and to an in-memory list.</summary>
+/// <summary>
+/// One free-text line per message, to standard output, to an in-memory list and to a log file, where each
+/// line carries its time and the file is rotated at a size.
+/// </summary>
 public sealed class Log
 {
     readonly List<string> lines = new();
     readonly object gate = new();
-    TextWriter? file;
+    RotatingLogFile? file;
 
     public bool ToStandardOutput { get; set; } = true;
+
+    /// <summary>The size at which the log file is set aside and a new one started.</summary>
+    public long FileSizeLimit { get; set; } = 1024 * 1024;
+
+    /// <summary>How many set-aside log files are kept (NAME.1 the newest).</summary>
+    public int KeptFiles { get; set; } = 3;
 
     /// <summary>How many recent lines are kept in memory.</summary>
     public int Capacity { get; set; } = 10_000;
@@ -17,17 +26,17 @@ public sealed class Log
         get { lock (gate) return lines.ToArray(); }
     }
 
-    /// <summary>Also writes every line to this file (appending); a file that cannot be opened is left out.</summary>
+    /// <summary>Also writes every line to this file (appended, after its time); a file that cannot be opened is left out.</summary>
     public void OpenFile(string path)
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            var opened = new RotatingLogFile(path, FileSizeLimit, KeptFiles);
             lock (gate)
             {
                 file?.Dispose();
-                file = new StreamWriter(stream) { AutoFlush = true };
+                file = opened;
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -43,7 +52,11 @@ public sealed class Log
             if (lines.Count >= Capacity) lines.RemoveRange(0, lines.Count / 2);
             lines.Add(message);
             try { file?.WriteLine(message); }
-            catch (IOException) { file = null; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                file?.Dispose();
+                file = null;
+            }
         }
         if (ToStandardOutput) Console.WriteLine(message);
     }

@@ -6,7 +6,7 @@ namespace Beatwing.Platform;
 /// "/storage/emulated/0") and its music and download folders. Tests point the same names at a
 /// temporary tree laid out like a phone (<see cref="ForTree"/>).
 /// </summary>
-public sealed class StorageLayout
+public sealed partial class StorageLayout
 {
     public const string PreferencesFileName = "prefs.json";
     public const string LogFileName = "beatwing.log";
@@ -26,6 +26,45 @@ public sealed class StorageLayout
     /// <summary>The developer's music folder (--music-dir or BEATWING_MUSIC_DIR), if any.</summary>
     public string? DevelopmentMusicFolder { get; init; }
 
+    /// <summary>
+    /// What the game can make again (the analysis of each track): <c>$XDG_CACHE_HOME/beatwing</c>, on Windows
+    /// <c>%LOCALAPPDATA%\Beatwing</c>; with <c>--data-dir DIR</c>, DIR/cache, so a data folder of its own is
+    /// the whole of a game. Without one given, the cache folder of the data folder.
+    /// </summary>
+    public string CacheFolder
+    {
+        get => cacheFolder ?? Path.Combine(DataFolder, "cache");
+        init => cacheFolder = value;
+    }
+
+    readonly string? cacheFolder;
+
+    /// <summary>Lists the mounted volumes' roots, when not the subfolders of <see cref="StorageRoot"/> (the drives on Windows).</summary>
+    public Func<IReadOnlyList<string>>? VolumeLister { get; init; }
+
+    /// <summary>
+    /// The mounted volumes' roots, read now: the drives on Windows, else the subfolders of the storage root
+    /// but the phone's own "self" and "emulated". None when they cannot be read.
+    /// </summary>
+    public IReadOnlyList<string> Volumes()
+    {
+        if (VolumeLister != null) return VolumeLister();
+        var volumes = new List<string>();
+        try
+        {
+            foreach (string folder in FileStore.ListFolders(StorageRoot))
+            {
+                string name = Path.GetFileName(folder);
+                if (name != "self" && name != "emulated") volumes.Add(folder);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or System.Security.SecurityException)
+        {
+            // No storage root, or no access to it: no volumes.
+        }
+        return volumes;
+    }
+
     public string PreferencesFile => Path.Combine(DataFolder, PreferencesFileName);
     public string LogFile => Path.Combine(DataFolder, LogFileName);
 
@@ -40,15 +79,17 @@ public sealed class StorageLayout
     /// <param name="folderExists">Tells whether a folder exists (the file system by default).</param>
     public static StorageLayout ForDesktop(IReadOnlyList<string> args, Func<string, string?>? environment = null, Func<string, bool>? folderExists = null)
     {
+        if (OperatingSystem.IsWindows() && environment == null) return ForWindows(args, Environment.GetEnvironmentVariable, WindowsKnownFolders.Path);
         environment ??= Environment.GetEnvironmentVariable;
         folderExists ??= Directory.Exists;
 
         string home = NonEmpty(environment("HOME")) ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         string user = NonEmpty(environment("USER")) ?? Environment.UserName;
 
-        string dataFolder = CommandLineOption(args, "--data-dir") is { } dataDir
-            ? Path.GetFullPath(dataDir)
-            : Path.Combine(AbsoluteOrNull(environment("XDG_DATA_HOME")) ?? Path.Combine(home, ".local", "share"), "beatwing");
+        string? dataDir = DataDirOption(args);
+        string dataFolder = dataDir ?? Path.Combine(AbsoluteOrNull(environment("XDG_DATA_HOME")) ?? Path.Combine(home, ".local", "share"), "beatwing");
+        string cacheFolder = dataDir != null ? Path.Combine(dataDir, "cache")
+            : Path.Combine(AbsoluteOrNull(environment("XDG_CACHE_HOME")) ?? Path.Combine(home, ".cache"), "beatwing");
 
         string runMedia = Path.Combine("/run/media", user);
         string storageRoot = folderExists(runMedia) ? runMedia : Path.Combine("/media", user);
@@ -56,20 +97,23 @@ public sealed class StorageLayout
         string configHome = AbsoluteOrNull(environment("XDG_CONFIG_HOME")) ?? Path.Combine(home, ".config");
         var userDirs = UserDirs.Read(Path.Combine(configHome, "user-dirs.dirs"), home);
 
-        string? devMusic = CommandLineOption(args, "--music-dir") is { } musicDir
-            ? Path.GetFullPath(musicDir)
-            : NonEmpty(environment("BEATWING_MUSIC_DIR"));
-
         return new StorageLayout
         {
             DataFolder = dataFolder,
+            CacheFolder = cacheFolder,
             StorageRoot = storageRoot,
             InternalStorage = home,
             MusicFolder = userDirs.GetValueOrDefault("XDG_MUSIC_DIR") ?? Path.Combine(home, "Music"),
             DownloadFolder = userDirs.GetValueOrDefault("XDG_DOWNLOAD_DIR") ?? Path.Combine(home, "Downloads"),
-            DevelopmentMusicFolder = devMusic,
+            DevelopmentMusicFolder = DevelopmentMusic(args, environment),
         };
     }
+
+    static string? DataDirOption(IReadOnlyList<string> args) =>
+        CommandLineOption(args, "--data-dir") is { } dataDir ? Path.GetFullPath(dataDir) : null;
+
+    static string? DevelopmentMusic(IReadOnlyList<string> args, Func<string, string?> environment) =>
+        CommandLineOption(args, "--music-dir") is { } musicDir ? Path.GetFullPath(musicDir) : NonEmpty(environment("BEATWING_MUSIC_DIR"));
 
     /// <summary>
     /// A phone-like tree under <paramref name="root"/>, made on disk: root/storage (with "self" and
@@ -84,6 +128,7 @@ public sealed class StorageLayout
         var layout = new StorageLayout
         {
             DataFolder = Path.Combine(root, "data"),
+            CacheFolder = Path.Combine(root, "cache"),
             StorageRoot = storage,
             InternalStorage = internalStorage,
             MusicFolder = Path.Combine(internalStorage, "Music"),

@@ -58,8 +58,8 @@ public sealed partial class AnalysisChildTests(ITestOutputHelper output)
             while (Alive(child) && ended.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(5);
             output.WriteLine($"signal {signal}: the analysis child lived {ended.Elapsed.TotalMilliseconds:F0} ms after the signal to the game");
             Assert.False(Alive(child), "the analysis outlived its game");
-            Assert.False(Directory.Exists(Path.Combine(data.Path, SongAnalyses.CacheFolderName)) &&
-                         Directory.GetFiles(Path.Combine(data.Path, SongAnalyses.CacheFolderName)).Length > 0, "an analysis was finished and kept");
+            string kept = Path.Combine(data.Path, "cache", AnalysisCache.FolderName);
+            Assert.False(Directory.Exists(kept) && Directory.GetFiles(kept).Length > 0, "an analysis was finished and kept");
         }
         finally
         {

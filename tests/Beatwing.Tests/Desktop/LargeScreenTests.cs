@@ -4,18 +4,18 @@ using Beatwing.Tests.Platform;
 
 namespace Beatwing.Tests.Desktop;
 
-/// <summary>On a large screen the window opens in proportion to it, and the screens scale with the window.</summary>
+/// <summary>On a large screen the window opens in proportion to it, the screens scale with the window and their text stays sharp.</summary>
 public class LargeScreenTests
 {
     [Fact]
-    public void OnA4KScreenTheWindowOpensAtTwoThirdsOfItAndItsNoticeScalesWithIt()
+    public void OnA4KScreenTheWindowOpensAtTwoThirdsOfItAndItsNoticeScalesWithItSharp()
     {
         using var data = new TempFolder();
         using var display = VirtualDisplay.Start(3840, 2160);
         string shot = Path.Combine(data.Folder("4k"), "shot.png");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var arg in (string[])["exec", Path.Combine(AppContext.BaseDirectory, "Beatwing.dll"), "--windowed", "--data-dir", data.Folder("data"),
-                     "--frames", "20", "--screenshot", shot])
+                     "--frames", "120", "--screenshot", shot])
             start.ArgumentList.Add(arg);
         start.Environment["DISPLAY"] = display.Name;
         using var game = Process.Start(start)!;
@@ -38,5 +38,19 @@ public class LargeScreenTests
             if (run >= 20) bottom = y;
         }
         Assert.InRange(bottom - top + 1, 600 * 1440 / 1080 - 20, 600 * 1440 / 1080 + 20);
+
+        // The title is drawn from glyphs of about its own size, not a small font's blown up: its letters' edges
+        // are a pixel wide, few grey pixels beside the white ones (0.35 of them with the 1080p font, 0.14 sharp).
+        int grey = 0, white = 0;
+        for (int y = picture.Height * 8 / 100; y < picture.Height * 30 / 100; y++)
+            for (int x = picture.Width * 3 / 10; x < picture.Width * 7 / 10; x++)
+            {
+                var (r, g, b) = picture.At(x, y);
+                int light = (r + g + b) / 3;
+                if (light >= 192) white++;
+                else if (light >= 64) grey++;
+            }
+        Assert.True(white > 1000, $"the title has {white} white pixels");
+        Assert.True(grey < 0.22 * white, $"the title's edges are soft: {grey} grey pixels beside {white} white ones");
     }
 }

@@ -20,18 +20,20 @@ public class LaunchOptionsTests
     }
 
     [Fact]
-    public void ABareFileIsTheTrackToPlayAsWithPlay()
+    public void BareFilesAreTheTracksToPlayTheFirstAsWithPlay()
     {
         try
         {
             OptionParser.Parse(["--data-dir", "d", "music/song.mp3"]);
-            string? bare = LaunchTrack.Take();
+            string[] bare = LaunchTrack.Take();
             OptionParser.Parse(["--play", "music/song.mp3"]);
             Assert.Equal(LaunchTrack.Take(), bare);
-            Assert.Equal(Path.GetFullPath("music/song.mp3"), bare);
+            Assert.Equal([Path.GetFullPath("music/song.mp3")], bare);
 
-            var e = Assert.Throws<OptionException>(() => OptionParser.Parse(["a.mp3", "b.mp3"]));
-            Assert.Equal("one track at a time: 'b.mp3' follows 'a.mp3'", e.Message);
+            // A file manager opening several files: all of them, in order, and a new command line starts afresh.
+            OptionParser.Parse(["a.mp3", "--headless", "b c.mp3", "/x/-d.mp3"]);
+            OptionParser.Parse(["a.mp3", "--headless", "b c.mp3", "/x/-d.mp3"]);
+            Assert.Equal([Path.GetFullPath("a.mp3"), Path.GetFullPath("b c.mp3"), "/x/-d.mp3"], LaunchTrack.Take());
         }
         finally
         {

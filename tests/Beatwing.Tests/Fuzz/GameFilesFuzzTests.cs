@@ -61,12 +61,14 @@ public sealed class GameFilesFuzzTests(ITestOutputHelper output) : IDisposable
     public Task TheKeptTrackAnalyses() => Run("analysis cache", random =>
     {
         var report = new TrackAnalysisReport(4, [0.5, 1.5], [[0.5], [1.0, 2.0]], [0.1f, 0.2f, 0.3f, 0.4f], [1f, 1.2f, 0.8f, 2f], [2.0]);
-        string file = Path.Combine(folder.Path, "analysis.json");
+        var cache = new AnalysisCache(folder.Path);
+        string file = cache.FileOf("100-abc");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         string json = report.ToJson();
         // Half the copies keep their form and get numbers no analysis gives: the reader must not trust them either.
         File.WriteAllText(file, random.Next(2) == 0 ? Mutations.OfText(json, random) : OddNumbers(json, random));
 
-        var read = SongAnalyses.ReadCached(file, log);
+        var read = SongAnalyses.ReadCached(cache, "100-abc", log);
         if (read == null) return false;
         // What was read is flown: the grades of every point of the track and past it.
         var grades = new SongGrades(read);

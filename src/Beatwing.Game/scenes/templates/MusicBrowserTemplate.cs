@@ -53,7 +53,7 @@ public sealed class MusicBrowserTemplate
         LoadPanel = Ui.Banner(overlay, "LoadPanel", "Loading the track…");
         LoadPanel.GetComponent<UiRect>()!.SizeDelta = new Vector2(640f, 112f);
         // The player reads it and closes it, by pointer, keys or pad, before going on.
-        (ErrorPanel, var errorText) = Ui.Notice(overlay, "ImportErrorPanel", 260f, NoticePlace.Middle);
+        (ErrorPanel, var errorText) = Ui.Notice(overlay, "ImportErrorPanel", 260f, NoticePlace.Bottom);
         errorText.Value = "This track could not be loaded.";
         ErrorClose = Ui.Button(ErrorPanel, "Close", "Close", Anchor.Right, new Vector2(-20f, 0f), new Vector2(220f, 92f), ButtonLook.Browser);
         ErrorClose.Clicked += () => ErrorPanel.SetActive(false);

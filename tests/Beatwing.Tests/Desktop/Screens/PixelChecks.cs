@@ -62,8 +62,11 @@ internal static class PixelChecks
         }
     }
 
-    /// <summary>How the picture differs from its golden one, or null when it matches within the software rasteriser's rounding.</summary>
-    public static string? AgainstGolden(Picture actual, Picture? golden)
+    /// <summary>
+    /// How the picture differs from its golden one, or null when it matches within the software rasteriser's
+    /// rounding; what lies in <paramref name="leftOut"/> is not compared.
+    /// </summary>
+    public static string? AgainstGolden(Picture actual, Picture? golden, IReadOnlyList<RectangleF> leftOut)
     {
         if (golden == null) return "has no golden picture yet";
         if (golden.Width != actual.Width || golden.Height != actual.Height)
@@ -71,7 +74,7 @@ internal static class PixelChecks
         int differ = 0;
         for (int y = 0; y < actual.Height; y++)
             for (int x = 0; x < actual.Width; x++)
-                if (actual.Difference(golden, x, y) > 48) differ++;
+                if (actual.Difference(golden, x, y) > 48 && !Within(leftOut, x, y)) differ++;
         int total = actual.Width * actual.Height;
         return differ > total / 400 ? $"differs from its golden picture in {differ} of {total} pixels ({100.0 * differ / total:0.00}%)" : null;
     }
@@ -92,6 +95,13 @@ internal static class PixelChecks
                 rgba[i + 3] = 255;
             }
         return new Picture(a.Width, a.Height, rgba);
+    }
+
+    static bool Within(IReadOnlyList<RectangleF> areas, int x, int y)
+    {
+        foreach (var a in areas)
+            if (a.Contains(x, y)) return true;
+        return false;
     }
 
     static bool Covered(DrawnParts.Label label, Rectangle area, DrawnParts parts)

@@ -1,3 +1,4 @@
+using System.Drawing;
 using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
@@ -85,7 +86,10 @@ internal static partial class ScreenPicturesChild
         full.Save(shot);
         Console.WriteLine($"PICTURE {shot}");
         var expected = Picture.Load(golden);
-        if (PixelChecks.AgainstGolden(full, expected) is { } difference)
+        // A label that shows where this build of the game lies (a page's address to type in) differs from checkout to checkout.
+        var local = parts.Labels.Where(l => l.Text.Value.Contains(AppContext.BaseDirectory, StringComparison.Ordinal))
+            .Select(l => RectangleF.Inflate(l.Ink, 4f, 4f)).ToList();
+        if (PixelChecks.AgainstGolden(full, expected, local) is { } difference)
         {
             faults.Add($"{name} {difference} (this run's picture: {shot})");
             if (expected != null) PixelChecks.Differences(full, expected).Save(Path.ChangeExtension(shot, ".differences.png"));

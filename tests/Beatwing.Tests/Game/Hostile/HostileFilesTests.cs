@@ -74,7 +74,7 @@ public sealed class HostileFilesTests
         var log = new Log { ToStandardOutput = false };
         string data = folder.Folder("data");
         string track = LevelTracks.Write(Path.Combine(folder.Path, "track.wav"), (2f, 0.01f), (2f, 0.4f));
-        HostileFile.Plant(Path.Combine(data, SongAnalyses.CacheFolderName, SongAnalyses.CacheFileName(TrackKey.Of(track))), hostile, FileKind.AnalysisCache.MaxBytes);
+        HostileFile.Plant(new AnalysisCache(data).FileOf(TrackKey.Of(track)), hostile, FileKind.AnalysisCache.MaxBytes);
 
         var analysis = SongAnalyses.Request(track, data, log);
         var until = DateTime.UtcNow.AddMinutes(2);

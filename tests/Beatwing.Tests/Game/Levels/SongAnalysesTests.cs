@@ -50,11 +50,11 @@ public sealed class SongAnalysesTests : IDisposable
         File.Copy(track, copy);
         Assert.Equal(report.Loudness, Done(SongAnalyses.Request(copy, data, log)).Report!.Loudness);
 
-        // A later start of the game finds it in the data folder.
+        // A later start of the game finds it in the cache folder.
         SongAnalyses.Reset();
         Assert.Equal(report.Loudness, Done(SongAnalyses.Request(track, data, log)).Report!.Loudness);
         Assert.Equal(0, SongAnalyses.AnalysesRun);
-        Assert.True(File.Exists(Path.Combine(data, SongAnalyses.CacheFolderName, SongAnalyses.CacheFileName(first.Key!))));
+        Assert.True(File.Exists(new AnalysisCache(data).FileOf(first.Key!)));
     }
 
     [Theory]

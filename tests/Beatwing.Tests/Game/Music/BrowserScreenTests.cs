@@ -1,5 +1,6 @@
 using Beatwing.Game;
 using Beatwing.Platform;
+using Beatwing.Tests.Game.Shell;
 
 namespace Beatwing.Tests.Music;
 
@@ -8,20 +9,21 @@ public class BrowserScreenTests
 {
     static ScrollList List(MusicScene scene) => scene.Loader.parentForPrefabs!.GetComponent<ScrollList>()!;
 
+    /// <summary>The main scene with the browser opened on the menu's ‖ control.</summary>
     static MusicScene OpenBrowser(PhoneTree tree, Action<SaveData>? prepare = null)
     {
         var scene = new MusicScene(tree, prepare);
-        // The screen sits in the pause menu; show it and everything above it.
-        for (var o = scene.Loader.parentForPrefabs; o != null; o = o.Parent) o.SetActive(true);
-        scene.Host.Frame();
+        scene.OpenBrowser();
         return scene;
     }
 
     static File_Info[] ShownRows(MusicScene scene) =>
         List(scene).RowObjects.Where(r => r.ActiveSelf).Select(r => r.GetComponent<File_Info>()!).ToArray();
 
-    [Fact]
-    public void PauseMenuOpensTheBrowserAtTheRememberedFolder()
+    [Theory]
+    [InlineData("pause control on the menu")]
+    [InlineData("Esc in a run")]
+    public void PauseMenuOpensTheBrowserAtTheRememberedFolder(string how)
     {
         using var tree = new PhoneTree();
         string album = tree.Folder("storage/emulated/0/Music/Album");
@@ -29,7 +31,13 @@ public class BrowserScreenTests
         using var scene = new MusicScene(tree, sv => sv.nowPathInFileManager = album);
         Assert.False(scene.Loader.parentForPrefabs!.ActiveInHierarchy);
 
-        Beatwing.Game.Game.Static!.OnPause();
+        if (how == "Esc in a run")
+        {
+            scene.Press(scene.Widget("MainMenu/PlayButton"));
+            Assert.True(Beatwing.Game.Game.isPlaing);
+            scene.TogglePause();
+        }
+        else scene.Press(scene.Widget("PauseButton"));
         scene.Host.Frame();
 
         Assert.True(scene.Loader.parentForPrefabs!.ActiveInHierarchy);
@@ -42,10 +50,7 @@ public class BrowserScreenTests
         using var tree = new PhoneTree();
         string big = tree.Folder("storage/emulated/0/Music/big");
         for (int i = 0; i < 3000; i++) File.WriteAllBytes($"{big}/track_{i:D4}.mp3", []);
-        using var scene = OpenBrowser(tree);
-
-        scene.Loader.Show(big);
-        scene.Host.Frame();
+        using var scene = OpenBrowser(tree, sv => sv.nowPathInFileManager = big);
 
         Assert.Equal(3000, scene.Loader.Rows.Count);
         Assert.InRange(List(scene).RowObjects.Count, 1, 30);
@@ -54,12 +59,14 @@ public class BrowserScreenTests
         Assert.Same(scene.Loader.musicFile, shown[0].image!.Sprite);
         Assert.True(shown[0].isMp3);
 
-        List(scene).ScrollToRow(2999);
-        scene.Host.Frame();
+        // The wheel turned far down over the list: it stops at the last row.
+        scene.Host.Input.MovePointer(UiPoints.Centre(List(scene).SceneObject));
+        scene.Host.Input.Scroll(-100000f);
+        scene.Host.RunFrames(2);
         Assert.Contains(ShownRows(scene), r => r.path == $"{big}/track_2999.mp3" && r.textName!.Value == "track 2999.mp3");
 
         // Another folder opens at its top.
-        scene.Loader.Up();
+        scene.PressUp();
         scene.Host.Frame();
         Assert.Equal(0f, List(scene).ScrollOffset);
         Assert.Equal("big", ShownRows(scene)[0].textName!.Value);
@@ -72,18 +79,17 @@ public class BrowserScreenTests
         string album = tree.Folder("storage/emulated/0/Music/My_Album");
         string track = tree.File($"{album}/song.ogg", MusicFixtures.Ogg);
         using var scene = OpenBrowser(tree);
-        scene.Loader.Show(tree.Internal + "/Music");
-        scene.Host.Frame();
 
         var folderRow = ShownRows(scene).Single(r => r.textName!.Value == "My Album");
         Assert.True(folderRow.isDirectory);
         Assert.Same(scene.Loader.direct, folderRow.image!.Sprite);
-        folderRow.GetComponent<Button>()!.Click();
+        scene.PressRow("My Album");
         scene.Host.Frame();
         Assert.Equal(album, scene.Save.nowPathInFileManager);
 
         var trackRow = ShownRows(scene).Single();
-        trackRow.GetComponent<Button>()!.Click();
+        Assert.Equal("song.ogg", trackRow.textName!.Value);
+        scene.PressRow("song.ogg");
         Assert.True(scene.Loader.loadPanel!.ActiveSelf);
         Assert.True(scene.RunUntil(() => !scene.Loader.loadPanel!.ActiveSelf, 600));
         Assert.Equal(track, scene.Save.nowPath);
@@ -97,21 +103,21 @@ public class BrowserScreenTests
         using var tree = new PhoneTree();
         tree.File("storage/emulated/0/Music/deep/er/beat.mp3");
         using var scene = OpenBrowser(tree);
-        var screen = scene.Loader.parentForPrefabs!.Parent!;
-        scene.Loader.Show(tree.Internal + "/Music");
 
-        scene.Loader.inputField!.Value = "beat";
-        screen.Find("Top/Find")!.GetComponent<Button>()!.Click();
-        Assert.True(scene.RunUntil(() => !scene.Loader.IsSearchRunning, 600));
+        scene.TypeSearch("beat");
+        scene.PressFind();
+        scene.WaitForResults();
         Assert.Equal(["beat.mp3"], scene.Labels);
 
-        screen.Find("Top/Up")!.GetComponent<Button>()!.Click();
+        scene.PressUp();
         Assert.Equal(["deep"], scene.Labels);
-        screen.Find("Top/Up")!.GetComponent<Button>()!.Click();
+        scene.PressUp();
         Assert.Equal(tree.Internal, scene.Save.nowPathInFileManager);
 
-        scene.Loader.inputField.Submit();
-        Assert.True(scene.RunUntil(() => !scene.Loader.IsSearchRunning, 600));
+        // Enter in the field searches as Find does.
+        scene.Press(scene.BrowserControl("Top/SearchField"));
+        scene.Host.TapKey(Key.Enter);
+        scene.WaitForResults();
         Assert.Equal(["beat.mp3"], scene.Labels);
     }
 

@@ -11,7 +11,7 @@ namespace Beatwing.Tests.Music;
 /// scene is made and before its first frame, when the playback control puts the track in place.
 /// The player's moves go through the input layer: pointer presses on the controls and keys.
 /// </summary>
-public sealed class MusicScene : IDisposable
+public sealed partial class MusicScene : IDisposable
 {
     public MusicScene(PhoneTree tree, Action<SaveData>? prepare = null)
     {
@@ -90,7 +90,10 @@ public sealed class MusicScene : IDisposable
         Assert.True(RunUntil(() => Source.HasEnded, maxFrames), "the track did not end");
 
     /// <summary>A pointer press and release on the middle of a control.</summary>
-    public void Press(SceneObject control)
+    public void Press(SceneObject control) => Host.Click(PointOn(control));
+
+    /// <summary>The window point over the middle of a control, once it is laid out as on screen now; it must take the pointer there.</summary>
+    Vector2 PointOn(SceneObject control)
     {
         Host.Frame(); // the layout is worked out for what is on screen now
         var rect = control.GetComponent<UiRect>()!.CanvasRect;
@@ -99,7 +102,7 @@ public sealed class MusicScene : IDisposable
         var hit = UiSystem.For(Host.Engine).HitTest(centre);
         while (hit != null && hit != control) hit = hit.Parent;
         Assert.True(hit == control, control.Name + " is covered or cannot be pressed");
-        Host.Click(centre);
+        return centre;
     }
 
     static Canvas CanvasOf(SceneObject o)

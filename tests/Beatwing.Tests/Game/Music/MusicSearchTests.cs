@@ -4,18 +4,12 @@ namespace Beatwing.Tests.Music;
 
 public class MusicSearchTests
 {
-    static void Search(MusicScene scene, string folder, string text)
+    /// <summary>The main scene with the browser opened on the menu's ‖ control, at the folder the save remembers.</summary>
+    static MusicScene BrowserAt(PhoneTree tree, string folder)
     {
-        scene.Loader.inputField!.Value = text;
-        scene.Loader.Show(folder);
-        scene.Loader.Find();
-        WaitForResults(scene);
-    }
-
-    static void WaitForResults(MusicScene scene)
-    {
-        Assert.True(scene.RunUntil(() => !scene.Loader.IsSearchRunning, 6000), "the search did not end");
-        Assert.False(scene.Loader.searshLoadingPanel!.ActiveSelf);
+        var scene = new MusicScene(tree, sv => sv.nowPathInFileManager = folder);
+        scene.OpenBrowser();
+        return scene;
     }
 
     [Fact]
@@ -25,10 +19,9 @@ public class MusicSearchTests
         string a = tree.Folder("storage/emulated/0/Music/a");
         foreach (string f in new[] { "x.mp3", "b/c/x.mp3", "b/mix_tape.wav", "b/x.ogg", "x.flac", "x.MP3", "Song.MP3", "y.mp3", "x", "b/x.mp3.txt", ".cache/x.mp3", "b/.thumbs/x.ogg" })
             tree.File($"{a}/{f}");
-        using var scene = new MusicScene(tree);
-        for (var o = scene.Loader.parentForPrefabs; o != null; o = o.Parent) o.SetActive(true);
+        using var scene = BrowserAt(tree, a);
 
-        Search(scene, a, "x");
+        scene.Search("x");
 
         Assert.Equal([$"{a}/x.MP3", $"{a}/x.mp3", $"{a}/b/mix_tape.wav", $"{a}/b/x.ogg", $"{a}/b/c/x.mp3"], scene.Paths);
         Assert.Equal(["x.MP3", "x.mp3", "mix tape.wav", "x.ogg", "x.mp3"], scene.Labels);
@@ -44,17 +37,17 @@ public class MusicSearchTests
         // Letter case does not matter in the name either.
         foreach (string text in new[] { "Song", "song", "SONG" })
         {
-            Search(scene, a, text);
+            scene.Search(text);
             Assert.Equal(["Song.MP3"], scene.Labels);
         }
 
-        Search(scene, a, "zzz");
+        scene.Search("zzz");
         Assert.Empty(scene.Labels);
         Assert.True(scene.Loader.emptyNote!.SceneObject.ActiveInHierarchy);
         Assert.Equal("No tracks match “zzz”.", scene.Loader.emptyNote.Value);
 
         // Back in a folder, the note goes.
-        scene.Loader.Up();
+        scene.PressUp();
         Assert.False(scene.Loader.emptyNote.SceneObject.ActiveSelf);
     }
 
@@ -66,16 +59,16 @@ public class MusicSearchTests
         // Enough folders that the walk takes a good part of a second even on a warm, fast disk.
         for (int i = 0; i < 20000; i++) Directory.CreateDirectory($"{a}/f{i}");
         tree.File($"{a}/f19999/x.mp3");
-        using var scene = new MusicScene(tree);
-        scene.StartRun();
-        scene.TogglePause();
-        scene.Loader.Show(a);
-        scene.Loader.inputField!.Value = "x";
+        using var scene = BrowserAt(tree, a);
+        scene.TypeSearch("x");
 
-        scene.Press(scene.Loader.parentForPrefabs!.Parent!.Find("Top/Find")!);
+        scene.PressFind();
         Assert.True(scene.Loader.IsSearchRunning);
         var status = scene.Loader.searchStatus!;
-        Assert.True(scene.RunUntil(() => status.Value.Contains(" folders", StringComparison.Ordinal), 100));
+        // The walk goes on over frames of their own, none of them held up by it, counting what it has searched.
+        Assert.True(scene.RunSearchUntil(() => status.Value.Contains(" folders", StringComparison.Ordinal), 100));
+        string counted = status.Value;
+        Assert.True(scene.RunSearchUntil(() => status.Value != counted, 20000), "the count stood still: " + counted);
         Assert.True(scene.Loader.IsSearchRunning);
 
         scene.Press(scene.Loader.searshLoadingPanel!.Find("Cancel")!);
@@ -96,11 +89,11 @@ public class MusicSearchTests
         string a = tree.Folder("storage/emulated/0/Music/a");
         tree.File($"{a}/deep/x.mp3");
         tree.File($"{a}/top.mp3");
-        using var scene = new MusicScene(tree);
-        Search(scene, a, "x");
+        using var scene = BrowserAt(tree, a);
+        scene.Search("x");
         Assert.Equal(["x.mp3"], scene.Labels);
 
-        scene.Loader.Up();
+        scene.PressUp();
 
         Assert.False(scene.Loader.isSearghing);
         Assert.Equal(a, scene.Save.nowPathInFileManager);
@@ -116,9 +109,9 @@ public class MusicSearchTests
         Directory.CreateSymbolicLink($"{a}/b/loop", a);
         Directory.CreateSymbolicLink($"{a}/b/self", $"{a}/b");
         Directory.CreateSymbolicLink($"{a}/broken", $"{a}/nowhere");
-        using var scene = new MusicScene(tree);
+        using var scene = BrowserAt(tree, a);
 
-        Search(scene, a, "x");
+        scene.Search("x");
 
         Assert.Equal([$"{a}/b/x.mp3"], scene.Paths);
     }
@@ -133,9 +126,9 @@ public class MusicSearchTests
         tree.File($"{a}/z/x.wav");
         Directory.CreateSymbolicLink($"{a}/linked", elsewhere);
         Directory.CreateSymbolicLink($"{a}/b", $"{a}/z");
-        using var scene = new MusicScene(tree);
+        using var scene = BrowserAt(tree, a);
 
-        Search(scene, a, "x");
+        scene.Search("x");
 
         Assert.Equal([$"{a}/z/x.wav"], scene.Paths);
     }
@@ -155,13 +148,15 @@ public class MusicSearchTests
         {
             WithoutFileOverride.Run(() =>
             {
-                using var scene = new MusicScene(tree);
-                Search(scene, a, "x");
+                using var scene = BrowserAt(tree, a);
+                scene.Search("x");
                 Assert.Equal([$"{a}/1/x.mp3", $"{a}/3/x.mp3"], scene.Paths);
                 Assert.Contains(scene.Host.LogLines, l => l.StartsWith("ОШИБКА В VIZUALIZE ", StringComparison.Ordinal) && l.Contains(locked));
 
                 // The browser itself cannot open the folder either: logged, disk menu.
-                scene.Loader.Show(locked);
+                scene.PressUp();
+                scene.PressRow("2");
+                scene.PressRow("locked");
                 Assert.True(scene.Loader.isDiskMenu);
             });
         }
@@ -179,12 +174,12 @@ public class MusicSearchTests
         using var tree = new PhoneTree(withCard);
         string phoneTrack = tree.File("storage/emulated/0/Download/mix.ogg");
         string sdTrack = withCard ? tree.File("storage/SDCARD/Music/deep/mix.mp3") : "";
-        using var scene = new MusicScene(tree);
-        scene.Loader.Show(tree.Storage);
-        scene.Loader.inputField!.Value = "mix";
+        using var scene = BrowserAt(tree, tree.Internal);
+        // Up from the home folder: the drives.
+        scene.PressUp();
+        Assert.True(scene.Loader.isDiskMenu);
 
-        scene.Loader.Find();
-        WaitForResults(scene);
+        scene.Search("mix");
 
         Assert.Equal(withCard ? [sdTrack, phoneTrack] : [phoneTrack], scene.Paths);
         Assert.True(scene.Loader.isDiskMenu);

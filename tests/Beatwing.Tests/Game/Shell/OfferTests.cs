@@ -203,6 +203,26 @@ public sealed class OfferTests : IDisposable
         Assert.Equal(6, GameShell.sv.countToShowRatePanel);
     }
 
+    [Theory]
+    [InlineData("04.01.2027 10:00:00", 1, 4)]
+    [InlineData("4.1.2027 10:00:00", 1, 4)]
+    [InlineData("01/04/2027 10:00:00", 1, 4)]
+    public void WithoutCultureDataAnOlderSavesDottedDateIsStillReadDayFirst(string stored, int month, int day)
+    {
+        // The program runs in the invariant culture (it ships without culture data).
+        var culture = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        try
+        {
+            Assert.True(GameShell.TryParseLastTime(stored, out var read));
+            Assert.Equal(new DateTime(2027, month, day, 10, 0, 0), read);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+    }
+
     [Fact]
     public void AStoredTimeIsReadInTheCurrentCultureFirstThenTheInvariantOne()
     {

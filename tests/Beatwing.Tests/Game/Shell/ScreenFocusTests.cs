@@ -284,7 +284,6 @@ public sealed class ScreenFocusTests : IDisposable
             r.money = 1000;
             record?.Invoke(r);
         });
-        world.Game.obst = null;
         Host.Frame();
         switch (screen)
         {
@@ -300,14 +299,28 @@ public sealed class ScreenFocusTests : IDisposable
             case Screen.ColourEditor: Press("Paint Button"); break;
             case Screen.Settings: Press("SettingsButton"); break;
             case Screen.LostRun:
-            case Screen.ContinueOffer:
                 Press("PlayButton");
-                // The plane's crash; the continue offer comes with every second lost run.
-                if (screen == Screen.ContinueOffer) GameShell.countToShowAdsAfterStopGame = 1;
-                world.Game.StopGame();
+                FlyIntoAnObstacle();
+                break;
+            case Screen.ContinueOffer:
+                // The continue offer comes with every second lost run: one lost, restarted, and lost again.
+                Press("PlayButton");
+                FlyIntoAnObstacle();
+                Assert.Equal("RestartButton", FocusedName);
+                Tap(Key.Enter);
                 Host.Frame();
+                Assert.True(MenuUp);
+                Press("PlayButton");
+                FlyIntoAnObstacle();
                 break;
         }
+    }
+
+    /// <summary>The plane flown straight on, no key touched, until it meets an obstacle of the corridor and the run is lost.</summary>
+    void FlyIntoAnObstacle()
+    {
+        Assert.True(Host.RunUntil(() => GameShell.lose, 60 * 120), "the plane met no obstacle");
+        Host.Frame();
     }
 
     /// <summary>Tabs to a control of the front screen and presses Enter on it.</summary>

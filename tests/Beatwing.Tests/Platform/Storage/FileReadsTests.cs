@@ -6,8 +6,9 @@ public sealed class FileReadsTests
     const string Reader = "Beatwing.Platform.RegularFile";
     const string ReaderCalls = "Beatwing.Platform.UnixFiles";
 
-    // The two writers open their files by path: the save's atomic write and the log's append.
-    static readonly string[] Writers = ["Beatwing.Platform.AtomicFile", "Beatwing.Platform.Log"];
+    // The writers open their files by path and never read them: the atomic write of the save and the
+    // other kept files, the log's append, and the data folder's lock, which only writes the holder's id.
+    static readonly string[] Writers = ["Beatwing.Platform.AtomicFile", "Beatwing.Platform.AppendOnlyFile", "Beatwing.Desktop.Instance.DataFolderLock"];
 
     static bool Allowed(string owner, string read) =>
         owner is Reader or ReaderCalls || (read == "System.IO.FileStream..ctor" && Writers.Contains(owner));

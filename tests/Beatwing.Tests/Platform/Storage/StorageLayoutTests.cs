@@ -74,6 +74,70 @@ public class StorageLayoutTests
         Assert.Equal(expected, layout.DevelopmentMusicFolder);
     }
 
+    [Theory]
+    [InlineData("", "", "/home/ann/.cache/beatwing")]
+    [InlineData("/xdg/cache", "", "/xdg/cache/beatwing")]
+    [InlineData("relative/cache", "", "/home/ann/.cache/beatwing")]
+    [InlineData("/xdg/cache", "--data-dir /mine", "/mine/cache")]
+    public void TheCacheIsInXdgCacheHomeUnlessTheDataFolderIsGiven(string xdgCacheHome, string args, string expected)
+    {
+        var env = xdgCacheHome == "" ? Env() : Env(("XDG_CACHE_HOME", xdgCacheHome));
+        var layout = StorageLayout.ForDesktop(args.Split(' ', StringSplitOptions.RemoveEmptyEntries), env, _ => false);
+        Assert.Equal(expected, layout.CacheFolder);
+    }
+
+    [Fact]
+    public void VolumesAreTheStorageRootsFoldersButThePhonesOwn()
+    {
+        using var tmp = new TempFolder();
+        var layout = StorageLayout.ForTree(tmp.Path);
+        Assert.Empty(layout.Volumes());
+        Directory.CreateDirectory(Path.Combine(layout.StorageRoot, "USB STICK"));
+        Assert.Equal([Path.Combine(layout.StorageRoot, "USB STICK")], layout.Volumes());
+        Directory.Delete(layout.StorageRoot, recursive: true);
+        Assert.Empty(layout.Volumes());
+    }
+
+    static StorageLayout Windows(string args, params (string name, string value)[] vars)
+    {
+        var map = vars.ToDictionary(v => v.name, v => v.value);
+        var known = new Dictionary<WindowsFolder, string>
+        {
+            [WindowsFolder.Profile] = "/C/Users/ann",
+            [WindowsFolder.RoamingAppData] = "/C/Users/ann/AppData/Roaming",
+            [WindowsFolder.LocalAppData] = "/C/Users/ann/AppData/Local",
+            [WindowsFolder.Music] = "/M/Musik",
+        };
+        return StorageLayout.ForWindows(args.Split(' ', StringSplitOptions.RemoveEmptyEntries), name => map.GetValueOrDefault(name),
+            folder => known.GetValueOrDefault(folder), () => ["/E/", "/C/"]);
+    }
+
+    [Fact]
+    public void OnWindowsTheGameLivesInAppDataWithItsCacheInLocalAppData()
+    {
+        var layout = Windows("", ("APPDATA", "/C/Roam"), ("LOCALAPPDATA", "/C/Loc"), ("HOME", "/ignored"), ("XDG_DATA_HOME", "/ignored"));
+        Assert.Equal("/C/Roam/Beatwing", layout.DataFolder);
+        Assert.Equal("/C/Loc/Beatwing", layout.CacheFolder);
+        Assert.Equal("/C/Roam/Beatwing/prefs.json", layout.PreferencesFile);
+
+        // The known folders when the environment does not say; --data-dir as everywhere.
+        var known = Windows("");
+        Assert.Equal("/C/Users/ann/AppData/Roaming/Beatwing", known.DataFolder);
+        Assert.Equal("/C/Users/ann/AppData/Local/Beatwing", known.CacheFolder);
+        Assert.Equal("/C/Users/ann", known.InternalStorage);
+        Assert.Equal("/M/Musik", known.MusicFolder);
+        Assert.Equal("/C/Users/ann/Downloads", known.DownloadFolder);
+        Assert.Equal("/mine", Windows("--data-dir /mine").DataFolder);
+        Assert.Equal("/mine/cache", Windows("--data-dir /mine").CacheFolder);
+    }
+
+    [Fact]
+    public void OnWindowsTheVolumesAreTheDrives()
+    {
+        var layout = Windows("");
+        Assert.Equal(["/E/", "/C/"], layout.Volumes());
+    }
+
     [Fact]
     public void ATreeIsLaidOutLikeAPhone()
     {

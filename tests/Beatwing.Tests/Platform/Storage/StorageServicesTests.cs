@@ -28,7 +28,7 @@ public class StorageServicesTests
 
         engine.Log.Print("Иницилезация");
         engine.Log.CloseFile();
-        Assert.Contains("Иницилезация", File.ReadAllLines(layout.LogFile));
+        Assert.Contains(File.ReadAllLines(layout.LogFile), line => line.EndsWith("  Иницилезация", StringComparison.Ordinal));
     }
 
     [Fact]

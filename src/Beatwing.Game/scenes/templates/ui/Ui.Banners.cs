@@ -23,17 +23,14 @@ public static partial class Ui
     /// <summary>
     /// A notice over every menu: the screens behind it dimmed (their controls still answer the pointer), a card
     /// across the top of the screen (clear of the pause control in the top left corner and the record in the top
-    /// right), across the bottom over the menu's bottom row, or in the middle, with a wrapped message on the left
+    /// right) or across the bottom over the menu's bottom row, with a wrapped message on the left
     /// and room for <paramref name="buttonsWidth"/> of buttons at its right end. Hidden until shown.
     /// </summary>
     public static (SceneObject Banner, Text Message) Notice(SceneObject root, string name, float buttonsWidth, NoticePlace place = NoticePlace.Top)
     {
-        var banner = place switch
-        {
-            NoticePlace.Top => Span(root, name, new Vector2(0f, 1f), Vector2.One, new Vector2(-70f, -20f), new Vector2(-460f, 190f)),
-            NoticePlace.Bottom => Span(root, name, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, 20f), new Vector2(-40f, 180f)),
-            _ => Rect(root, name, Anchor.Center, Vector2.Zero, new Vector2(1100f, 200f)),
-        };
+        var banner = place == NoticePlace.Top
+            ? Span(root, name, new Vector2(0f, 1f), Vector2.One, new Vector2(-70f, -20f), new Vector2(-460f, 190f))
+            : Span(root, name, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, 20f), new Vector2(-40f, 180f));
         // The shade comes first among the card's children, so the card's face is drawn over it; it reaches past
         // every edge of the screen whatever the card's place.
         Face(Span(banner, "Shade", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(8000f, 8000f)), Palette.OfferShade).RaycastTarget = false;
@@ -46,4 +43,4 @@ public static partial class Ui
 }
 
 /// <summary>Where a notice's card sits on the screen.</summary>
-public enum NoticePlace { Top, Bottom, Middle }
+public enum NoticePlace { Top, Bottom }

@@ -6,7 +6,7 @@ namespace Beatwing.Tests.Desktop;
 /// Asks a program's window to close the way a window manager's close button does: a WM_PROTOCOLS client
 /// message carrying WM_DELETE_WINDOW, sent straight to the window the program's process opened.
 /// </summary>
-internal static partial class WindowManagerClose
+internal static unsafe partial class WindowManagerClose
 {
     const string X11 = "libX11.so.6";
     const int ClientMessage = 33;
@@ -16,8 +16,7 @@ internal static partial class WindowManagerClose
     public static List<nuint> WindowsOf(string display, int pid)
     {
         var found = new List<nuint>();
-        var d = XOpenDisplay(display);
-        if (d == 0) throw new InvalidOperationException("cannot open display " + display);
+        var d = Open(display);
         try
         {
             nuint pidAtom = XInternAtom(d, "_NET_WM_PID", 0);
@@ -46,8 +45,7 @@ internal static partial class WindowManagerClose
     /// <summary>Sends one close request to <paramref name="window"/>.</summary>
     public static void Send(string display, nuint window)
     {
-        var d = XOpenDisplay(display);
-        if (d == 0) throw new InvalidOperationException("cannot open display " + display);
+        var d = Open(display);
         try
         {
             var ev = new byte[XEventSize];
@@ -64,6 +62,21 @@ internal static partial class WindowManagerClose
             XCloseDisplay(d);
         }
     }
+
+    /// <summary>
+    /// A connection whose errors are ignored: another game's window may go between the listing and the look
+    /// at it, and the library's own answer to that error is to end the whole process.
+    /// </summary>
+    static nint Open(string display)
+    {
+        XSetErrorHandler(&IgnoreError);
+        var d = XOpenDisplay(display);
+        if (d == 0) throw new InvalidOperationException("cannot open display " + display);
+        return d;
+    }
+
+    [UnmanagedCallersOnly]
+    static int IgnoreError(nint display, nint error) => 0;
 
     static long PidOf(nint d, nuint window, nuint pidAtom)
     {
@@ -106,4 +119,7 @@ internal static partial class WindowManagerClose
 
     [LibraryImport(X11)]
     private static partial int XFree(nint data);
+
+    [LibraryImport(X11)]
+    private static partial nint XSetErrorHandler(delegate* unmanaged<nint, nint, int> handler);
 }

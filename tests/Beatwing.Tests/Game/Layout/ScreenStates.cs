@@ -12,7 +12,7 @@ namespace Beatwing.Tests.Game.Layout;
 public enum ScreenState
 {
     Menu, RatePanel, FreeCaseOffer, Run, RunWithAHeart, FirstRun, Pause, LostRun, PauseOverLostRun, ContinueOffer, Cases, Shop, ShopOverCases,
-    Roulette, ModelMenu, ColourEditor, Settings, AnalysisOverlay, LinkNotice, Privacy, Search, ImportError, SaveBanner, SongComplete,
+    Roulette, ModelMenu, ColourEditor, Settings, AnalysisOverlay, LinkNotice, Privacy, Search, ImportError, SaveBanner, SongComplete, RecordsNotice,
 }
 
 /// <summary>
@@ -56,6 +56,8 @@ internal static class ScreenStates
         }
 
         string music = MusicFolder(world);
+        // Records the game can no longer read: the menu says they were kept aside.
+        if (state == ScreenState.RecordsNotice) File.WriteAllText(Path.Combine(world.Layout.DataFolder, TrackRecords.FileName), "{\"abc\": [1, 2");
         world.LoadMain(r =>
         {
             r.money = 1000;

@@ -21,6 +21,8 @@ public static class Program
                 return rest.Length < 1 ? Usage("default-track-wav FILE") : DefaultTrackWav.Write(rest[0]);
             case "audio":
                 return AudioBench.Run(rest);
+            case "formats":
+                return FormatBench.Run(rest);
             case "music-search":
                 return Music.MusicSearchBench.Run();
             case "track":
@@ -44,7 +46,7 @@ public static class Program
                     : TrackScreenshots.Run(rest[0], rest[1], rest.Length > 2 ? rest[2] : null,
                         rest.Length > 3 ? float.Parse(rest[3], System.Globalization.CultureInfo.InvariantCulture) : 90f);
             default:
-                Console.Error.WriteLine($"unknown benchmark \"{which}\"; known: engine, analysis, audio, music-search, track, warm-up, start-up, soak, track-screenshot, case-screenshot, enemy-screenshot, offer-screenshot");
+                Console.Error.WriteLine($"unknown benchmark \"{which}\"; known: engine, analysis, audio, formats, music-search, track, warm-up, start-up, soak, track-screenshot, case-screenshot, enemy-screenshot, offer-screenshot");
                 return 2;
         }
     }

@@ -63,26 +63,20 @@ internal static class AnalyzeCommand
         }
         if (analysed == 0)
         {
-            error.WriteLine($"{folder}: no MP3, WAV or OGG file could be analysed");
+            error.WriteLine($"{folder}: no track could be analysed");
             return 2;
         }
         return 0;
     }
 
-    static AudioType? TypeOf(string path) => Path.GetExtension(path).ToLowerInvariant() switch
-    {
-        ".mp3" => AudioType.Mpeg,
-        ".wav" => AudioType.Wav,
-        ".ogg" => AudioType.OggVorbis,
-        _ => null,
-    };
+    static AudioType? TypeOf(string path) => PlayableFormats.TypeOf(Path.GetExtension(path));
 
     static AudioClip? Decode(string path, TextWriter error)
     {
         var type = TypeOf(path);
         if (type == null)
         {
-            error.WriteLine($"{path}: not an MP3, WAV or OGG file");
+            error.WriteLine($"{path}: not a file of a format the game plays ({PlayableFormats.Names})");
             return null;
         }
         try

@@ -122,8 +122,7 @@ public sealed class MusicControlManager : Component
     {
         var mp3 = MusicFiles.Files(folder, ".mp3");
         if (mp3.Count > 0 || !MusicFolders.IsDevelopmentFolder(folder, GameStorage.LayoutOf(Engine))) return mp3[0];
-        var wav = MusicFiles.Files(folder, ".wav");
-        return wav.Count > 0 ? wav[0] : MusicFiles.Files(folder, ".ogg")[0];
+        return MusicFiles.Tracks(folder)[0];
     }
 
     protected override void OnFrame() => CheckPlayNextSong();

@@ -60,9 +60,26 @@ internal static class MusicFiles
         return found;
     }
 
-    /// <summary>True for names ending in ".mp3", ".wav" or ".ogg", in any letter case.</summary>
-    public static bool IsAudioName(ReadOnlySpan<char> name) =>
-        name.EndsWith(".mp3", StringComparison.OrdinalIgnoreCase)
-        || name.EndsWith(".wav", StringComparison.OrdinalIgnoreCase)
-        || name.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase);
+    /// <summary>True for the names of files the game plays (<see cref="PlayableFormats"/>), in any letter case.</summary>
+    public static bool IsAudioName(ReadOnlySpan<char> name) => PlayableFormats.IsPlayable(name);
+
+    /// <summary>
+    /// The folder's own tracks of every playable format, grouped by format in <see cref="PlayableFormats"/>'
+    /// order (MP3, then WAV, then OGG, then the rest), each group in name order. Throws like <see cref="Files"/>.
+    /// </summary>
+    public static List<string> Tracks(string folder)
+    {
+        var found = new List<string>();
+        foreach (string file in Directory.EnumerateFiles(folder, "*", OwnEntries))
+            if (PlayableFormats.IsPlayable(file)) found.Add(file);
+        found.Sort(TrackOrder);
+        return found;
+    }
+
+    /// <summary>By format in <see cref="PlayableFormats"/>' order, then by name.</summary>
+    public static readonly IComparer<string> TrackOrder = Comparer<string>.Create(static (a, b) =>
+    {
+        int c = PlayableFormats.Rank(a).CompareTo(PlayableFormats.Rank(b));
+        return c != 0 ? c : NameOrder.Compare(a, b);
+    });
 }

@@ -198,7 +198,7 @@ public sealed partial class MusicLoader : Component
         RowsChanged();
     }
 
-    /// <summary>True when the name ends with ".mp3", ".wav" or ".ogg", in any letter case ("Song.MP3" too).</summary>
+    /// <summary>True when the name is that of a playable file (<see cref="PlayableFormats"/>), in any letter case ("Song.MP3" too).</summary>
     public static bool HasAudioExtension(string fileName) => MusicFiles.IsAudioName(fileName);
 
     internal void AddDiskRow(string path, string label)
@@ -210,7 +210,7 @@ public sealed partial class MusicLoader : Component
     /// <summary>
     /// Fills the list for a folder, or for a search below it when <paramref name="search"/> is not empty.
     /// A folder shows "Music" and "Download" first, then its other folders (hidden ones left out), then
-    /// its MP3, WAV and OGG files. A folder that cannot be listed is logged; a remembered listing that
+    /// its tracks, by format (<see cref="PlayableFormats"/>) then name. A folder that cannot be listed is logged; a remembered listing that
     /// fails for a folder other than the remembered one falls back to the disk menu.
     /// </summary>
     internal void ListDirectory(string path, bool remember, bool clear, string search, bool diskMenu)
@@ -222,24 +222,21 @@ public sealed partial class MusicLoader : Component
         try
         {
             if (clear) ClearList();
-            List<string> mp3, wav, ogg, folders;
-            if (search == "")
+            List<string> tracks, folders;
+            bool found = search != "";
+            if (!found)
             {
-                mp3 = MusicFiles.Files(path, ".mp3");
-                wav = MusicFiles.Files(path, ".wav");
-                ogg = MusicFiles.Files(path, ".ogg");
+                tracks = MusicFiles.Tracks(path);
                 folders = MusicFiles.Folders(path);
             }
             else
             {
-                mp3 = MusicSearch.Find(path, search, (folder, e) => Log.Print("ОШИБКА В VIZUALIZE " + e.Message));
-                wav = ogg = folders = [];
+                tracks = MusicSearch.Find(path, search, (folder, e) => Log.Print("ОШИБКА В VIZUALIZE " + e.Message));
+                folders = [];
             }
 
             AddFolderRows(folders);
-            AddTrackRows(mp3, true);
-            AddTrackRows(wav, false);
-            AddTrackRows(ogg, false);
+            AddTrackRows(tracks, found);
             if (remember && path != "")
             {
                 Game.sv.nowPathInFileManager = path;
@@ -280,9 +277,13 @@ public sealed partial class MusicLoader : Component
         }
     }
 
-    void AddTrackRows(List<string> files, bool isMp3)
+    // Search results are all marked as MP3 rows, as the search has always listed them.
+    void AddTrackRows(List<string> files, bool searchResults)
     {
         foreach (string file in files)
+        {
+            bool isMp3 = searchResults || Path.GetExtension(file).Equals(".mp3", StringComparison.OrdinalIgnoreCase);
             rows.Add(new MusicRow(Path.GetFileName(file).Replace('_', ' '), file, false, isMp3, musicFile));
+        }
     }
 }

@@ -23,8 +23,7 @@ internal static class SavedTrackStand
         if (!Directory.Exists(folder)) return null;
         try
         {
-            foreach (string extension in (ReadOnlySpan<string>)[".mp3", ".wav", ".ogg"])
-                if (MusicFiles.Files(folder, extension) is { Count: > 0 } files) return files[0];
+            if (MusicFiles.Tracks(folder) is { Count: > 0 } tracks) return tracks[0];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
         {

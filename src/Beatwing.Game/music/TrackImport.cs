@@ -88,7 +88,7 @@ internal sealed class TrackImport(string path, bool play, bool quiet, Engine eng
         {
             newFolder = FolderOf(path);
             oldFolder = FolderOf(Game.sv.nowPath);
-            if (TypeOf(System.IO.Path.GetExtension(path)) is not { } type)
+            if (PlayableFormats.TypeOf(System.IO.Path.GetExtension(path)) is not { } type)
             {
                 Fail(ImportFailure.NotAudio, null);
                 return false;
@@ -152,15 +152,6 @@ internal sealed class TrackImport(string path, bool play, bool quiet, Engine eng
         MusicLoader.musicControl?.FallBackToBuiltInTrack();
     }
 
-    /// <summary>The audio type an extension states, in any letter case; null for any other extension.</summary>
-    static AudioType? TypeOf(string extension) => extension.ToLowerInvariant() switch
-    {
-        ".mp3" => AudioType.Mpeg,
-        ".wav" => AudioType.Wav,
-        ".ogg" => AudioType.OggVorbis,
-        _ => null,
-    };
-
     static string FolderOf(string file)
     {
         if (string.IsNullOrEmpty(file)) return "";
@@ -179,12 +170,7 @@ internal sealed class TrackImport(string path, bool play, bool quiet, Engine eng
         sv.songs = [];
         try
         {
-            var mp3 = MusicFiles.Files(folder, ".mp3");
-            var wav = MusicFiles.Files(folder, ".wav");
-            var ogg = MusicFiles.Files(folder, ".ogg");
-            sv.songs.AddRange(mp3);
-            sv.songs.AddRange(wav);
-            sv.songs.AddRange(ogg);
+            sv.songs.AddRange(MusicFiles.Tracks(folder));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or System.Security.SecurityException)
         {

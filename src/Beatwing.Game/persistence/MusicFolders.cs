@@ -56,7 +56,7 @@ internal static class MusicFolders
         if (folder.Length == 0) return false;
         try
         {
-            return MusicFiles.Files(folder, ".mp3").Count + MusicFiles.Files(folder, ".wav").Count + MusicFiles.Files(folder, ".ogg").Count > 0;
+            return MusicFiles.Tracks(folder).Count > 0;
         }
         catch (Exception)
         {

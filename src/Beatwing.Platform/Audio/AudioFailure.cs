@@ -17,6 +17,9 @@ public enum AudioFailure
 
     /// <summary>It is audio of another kind than its name says (a WAV file named .mp3).</summary>
     Misnamed,
+
+    /// <summary>A format only the ffmpeg program reads, and the system has none.</summary>
+    NeedsFfmpeg,
 }
 
 public static class AudioFailureText
@@ -29,6 +32,7 @@ public static class AudioFailureText
         AudioFailure.Unreadable => "cannot be read",
         AudioFailure.TooLong => "too long to play",
         AudioFailure.Misnamed => "another kind of audio than its name says",
+        AudioFailure.NeedsFfmpeg => "install ffmpeg to play it",
         _ => "cannot be read",
     };
 }

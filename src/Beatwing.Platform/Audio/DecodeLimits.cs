@@ -30,10 +30,16 @@ public sealed class DecodeLimits
     public TimeSpan Time { get; }
 
     /// <summary>
-    /// Bytes the decoder may allocate besides the PCM, plus four times the PCM produced so far (the Vorbis
-    /// decoder throws away about three bytes of buffers for every byte of sound).
+    /// Bytes the decoder may allocate besides the PCM, plus <see cref="WorkPerPcmByte"/> times the PCM
+    /// produced so far.
     /// </summary>
     public long WorkingBytes { get; }
+
+    /// <summary>
+    /// Bytes of passing buffers a decoder may throw away for each byte of sound it produces: 4 unless the
+    /// decoder says otherwise (the Vorbis decoder throws away about three, the Opus decoder about thirteen).
+    /// </summary>
+    public int WorkPerPcmByte { get; set; } = 4;
 
     /// <summary>Starts the clock and the memory count on the calling thread, the one that decodes.</summary>
     public void Start()
@@ -54,7 +60,7 @@ public sealed class DecodeLimits
         if (clock.Elapsed > Time)
             throw new AudioDecodeException(AudioFailure.Damaged, $"decoding took longer than {Time.TotalSeconds:F0} s");
         long working = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart - pcmBytes;
-        if (working > WorkingBytes + 4 * pcmBytes)
+        if (working > WorkingBytes + WorkPerPcmByte * pcmBytes)
             throw new AudioDecodeException(AudioFailure.Damaged, $"decoding needed {working >> 20} MiB besides the sound it produced");
     }
 }

@@ -105,6 +105,14 @@ public static class RegularFile
         return OtherSystemsFile(path) != null;
     }
 
+    /// <summary>
+    /// A path by which another program opens the very file this stream has open. On Linux that is the
+    /// stream's descriptor under /proc (a stream opened here holds no name, and the name may have changed
+    /// since, or be bytes a command line cannot carry); elsewhere the stream's name.
+    /// </summary>
+    public static string PathForOthers(FileStream stream) =>
+        OperatingSystem.IsLinux() ? $"/proc/{Environment.ProcessId}/fd/{(int)stream.SafeFileHandle.DangerousGetHandle()}" : stream.Name;
+
     /// <summary>Whether an error is one a file read raises (so the file, not the game, is at fault).</summary>
     public static bool IsFileError(Exception e) =>
         e is IOException or UnauthorizedAccessException or System.Security.SecurityException or ArgumentException or NotSupportedException;

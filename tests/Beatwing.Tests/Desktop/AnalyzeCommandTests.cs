@@ -52,20 +52,24 @@ public class AnalyzeCommandTests
     }
 
     [Fact]
-    public void AFolderGivesOneLineOfFiguresPerTrack()
+    public void AFolderGivesOneLineOfFiguresPerTrackOfEveryFormat()
     {
         var folder = Directory.CreateTempSubdirectory("beatwing-analyze-").FullName;
         try
         {
             File.Copy(Fixture("tone.wav"), Path.Combine(folder, "a.wav"));
             File.Copy(Fixture("tone.ogg"), Path.Combine(folder, "b.ogg"));
+            File.Copy(Fixture("music-24-mono.flac"), Path.Combine(folder, "c.flac"));
+            File.Copy(Fixture("music.opus"), Path.Combine(folder, "d.opus"));
             File.WriteAllText(Path.Combine(folder, "notes.txt"), "not audio");
             var output = new StringWriter();
             Assert.Equal(0, AnalyzeCommand.Run(folder, output, new StringWriter()));
             var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            Assert.Equal(2, lines.Length);
+            Assert.Equal(4, lines.Length);
             Assert.StartsWith("a.wav: kicks/min ", lines[0]);
             Assert.StartsWith("b.ogg: kicks/min ", lines[1]);
+            Assert.StartsWith("c.flac: kicks/min ", lines[2]);
+            Assert.StartsWith("d.opus: kicks/min ", lines[3]);
             Assert.All(lines, l => Assert.Contains("flashes/s max ", l));
         }
         finally

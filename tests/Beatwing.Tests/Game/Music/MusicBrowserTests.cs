@@ -3,20 +3,20 @@ namespace Beatwing.Tests.Music;
 public class MusicBrowserTests
 {
     [Fact]
-    public void FolderShowsMusicAndDownloadFirstThenFoldersThenMp3WavOgg()
+    public void FolderShowsMusicAndDownloadFirstThenFoldersThenTracksMp3WavOggThenTheOtherFormats()
     {
         using var tree = new PhoneTree();
         string folder = tree.Folder("storage/emulated/0/Music");
         foreach (string name in new[] { "Download", "Music", ".thumbnails", "My_Songs", "Zed" }) tree.Folder($"{folder}/{name}");
-        foreach (string name in new[] { "c.ogg", "b.wav", "my_best_song.mp3", "a.mp3", "Song.MP3", "notes.txt", "d.flac" }) tree.File($"{folder}/{name}");
+        foreach (string name in new[] { "c.ogg", "b.wav", "my_best_song.mp3", "a.mp3", "Song.MP3", "notes.txt", "d.flac", "e.m4a", "cover.jpg" }) tree.File($"{folder}/{name}");
         using var scene = new MusicScene(tree);
 
         scene.Loader.Show(folder);
 
         Assert.Equal(["Download", "Music"], scene.Labels[..2].Order());
-        Assert.Equal(["My Songs", "Zed", "a.mp3", "my best song.mp3", "Song.MP3", "b.wav", "c.ogg"], scene.Labels[2..]);
-        Assert.Equal([true, true, true, true, false, false, false, false, false], scene.Loader.Rows.Select(r => r.IsDirectory));
-        Assert.Equal([false, false, false, false, true, true, true, false, false], scene.Loader.Rows.Select(r => r.IsMp3));
+        Assert.Equal(["My Songs", "Zed", "a.mp3", "my best song.mp3", "Song.MP3", "b.wav", "c.ogg", "d.flac", "e.m4a"], scene.Labels[2..]);
+        Assert.Equal([true, true, true, true, false, false, false, false, false, false, false], scene.Loader.Rows.Select(r => r.IsDirectory));
+        Assert.Equal([false, false, false, false, true, true, true, false, false, false, false], scene.Loader.Rows.Select(r => r.IsMp3));
         Assert.Equal($"{folder}/My_Songs", scene.Loader.Rows[2].Path);
         Assert.Same(scene.Loader.direct, scene.Loader.Rows[0].Icon);
         Assert.Same(scene.Loader.musicFile, scene.Loader.Rows[^1].Icon);

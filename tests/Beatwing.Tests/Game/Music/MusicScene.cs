@@ -13,12 +13,13 @@ namespace Beatwing.Tests.Music;
 /// </summary>
 public sealed partial class MusicScene : IDisposable
 {
-    public MusicScene(PhoneTree tree, Action<SaveData>? prepare = null)
+    /// <param name="withFfmpeg">False for a system without the ffmpeg program.</param>
+    public MusicScene(PhoneTree tree, Action<SaveData>? prepare = null, bool withFfmpeg = true)
     {
         Tree = tree;
         Host = new HeadlessHost();
         Host.Engine.Storage.Use(tree.Layout, logToFile: false);
-        Host.Engine.Audio.Decoder = new AudioFileDecoder();
+        Host.Engine.Audio.Decoder = withFfmpeg ? new AudioFileDecoder() : new AudioFileDecoder(ffmpeg: null);
         // The game takes this engine's storage first, then starts afresh in it.
         GameScenes.Register(Host.Engine);
         GameStatics.ResetAll();

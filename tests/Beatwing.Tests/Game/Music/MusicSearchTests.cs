@@ -23,15 +23,15 @@ public class MusicSearchTests
 
         scene.Search("x");
 
-        Assert.Equal([$"{a}/x.MP3", $"{a}/x.mp3", $"{a}/b/mix_tape.wav", $"{a}/b/x.ogg", $"{a}/b/c/x.mp3"], scene.Paths);
-        Assert.Equal(["x.MP3", "x.mp3", "mix tape.wav", "x.ogg", "x.mp3"], scene.Labels);
-        Assert.Equal(["a", "a", "b", "b", "b/c"], scene.Loader.Rows.Select(r => r.Folder));
+        Assert.Equal([$"{a}/x.flac", $"{a}/x.MP3", $"{a}/x.mp3", $"{a}/b/mix_tape.wav", $"{a}/b/x.ogg", $"{a}/b/c/x.mp3"], scene.Paths);
+        Assert.Equal(["x.flac", "x.MP3", "x.mp3", "mix tape.wav", "x.ogg", "x.mp3"], scene.Labels);
+        Assert.Equal(["a", "a", "a", "b", "b", "b/c"], scene.Loader.Rows.Select(r => r.Folder));
         Assert.All(scene.Loader.Rows, r => Assert.True(r.IsMp3 && !r.IsDirectory));
         Assert.True(scene.Loader.isSearghing);
         Assert.Equal(a, scene.Save.nowPathInFileManager);
         scene.Host.Frame();
-        Assert.Equal("b/c", scene.ShownRows()[4].folderName!.Value);
-        Assert.True(scene.ShownRows()[4].folderName!.SceneObject.ActiveSelf);
+        Assert.Equal("b/c", scene.ShownRows()[5].folderName!.Value);
+        Assert.True(scene.ShownRows()[5].folderName!.SceneObject.ActiveSelf);
         Assert.False(scene.Loader.emptyNote!.SceneObject.ActiveSelf);
 
         // Letter case does not matter in the name either.

@@ -72,7 +72,7 @@ internal static class MalformedAudio
         return pages;
     }
 
-    static void Checksum(Span<byte> page)
+    internal static void Checksum(Span<byte> page)
     {
         page.Slice(22, 4).Clear();
         uint crc = 0;

@@ -70,7 +70,7 @@ internal static class MusicFiles
     public static List<string> Tracks(string folder)
     {
         var found = new List<string>();
-        foreach (string file in Directory.EnumerateFiles(folder, "*", OwnEntries))
+        foreach (string file in FileStore.ExactNames(folder, folders: false, Directory.EnumerateFiles(folder, "*", OwnEntries)))
             if (PlayableFormats.IsPlayable(file)) found.Add(file);
         found.Sort(TrackOrder);
         return found;

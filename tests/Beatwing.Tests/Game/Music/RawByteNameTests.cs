@@ -29,7 +29,7 @@ public sealed partial class RawByteNameTests
         scene.PressRow("caf\uFFFD.wav");
         scene.WaitForLoad();
 
-        Assert.False(scene.ErrorPanel.ActiveSelf, scene.ErrorPanel.ActiveSelf ? scene.ErrorMessage : "");
+        Assert.False(scene.ErrorPanel.ActiveSelf, scene.ErrorPanel.ActiveSelf ? scene.ErrorMessage + " | " + string.Join(" | ", scene.Host.LogLines.TakeLast(6)) : "");
         Assert.Equal("caf\uFFFD", Beatwing.Platform.FileNames.Shown(scene.Source.Clip!.Name));
         scene.TogglePause();
         Assert.True(scene.Source.IsPlaying);

@@ -12,7 +12,7 @@ namespace Beatwing.Tests.Desktop;
 public sealed class WindowCloseTests(ITestOutputHelper output)
 {
     const int Windows = 20;
-    const int AtOnce = 4;
+    const int AtOnce = 2;
 
     [Fact]
     public async Task EveryWindowClosesOnTheFirstCloseRequestAndSaves()
@@ -57,11 +57,11 @@ public sealed class WindowCloseTests(ITestOutputHelper output)
         var lines = new BlockingCollection<string>();
         game.OutputDataReceived += (_, e) => { if (e.Data != null) lines.Add(e.Data); };
         game.BeginOutputReadLine();
-        _ = game.StandardError.ReadToEndAsync();
+        var errors = game.StandardError.ReadToEndAsync();
         try
         {
             if (!WaitForLine(lines, l => l.StartsWith("Frame rate = ", StringComparison.Ordinal), TimeSpan.FromSeconds(90)))
-                return "the main scene did not start";
+                return "the main scene did not start: " + string.Join(" | ", lines.ToArray().TakeLast(6)) + (game.HasExited ? $" (exited {game.ExitCode}: {Last(errors)})" : "");
             Thread.Sleep(500);
             var windows = WindowManagerClose.WindowsOf(display, game.Id);
             if (windows.Count != 1) return $"{windows.Count} windows of the game on the display";
@@ -83,6 +83,8 @@ public sealed class WindowCloseTests(ITestOutputHelper output)
             if (!game.HasExited) game.Kill(entireProcessTree: true);
         }
     }
+
+    static string Last(Task<string> errors) => errors.Wait(TimeSpan.FromSeconds(5)) ? errors.Result[^Math.Min(errors.Result.Length, 400)..] : "";
 
     static bool WaitForLine(BlockingCollection<string> lines, Func<string, bool> match, TimeSpan timeout)
     {

@@ -240,6 +240,7 @@ internal sealed unsafe class FontAtlas
     internal static List<Glyph> Draw(byte[] data, int[] codepoints, int spaceAdvance = 0, int size = BaseSize)
     {
         var result = new List<Glyph>(codepoints.Length);
+        if (!FontFile.Whole(data)) return result;
         GlyphInfo* drawn;
         fixed (byte* d = data)
         fixed (int* c = codepoints)

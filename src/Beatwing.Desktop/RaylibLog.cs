@@ -11,6 +11,7 @@ namespace Beatwing.Desktop;
 internal static unsafe class RaylibLog
 {
     static int installed;
+    static List<string>? capture;
 
     public static void ToStandardError()
     {
@@ -18,26 +19,67 @@ internal static unsafe class RaylibLog
         Raylib.SetTraceLogCallback(&Write);
     }
 
+    /// <summary>
+    /// Runs <paramref name="open"/> with raylib's messages of every level taken down, and gives them back (the
+    /// audio device's report comes as information); warnings and errors still go to standard error. Leaves
+    /// raylib's level at warnings, where the window keeps it.
+    /// </summary>
+    public static List<string> Capture(Action open)
+    {
+        var lines = new List<string>();
+        Volatile.Write(ref capture, lines);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+        Raylib.SetTraceLogCallback(&Take);
+        try
+        {
+            open();
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            if (Volatile.Read(ref installed) == 1) Raylib.SetTraceLogCallback(&Write);
+            else Raylib.SetTraceLogCallback(null);
+            Volatile.Write(ref capture, null);
+        }
+        lock (lines) return [.. lines];
+    }
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    static void Write(int level, sbyte* text, sbyte* args)
+    static void Take(int level, sbyte* text, sbyte* args)
     {
         try
         {
             string message = Logging.GetLogMessage((nint)text, (nint)args);
-            string prefix = (TraceLogLevel)level switch
-            {
-                TraceLogLevel.Debug => "DEBUG",
-                TraceLogLevel.Info => "INFO",
-                TraceLogLevel.Warning => "WARNING",
-                TraceLogLevel.Error => "ERROR",
-                TraceLogLevel.Fatal => "FATAL",
-                _ => "TRACE",
-            };
-            Console.Error.WriteLine($"{prefix}: {message}");
+            var lines = Volatile.Read(ref capture);
+            if (lines != null) lock (lines) lines.Add(message);
+            if ((TraceLogLevel)level >= TraceLogLevel.Warning) Console.Error.WriteLine($"{Prefix(level)}: {message}");
         }
         catch
         {
             // Nothing may unwind into native code.
         }
     }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void Write(int level, sbyte* text, sbyte* args)
+    {
+        try
+        {
+            Console.Error.WriteLine($"{Prefix(level)}: {Logging.GetLogMessage((nint)text, (nint)args)}");
+        }
+        catch
+        {
+            // Nothing may unwind into native code.
+        }
+    }
+
+    static string Prefix(int level) => (TraceLogLevel)level switch
+    {
+        TraceLogLevel.Debug => "DEBUG",
+        TraceLogLevel.Info => "INFO",
+        TraceLogLevel.Warning => "WARNING",
+        TraceLogLevel.Error => "ERROR",
+        TraceLogLevel.Fatal => "FATAL",
+        _ => "TRACE",
+    };
 }

@@ -9,4 +9,5 @@ public enum GameSetting
     FrameRate,
     ReduceFlashing,
     RenderQuality,
+    AudioOffset,
 }

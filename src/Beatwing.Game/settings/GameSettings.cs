@@ -4,8 +4,8 @@ using Beatwing.Platform;
 namespace Beatwing.Game;
 
 /// <summary>
-/// The player's settings: music and effects volume, full screen, frame rate, reduce flashing and render
-/// quality. They live in the preference store (prefs.json) and never in the save record; each change is
+/// The player's settings: music and effects volume, full screen, frame rate, reduce flashing, render
+/// quality and the audio offset. They live in the preference store (prefs.json) and never in the save record; each change is
 /// stored and applied at once and then announced through <see cref="Changed"/>. The volumes, full screen
 /// and frame rate are applied here (the mixer, the window, the clock); reduce flashing and render quality
 /// are for whoever listens. One per engine: <see cref="For"/>.
@@ -21,6 +21,11 @@ public sealed class GameSettings : IFrameSystem
     internal const string FrameRateKey = "settings.frameRate";
     internal const string ReduceFlashingKey = "settings.reduceFlashing";
     internal const string RenderQualityKey = "settings.renderQuality";
+    internal const string AudioOffsetKey = "settings.audioOffsetMs";
+
+    /// <summary>The audio offset's reach either way and its step, in milliseconds.</summary>
+    public const int MaxAudioOffsetMs = 300;
+    public const int AudioOffsetStepMs = 5;
 
     readonly Engine engine;
     float musicVolume = 1f;
@@ -29,6 +34,7 @@ public sealed class GameSettings : IFrameSystem
     int frameRate = HighFrameRate;
     bool reduceFlashing;
     RenderQuality renderQuality = RenderQuality.Auto;
+    int audioOffsetMs;
 
     GameSettings(Engine engine)
     {
@@ -107,6 +113,24 @@ public sealed class GameSettings : IFrameSystem
         }
     }
 
+    /// <summary>
+    /// Milliseconds the sound reaches the player after the game thinks it does (a TV, Bluetooth headphones),
+    /// -300 to +300 in steps of 5: the beats and the spectrum wait that much longer.
+    /// </summary>
+    public int AudioOffsetMs
+    {
+        get => audioOffsetMs;
+        set
+        {
+            int ms = AudioOffset(value);
+            Set(ref audioOffsetMs, ms, GameSetting.AudioOffset, AudioOffsetKey, ms.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    /// <summary>The nearest offset the setting can hold.</summary>
+    public static int AudioOffset(double ms) =>
+        double.IsFinite(ms) ? AudioOffsetStepMs * (int)Math.Round(Math.Clamp(ms, -MaxAudioOffsetMs, MaxAudioOffsetMs) / AudioOffsetStepMs) : 0;
+
     /// <summary>The next render quality in the order the settings panel steps through: auto, on, off.</summary>
     public static RenderQuality NextQuality(RenderQuality q) => q switch
     {
@@ -148,6 +172,7 @@ public sealed class GameSettings : IFrameSystem
         frameRate = prefs.GetString(FrameRateKey) == LowFrameRate.ToString(CultureInfo.InvariantCulture) ? LowFrameRate : HighFrameRate;
         reduceFlashing = prefs.GetString(ReduceFlashingKey) == Text(true);
         renderQuality = Enum.TryParse(prefs.GetString(RenderQualityKey), out RenderQuality q) && Enum.IsDefined(q) ? q : RenderQuality.Auto;
+        audioOffsetMs = int.TryParse(prefs.GetString(AudioOffsetKey), NumberStyles.Integer, CultureInfo.InvariantCulture, out int ms) ? AudioOffset(ms) : 0;
     }
 
     void ApplyAll()
@@ -156,6 +181,7 @@ public sealed class GameSettings : IFrameSystem
         Apply(GameSetting.EffectsVolume);
         Apply(GameSetting.FullScreen);
         Apply(GameSetting.FrameRate);
+        Apply(GameSetting.AudioOffset);
     }
 
     void Apply(GameSetting which)
@@ -165,6 +191,7 @@ public sealed class GameSettings : IFrameSystem
             case GameSetting.MusicVolume: engine.Audio.SetBusVolume(AudioBus.Music, musicVolume); break;
             case GameSetting.EffectsVolume: engine.Audio.SetBusVolume(AudioBus.Effects, effectsVolume); break;
             case GameSetting.FullScreen: engine.App.FullScreen = fullScreen; break;
+            case GameSetting.AudioOffset: engine.Audio.PlayerOffsetSeconds = audioOffsetMs / 1000f; break;
             case GameSetting.FrameRate:
                 engine.Time.VSyncCount = 0;
                 engine.Time.TargetFrameRate = frameRate;

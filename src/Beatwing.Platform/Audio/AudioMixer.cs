@@ -18,6 +18,9 @@ public sealed class AudioMixer : IFrameSystem
     /// <summary>The most device buffering the spectrum read can look past.</summary>
     public const int MaxLatencyFrames = ListenerRing.Capacity - 2 * SpectrumReader.MaxLength;
 
+    /// <summary>The player's audio offset reaches this far either way.</summary>
+    public const float MaxPlayerOffsetSeconds = 0.3f;
+
     readonly List<AudioSource> sources = new(8);
     readonly ClipCache clips = new();
     readonly float[] busVolume = [1f, 1f];
@@ -25,6 +28,9 @@ public sealed class AudioMixer : IFrameSystem
     double pullCarry;
     int sampleRate = DefaultSampleRate;
     int latencyFrames;
+    HeardClock? clock;
+    double listenerFrame;
+    float playerOffsetSeconds;
 
     internal object Sync { get; } = new();
 
@@ -40,16 +46,69 @@ public sealed class AudioMixer : IFrameSystem
     }
 
     /// <summary>
-    /// Frames handed out but not yet heard (the device's buffer). The spectrum read looks this far back from the
-    /// newest mixed frame.
+    /// Frames handed out but not yet heard (the device's buffer). Headless, and in tests, a fixed number set
+    /// here; with a sound card's <see cref="Clock"/>, what the clock says at the start of this frame.
     /// </summary>
     public int LatencyFrames
     {
-        get => latencyFrames;
+        get
+        {
+            lock (Sync) return DeviceDelayFrames();
+        }
         set
         {
             lock (Sync) latencyFrames = Math.Clamp(value, 0, MaxLatencyFrames);
         }
+    }
+
+    /// <summary>
+    /// The sound card's account of what the listener hears when (set by the card's output). Each frame starts
+    /// by reading it, so every read of the frame looks back from the same moment.
+    /// </summary>
+    public HeardClock? Clock
+    {
+        get => clock;
+        set
+        {
+            lock (Sync)
+            {
+                clock = value;
+                listenerFrame = FramesMixed;
+            }
+        }
+    }
+
+    /// <summary>
+    /// What lies past the sound card that the system cannot see (a TV, Bluetooth headphones), as the player
+    /// set it: positive when the sound reaches them later. The spectrum read looks that much further back.
+    /// </summary>
+    public float PlayerOffsetSeconds
+    {
+        get => playerOffsetSeconds;
+        set
+        {
+            float v = float.IsFinite(value) ? Math.Clamp(value, -MaxPlayerOffsetSeconds, MaxPlayerOffsetSeconds) : 0f;
+            lock (Sync) playerOffsetSeconds = v;
+        }
+    }
+
+    /// <summary>How far behind the newest mixed frame the player hears: the device's delay and the player's offset.</summary>
+    public int ListenerDelayFrames
+    {
+        get
+        {
+            lock (Sync) return ListenerDelayLocked();
+        }
+    }
+
+    internal int ListenerDelayLocked() =>
+        Math.Clamp(DeviceDelayFrames() + (int)MathF.Round(playerOffsetSeconds * sampleRate), -MaxLatencyFrames, MaxLatencyFrames);
+
+    int DeviceDelayFrames()
+    {
+        if (clock == null) return latencyFrames;
+        double behind = FramesMixed - listenerFrame;
+        return behind > MaxLatencyFrames ? MaxLatencyFrames : behind < 0 ? 0 : (int)Math.Round(behind);
     }
 
     /// <summary>True while the frame clock pulls the mixer (headless or silent); a sound card's output clears it.</summary>
@@ -57,6 +116,9 @@ public sealed class AudioMixer : IFrameSystem
 
     /// <summary>Decodes loaded files; the desktop program and the tests set it.</summary>
     public IAudioDecoder? Decoder { get; set; }
+
+    /// <summary>Reads the tags of the music library's tracks; the desktop program and the tests set it.</summary>
+    public IAudioTagReader? TagReader { get; set; }
 
     /// <summary>Frames mixed since the start.</summary>
     public long FramesMixed { get; private set; }
@@ -104,7 +166,16 @@ public sealed class AudioMixer : IFrameSystem
 
     void IFrameSystem.Run(FramePhase phase, Engine engine)
     {
-        if (phase == FramePhase.Audio && PulledByFrames) Pull(engine.Time.UnscaledDeltaTime);
+        if (phase == FramePhase.Input) ReadClock();
+        else if (phase == FramePhase.Audio && PulledByFrames) Pull(engine.Time.UnscaledDeltaTime);
+    }
+
+    void ReadClock()
+    {
+        var c = clock;
+        if (c == null) return;
+        double heard = c.HeardFrame(System.Diagnostics.Stopwatch.GetTimestamp());
+        lock (Sync) listenerFrame = c.HasReports ? heard : FramesMixed;
     }
 
     /// <summary>Mixes <paramref name="realSeconds"/> of output into a scratch buffer, as a silent output would.</summary>

@@ -89,6 +89,24 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>
+    /// The position, in seconds of the clip, of the sound the player hears now: the playing position less the
+    /// sound card's delay and the player's audio offset, at the pitch it plays (negative before the start has
+    /// reached them; looping clips are not wrapped back). The same moment the spectrum read looks at.
+    /// </summary>
+    public float HeardPosition
+    {
+        get
+        {
+            lock (Sync)
+            {
+                if (clip == null) return 0f;
+                double behind = mixer == null ? 0 : mixer.ListenerDelayLocked() * Step;
+                return (float)((positionFrames - behind) / clip.SampleRate);
+            }
+        }
+    }
+
     /// <summary>True while the clip plays: false when stopped, paused, or once a clip that does not loop has ended.</summary>
     public bool IsPlaying
     {

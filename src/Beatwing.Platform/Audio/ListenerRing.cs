@@ -6,8 +6,11 @@ namespace Beatwing.Platform;
 /// </summary>
 internal sealed class ListenerRing
 {
-    /// <summary>Frames kept per channel: the longest spectrum block (2 × 8192) plus room for the device's buffer.</summary>
-    public const int Capacity = 1 << 15;
+    /// <summary>
+    /// Frames kept per channel: the longest spectrum block (2 × 8192) plus room for the device's buffer and
+    /// the player's audio offset, about a second at 48 kHz.
+    /// </summary>
+    public const int Capacity = 1 << 16;
     const int Mask = Capacity - 1;
 
     readonly float[] left = new float[Capacity];

@@ -61,14 +61,15 @@ internal sealed class SpectrumReader
         {
             // Headless, the frame's own pull is what moves the mix; with a sound card it moves on its own
             // thread, and every reader of this frame still sees one spectrum.
-            var stamp = (frame, mixer.LatencyFrames, mixer.PulledByFrames ? mixer.FramesMixed : -1L);
+            int behind = mixer.ListenerDelayLocked();
+            var stamp = (frame, behind, mixer.PulledByFrames ? mixer.FramesMixed : -1L);
             if (stamp == last.Stamp)
             {
                 last.Spectrum.AsSpan().CopyTo(spectrum);
                 return;
             }
             last.Stamp = stamp;
-            CopyCentred(source, mixer, ring, channel, mixer.LatencyFrames - ahead, samples, frame);
+            CopyCentred(source, mixer, ring, channel, behind - ahead, samples, frame);
         }
 
         if (window != FftWindow.Rectangular)
@@ -115,7 +116,7 @@ internal sealed class SpectrumReader
     /// </summary>
     ReadOnlySpan<float> Future(AudioSource source, AudioMixer mixer, int channel, int count, int frame)
     {
-        var stamp = (frame, mixer.FramesMixed, mixer.LatencyFrames);
+        var stamp = (frame, mixer.FramesMixed, mixer.ListenerDelayLocked());
         if (stamp != futureStamp || count > futureWanted)
         {
             futureWanted = Math.Max(futureWanted, count);

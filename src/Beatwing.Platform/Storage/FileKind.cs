@@ -24,8 +24,8 @@ public sealed record FileKind(string Name, long MaxBytes)
     /// <summary>A track's analysis kept in the data folder: a few kilobytes a minute of music.</summary>
     public static readonly FileKind AnalysisCache = new("track analysis", 16L << 20);
 
-    /// <summary>An index of the player's music kept in the data folder.</summary>
-    public static readonly FileKind LibraryIndex = new("music library index", 64L << 20);
+    /// <summary>The index of the player's music: some 250 bytes a track, room for several hundred thousand.</summary>
+    public static readonly FileKind LibraryIndex = new("music library index", 128L << 20);
 
     /// <summary>An audio file of the player's: an hour of WAV is 635 MB.</summary>
     public static readonly FileKind Track = new("track", 1L << 30);

@@ -13,8 +13,10 @@ public static class SettingsPart
     {
         var game = ctx.Get<Game>();
         var settings = GameSettings.For(ctx.Scene.Engine);
-        var panel = SettingsPanel.Build(settings, game.ChangeTargetFPS);
+        var calibration = CalibrationPanel.Build();
+        var panel = SettingsPanel.Build(settings, game.ChangeTargetFPS, () => calibration.Root.SetActive(true));
         ctx.Scene.Add(panel.Root);
+        ctx.Scene.Add(calibration.Root);
 
         void Open() => panel.Root.SetActive(true);
         Ui.Button(MainSceneRefs.Need(ctx.Refs.MainMenu), "SettingsButton", "Settings", Anchor.Bottom, new Vector2(0f, 40f), new Vector2(300f, 120f), ButtonLook.Menu, Open);
@@ -22,5 +24,6 @@ public static class SettingsPart
 
         ctx.Refs.SettingsPanel = panel.Root;
         ctx.Set(panel);
+        ctx.Set(calibration);
     }
 }

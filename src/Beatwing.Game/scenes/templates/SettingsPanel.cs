@@ -6,16 +6,20 @@ namespace Beatwing.Game;
 
 /// <summary>
 /// The settings panel, over every menu: the music and effects volume sliders, then a button for each
-/// switch whose caption says what is on (full screen, frame rate, reduce flashing, anti-aliasing), and BACK.
+/// switch whose caption says what is on (full screen, frame rate, reduce flashing, anti-aliasing), the audio
+/// offset with its - and + and CALIBRATE, and BACK.
 /// </summary>
 public static class SettingsPanel
 {
     /// <summary>Over the menus, the model menu and the case screens; under the offers.</summary>
     public const int SortOrder = 60;
 
-    public sealed record Parts(SceneObject Root, SceneObject Panel, Slider Music, Slider Effects, Button FullScreen, Button FrameRate, Button ReduceFlashing, Button Quality, Button Back);
+    const float SwitchHeight = 72f;
 
-    public static Parts Build(GameSettings settings, Action toggleFrameRate)
+    public sealed record Parts(SceneObject Root, SceneObject Panel, Slider Music, Slider Effects, Button FullScreen, Button FrameRate, Button ReduceFlashing, Button Quality,
+        Button OffsetEarlier, Button OffsetLater, Button Calibrate, Button Back);
+
+    public static Parts Build(GameSettings settings, Action toggleFrameRate, Action calibrate)
     {
         var root = Ui.Stretch(null, "Settings");
         root.AddComponent<Canvas>().SortOrder = SortOrder;
@@ -28,11 +32,21 @@ public static class SettingsPanel
         var effects = Volume(panel, "Effects Volume", "Effects volume", -310f, s => s.EffectsVolume, settings);
         effects.ValueChanged += v => settings.EffectsVolume = v;
 
-        var fullScreen = Switch(panel, "Full Screen", -432f, static s => "Full screen: " + OnOff(s.FullScreen), () => settings.FullScreen = !settings.FullScreen);
-        var frameRate = Switch(panel, "Frame Rate", -526f, static s => "Frame rate: " + FrameRateText(s), toggleFrameRate);
-        var flashing = Switch(panel, "Reduce Flashing", -620f, static s => "Reduce flashing: " + OnOff(s.ReduceFlashing), () => settings.ReduceFlashing = !settings.ReduceFlashing);
-        var quality = Switch(panel, "Render Quality", -714f, static s => "Anti-aliasing: " + QualityText(s.RenderQuality),
+        var fullScreen = Switch(panel, "Full Screen", -416f, static s => "Full screen: " + OnOff(s.FullScreen), () => settings.FullScreen = !settings.FullScreen);
+        var frameRate = Switch(panel, "Frame Rate", -494f, static s => "Frame rate: " + FrameRateText(s), toggleFrameRate);
+        var flashing = Switch(panel, "Reduce Flashing", -572f, static s => "Reduce flashing: " + OnOff(s.ReduceFlashing), () => settings.ReduceFlashing = !settings.ReduceFlashing);
+        var quality = Switch(panel, "Render Quality", -650f, static s => "Anti-aliasing: " + QualityText(s.RenderQuality),
             () => settings.RenderQuality = GameSettings.NextQuality(settings.RenderQuality));
+
+        var offset = Ui.Rect(panel, "Audio Offset", Anchor.Top, new Vector2(0f, -728f), new Vector2(800f, SwitchHeight));
+        var earlier = Ui.Button(offset, "Earlier", "-5", Anchor.Left, Vector2.Zero, new Vector2(100f, SwitchHeight), ButtonLook.Outlined(Palette.NeonCyan),
+            () => settings.AudioOffsetMs -= GameSettings.AudioOffsetStepMs);
+        var offsetLabel = Ui.Label(offset, "Offset Label", "", 34f, Anchor.Left, new Vector2(105f, 0f), new Vector2(350f, SwitchHeight), Palette.Paper);
+        offsetLabel.SceneObject.AddComponent<SettingLabel>().text = offsetLabel;
+        offsetLabel.SceneObject.GetComponent<SettingLabel>()!.describe = static s => "Audio offset: " + AudioCalibration.Describe(s.AudioOffsetMs);
+        var later = Ui.Button(offset, "Later", "+5", Anchor.Left, new Vector2(460f, 0f), new Vector2(100f, SwitchHeight), ButtonLook.Outlined(Palette.NeonCyan),
+            () => settings.AudioOffsetMs += GameSettings.AudioOffsetStepMs);
+        var calibrateButton = Ui.Button(offset, "Calibrate", "CALIBRATE", Anchor.Right, Vector2.Zero, new Vector2(230f, SwitchHeight), ButtonLook.Outlined(Palette.NeonCyan), calibrate);
 
         var back = Ui.Button(panel, "Back", "BACK", Anchor.Bottom, new Vector2(0f, 40f), new Vector2(360f, 100f), ButtonLook.Filled(Palette.NeonMagenta), () => root.SetActive(false));
 
@@ -40,7 +54,7 @@ public static class SettingsPanel
         scope.First = music;
         scope.Back = back.Click;
         root.SetActive(false);
-        return new Parts(root, panel, music, effects, fullScreen, frameRate, flashing, quality, back);
+        return new Parts(root, panel, music, effects, fullScreen, frameRate, flashing, quality, earlier, later, calibrateButton, back);
     }
 
     public static string OnOff(bool on) => on ? "On" : "Off";
@@ -74,7 +88,7 @@ public static class SettingsPanel
 
     static Button Switch(SceneObject panel, string name, float y, Func<GameSettings, string> describe, Action flip)
     {
-        var button = Ui.Button(panel, name, "", Anchor.Top, new Vector2(0f, y), new Vector2(800f, 78f), ButtonLook.Outlined(Palette.NeonCyan), flip);
+        var button = Ui.Button(panel, name, "", Anchor.Top, new Vector2(0f, y), new Vector2(800f, SwitchHeight), ButtonLook.Outlined(Palette.NeonCyan), flip);
         var caption = button.SceneObject.GetComponentInChildren<Text>()!;
         var label = button.SceneObject.AddComponent<SettingLabel>();
         label.text = caption;

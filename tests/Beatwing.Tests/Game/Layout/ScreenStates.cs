@@ -12,7 +12,8 @@ namespace Beatwing.Tests.Game.Layout;
 public enum ScreenState
 {
     Menu, RatePanel, FreeCaseOffer, Run, RunWithAHeart, FirstRun, Pause, LostRun, PauseOverLostRun, ContinueOffer, Cases, Shop, ShopOverCases,
-    Roulette, ModelMenu, ColourEditor, Settings, AnalysisOverlay, LinkNotice, Privacy, Search, ImportError, SaveBanner, SongComplete, RecordsNotice,
+    Roulette, ModelMenu, ColourEditor, Settings, Calibration, AnalysisOverlay, LinkNotice, Privacy, Search, ImportError, SaveBanner, SongComplete,
+    RecordsNotice,
 }
 
 /// <summary>
@@ -147,6 +148,10 @@ internal static class ScreenStates
             case ScreenState.ModelMenu: ClickNamed(world, "Planes"); break;
             case ScreenState.ColourEditor: world.Click("Canvas/MainMenu/Paint Button"); break;
             case ScreenState.Settings: ClickNamed(world, "SettingsButton"); break;
+            case ScreenState.Calibration:
+                ClickNamed(world, "SettingsButton");
+                ClickNamed(world, "Calibrate");
+                break;
             case ScreenState.LinkNotice:
                 world.Engine.App.Platform = new NoLinkOpener();
                 world.Click("Canvas/MainMenu/PrivacyLink");

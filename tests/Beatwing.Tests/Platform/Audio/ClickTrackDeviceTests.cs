@@ -10,8 +10,10 @@ namespace Beatwing.Tests.Platform.Audio;
 
 /// <summary>
 /// A click track of kicks through the sound card while PulseAudio's recorder takes what the card played
-/// from the sink's monitor: the kicks the game's kick band reports must line up with the kicks that came out.
-/// Needs the CI device step (a null sink named beatwing_null and parec).
+/// from the sink's monitor: the kicks the game's kick band reports must line up with the kicks that came out,
+/// at a short, a middling and a long output buffer (the game's own stream alone; the recorder keeps 5 ms).
+/// With the player's offset the analysed kicks come that much later. Needs the CI device step (a null sink
+/// named beatwing_null and parec).
 /// </summary>
 [Trait("Category", "AudioDevice")]
 public class ClickTrackDeviceTests(ITestOutputHelper output)
@@ -23,12 +25,18 @@ public class ClickTrackDeviceTests(ITestOutputHelper output)
     const float Bpm = 121.5f;
     const double Period = 60.0 / Bpm;
 
-    [DeviceFact]
-    public void AnalysedKicksLandOnTheKicksTheCardPlayed()
+    [DeviceTheory]
+    [InlineData(20, 0)]
+    [InlineData(60, 0)]
+    [InlineData(150, 0)]
+    [InlineData(60, 200)]
+    public void AnalysedKicksLandOnTheKicksTheCardPlayed(int outputBufferMs, int playerOffsetMs)
     {
         GameStatics.ResetAll();
+        using var buffer = OutputBuffer.Set(outputBufferMs);
         var (clip, _) = SyntheticTracks.Kicks(Bpm, 12f);
         var (host, source) = HostWithSource(clip);
+        host.Engine.Audio.PlayerOffsetSeconds = playerOffsetMs / 1000f;
         var rig = MusicAnalysisRig.Build(source);
         host.Scene!.Add(rig);
         var kickBand = rig.GetComponent<SubbandBeatDetection>()!.subBands[1];
@@ -56,12 +64,13 @@ public class ClickTrackDeviceTests(ITestOutputHelper output)
         GameStatics.ResetAll();
 
         Assert.True(kicks.Count >= 15, $"the recording held {kicks.Count} kicks");
-        double median = MedianOffset(TrackSummary.Merge([.. beats]), kicks, out int matched);
-        output.WriteLine($"click track: {kicks.Count} kicks recorded, {matched} analysed on them, median offset {median * 1000:F1} ms, "
-            + $"device buffer estimate {host.Engine.Audio.LatencyFrames} frames");
-        Console.WriteLine($"click track median offset {median * 1000:F1} ms over {matched} kicks");
-        Assert.True(matched >= 15, $"{beats.Count} beats, {matched} near a kick");
-        Assert.InRange(median, -0.010, 0.010);
+        double offset = playerOffsetMs / 1000.0;
+        double median = MedianOffset(TrackSummary.Merge([.. beats]), kicks, offset, out int matched);
+        output.WriteLine($"click track at {outputBufferMs} ms, player's offset {playerOffsetMs} ms: {kicks.Count} kicks recorded, {matched} analysed on them, "
+            + $"median offset {median * 1000:F1} ms, device delay {host.Engine.Audio.LatencyFrames} frames, {device.MeasuredReports} measured by the sound server");
+        Console.WriteLine($"click track median offset {median * 1000:F1} ms over {matched} of {kicks.Count} kicks at {outputBufferMs} ms, player's offset {playerOffsetMs} ms");
+        Assert.True(matched >= 0.9 * kicks.Count, $"{beats.Count} beats, {matched} of {kicks.Count} kicks matched");
+        Assert.InRange(median, offset - 0.010, offset + 0.010);
     }
 
     [Fact]
@@ -72,20 +81,49 @@ public class ClickTrackDeviceTests(ITestOutputHelper output)
         var report = TrackAnalysis.Run(clip);
         foreach (int band in new[] { 0, 1 })
         {
-            double median = MedianOffset(TrackSummary.Merge(report.Bands[band]), [.. kicks], out int matched);
+            double median = MedianOffset(TrackSummary.Merge(report.Bands[band]), [.. kicks], 0, out int matched);
             output.WriteLine($"headless band {band}: {matched} of {kicks.Length} kicks, median offset {median * 1000:F1} ms");
             Assert.True(matched >= kicks.Length - 2, $"band {band} found {matched} of {kicks.Length} kicks");
             if (band == 1) Assert.InRange(median, -0.010, 0.010);
         }
     }
 
-    static double MedianOffset(List<double> beats, List<double> kicks, out int matched)
+    [Fact]
+    public void APlayersOffsetOf200MsMovesTheAnalysedKicks200MsLater()
+    {
+        var (clip, kicks) = SyntheticTracks.Kicks(Bpm, 12f);
+        double Median(int offsetMs)
+        {
+            GameStatics.ResetAll();
+            var (host, source) = HostWithSource(clip);
+            host.Engine.Audio.PlayerOffsetSeconds = offsetMs / 1000f;
+            var rig = MusicAnalysisRig.Build(source);
+            host.Scene!.Add(rig);
+            var beats = new List<double>();
+            int frame = 0;
+            rig.GetComponent<SubbandBeatDetection>()!.subBands[1].OnBeat += () => beats.Add(frame * (double)host.FrameTime);
+            MusicControlManager.isStarted = true;
+            source.Play();
+            for (; frame < 11 * 60; frame++) host.Frame();
+            GameStatics.ResetAll();
+            double median = MedianOffset(TrackSummary.Merge([.. beats]), [.. kicks], offsetMs / 1000.0, out int matched);
+            Assert.True(matched >= kicks.Length - 4, $"{matched} of {kicks.Length} kicks with an offset of {offsetMs} ms");
+            return median;
+        }
+
+        double moved = Median(200) - Median(0);
+        output.WriteLine($"an offset of 200 ms moved the analysed kicks by {moved * 1000:F1} ms");
+        Assert.InRange(moved, 0.195, 0.205);
+    }
+
+    /// <summary>The median of the beats' offsets from the kicks they fall on, <paramref name="expected"/> after each kick give or take half a period.</summary>
+    static double MedianOffset(List<double> beats, List<double> kicks, double expected, out int matched)
     {
         var offsets = new List<double>();
         foreach (double beat in beats)
         {
-            double nearest = kicks.MinBy(k => Math.Abs(k - beat));
-            if (Math.Abs(nearest - beat) < Period / 2) offsets.Add(beat - nearest);
+            double nearest = kicks.MinBy(k => Math.Abs(k + expected - beat));
+            if (Math.Abs(nearest + expected - beat) < Period / 2) offsets.Add(beat - nearest);
         }
         matched = offsets.Count;
         if (matched == 0) return double.NaN;
@@ -122,6 +160,8 @@ public class ClickTrackDeviceTests(ITestOutputHelper output)
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
+            // The recorder keeps its own short buffer whatever the game's output is given.
+            start.Environment.Remove("PULSE_LATENCY_MSEC");
             foreach (var a in new[] { "--device=beatwing_null.monitor", "--raw", "--format=s16le", $"--rate={Rate}", "--channels=1", "--latency-msec=5" })
                 start.ArgumentList.Add(a);
             var process = Process.Start(start) ?? throw new InvalidOperationException("parec did not start");

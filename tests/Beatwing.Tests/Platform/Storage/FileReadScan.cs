@@ -25,7 +25,7 @@ internal static class FileReadScan
     /// <summary>Constructors that open a file when their first argument is a path.</summary>
     static readonly HashSet<string> PathConstructors = new(StringComparer.Ordinal)
     {
-        "System.IO.FileStream", "System.IO.StreamReader", "System.IO.BinaryReader",
+        "System.IO.FileStream", "System.IO.StreamReader", "System.IO.BinaryReader", "TagLib.File.LocalFileAbstraction",
     };
 
     /// <summary>Each read as "Type.Method reads X", leaving out the types <paramref name="allowed"/> says may.</summary>
@@ -61,8 +61,7 @@ internal static class FileReadScan
         {
             var member = md.GetMemberReference(handle);
             if (member.Parent.Kind != HandleKind.TypeReference) continue;
-            var parent = md.GetTypeReference((TypeReferenceHandle)member.Parent);
-            string typeName = md.GetString(parent.Namespace) + "." + md.GetString(parent.Name);
+            string typeName = FullName(md, (TypeReferenceHandle)member.Parent);
             string name = md.GetString(member.Name);
             bool read = name == ".ctor"
                 ? PathConstructors.Contains(typeName) && FirstParameterIsString(md.GetBlobReader(member.Signature))
@@ -70,6 +69,16 @@ internal static class FileReadScan
             if (read) reads[MetadataTokens.GetToken(handle)] = typeName + "." + name;
         }
         return reads;
+    }
+
+    /// <summary>"Namespace.Type", or "Namespace.Outer.Type" for a nested one.</summary>
+    static string FullName(MetadataReader md, TypeReferenceHandle handle)
+    {
+        var type = md.GetTypeReference(handle);
+        string name = md.GetString(type.Name);
+        return type.ResolutionScope.Kind == HandleKind.TypeReference
+            ? FullName(md, (TypeReferenceHandle)type.ResolutionScope) + "." + name
+            : md.GetString(type.Namespace) + "." + name;
     }
 
     static bool FirstParameterIsString(BlobReader signature)

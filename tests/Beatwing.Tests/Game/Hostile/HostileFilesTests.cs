@@ -133,6 +133,20 @@ public sealed class HostileFilesTests
 
     [Theory]
     [MemberData(nameof(HostileFile.Cases), MemberType = typeof(HostileFile))]
+    public void TheMusicLibraryIndex(string hostile)
+    {
+        using var folder = new Platform.TempFolder();
+        string path = Path.Combine(folder.Path, "library.json");
+        HostileFile.Plant(path, hostile, FileKind.LibraryIndex.MaxBytes);
+
+        // No tracks from it, a word for the log, and the next index is written in its place.
+        Assert.Empty(LibraryIndexFile.Read(path, out string? problem));
+        Assert.StartsWith("library index", problem);
+        if (hostile != HostileFile.Folder) Assert.True(LibraryIndexFile.Write(path, [], out _));
+    }
+
+    [Theory]
+    [MemberData(nameof(HostileFile.Cases), MemberType = typeof(HostileFile))]
     public void TheDesktopsUserFolders(string hostile)
     {
         using var folder = new Platform.TempFolder();

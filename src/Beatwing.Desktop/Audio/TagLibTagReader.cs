@@ -4,18 +4,22 @@ namespace Beatwing.Desktop;
 
 /// <summary>
 /// Reads a track's tags with TagLibSharp: ID3v1 and ID3v2 in MP3, Vorbis comments in Ogg, FLAC and Opus,
-/// RIFF INFO (and ID3) in WAV, MP4 atoms in M4A. Only a regular file is opened. The library's parsers
+/// RIFF INFO (and ID3) in WAV, MP4 atoms in M4A. The file is opened by the game's reader (a regular file of
+/// a track's size at most) and the library reads that stream. The library's parsers
 /// throw whatever a damaged file leads them to, so every failure inside them is turned into one reason.
 /// </summary>
 internal sealed class TagLibTagReader : IAudioTagReader
 {
     public TrackTags Read(string path)
     {
-        if (!RegularFile.IsRegular(path)) throw new AudioDecodeException(AudioFailure.Unreadable, "not a regular file");
+        var outcome = RegularFile.TryOpen(path, FileKind.Track, out var opened, out string problem);
+        if (outcome == FileReadOutcome.Missing) throw new FileNotFoundException($"no file at {path}", path);
+        if (outcome != FileReadOutcome.Read) throw new AudioDecodeException(AudioFailure.Unreadable, problem);
+        using var stream = opened!;
         TagLib.File file;
         try
         {
-            file = TagLib.File.Create(new TagLib.File.LocalFileAbstraction(path), MimeOf(path), TagLib.ReadStyle.Average);
+            file = TagLib.File.Create(new OpenedTrackAbstraction(path, stream), MimeOf(path), TagLib.ReadStyle.Average);
         }
         // A file that cannot be opened says so as the file system does; any other fault is the parser's
         // reading of a damaged file.

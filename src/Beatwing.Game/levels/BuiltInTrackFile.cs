@@ -17,7 +17,7 @@ public static class BuiltInTrackFile
         string path = PathIn(cacheFolder);
         try
         {
-            if (File.Exists(path) && new FileInfo(path).Length == 44 + 2L * clip.SampleCount) return path;
+            if (FileStore.FileExists(path) && new FileInfo(path).Length == 44 + 2L * clip.SampleCount) return path;
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
             string partial = path + ".part";
             using (var file = new BinaryWriter(File.Create(partial)))

@@ -16,16 +16,16 @@ public static class GhostFiles
     public static GhostPath? Load(string dataFolder, string key, Log log)
     {
         string file = PathOf(dataFolder, key);
-        string text;
-        try
+        switch (RegularFile.TryReadAllText(file, FileKind.Ghost, out string text, out string problem))
         {
-            if (!File.Exists(file)) return null;
-            text = File.ReadAllText(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Print("Ghost unreadable, flying without it: " + e.Message);
-            return null;
+            case FileReadOutcome.Missing:
+                return null;
+            case FileReadOutcome.Failed:
+                log.Print("Ghost unreadable, flying without it: " + problem);
+                return null;
+            case FileReadOutcome.NotRegular or FileReadOutcome.TooLarge:
+                log.Print("Ghost damaged, flying without it: " + problem);
+                return null;
         }
         var path = GhostPath.FromJson(text);
         if (path == null) log.Print("Ghost damaged, flying without it: " + file);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Beatwing.Platform;
 
@@ -13,8 +12,8 @@ namespace Beatwing.Game;
 /// </summary>
 public static class SongAnalyses
 {
-    /// <summary>Longest an analysis may take before it is given up.</summary>
-    static readonly TimeSpan Limit = TimeSpan.FromMinutes(3);
+    /// <summary>Longest an analysis may take before it is given up (the child has a little more, so the game ends it first).</summary>
+    static readonly TimeSpan Limit = AnalyzerProgram.TimeLimit;
 
     static readonly object Gate = new();
     static readonly Dictionary<string, SongAnalysis> byFile = new(StringComparer.Ordinal);
@@ -115,7 +114,7 @@ public static class SongAnalyses
                 return;
             }
 
-            report = Parse(cache?.Read(key));
+            report = ReadCached(cache, key, log);
             if (report != null) return;
 
             Interlocked.Increment(ref analysesRun);
@@ -152,13 +151,26 @@ public static class SongAnalyses
         }
     }
 
+    /// <summary>The kept analysis of a track, or null; one that cannot be used is logged, and the track is heard again.</summary>
+    internal static TrackAnalysisReport? ReadCached(AnalysisCache? cache, string key, Log log)
+    {
+        if (cache == null) return null;
+        var outcome = cache.Read(key, out string? json, out string problem);
+        if (outcome == FileReadOutcome.Missing) return null;
+        if (outcome == FileReadOutcome.Read && Parse(json) is { } report) return report;
+        log.Print($"Track analysis: the kept analysis {cache.FileOf(key)} is unusable ({(outcome == FileReadOutcome.Read ? "damaged" : problem)}); the track is heard again");
+        return null;
+    }
+
     /// <summary>Runs the program's --analyze on the file and hands back what it printed, or null.</summary>
     static string? RunAnalyzer(string path, Log log)
     {
         var start = AnalyzerProgram.StartInfo();
         start.ArgumentList.Add("--analyze");
         start.ArgumentList.Add(path);
-        using var process = Process.Start(start);
+        // A command line carries text, not bytes: a name that is not UTF-8 goes beside it byte for byte.
+        if (FileNames.HasRawBytes(path)) start.Environment[AnalyzerProgram.PathBytesVariable] = Convert.ToHexString(FileNames.ToTerminatedBytes(path)[..^1]);
+        using var process = AnalyzerProgram.Start(start);
         if (process == null) return null;
         var errors = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEndAsync();

@@ -151,11 +151,11 @@ public sealed class SongRun : Component
         if (clip != null && clip == music!.defaultClip)
         {
             // Kept from an earlier launch: read at once. Else it is made when the player asks for it.
-            bool kept = CacheFolder is { } cache && File.Exists(BuiltInTrackFile.PathIn(cache));
+            bool kept = CacheFolder is { } cache && FileStore.FileExists(BuiltInTrackFile.PathIn(cache));
             analysis = kept ? SongAnalyses.RequestBuiltIn(clip, CacheFolder!, Log) : null;
             return;
         }
-        bool playersOwn = clip != null && Game.sv.doWeHaveMusic && File.Exists(Game.sv.nowPath);
+        bool playersOwn = clip != null && Game.sv.doWeHaveMusic && FileStore.FileExists(Game.sv.nowPath);
         analysis = playersOwn ? SongAnalyses.Request(Game.sv.nowPath, CacheFolder, Log) : null;
     }
 

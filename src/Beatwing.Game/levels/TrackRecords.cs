@@ -93,16 +93,17 @@ public sealed class TrackRecords
 
     void Load()
     {
-        string text;
-        try
+        switch (RegularFile.TryReadAllText(FilePath!, FileKind.Records, out string text, out string problem))
         {
-            if (!File.Exists(FilePath)) return;
-            text = File.ReadAllText(FilePath!);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log?.Print("Track records unreadable: " + e.Message);
-            return;
+            case FileReadOutcome.Missing:
+                return;
+            case FileReadOutcome.Failed:
+                log?.Print("Track records unreadable: " + problem);
+                return;
+            case FileReadOutcome.NotRegular or FileReadOutcome.TooLarge:
+                // Not a file the game wrote: kept aside, so the records written from now on have their place.
+                KeepDamagedCopy(problem);
+                return;
         }
 
         try

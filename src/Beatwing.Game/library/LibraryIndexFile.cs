@@ -16,8 +16,6 @@ internal static class LibraryIndexFile
     /// <summary>Raised when what the index keeps changes shape; an index of another version is rebuilt.</summary>
     public const int Version = 1;
 
-    /// <summary>Some 250 bytes a track: room for several hundred thousand tracks, and no more is read.</summary>
-    public const long LargestReadableFile = 128L << 20;
 
     sealed record Contents(int Version, List<LibraryTrack>? Tracks);
 
@@ -27,7 +25,7 @@ internal static class LibraryIndexFile
     public static List<LibraryTrack> Read(string path, out string? problem)
     {
         problem = null;
-        var outcome = RegularFile.TryReadAllText(path, LargestReadableFile, out string text, out string why);
+        var outcome = RegularFile.TryReadAllText(path, FileKind.LibraryIndex, out string text, out string why);
         if (outcome == FileReadOutcome.Missing) return [];
         if (outcome != FileReadOutcome.Read)
         {

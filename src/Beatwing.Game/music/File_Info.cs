@@ -36,7 +36,7 @@ public sealed class File_Info : Component
     /// <summary>Shows an entry of the browser's list in this row.</summary>
     public void Bind(MusicRow row, bool playing = false)
     {
-        if (textName != null) textName.Value = row.Label;
+        if (textName != null) textName.Value = FileNames.Shown(row.Label);
         if (image != null)
         {
             image.Enabled = true;

@@ -175,7 +175,7 @@ public sealed partial class MusicLoader
     {
         foreach (string candidate in order)
         {
-            if (!File.Exists(candidate))
+            if (!FileStore.FileExists(candidate))
             {
                 Log.Print("Skipped, no longer there: " + candidate);
                 continue;

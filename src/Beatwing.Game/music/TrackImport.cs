@@ -46,7 +46,7 @@ internal sealed class TrackImport(string path, bool play, bool quiet, Engine eng
     public IEnumerator Run()
     {
         Begin();
-        if (!File.Exists(path))
+        if (!FileStore.FileExists(path))
         {
             Fail(ImportFailure.Unreadable, "no file at " + path);
             yield break;

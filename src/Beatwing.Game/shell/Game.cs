@@ -317,12 +317,14 @@ public sealed partial class Game : Component
         try
         {
             Save();
+            Engine.App.ProgressUnsaved = false;
             saveNotice?.SaveSucceeded();
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Print("Save failed: " + e.Message);
+            Engine.App.ProgressUnsaved = true;
             saveNotice?.ShowSaveFailed(e.Message, retry ?? RetrySave);
             return false;
         }

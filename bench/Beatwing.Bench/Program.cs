@@ -27,6 +27,8 @@ public static class Program
                 return FormatBench.Run(rest);
             case "music-search":
                 return Music.MusicSearchBench.Run();
+            case "music-library":
+                return Music.LibraryBench.Run();
             case "track":
                 return TrackFrameBench.Run(BenchOptions.Parse(rest), rest.Contains("--trace"), rest.Contains("--beside-analysis"));
             case "case-screenshot":
@@ -48,7 +50,7 @@ public static class Program
                     : TrackScreenshots.Run(rest[0], rest[1], rest.Length > 2 ? rest[2] : null,
                         rest.Length > 3 ? float.Parse(rest[3], System.Globalization.CultureInfo.InvariantCulture) : 90f);
             default:
-                Console.Error.WriteLine($"unknown benchmark \"{which}\"; known: engine, analysis, audio, formats, music-search, track, warm-up, start-up, soak, track-screenshot, case-screenshot, enemy-screenshot, offer-screenshot");
+                Console.Error.WriteLine($"unknown benchmark \"{which}\"; known: engine, analysis, audio, formats, music-search, music-library, track, warm-up, start-up, soak, track-screenshot, case-screenshot, enemy-screenshot, offer-screenshot");
                 return 2;
         }
     }

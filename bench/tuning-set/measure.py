@@ -3,7 +3,8 @@
 
     bench/tuning-set/measure.py GAME_DLL [--set DIR] [--before OLD_GAME_DLL] [--jobs N] [--builtin]
 
-For each track: kick events a minute in bands 0 and 1 (beats in consecutive frames merged), the share
+For each track: the beat grid (its tempo beside `aubio beat`'s; on a charted song its F-measure and the share
+of its beats, where a song run puts its rows, within 40 ms of a chart beat), kick events a minute in bands 0 and 1 (beats in consecutive frames merged), the share
 of them within 70 ms of an onset found by `aubio onset`, for the charted rock songs the F-measure of
 those events against the chart's beats (the tempo map of notes.mid), the most flashes in any second,
 the game speed's 10th to 90th percentile with the table rows it uses, and the median offset of the kick
@@ -152,6 +153,45 @@ def chart_beats(mid, duration):
     return beats
 
 
+GRID_SKIP = 5.0
+ON_BEAT = 0.040
+
+
+def grid_beats(grid):
+    beats = []
+    for s in grid or []:
+        t = s["first"]
+        while t < s["end"]:
+            if t >= s["start"]:
+                beats.append(t)
+            t += s["period"]
+    return beats
+
+
+def aubio_tempo(path):
+    """The tempo of `aubio beat`'s beats: the median gap between them."""
+    text = subprocess.run(["aubio", "beat", "-i", path], capture_output=True, text=True, check=True).stdout
+    times = sorted(float(line) for line in text.split() if line.strip())
+    gaps = sorted(b - a for a, b in zip(times, times[1:]))
+    return 60 / gaps[len(gaps) // 2] if gaps else None
+
+
+def grid_row(report, path, chart):
+    """The beat grid: its tempo, and on a charted song its F-measure against the chart (the first
+    seconds left out) and the share of its beats, where the song run puts its rows, within 40 ms of one."""
+    grid = report.get("grid") or []
+    longest = max(grid, key=lambda s: s["end"] - s["start"]) if grid else None
+    row = {"grid_bpm": 60 / longest["period"] if longest else None, "grid_stretches": len(grid), "aubio_bpm": aubio_tempo(path)}
+    if chart:
+        beats = [t for t in grid_beats(grid) if t >= GRID_SKIP]
+        reference = [t for t in chart if GRID_SKIP <= t <= report["duration"]]
+        row["grid_f"] = f_measure(beats, reference)
+        row["on_beat"] = sum(1 for t in beats if abs(t - nearest(reference, t)) <= ON_BEAT) / len(beats) if beats else 0.0
+        gaps = sorted(b - a for a, b in zip(chart, chart[1:]))
+        row["chart_bpm"] = 60 / gaps[len(gaps) // 2]
+    return row
+
+
 def rows_used(speed):
     counts = {}
     for s in speed:
@@ -189,6 +229,7 @@ def measure(dll, before, path, charts):
         for band in (0, 1):
             old_offsets += on_onsets(merge(old["bands"][band]), ons)[1]
         row["before"] = statistics.median(old_offsets) * 1000 if old_offsets else None
+    row.update(grid_row(report, path, beats))
     row["flashes"] = worst_second(report.get("flashes", []))
     row["flashes_simple"] = worst_second(report["simple"])
     speed = sorted(report["speed"])
@@ -239,6 +280,15 @@ def main():
         if args.before:
             line += f" {cell(r.get('before'), '+.0f')} |"
         print(line)
+
+    print()
+    print("| track | grid BPM (stretches) | chart BPM | grid F (70 ms, from 5 s) | rows on a chart beat (40 ms) | aubio beat BPM |")
+    print("|---|---|---|---|---|---|")
+    for r in rows:
+        if r.get("left_out"):
+            continue
+        print(f"| {r['name']} | {cell(r['grid_bpm'], '.2f')} ({r['grid_stretches']}) | {cell(r.get('chart_bpm'), '.1f')} | "
+              f"{cell(r.get('grid_f'), '.3f')} | {cell(r.get('on_beat'), '.0%')} | {cell(r['aubio_bpm'], '.1f')} |")
 
 
 if __name__ == "__main__":

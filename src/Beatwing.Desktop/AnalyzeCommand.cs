@@ -13,12 +13,29 @@ internal static class AnalyzeCommand
     public static int Run(string path, TextWriter output, TextWriter error)
     {
         RaylibLog.ToStandardError();
+        AnalysisTether.Apply(error);
+        path = ExactPath(path);
         if (Directory.Exists(path)) return RunFolder(path, output, error);
 
         var clip = Decode(path, error);
         if (clip == null) return 2;
         output.WriteLine(TrackAnalysis.Run(clip).ToJson());
         return 0;
+    }
+
+    /// <summary>The path the game meant, byte for byte, when it sent the bytes beside the command line.</summary>
+    static string ExactPath(string path)
+    {
+        string? hex = Environment.GetEnvironmentVariable(AnalyzerProgram.PathBytesVariable);
+        if (string.IsNullOrEmpty(hex)) return path;
+        try
+        {
+            return FileNames.FromBytes(Convert.FromHexString(hex));
+        }
+        catch (FormatException)
+        {
+            return path;
+        }
     }
 
     static int RunFolder(string folder, TextWriter output, TextWriter error)

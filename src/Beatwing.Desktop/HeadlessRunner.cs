@@ -28,6 +28,6 @@ internal static class HeadlessRunner
             if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
         }
         new Window.BackgroundWatch(engine).Closing(signals.Requested ? signals.Received : "headless run ending");
-        return 0;
+        return UnsavedProgress.ExitCode(engine);
     }
 }

@@ -41,10 +41,11 @@ internal sealed class AudioFileDecoder : IAudioDecoder
                 _ => throw new ArgumentOutOfRangeException(nameof(type), type, "unknown audio type"),
             };
         }
-        catch (AudioDecodeException e) when (e.Reason == AudioFailure.NotAudio && OtherAudio(data) is { } kind)
+        catch (AudioDecodeException e) when (e.Reason == AudioFailure.NotAudio && AudioHead.KindOf(data) is { } kind)
         {
-            // Audio of another kind under this one's name: to the player the file is damaged, not foreign.
-            throw new AudioDecodeException(AudioFailure.Damaged, $"{kind} audio, not {type}", e);
+            // Starting like its own kind, the file is damaged; like another kind, it is misnamed.
+            if (kind == type || (kind == AudioType.OggVorbis && type == AudioType.OggOpus)) throw new AudioDecodeException(AudioFailure.Damaged, $"it starts like {type.AFile()} but {e.Detail}", e);
+            throw new AudioDecodeException(AudioFailure.Misnamed, $"{kind.AFile()} given as {type.AFile()}", e);
         }
     }
 
@@ -67,24 +68,13 @@ internal sealed class AudioFileDecoder : IAudioDecoder
         return read >= body + 8 && OpusHead.IsOne(page[body..read]);
     }
 
-    /// <summary>The kind of audio the file starts like (ID3 or an MPEG frame, Ogg, RIFF WAVE, FLAC), or null.</summary>
-    static string? OtherAudio(Stream data)
-    {
-        Span<byte> head = stackalloc byte[12];
-        data.Position = 0;
-        int read = data.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
-        head = head[..read];
-        if (head.StartsWith("ID3"u8) || (head.Length >= 2 && head[0] == 0xFF && (head[1] & 0xE0) == 0xE0)) return "MPEG";
-        if (head.StartsWith("OggS"u8)) return "Ogg";
-        if (head.StartsWith("fLaC"u8)) return "FLAC";
-        if (head.Length >= 12 && head.StartsWith("RIFF"u8) && head[8..12].SequenceEqual("WAVE"u8)) return "WAV";
-        return null;
-    }
-
     /// <summary>Decodes a whole file from disk with fresh limits (tools and tests).</summary>
     public AudioClip DecodeFile(string path, AudioType type)
     {
-        using var file = File.OpenRead(path);
+        var outcome = RegularFile.TryOpen(path, FileKind.Track, out var opened, out string problem);
+        if (outcome == FileReadOutcome.Missing) throw new FileNotFoundException($"no file at {path}", path);
+        if (outcome != FileReadOutcome.Read) throw new IOException($"{path}: {problem}");
+        using var file = opened!;
         var limits = DecodeLimits.ForFile(file.Length);
         limits.Start();
         return Decode(file, type, Path.GetFileNameWithoutExtension(path), limits);

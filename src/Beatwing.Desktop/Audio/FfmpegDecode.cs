@@ -33,7 +33,7 @@ internal static class FfmpegDecode
         // "file:" keeps a name that starts with "-" or looks like another protocol ("concat:", "http:") a file,
         // and the protocol list keeps a file from opening anything else: a playlist named ".m4a" would have
         // ffmpeg fetch the addresses it lists.
-        string input = data is FileStream file ? "file:" + file.Name : "pipe:0";
+        string input = data is FileStream file ? "file:" + RegularFile.PathForOthers(file) : "pipe:0";
         foreach (string argument in (string[])["-nostdin", "-hide_banner", "-loglevel", "error", "-protocol_whitelist", "file,pipe", "-i", input,
                      "-map", "0:a:0", "-vn", "-sn", "-dn", "-map_metadata", "-1", "-fflags", "+bitexact",
                      "-af", "aformat=channel_layouts=mono|stereo",

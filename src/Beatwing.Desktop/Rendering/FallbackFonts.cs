@@ -1,3 +1,5 @@
+using Beatwing.Platform;
+
 namespace Beatwing.Desktop.Rendering;
 
 /// <summary>
@@ -94,9 +96,9 @@ internal sealed class FallbackFonts
     {
         try
         {
-            return FontFile.Single(File.ReadAllBytes(file), index);
+            return RegularFile.TryReadAllBytes(file, FileKind.Font, out byte[] data, out _) == FileReadOutcome.Read ? FontFile.Single(data, index) : null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or OutOfMemoryException)
+        catch (OutOfMemoryException)
         {
             return null;
         }

@@ -1,6 +1,8 @@
 using System.Runtime.InteropServices;
 using System.Text;
+using Beatwing.Platform;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 
 namespace Beatwing.Desktop.Rendering;
 
@@ -120,7 +122,15 @@ internal sealed unsafe class FontAtlas
     }
 
     static Task<FontAtlas?> Rasterise(int size) =>
-        Task.Run(() => FontFinder.Find() is { } path ? Load(path, FontFinder.Codepoints(), size: size) : null);
+        Task.Run(() => LoadFirst([FontFinder.Find(), System.IO.Path.Combine(AppContext.BaseDirectory, FontFinder.ShippedFont)], FontFinder.Codepoints(), size));
+
+    /// <summary>The atlas of the first of these fonts that can be read (a system font may be anything), or null.</summary>
+    internal static FontAtlas? LoadFirst(string?[] paths, int[] codepoints, int size = BaseSize)
+    {
+        foreach (var path in paths)
+            if (path != null && Load(path, codepoints, size: size) is { } atlas) return atlas;
+        return null;
+    }
 
     /// <summary>
     /// An atlas of these codepoints' glyphs from the TTF at this path, characters met later that it lacks
@@ -128,15 +138,7 @@ internal sealed unsafe class FontAtlas
     /// </summary>
     internal static FontAtlas? Load(string path, int[] codepoints, FallbackFonts.Lookup? fallbackLookup = null, int size = BaseSize)
     {
-        byte[] data;
-        try
-        {
-            data = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
+        if (RegularFile.TryReadAllBytes(path, FileKind.Font, out byte[] data, out _) != FileReadOutcome.Read) return null;
         var drawn = Draw(data, codepoints, size: size);
         return drawn.Count == 0 ? null : new FontAtlas(path, data, drawn, codepoints, fallbackLookup ?? FallbackFonts.OfSystem, size);
     }
@@ -238,6 +240,7 @@ internal sealed unsafe class FontAtlas
     internal static List<Glyph> Draw(byte[] data, int[] codepoints, int spaceAdvance = 0, int size = BaseSize)
     {
         var result = new List<Glyph>(codepoints.Length);
+        if (!FontFile.Whole(data)) return result;
         GlyphInfo* drawn;
         fixed (byte* d = data)
         fixed (int* c = codepoints)

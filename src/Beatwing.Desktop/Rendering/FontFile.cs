@@ -62,6 +62,23 @@ internal static class FontFile
         return ascent > descent && units > 0 ? (ascent, descent, units) : null;
     }
 
+    /// <summary>
+    /// Whether the bytes are a lone font whose table directory and every table lie inside them. The
+    /// rasteriser trusts a font's offsets and reads wherever they point: anything else is never handed to it.
+    /// </summary>
+    public static bool Whole(byte[] font)
+    {
+        if (font.Length < 12 || !IsFont(U32(font, 0))) return false;
+        int tables = U16(font, 4);
+        if (tables == 0 || 12L + 16L * tables > font.Length) return false;
+        for (int i = 0; i < tables; i++)
+        {
+            long offset = U32(font, 12 + 16 * i + 8), length = U32(font, 12 + 16 * i + 12);
+            if (offset + length > font.Length) return false;
+        }
+        return true;
+    }
+
     static int Table(byte[] font, string name)
     {
         if (font.Length < 12) return -1;

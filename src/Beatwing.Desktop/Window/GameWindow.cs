@@ -80,7 +80,7 @@ internal sealed class GameWindow
         var shutdown = signals ?? ownSignals!;
         try
         {
-            while (!Raylib.WindowShouldClose() && !engine.QuitRequested && !shutdown.Requested)
+            while (!CloseAsked() && !engine.QuitRequested && !shutdown.Requested)
             {
                 if (Quality.NeedsReopen)
                 {
@@ -107,6 +107,7 @@ internal sealed class GameWindow
                 BeforeFrame?.Invoke();
                 double now = clock.Elapsed.TotalSeconds;
                 engine.Frame((float)(now - last));
+                CloseAsked();
                 last = now;
                 AfterFrame?.Invoke(frames);
                 if (options.Frames is { } limit && frames >= limit) break;
@@ -127,7 +128,7 @@ internal sealed class GameWindow
             Console.Error.WriteLine($"Beatwing: the screenshot {options.Screenshot} was not written");
             return 4;
         }
-        return 0;
+        return UnsavedProgress.ExitCode(engine);
     }
 
     static void SetUpWindow()
@@ -170,10 +171,20 @@ internal sealed class GameWindow
         {
             Thread.Sleep(1);
             Raylib.PollInputEvents();
+            if (CloseAsked()) return;
             input.Feed(engine.Input);
         }
         while (clock.Elapsed.TotalSeconds < due) Thread.SpinWait(64);
     }
+
+    bool closeAsked;
+
+    /// <summary>
+    /// Whether the window's close button (the window manager's close message) has been seen. Each input
+    /// read hands the request on for that read alone, and the frame reads the input more than once (its
+    /// draw, then the wait for the next frame), so every read is followed by this and the request is kept.
+    /// </summary>
+    bool CloseAsked() => closeAsked |= Raylib.WindowShouldClose();
 
     bool fullScreenShown;
 

@@ -1,3 +1,4 @@
+using Beatwing.Platform;
 using Raylib_cs;
 
 namespace Beatwing.Desktop.Window;
@@ -10,8 +11,8 @@ internal static class WindowIcon
     public static void Apply()
     {
         string path = Path.Combine(AppContext.BaseDirectory, File);
-        if (!System.IO.File.Exists(path)) return;
-        var icon = Raylib.LoadImage(path);
+        if (RegularFile.TryReadAllBytes(path, FileKind.Picture, out byte[] png, out _) != FileReadOutcome.Read) return;
+        var icon = Raylib.LoadImageFromMemory(".png", png);
         if (icon.Width > 0) Raylib.SetWindowIcon(icon);
         Raylib.UnloadImage(icon);
     }

@@ -13,7 +13,7 @@ public static class AnalysisTuning
     /// The revision of these values: raise it with any change that alters what an analysis reports, so the
     /// analyses kept on disk for song runs and previews are made again rather than read stale.
     /// </summary>
-    public const int Revision = 3;
+    public const int Revision = 4;
 
     /// <summary>
     /// The rectangular window keeps the full spectrum scale, which the loudness table and the bands' variance

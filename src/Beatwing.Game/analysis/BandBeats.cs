@@ -10,6 +10,7 @@ public sealed class BandBeats
     readonly Action handler;
     readonly Subband?[] bands;
     int firstBand;
+    SongKicks? songKicks;
 
     public BandBeats(Action handler, int firstBand = 0, int bandCount = 2)
     {
@@ -20,7 +21,10 @@ public sealed class BandBeats
         bands = new Subband?[bandCount];
     }
 
-    public bool IsSubscribed => bands[0] != null;
+    public bool IsSubscribed => bands[0] != null || songKicks != null;
+
+    /// <summary>The kick run: the two lowest bands, which a song run's own kicks stand in for.</summary>
+    bool IsKickRun => firstBand == 0 && bands.Length == 2;
 
     /// <summary>The lowest band of the run; a change takes effect at the next <see cref="Subscribe()"/>.</summary>
     public int FirstBand
@@ -33,8 +37,21 @@ public sealed class BandBeats
         }
     }
 
-    /// <summary>Adds the handler to the bands of the running analysis; nothing when there is none.</summary>
-    public bool Subscribe() => Subscribe(SpectrumMusicValue.instance?.subbandsBeatDetection);
+    /// <summary>
+    /// Adds the handler to the bands of the running analysis; nothing when there is none. In a song run
+    /// the kick run hangs on the track's own kicks instead, known before they sound.
+    /// </summary>
+    public bool Subscribe()
+    {
+        if (IsKickRun && SongKicks.Live is { } kicks)
+        {
+            Unsubscribe();
+            kicks.Kick += handler;
+            songKicks = kicks;
+            return true;
+        }
+        return Subscribe(SpectrumMusicValue.instance?.subbandsBeatDetection);
+    }
 
     /// <summary>Adds the handler to the bands of <paramref name="detector"/>, leaving any it was on before.</summary>
     public bool Subscribe(SubbandBeatDetection? detector)
@@ -53,6 +70,8 @@ public sealed class BandBeats
 
     public void Unsubscribe()
     {
+        if (songKicks != null) songKicks.Kick -= handler;
+        songKicks = null;
         for (int i = 0; i < bands.Length; i++)
         {
             if (bands[i] is { } band) band.OnBeat -= handler;

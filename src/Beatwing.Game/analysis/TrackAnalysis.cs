@@ -11,8 +11,17 @@ public sealed record TrackAnalysisReport(
     [property: JsonPropertyName("bands")] double[][] Bands,
     [property: JsonPropertyName("loudness")] float[] Loudness,
     [property: JsonPropertyName("speed")] float[] Speed,
-    [property: JsonPropertyName("flashes")] double[] Flashes)
+    [property: JsonPropertyName("flashes")] double[] Flashes,
+    [property: JsonPropertyName("grid")] TempoStretch[]? Grid = null,
+    [property: JsonPropertyName("notes")] double[]? Notes = null,
+    [property: JsonPropertyName("kicks")] double[]? Kicks = null)
 {
+    /// <summary>Every beat of the track's grid, in order; none when the track has no steady beat.</summary>
+    [JsonIgnore]
+    public double[] Beats => beats ??= Grid is { } grid ? BeatGrid.Beats(grid) : [];
+
+    double[]? beats;
+
     public string ToJson() => JsonSerializer.Serialize(this);
 }
 
@@ -87,12 +96,17 @@ public static class TrackAnalysis
             loudness.Add(mapping.Loudness);
             speed.Add(mapping.GameSpeed);
         }
+        stop.ThrowIfCancellationRequested();
+        var onsets = OnsetEnvelope.Of(clip);
         return new TrackAnalysisReport(
             clip.Length,
             simpleBeats.ToArray(),
             Array.ConvertAll(bandBeats, b => b.ToArray()),
             loudness.ToArray(),
             speed.ToArray(),
-            flashes.ToArray());
+            flashes.ToArray(),
+            BeatGrid.Find(onsets),
+            OnsetPeaks.Of(onsets, onsets.High),
+            OnsetPeaks.Of(onsets, onsets.Low));
     }
 }

@@ -29,20 +29,24 @@ public sealed class AnalysisCache
     public string FileOf(string key) => Path.Combine(folder, FileName(key));
 
     /// <summary>The kept text of a track's analysis, or null.</summary>
-    public string? Read(string key)
+    public string? Read(string key) => Read(key, out string? text, out _) == FileReadOutcome.Read ? text : null;
+
+    /// <summary>The kept text of a track's analysis, or what came of the read instead and why.</summary>
+    public FileReadOutcome Read(string key, out string? text, out string problem)
     {
         string file = FileOf(key);
+        var outcome = RegularFile.TryReadAllText(file, FileKind.AnalysisCache, out string read, out problem);
+        text = outcome == FileReadOutcome.Read ? read : null;
+        if (outcome != FileReadOutcome.Read) return outcome;
         try
         {
-            if (!File.Exists(file)) return null;
-            string text = File.ReadAllText(file);
             File.SetLastWriteTimeUtc(file, DateTime.UtcNow);
-            return text;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return null;
+            // Only the order in which old analyses go is lost.
         }
+        return outcome;
     }
 
     /// <summary>Keeps a track's analysis, then trims the folder; a failure is logged and costs only a later re-analysis.</summary>

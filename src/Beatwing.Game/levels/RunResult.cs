@@ -13,4 +13,13 @@ public sealed record RunResult(
     bool SongFinished)
 {
     public const string BuiltInName = "Built-in track";
+
+    /// <summary>A song run (else an endless run): the board it went on.</summary>
+    public bool SongRun { get; init; }
+
+    /// <summary>Its place on the track's board of its kind, 1 the best; 0 when it did not make it.</summary>
+    public int Place { get; init; }
+
+    /// <summary>The track's board of this kind of run, this run on it.</summary>
+    public ScoreEntry[] Board { get; init; } = [];
 }

@@ -19,6 +19,20 @@ public sealed class RunSummary : Component
     public Text? crystals;
     public Text? progress;
 
+    /// <summary>The track's board of this kind of run, below the figures: its caption and one line a place.</summary>
+    public SceneObject? board;
+    public Text? boardCaption;
+    public Text[] boardLines = [];
+
+    /// <summary>While this is up (the continue offer), the board makes room for it.</summary>
+    public SceneObject? boardGivesWayTo;
+
+    public Color lineColour = Color.White;
+    public Color thisRunColour = Color.White;
+
+    public const string SongBoardCaption = "BEST SONG RUNS ON THIS TRACK";
+    public const string EndlessBoardCaption = "BEST ENDLESS RUNS ON THIS TRACK";
+
     /// <summary>How far left of the panel's middle the title moves to make room for "NEW BEST" beside it.</summary>
     public float titleShiftBesideNewBest;
 
@@ -37,7 +51,36 @@ public sealed class RunSummary : Component
         Set(record, Number(result.Record));
         Set(crystals, Number(result.Crystals));
         Set(progress, Progress(result.Seconds, result.LengthSeconds));
+        ShowBoard(result);
         SceneObject.SetActive(true);
+    }
+
+    protected override void OnFrame()
+    {
+        if (board == null || Shown == null) return;
+        bool shown = Shown.Board.Length > 0 && boardGivesWayTo is not { ActiveInHierarchy: true };
+        if (board.ActiveSelf != shown) board.SetActive(shown);
+    }
+
+    void ShowBoard(RunResult result)
+    {
+        Set(boardCaption, (result.SongRun ? SongBoardCaption : EndlessBoardCaption)
+            + (result.Place > 0 ? "  \u00B7  THIS RUN #" + Number(result.Place) : ""));
+        for (int i = 0; i < boardLines.Length; i++)
+        {
+            var line = boardLines[i];
+            line.Value = i < result.Board.Length ? Line(i + 1, result.Board[i], result.LengthSeconds) : "";
+            line.Color = i + 1 == result.Place ? thisRunColour : lineColour;
+        }
+        board?.SetActive(result.Board.Length > 0);
+    }
+
+    /// <summary>"3.  1234   1:23 of 3:45   2027-01-04   Falcon".</summary>
+    public static string Line(int place, ScoreEntry entry, float length)
+    {
+        string far = length > 0f ? Clock(entry.Seconds) + " of " + Clock(length) : Clock(entry.Seconds);
+        string line = Number(place) + ".   " + Number(entry.Score) + "   " + far + "   " + entry.Date;
+        return entry.Plane.Length > 0 ? line + "   " + entry.Plane : line;
     }
 
     public void Hide()

@@ -13,8 +13,8 @@ namespace Beatwing.Game;
 /// </summary>
 public static class SongAnalyses
 {
-    /// <summary>Longest an analysis may take before it is given up.</summary>
-    static readonly TimeSpan Limit = TimeSpan.FromMinutes(3);
+    /// <summary>Longest an analysis may take before it is given up: the same as the --analyze tool's own.</summary>
+    static readonly TimeSpan Limit = AnalyzerProgram.TimeLimit;
 
     static readonly object Gate = new();
     static readonly Dictionary<string, SongAnalysis> byFile = new(StringComparer.Ordinal);
@@ -32,7 +32,7 @@ public static class SongAnalyses
     /// One track to analyse. The game's clip is held weakly while the job waits: a track the player has
     /// already left behind costs no memory in the queue, and is loaded again if its clip is gone by then.
     /// </summary>
-    sealed record Job(SongAnalysis Analysis, AnalysisCache? Cache, Log Log, AudioMixer Audio, WeakReference<AudioClip>? Decoded, int Generation);
+    sealed record Job(SongAnalysis Analysis, AnalysisCache? Cache, Log Log, AudioMixer? Audio, WeakReference<AudioClip>? Decoded, int Generation);
 
     /// <summary>How many tracks were analysed from scratch since the start (neither cache had them).</summary>
     public static int AnalysesRun => Volatile.Read(ref analysesRun);
@@ -57,6 +57,32 @@ public static class SongAnalyses
             return analysis;
         }
     }
+
+    /// <summary>
+    /// The analysis of the built-in track: its sound is written to a file in the cache folder first (in
+    /// the background, once), which gives it a key like any other track's; the analysis then reads the clip
+    /// itself, and it is kept like any other track's.
+    /// </summary>
+    public static SongAnalysis RequestBuiltIn(AudioClip clip, string cacheFolder, Log log)
+    {
+        string path = BuiltInTrackFile.PathIn(cacheFolder);
+        lock (Gate)
+        {
+            string identity = BuiltInIdentity + path;
+            if (byFile.TryGetValue(identity, out var known)) return known;
+            var analysis = new SongAnalysis(path);
+            byFile[identity] = analysis;
+            var job = new Job(analysis, new AnalysisCache(cacheFolder), log, null, new WeakReference<AudioClip>(clip), Volatile.Read(ref generation.Value));
+            Task.Run(() =>
+            {
+                if (BuiltInTrackFile.Ensure(clip, cacheFolder, log) != null) Prepare(job);
+                else analysis.Finish(null);
+            });
+            return analysis;
+        }
+    }
+
+    const string BuiltInIdentity = "built-in";
 
     /// <summary>
     /// Forgets every analysis in memory and lets go of those still waiting; one still running keeps nothing
@@ -118,7 +144,7 @@ public static class SongAnalyses
                 return;
             }
 
-            if (Parse(cache?.Read(key)) is { } kept)
+            if (ReadCached(cache, key, log) is { } kept)
             {
                 analysis.Finish(kept);
                 return;
@@ -174,6 +200,7 @@ public static class SongAnalyses
             job.Log.Print("Track analysis failed: not a track the game plays: " + path);
             return null;
         }
+        if (job.Audio == null) return null;
         using var request = job.Audio.LoadClip(FileUrl.FromPath(path), type);
         while (!request.IsDone)
         {
@@ -197,5 +224,16 @@ public static class SongAnalyses
         {
             return null;
         }
+    }
+
+    /// <summary>The kept analysis of a track, or null; one that cannot be used is logged, and the track is heard again.</summary>
+    internal static TrackAnalysisReport? ReadCached(AnalysisCache? cache, string key, Log log)
+    {
+        if (cache == null) return null;
+        var outcome = cache.Read(key, out string? json, out string problem);
+        if (outcome == FileReadOutcome.Missing) return null;
+        if (outcome == FileReadOutcome.Read && Parse(json) is { } report) return report;
+        log.Print($"Track analysis: the kept analysis {cache.FileOf(key)} is unusable ({(outcome == FileReadOutcome.Read ? "damaged" : problem)}); the track is heard again");
+        return null;
     }
 }

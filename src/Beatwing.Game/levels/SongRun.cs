@@ -18,32 +18,61 @@ public sealed class SongRun : Component
     public Game? game;
     public MusicControlManager? music;
     public Move? move;
+    public Obstacles? obstacles;
+    public Portal? portal;
+
+    /// <summary>The gate the song ends at, shown once the stream has reached the song's end.</summary>
+    public SceneObject? finishGate;
     public Button? menuButton;
     public Text? menuStatus;
 
+    bool riding;
+    bool beginWhenHeard;
     AudioClip? watched;
     AudioClip? song;
     SongAnalysis? analysis;
     SongGrades? grades;
+    FlightForecast? forecast;
+    double[] beats = [];
+    readonly BeatRows rows = new();
+    readonly float[] beatsAhead = new float[64];
+    readonly double[] songEnd = new double[1];
+
+    /// <summary>Rows are kept this far inside their section's ends, clear of the next section's.</summary>
+    const float RowMargin = 8f;
 
     /// <summary>True from the start of a song run to the end of its scene.</summary>
     public bool Active { get; private set; }
 
-    /// <summary>The analysis of the track on the in-game source, or null for the built-in track.</summary>
+    /// <summary>The analysis of the track on the in-game source, the built-in one's too.</summary>
     public SongAnalysis? Analysis => analysis;
 
     protected override void OnFrame()
     {
         WatchTrack();
         ShowMenuState();
+        WatchRide();
+        if (beginWhenHeard && analysis is { IsDone: true }) Begin();
         if (Active && SongHasEnded()) game?.FinishSong();
     }
 
     /// <summary>The player chose the song run in the menu: the run starts with the track from its beginning.</summary>
     public void Begin()
     {
-        if (Active || game == null || !Game.inMenu || analysis?.Report is not { } report) return;
+        if (Active || game == null || !Game.inMenu) return;
+        if (analysis == null && BuiltInOnSource() is { } builtIn && CacheFolder is { } data)
+        {
+            // The built-in track is listened to when first asked for; the run starts once it has been.
+            analysis = SongAnalyses.RequestBuiltIn(builtIn, data, Log);
+            beginWhenHeard = true;
+            return;
+        }
+        if (analysis?.Report is not { } report) return;
+        beginWhenHeard = false;
         grades = new SongGrades(report);
+        forecast = new FlightForecast(report);
+        beats = report.Beats;
+        songEnd[0] = report.Duration;
         song = music?.audioSourceInGame?.Clip;
         Active = true;
         Log.Print("Song run " + analysis.Path);
@@ -61,6 +90,48 @@ public sealed class SongRun : Component
         return grades.GradeFor(source.Position, ahead, length, move.speed, gradeCount);
     }
 
+    /// <summary>
+    /// Moves the rows of a section just placed onto the beats at which the plane will reach them, at the
+    /// speed the music will give the world on the way there.
+    /// </summary>
+    public void PutOnBeats(SceneObject section)
+    {
+        if (!Active || forecast == null || beats.Length == 0) return;
+        if (music?.audioSourceInGame is not { } source || move?.plane is not { } plane) return;
+        float planeY = plane.Position.Y;
+        float middle = section.Transform.Position.Y - planeY;
+        float half = Obstacles.SectionLength / 2f - RowMargin;
+        var flight = new FlightForecast.Flight(move.speed, move.minTimeScaleForTargetSpeed, move.translateSpeedToMinTargetSpeed,
+            move.speedMaxTargetSpeed, move.speedOverclocking);
+        int count = forecast.Ahead(source.Position, flight, beats, middle - half, middle + half, beatsAhead);
+        for (int i = 0; i < count; i++) beatsAhead[i] += planeY;
+        rows.Snap(section, beatsAhead.AsSpan(0, count), Obstacles.SectionLength / 2f);
+
+        // The song ends in this section: its gate stands where the plane will be then.
+        half = Obstacles.SectionLength / 2f;
+        if (finishGate != null && forecast.Ahead(source.Position, flight, songEnd, middle - half, middle + half, beatsAhead) == 1)
+        {
+            finishGate.Transform.Position = new System.Numerics.Vector3(0f, planeY + beatsAhead[0], section.Transform.Position.Z);
+            finishGate.SetActive(true);
+        }
+    }
+
+    /// <summary>
+    /// A portal ride carries the plane past the sections placed for it: when it ends, the sections
+    /// still ahead are put on the beats again, for where the plane is now.
+    /// </summary>
+    void WatchRide()
+    {
+        bool now = portal is { Enabled: true };
+        if (riding && !now && Active && obstacles != null && move?.plane is { } plane)
+        {
+            float clear = plane.Position.Y + RowMargin;
+            foreach (var section in obstacles.obstacles)
+                if (section.Position.Y - Obstacles.SectionLength / 2f > clear) PutOnBeats(section.SceneObject);
+        }
+        riding = now;
+    }
+
     void WatchTrack()
     {
         var clip = music?.audioSourceInGame?.Clip;
@@ -73,12 +144,23 @@ public sealed class SongRun : Component
             if (clip == song) return;
             Active = false;
             grades = null;
+            forecast = null;
             Log.Print("Song run left for the endless run");
         }
-        bool builtIn = clip == null || clip == music!.defaultClip || !Game.sv.doWeHaveMusic || !File.Exists(Game.sv.nowPath);
+        beginWhenHeard = false;
+        if (clip != null && clip == music!.defaultClip)
+        {
+            // Kept from an earlier launch: read at once. Else it is made when the player asks for it.
+            bool kept = CacheFolder is { } cache && FileStore.FileExists(BuiltInTrackFile.PathIn(cache));
+            analysis = kept ? SongAnalyses.RequestBuiltIn(clip, CacheFolder!, Log) : null;
+            return;
+        }
+        bool playersOwn = clip != null && Game.sv.doWeHaveMusic && FileStore.FileExists(Game.sv.nowPath);
         // The analysis reads the clip the game decoded for playing: a new track is decoded once.
-        analysis = builtIn ? null : SongAnalyses.Request(Game.sv.nowPath, CacheFolder, Log, Engine.Audio, clip);
+        analysis = playersOwn ? SongAnalyses.Request(Game.sv.nowPath, CacheFolder, Log, Engine.Audio, clip) : null;
     }
+
+    AudioClip? BuiltInOnSource() => music?.audioSourceInGame?.Clip is { } clip && clip == music.defaultClip ? clip : null;
 
     string? CacheFolder => Engine.Storage.HasLayout ? Engine.Storage.Layout.CacheFolder : null;
 
@@ -86,9 +168,10 @@ public sealed class SongRun : Component
     {
         if (menuButton == null) return;
         bool ready = analysis?.IsReady == true;
-        menuButton.Interactable = ready;
+        bool askable = analysis == null && BuiltInOnSource() != null && CacheFolder != null;
+        menuButton.Interactable = ready || askable;
         if (menuStatus == null) return;
-        string status = ready ? Ready : analysis is { Failed: false } ? Analysing : NeedsTrack;
+        string status = ready || askable ? Ready : analysis is { Failed: false } ? Analysing : NeedsTrack;
         if (!ReferenceEquals(menuStatus.Value, status)) menuStatus.Value = status;
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Security.Cryptography;
+using Beatwing.Platform;
 
 namespace Beatwing.Game;
 
@@ -17,7 +18,9 @@ public static class TrackKey
     /// <summary>The key of a track file; an unreadable file raises its error.</summary>
     public static string Of(string path)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var outcome = RegularFile.TryOpen(path, FileKind.Track, out var opened, out string problem);
+        if (outcome != FileReadOutcome.Read) throw new IOException($"{path}: {problem}");
+        using var stream = opened!;
         long length = stream.Length;
         var head = new byte[(int)Math.Min(length, HashedBytes)];
         stream.ReadExactly(head);

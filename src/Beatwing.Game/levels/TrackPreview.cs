@@ -112,7 +112,25 @@ public sealed class TrackPreview : Component
             float t = fastest > slowest ? (pace[b] - slowest) / (fastest - slowest) : 0.5f;
             faces[b].Color = Color.Lerp(Slow, Fast, t);
         }
-        Show(SpeedWords(slowest, fastest, paceSum / Math.Max(1, frames), report.Duration), true);
+        string words = SpeedWords(slowest, fastest, paceSum / Math.Max(1, frames), report.Duration);
+        if (analysis?.Key is { } key && Game.Static?.TrackRecords.Get(key) is { } record) words += Boards(record);
+        Show(words, true);
+    }
+
+    /// <summary>The best of each of the track's boards that fit beside its length and speed.</summary>
+    public const int BoardShown = 3;
+
+    /// <summary>"  ·  song runs 1234 980 870 of 5  ·  endless 2200"; nothing when the track has no runs yet.</summary>
+    public static string Boards(TrackRecord record) =>
+        Board("song runs", record.Board(songRun: true)) + Board("endless", record.Board(songRun: false));
+
+    static string Board(string caption, ScoreEntry[] board)
+    {
+        if (board.Length == 0) return "";
+        var c = CultureInfo.InvariantCulture;
+        string text = "  \u00B7  " + caption;
+        for (int i = 0; i < board.Length && i < BoardShown; i++) text += " " + board[i].Score.ToString(c);
+        return board.Length > BoardShown ? text + " of " + board.Length.ToString(c) : text;
     }
 
     /// <summary>"3:45 · game speed 0.8× to 1.6×, 1.2× on average".</summary>

@@ -46,22 +46,36 @@ public sealed class TrackRecords
     /// each keep the larger value, the date is that of the last improvement. True when the score is a
     /// new best for the track (the first run on a track with a score above zero is one).
     /// </summary>
-    public bool Offer(string key, string name, int score, float seconds, float lengthSeconds, DateTime when)
+    public bool Offer(string key, string name, int score, float seconds, float lengthSeconds, DateTime when) =>
+        Offer(key, name, score, seconds, lengthSeconds, when, songRun: false, plane: "").NewBest;
+
+    /// <summary>How a run went into the track's record: a new best or not, and its place on its board (0 off it).</summary>
+    public readonly record struct Entered(bool NewBest, int Place);
+
+    /// <summary>
+    /// Takes a finished run into the track's record as above, and onto the board of its kind, song run
+    /// or endless run, with the plane it was flown in.
+    /// </summary>
+    public Entered Offer(string key, string name, int score, float seconds, float lengthSeconds, DateTime when, bool songRun, string plane)
     {
         var old = records.GetValueOrDefault(key);
         bool newBest = score > (old?.Best ?? 0);
         bool farther = seconds > (old?.BestSeconds ?? 0f);
-        if (old != null && !newBest && !farther && old.Name == name) return false;
+        string today = when.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+        var (board, place) = ScoreBoard.Enter(old?.Board(songRun), new ScoreEntry(score, seconds, today, plane));
+        if (old != null && !newBest && !farther && old.Name == name && place == 0) return new Entered(false, 0);
 
-        string date = newBest || farther || old == null ? when.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture) : old.Date;
+        string date = newBest || farther || old == null ? today : old.Date;
         records[key] = new TrackRecord(
             name,
             Math.Max(score, old?.Best ?? 0),
             Math.Max(seconds, old?.BestSeconds ?? 0f),
             lengthSeconds > 0f ? lengthSeconds : old?.LengthSeconds ?? 0f,
-            date);
+            date,
+            songRun ? board : ScoreBoard.Clean(old?.SongRuns),
+            songRun ? ScoreBoard.Clean(old?.EndlessRuns) : board);
         Save();
-        return newBest;
+        return new Entered(newBest, place);
     }
 
     void Save()
@@ -79,16 +93,17 @@ public sealed class TrackRecords
 
     void Load()
     {
-        string text;
-        try
+        switch (RegularFile.TryReadAllText(FilePath!, FileKind.Records, out string text, out string problem))
         {
-            if (!File.Exists(FilePath)) return;
-            text = File.ReadAllText(FilePath!);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log?.Print("Track records unreadable: " + e.Message);
-            return;
+            case FileReadOutcome.Missing:
+                return;
+            case FileReadOutcome.Failed:
+                log?.Print("Track records unreadable: " + problem);
+                return;
+            case FileReadOutcome.NotRegular or FileReadOutcome.TooLarge:
+                // Not a file the game wrote: kept aside, so the records written from now on have their place.
+                KeepDamagedCopy(problem);
+                return;
         }
 
         try
@@ -96,7 +111,8 @@ public sealed class TrackRecords
             var loaded = JsonSerializer.Deserialize<Dictionary<string, TrackRecord>>(text)
                 ?? throw new JsonException("no records");
             foreach (var (key, record) in loaded)
-                if (record is { Name: not null, Date: not null } && record.Best >= 0) records[key] = record;
+                if (record is { Name: not null, Date: not null } && record.Best >= 0)
+                    records[key] = record with { SongRuns = ScoreBoard.Clean(record.SongRuns), EndlessRuns = ScoreBoard.Clean(record.EndlessRuns) };
         }
         catch (Exception e) when (e is JsonException or NotSupportedException)
         {

@@ -21,13 +21,22 @@ public sealed class File_Info : Component
     /// <summary>Shown on the row of the track that is playing.</summary>
     public SceneObject? playingMark;
 
+    /// <summary>The "play next" control of a library track's row.</summary>
+    public SceneObject? nextControl;
+
+    /// <summary>How much narrower the name and folder lines are while the "play next" control shows.</summary>
+    public float nextRoom;
+
+    /// <summary>The part of the library the row opens, for the library's artist, album and recent rows.</summary>
+    public LibraryPlace? opens;
+
     /// <summary>True while the row shows the track that is playing.</summary>
     public bool IsPlayingTrack { get; private set; }
 
     /// <summary>Shows an entry of the browser's list in this row.</summary>
     public void Bind(MusicRow row, bool playing = false)
     {
-        if (textName != null) textName.Value = row.Label;
+        if (textName != null) textName.Value = FileNames.Shown(row.Label);
         if (image != null)
         {
             image.Enabled = true;
@@ -36,8 +45,11 @@ public sealed class File_Info : Component
         isDirectory = row.IsDirectory;
         isMp3 = row.IsMp3;
         path = row.Path;
+        opens = row.Opens;
+        nextControl?.SetActive(row.CanQueue);
         IsPlayingTrack = playing;
         playingMark?.SetActive(playing);
+        MakeRoomForNext(row.CanQueue);
         if (folderName != null)
         {
             bool withFolder = row.Folder.Length > 0;
@@ -49,10 +61,38 @@ public sealed class File_Info : Component
         }
     }
 
-    /// <summary>Opens the row's folder, or puts its track in place without playing it (the run start plays it).</summary>
+    float? nameWidth, nameX, folderWidth, folderX;
+
+    // The name and folder lines end short of the "play next" control while it shows.
+    void MakeRoomForNext(bool room)
+    {
+        if (textName?.SceneObject.GetComponent<UiRect>() is { } name)
+        {
+            nameWidth ??= name.SizeDelta.X;
+            nameX ??= name.AnchoredPosition.X;
+            name.SizeDelta = new Vector2(nameWidth.Value - (room ? nextRoom : 0f), name.SizeDelta.Y);
+            name.AnchoredPosition = new Vector2(nameX.Value - (room ? nextRoom / 2f : 0f), name.AnchoredPosition.Y);
+        }
+        if (folderName?.SceneObject.GetComponent<UiRect>() is { } folder)
+        {
+            folderWidth ??= folder.SizeDelta.X;
+            folderX ??= folder.AnchoredPosition.X;
+            folder.SizeDelta = new Vector2(folderWidth.Value - (room ? nextRoom : 0f), folder.SizeDelta.Y);
+            folder.AnchoredPosition = new Vector2(folderX.Value - (room ? nextRoom / 2f : 0f), folder.AnchoredPosition.Y);
+        }
+    }
+
+    /// <summary>The row's "play next" control: its track plays after the one playing now.</summary>
+    public void PlayNext()
+    {
+        if (!isDirectory && path.Length > 0) MusicLoader.instance?.PlayNext(path);
+    }
+
+    /// <summary>Opens a part of the library, the row's folder, or puts its track in place without playing it (the run start plays it).</summary>
     public void Click()
     {
-        if (isDirectory) MusicLoader.instance?.Show(path);
+        if (opens != null) MusicLoader.instance?.ShowLibrary(opens);
+        else if (isDirectory) MusicLoader.instance?.Show(path);
         else StartRoutine(MusicLoader.Import(path, false, Engine));
     }
 }

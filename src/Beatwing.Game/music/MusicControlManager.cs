@@ -32,7 +32,7 @@ public sealed class MusicControlManager : Component
         if (clip == defaultClip) return BuiltInTrackName;
         // The clip is named after its file without the extension; the saved path gives the whole name.
         string path = Game.sv.nowPath;
-        return Path.GetFileNameWithoutExtension(path) == clip.Name ? Path.GetFileName(path) : clip.Name;
+        return FileNames.Shown(Path.GetFileNameWithoutExtension(path) == clip.Name ? Path.GetFileName(path) : clip.Name);
     }
 
     public const string BuiltInTrackName = "Built-in track";

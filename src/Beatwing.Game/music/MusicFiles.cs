@@ -1,3 +1,5 @@
+using Beatwing.Platform;
+
 namespace Beatwing.Game;
 
 /// <summary>
@@ -44,7 +46,7 @@ internal static class MusicFiles
     public static List<string> Files(string folder, string extension)
     {
         var found = new List<string>();
-        foreach (string file in Directory.EnumerateFiles(folder, "*" + extension, OwnFilesAnyCase))
+        foreach (string file in FileStore.ExactNames(folder, folders: false, Directory.EnumerateFiles(folder, "*" + extension, OwnFilesAnyCase)))
             if (file.EndsWith(extension, StringComparison.OrdinalIgnoreCase)) found.Add(file);
         found.Sort(NameOrder);
         return found;
@@ -53,7 +55,7 @@ internal static class MusicFiles
     /// <summary>The folder's own subfolders as full paths; throws like <see cref="Files"/>.</summary>
     public static List<string> Folders(string folder)
     {
-        var found = new List<string>(Directory.EnumerateDirectories(folder, "*", OwnEntries));
+        var found = FileStore.ExactNames(folder, folders: true, Directory.EnumerateDirectories(folder, "*", OwnEntries));
         found.Sort(NameOrder);
         return found;
     }
@@ -68,7 +70,7 @@ internal static class MusicFiles
     public static List<string> Tracks(string folder)
     {
         var found = new List<string>();
-        foreach (string file in Directory.EnumerateFiles(folder, "*", OwnEntries))
+        foreach (string file in FileStore.ExactNames(folder, folders: false, Directory.EnumerateFiles(folder, "*", OwnEntries)))
             if (PlayableFormats.IsPlayable(file)) found.Add(file);
         found.Sort(TrackOrder);
         return found;

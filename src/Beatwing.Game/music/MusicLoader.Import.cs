@@ -46,44 +46,136 @@ public sealed partial class MusicLoader
     }
 
     /// <summary>
-    /// Starts the import of the playlist entry after the current track, wrapping to the first. Entries that
-    /// are gone or fail to load are passed over quietly; after one full round with nothing to play the
-    /// built-in track takes over.
+    /// Starts the import of what plays after the current track: a track queued to play next, else by the
+    /// repeat mode the track again, the next of its album or the next of its folder (the playlist, wrapping
+    /// to the first), in shuffled order when shuffle is on. Entries that are gone or fail to load are passed
+    /// over quietly; after one full round with nothing to play the built-in track takes over.
     /// </summary>
-    public void NextSong() => NextSong(true);
+    public void NextSong() => NextSong(true, trackEnded: true);
 
-    void NextSong(bool play)
+    PlaybackOptions Playback => new(Preferences);
+
+    /// <summary>The library's "play next": the track plays once the current one is done (or at the next-track control).</summary>
+    public void PlayNext(string path)
     {
-        var songs = Game.sv.songs;
-        if (loadNextSong || songs == null) return;
+        Playback.PlayNext(path);
+        Log.Print("Plays next: " + path);
+        // Said where the library's count stands, until the view changes.
+        if (libraryStatus != null && IsLibraryShown)
+            libraryStatus.Value = "Next: " + (Library.Snapshot.Find(path)?.ShownTitle ?? Path.GetFileNameWithoutExtension(path));
+    }
+
+    /// <summary>The captions of the pause screen's shuffle and repeat controls.</summary>
+    public Text? shuffleCaption, repeatCaption;
+
+    /// <summary>The pause screen's shuffle control.</summary>
+    public void ToggleShuffle()
+    {
+        var playback = Playback;
+        playback.Shuffle = !playback.Shuffle;
+        ShowPlaybackOptions();
+    }
+
+    /// <summary>The pause screen's repeat control: folder, album, track, and round again.</summary>
+    public void CycleRepeat()
+    {
+        var playback = Playback;
+        playback.Repeat = playback.Repeat switch
+        {
+            RepeatMode.Folder => RepeatMode.Album,
+            RepeatMode.Album => RepeatMode.Track,
+            _ => RepeatMode.Folder,
+        };
+        ShowPlaybackOptions();
+    }
+
+    void ShowPlaybackOptions()
+    {
+        var playback = Playback;
+        if (shuffleCaption != null) shuffleCaption.Value = PlaybackOptions.ShuffleCaption(playback.Shuffle);
+        if (repeatCaption != null) repeatCaption.Value = PlaybackOptions.RepeatCaption(playback.Repeat);
+    }
+
+    void NextSong(bool play, bool trackEnded)
+    {
+        if (loadNextSong) return;
+        string now = Game.sv.nowPath;
+        var playback = Playback;
+        List<string>? order = null;
+        if (playback.TryTakeNext(out string queued))
+        {
+            order = [queued];
+            if (PlaylistOrder(playback, now, trackEnded: false) is { } rest) order.AddRange(rest);
+        }
+        else
+        {
+            order = PlaylistOrder(playback, now, trackEnded);
+        }
+        if (order == null)
+        {
+            // No list at all: nothing follows the track. A list without the track: nothing either, and
+            // nothing more is tried until another import or scene load.
+            if (Game.sv.songs != null) loadNextSong = true;
+            return;
+        }
         loadNextSong = true;
-        int current = songs.IndexOf(Game.sv.nowPath);
-        // The current track is not in the list: nothing to follow it, until another import or scene load.
-        if (current < 0) return;
-        StartRoutine(NextSongRoutine(songs.ToArray(), current, play));
+        StartRoutine(NextSongRoutine(order.ToArray(), play));
     }
 
     /// <summary>
-    /// The next-track control (N, the gamepad's right shoulder): the next playlist track, now. It plays at
+    /// The tracks to try after <paramref name="now"/>, best first, ending with the track itself (a list of one
+    /// plays it again); null when the track is in no list to follow.
+    /// </summary>
+    List<string>? PlaylistOrder(PlaybackOptions playback, string now, bool trackEnded)
+    {
+        if (playback.Repeat == RepeatMode.Track && trackEnded) return [now];
+        IReadOnlyList<string>? list = Game.sv.songs;
+        if (playback.Repeat == RepeatMode.Album && Library.Snapshot.Find(now) is { } track && Library.Snapshot.AlbumOf(track) is { } album)
+            list = Array.ConvertAll(album.Tracks, static t => t.Path);
+        if (list == null) return null;
+        int current = IndexOf(list, now);
+        if (current < 0) return null;
+        List<string> order;
+        if (playback.Shuffle)
+        {
+            order = Library.ShuffleRound.After(list, now);
+        }
+        else
+        {
+            order = new List<string>(list.Count);
+            for (int step = 1; step < list.Count; step++) order.Add(list[(current + step) % list.Count]);
+        }
+        order.Add(now);
+        return order;
+    }
+
+    static int IndexOf(IReadOnlyList<string> list, string path)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] == path) return i;
+        return -1;
+    }
+
+    /// <summary>
+    /// The next-track control (N, the gamepad's right shoulder): what plays next, now. It plays at
     /// once in a run; in the menu it is put in place for the run to start.
     /// </summary>
     public void PlayNextTrack()
     {
         if (IsImporting) return;
-        if (Game.sv.songs is not { Count: > 0 })
+        if (Game.sv.songs is not { Count: > 0 } && Playback.UpNext.Count == 0)
         {
             Log.Print("No playlist to go on with");
             return;
         }
-        NextSong(false);
+        NextSong(false, trackEnded: false);
     }
 
-    IEnumerator NextSongRoutine(string[] songs, int current, bool play)
+    IEnumerator NextSongRoutine(string[] order, bool play)
     {
-        for (int step = 1; step <= songs.Length; step++)
+        foreach (string candidate in order)
         {
-            string candidate = songs[(current + step) % songs.Length];
-            if (!File.Exists(candidate))
+            if (!FileStore.FileExists(candidate))
             {
                 Log.Print("Skipped, no longer there: " + candidate);
                 continue;

@@ -15,13 +15,19 @@ public sealed partial class MusicLoader
     /// <summary>The search control: the shown folder, or both disks while the disk menu is up.</summary>
     public void Find()
     {
+        if (IsLibraryShown)
+        {
+            // The library's results already follow the typing; the control shows them for the text as it is.
+            SearchTextChanged(inputField?.Value ?? "");
+            return;
+        }
         if (!isDiskMenu)
         {
             Find(Game.sv.nowPathInFileManager, false, false);
             return;
         }
-        // The SD card first; the phone's results come after its own.
-        StartSearch([SdCardRoot, InternalStorage], false, true);
+        // The volumes first, then home and the music folders outside it.
+        StartSearch(DriveSearchRoots(), false, true);
     }
 
     /// <summary>Searches below a folder for the text of the search field, adding to the list when <paramref name="append"/> is set.</summary>
@@ -51,6 +57,7 @@ public sealed partial class MusicLoader
         StopSearch();
         string text = inputField?.Value ?? "";
         isSearghing = true;
+        ShowViewControls();
         StartRoutine(SearchRoutine(roots, text, diskMenu, append));
     }
 
@@ -90,6 +97,7 @@ public sealed partial class MusicLoader
         rows.AddRange(job.Rows);
         RowsChanged();
         SetPathLabel("Tracks named “" + input + "”");
+        ShowViewControls();
         if (rows.Count == 0) ShowEmptyNote("No tracks match “" + input + "”.");
     }
 

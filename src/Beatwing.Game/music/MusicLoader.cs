@@ -57,12 +57,24 @@ public sealed partial class MusicLoader : Component
         }
         Engine.FileDropped += ImportDroppedFile;
         Engine.FilesOpened += ImportOpenedFiles;
+        if (inputField != null) inputField.ValueChanged += SearchTextChanged;
+        // The library's index is brought up to date from the start, while the player is still in the menu.
+        library = MusicLibrary.For(Engine);
     }
+
+    protected override void OnStarted()
+    {
+        ShowPlaybackOptions();
+        ShowViewControls();
+    }
+
+    protected override void OnFrame() => FollowLibrary();
 
     protected override void OnDestroyed()
     {
         Engine.FileDropped -= ImportDroppedFile;
         Engine.FilesOpened -= ImportOpenedFiles;
+        if (inputField != null) inputField.ValueChanged -= SearchTextChanged;
         search?.Cancel();
     }
 
@@ -99,12 +111,13 @@ public sealed partial class MusicLoader : Component
         emptyNote.SceneObject.SetActive(true);
     }
 
-    /// <summary>The disk menu for the storage root, else the folder's listing, remembered as the browser's folder.</summary>
+    /// <summary>The drives for the storage root, else the folder's listing, remembered as the browser's folder.</summary>
     public void Show(string path)
     {
-        // Opening a folder leaves a search that is still running.
+        // Opening a folder leaves a search that is still running, and the library.
         StopSearch();
-        if (path == StorageRoot) CreateDiskMenu();
+        if (libraryPlace != null) LeaveLibrary();
+        if (path == StorageRoot || (Layout is { } layout && RemovableVolumes.IsRemovableRoot(layout, path))) CreateDiskMenu();
         else ListDirectory(path, true, true, "", false);
     }
 
@@ -113,43 +126,40 @@ public sealed partial class MusicLoader : Component
 
     StorageLayout? Layout => GameStorage.LayoutOf(Engine);
 
-    /// <summary>The SD card's root folder, or "" without a card; looked up at each read.</summary>
-    string SdCardRoot => Layout is { } layout ? MusicFolders.FindSdCardRoot(layout) : string.Empty;
+    PreferenceStore? Preferences => Engine.Storage.HasLayout ? Engine.Storage.Preferences : null;
 
     /// <summary>The phone's own storage, or "" without storage folders.</summary>
     string InternalStorage => Layout?.InternalStorage ?? string.Empty;
 
     /// <summary>
-    /// Opens the browser where the player left it; when that folder has gone (deleted, or its drive
-    /// taken out), at the nearest folder above it that is still there, else at the drives.
+    /// Opens the browser where the player left it, else on the music (<see cref="BrowserStartFolder"/>);
+    /// with none of those folders there, at the drives.
     /// </summary>
     public void Show()
     {
+        if (Preferences?.GetString(ViewKey) == "library")
+        {
+            ShowLibrary(libraryPlace is { Level: not LibraryLevel.Search } place ? place : LibraryPlace.Top);
+            return;
+        }
         string left = Game.sv.nowPathInFileManager;
         Log.Print(left);
-        Show(NearestFolder(left) ?? StorageRoot);
-    }
-
-    static string? NearestFolder(string folder)
-    {
-        try
-        {
-            for (string? at = folder; !string.IsNullOrEmpty(at); at = Path.GetDirectoryName(at))
-                if (Directory.Exists(at)) return at;
-        }
-        catch (ArgumentException)
-        {
-            // Not a usable path: the drives it is.
-        }
-        return null;
+        string start = BrowserStartFolder.Pick(Layout, Preferences, left);
+        Show(start.Length > 0 ? start : StorageRoot);
     }
 
     /// <summary>
-    /// The up control: leaves a search (stopping it if it still runs), goes from the home folder or from
-    /// the top folder of the file system to the drives, or goes to the parent of the shown folder.
+    /// The up control: leaves a search (stopping it if it still runs), goes from the home folder, from the
+    /// top of a volume or from the top folder of the file system to the drives, or goes to the parent of
+    /// the shown folder.
     /// </summary>
     public void Up()
     {
+        if (libraryPlace != null)
+        {
+            LibraryUp();
+            return;
+        }
         if (isSearghing)
         {
             StopSearch();
@@ -180,14 +190,39 @@ public sealed partial class MusicLoader : Component
     static bool SameFolder(string a, string b) =>
         a.Length > 0 && b.Length > 0 && Path.TrimEndingDirectorySeparator(a) == Path.TrimEndingDirectorySeparator(b);
 
-    /// <summary>The two disk rows: the SD card (an empty path without one) and the phone's storage.</summary>
+    /// <summary>The drives: one row per mounted removable volume, by its name, then the home folder.</summary>
     public void CreateDiskMenu()
     {
         isDiskMenu = true;
         ClearList();
+        ShowViewControls();
         SetPathLabel("Drives");
-        AddDiskRow(SdCardRoot, "SDcarte");
-        AddDiskRow(InternalStorage, "Phone");
+        foreach (var volume in Volumes()) AddDiskRow(volume.Path, volume.Label);
+        if (InternalStorage.Length > 0) AddDiskRow(InternalStorage, "Home");
+    }
+
+    List<Volume> Volumes() => Layout is { } layout ? RemovableVolumes.List(layout) : [];
+
+    /// <summary>
+    /// What a search from the drives walks: every volume, the home folder, and the music folders that lie
+    /// on neither (a --music-dir folder elsewhere), each once.
+    /// </summary>
+    string[] DriveSearchRoots()
+    {
+        var roots = new List<string>();
+        foreach (var volume in Volumes()) roots.Add(volume.Path);
+        if (InternalStorage.Length > 0) roots.Add(InternalStorage);
+        if (Layout is { } layout)
+            foreach (string? music in (string?[])[layout.DevelopmentMusicFolder, layout.MusicFolder, layout.DownloadFolder])
+                if (music is { Length: > 0 } && Directory.Exists(music) && !roots.Exists(r => IsWithin(music, r))) roots.Add(music);
+        return roots.ToArray();
+    }
+
+    static bool IsWithin(string folder, string root)
+    {
+        string f = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
+        string r = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
+        return f == r || f.StartsWith(r + Path.DirectorySeparatorChar, StringComparison.Ordinal);
     }
 
     public void ClearList()
@@ -240,7 +275,9 @@ public sealed partial class MusicLoader : Component
             if (remember && path != "")
             {
                 Game.sv.nowPathInFileManager = path;
+                RememberBrowsed(path);
                 SetPathLabel(path);
+                ShowViewControls();
             }
         }
         catch (Exception e)
@@ -252,6 +289,13 @@ public sealed partial class MusicLoader : Component
         {
             RowsChanged();
         }
+    }
+
+    /// <summary>Keeps the folder the player opened for the next time the browser opens.</summary>
+    internal void RememberBrowsed(string folder)
+    {
+        if (Preferences is { } prefs && prefs.GetString(BrowserStartFolder.BrowsedFolderKey) != folder)
+            prefs.SetString(BrowserStartFolder.BrowsedFolderKey, folder);
     }
 
     void AddFolderRows(List<string> folders)

@@ -1,3 +1,5 @@
+using Beatwing.Platform;
+
 namespace Beatwing.Game;
 
 /// <summary>
@@ -14,7 +16,7 @@ internal static class SavedTrackStand
             for (int step = 1; step <= songs.Count; step++)
             {
                 string candidate = songs[(current + step + songs.Count) % songs.Count];
-                if (candidate != sv.nowPath && File.Exists(candidate)) return candidate;
+                if (candidate != sv.nowPath && FileStore.FileExists(candidate)) return candidate;
             }
         }
         string folder = FolderOf(sv.nowPath);

@@ -46,7 +46,7 @@ internal sealed class TrackImport(string path, bool play, bool quiet, Engine eng
     public IEnumerator Run()
     {
         Begin();
-        if (!File.Exists(path))
+        if (!FileStore.FileExists(path))
         {
             Fail(ImportFailure.Unreadable, "no file at " + path);
             yield break;
@@ -122,6 +122,8 @@ internal sealed class TrackImport(string path, bool play, bool quiet, Engine eng
         MusicLoader.musicControl?.Replace(clip, 0f, start);
         sv.nowPath = path;
         sv.nowPathInFileManager = newFolder;
+        MusicLoader.instance?.RememberBrowsed(newFolder);
+        engine.Systems.Get<MusicLibrary>()?.NotePlayed(path);
         MusicLoader.instance?.loadPanel?.SetActive(false);
         MusicControlManager.time = 0f;
         clock.TimeScale = savedTimeScale;

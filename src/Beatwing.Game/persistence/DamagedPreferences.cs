@@ -31,7 +31,7 @@ internal static partial class DamagedPreferences
         // The time stamps in the names sort oldest first.
         for (int i = copies.Length - 1; i >= 0; i--)
         {
-            if (RegularFile.TryReadAllText(copies[i], PreferenceStore.LargestReadableFile * 4, out string text, out _) != FileReadOutcome.Read) continue;
+            if (RegularFile.TryReadAllText(copies[i], FileKind.KeptPreferences, out string text, out _) != FileReadOutcome.Read) continue;
             try
             {
                 foreach (Match m in SecretEntry().Matches(text))

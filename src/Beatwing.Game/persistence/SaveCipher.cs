@@ -67,7 +67,7 @@ public static class SaveCipher
         if (string.IsNullOrEmpty(cipherText)) throw new ArgumentNullException(nameof(cipherText));
         if (string.IsNullOrEmpty(sharedSecret)) throw new ArgumentNullException(nameof(sharedSecret));
 
-        byte[] bytes = Convert.FromBase64String(cipherText);
+        byte[] bytes = Convert.FromBase64String(CipherText.Mend(cipherText));
         byte[] key = DeriveKey(sharedSecret);
         using var aes = CreateAes(key);
         try

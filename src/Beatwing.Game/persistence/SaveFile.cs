@@ -16,8 +16,6 @@ internal static class SaveFile
     public const string SecretKey = "Cash";
     public const string IncomingSecretKey = "CashIncoming";
 
-    // A real save is a few kilobytes, a long playlist maybe a megabyte; a file far past that is not ours.
-    public const long LargestReadableFile = 32L << 20;
 
     /// <summary>The points of a write a test can stop at, in order.</summary>
     internal enum Step { SecretsStored, FileReplaced, SecretPromoted }
@@ -40,12 +38,22 @@ internal static class SaveFile
     /// </summary>
     public static SaveFileRead<T> Read<T>(string path, PreferenceStore preferences, Func<string, T?> parse, Log log) where T : class
     {
-        var outcome = RegularFile.TryReadAllText(path, LargestReadableFile, out string cipherText, out string problem);
+        var outcome = RegularFile.TryReadAllText(path, FileKind.Save, out string cipherText, out string problem);
         if (outcome == FileReadOutcome.Missing) return new(null, FileReadOutcome.Missing, problem);
         if (outcome != FileReadOutcome.Read) return new(null, outcome, problem);
 
         foreach (string? secret in (ReadOnlySpan<string?>)[StoredSecret(preferences, SecretKey), StoredSecret(preferences, IncomingSecretKey)])
             if (TryOpen(cipherText, secret, parse, log) is { } record) return new(record, FileReadOutcome.Read, string.Empty);
+
+        // A file naming a key twice keeps the last; the one before may be the secret that opens the save.
+        foreach (string secret in EarlierSecrets(preferences))
+        {
+            if (TryOpen(cipherText, secret, parse, log) is not { } record) continue;
+            log.Print("The save was opened with an earlier secret of a preference file that named it twice");
+            try { preferences.SetString(SecretKey, secret); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            return new(record, FileReadOutcome.Read, string.Empty);
+        }
 
         foreach (string secret in DamagedPreferences.Secrets(preferences))
         {
@@ -61,22 +69,35 @@ internal static class SaveFile
     /// <summary>The stored secret that opens the file on disk now, or null (no file, or none opens it).</summary>
     static string? OpeningSecret(string path, PreferenceStore preferences)
     {
-        if (RegularFile.TryReadAllText(path, LargestReadableFile, out string cipherText, out _) != FileReadOutcome.Read) return null;
+        if (RegularFile.TryReadAllText(path, FileKind.Save, out string cipherText, out _) != FileReadOutcome.Read) return null;
         foreach (string key in (ReadOnlySpan<string>)[SecretKey, IncomingSecretKey])
-        {
-            if (StoredSecret(preferences, key) is not { } secret) continue;
-            try
-            {
-                // A wrong secret now and then gets through the padding check; the text it gives is no JSON.
-                using var _ = System.Text.Json.JsonDocument.Parse(SaveCipher.DecryptStringAES(cipherText, secret));
-                return preferences.GetString(key);
-            }
-            catch (Exception)
-            {
-                // Not this one.
-            }
-        }
+            if (StoredSecret(preferences, key) is { } secret && Opens(cipherText, secret)) return preferences.GetString(key);
+        foreach (string secret in EarlierSecrets(preferences))
+            if (Opens(cipherText, secret)) return secret;
         return null;
+    }
+
+    static bool Opens(string cipherText, string secret)
+    {
+        try
+        {
+            // A wrong secret now and then gets through the padding check; the text it gives is no JSON.
+            using var _ = System.Text.Json.JsonDocument.Parse(SaveCipher.DecryptStringAES(cipherText, secret));
+            return true;
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+    }
+
+    static List<string> EarlierSecrets(PreferenceStore preferences)
+    {
+        var secrets = new List<string>();
+        foreach (string key in (ReadOnlySpan<string>)[SecretKey, IncomingSecretKey])
+            foreach (string value in preferences.EarlierValues(key))
+                if (value.Length >= Game.lenghtKey) secrets.Add(value[..Game.lenghtKey]);
+        return secrets;
     }
 
     static string? StoredSecret(PreferenceStore preferences, string key)

@@ -9,5 +9,6 @@ public enum GameSetting
     FrameRate,
     ReduceFlashing,
     RenderQuality,
+    ShowGhost,
     AudioOffset,
 }

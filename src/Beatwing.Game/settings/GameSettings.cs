@@ -20,6 +20,7 @@ public sealed class GameSettings : IFrameSystem
     internal const string FullScreenKey = "settings.fullScreen";
     internal const string FrameRateKey = "settings.frameRate";
     internal const string ReduceFlashingKey = "settings.reduceFlashing";
+    internal const string ShowGhostKey = "settings.showGhost";
     internal const string RenderQualityKey = "settings.renderQuality";
     internal const string AudioOffsetKey = "settings.audioOffsetMs";
 
@@ -33,6 +34,7 @@ public sealed class GameSettings : IFrameSystem
     bool fullScreen;
     int frameRate = HighFrameRate;
     bool reduceFlashing;
+    bool showGhost = true;
     RenderQuality renderQuality = RenderQuality.Auto;
     int audioOffsetMs;
 
@@ -100,6 +102,13 @@ public sealed class GameSettings : IFrameSystem
     {
         get => reduceFlashing;
         set => Set(ref reduceFlashing, value, GameSetting.ReduceFlashing, ReduceFlashingKey, Text(value));
+    }
+
+    /// <summary>Whether song runs show the ghost of the track's best song run.</summary>
+    public bool ShowGhost
+    {
+        get => showGhost;
+        set => Set(ref showGhost, value, GameSetting.ShowGhost, ShowGhostKey, Text(value));
     }
 
     /// <summary>Anti-aliasing on or off; auto leaves it to the renderer.</summary>
@@ -171,6 +180,7 @@ public sealed class GameSettings : IFrameSystem
         fullScreen = prefs.GetString(FullScreenKey) == Text(true);
         frameRate = prefs.GetString(FrameRateKey) == LowFrameRate.ToString(CultureInfo.InvariantCulture) ? LowFrameRate : HighFrameRate;
         reduceFlashing = prefs.GetString(ReduceFlashingKey) == Text(true);
+        showGhost = prefs.GetString(ShowGhostKey) != Text(false);
         renderQuality = Enum.TryParse(prefs.GetString(RenderQualityKey), out RenderQuality q) && Enum.IsDefined(q) ? q : RenderQuality.Auto;
         audioOffsetMs = int.TryParse(prefs.GetString(AudioOffsetKey), NumberStyles.Integer, CultureInfo.InvariantCulture, out int ms) ? AudioOffset(ms) : 0;
     }

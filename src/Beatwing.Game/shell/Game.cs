@@ -59,6 +59,7 @@ public sealed partial class Game : Component
     protected override void OnCreated()
     {
         lose = false;
+        songOver = false;
         isPlaing = false;
         inMenu = true;
         pause = false;
@@ -167,6 +168,7 @@ public sealed partial class Game : Component
 
     public void RespawnAfterStopGame()
     {
+        if (songOver) return;
         isRespawn = true;
         SetEnabled(OnStart_OffGameOver, true);
         if (musicControl?.audioSourceInGame is { } music) StartRoutine(musicControl.Smooth(music, musicControl.damping, true));
@@ -259,6 +261,8 @@ public sealed partial class Game : Component
     internal IEnumerator RespawnRoutine(bool wait)
     {
         if (wait) yield return Wait.Seconds(2f);
+        // The run ended while the plane was down (the song finished): it stays down.
+        if (lose) yield break;
 
         if (Move.player is { } player)
         {
@@ -313,12 +317,14 @@ public sealed partial class Game : Component
         try
         {
             Save();
+            Engine.App.ProgressUnsaved = false;
             saveNotice?.SaveSucceeded();
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Print("Save failed: " + e.Message);
+            Engine.App.ProgressUnsaved = true;
             saveNotice?.ShowSaveFailed(e.Message, retry ?? RetrySave);
             return false;
         }

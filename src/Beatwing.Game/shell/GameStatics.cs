@@ -11,6 +11,8 @@ public static class GameStatics
         Game.Static = null;
         Game.sv = new SaveData();
         Game.lose = false;
+        Game.songOver = false;
+        SongKicks.Forget();
         Game.inMenu = true;
         Game.isPlaing = false;
         Game.pause = false;

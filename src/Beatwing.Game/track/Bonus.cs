@@ -47,7 +47,7 @@ public sealed class Bonus : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Tag != GameOver.PlayerTag || isTaken) return;
+        if (other.Tag != GameOver.PlayerTag || isTaken || Game.songOver) return;
         if (Game.Static is { IsPlaneDown: true } && !ContinuesLostRun) return;
         RaiseApply();
         SoundEffects.Cue(Sound);

@@ -40,7 +40,9 @@ public sealed class Obstacles : Component
         var set = Game.sv.isFirst ? education
             : developmentObstacles ? development_obstacles
             : allObstacles[0].obstacels;
-        obstacles.Enqueue(Place(set, tempDistance).Transform);
+        var first = Place(set, tempDistance);
+        songRun?.PutOnBeats(first);
+        obstacles.Enqueue(first.Transform);
 
         StartRoutine(SpawnBadplanes());
     }
@@ -78,6 +80,7 @@ public sealed class Obstacles : Component
         if (isSimpleObsatacle) set = education;
 
         var section = Place(set, tempDistance + SectionLength);
+        songRun?.PutOnBeats(section);
         tempDistance += SectionLength;
         obstacles.Enqueue(section.Transform);
 
@@ -98,11 +101,24 @@ public sealed class Obstacles : Component
 
     internal void RemoveOldestSection() => Destroy(obstacles.Dequeue().SceneObject);
 
+    /// <summary>In a song run an enemy plane comes this often while the music is loud, from the first loud passage on.</summary>
+    public float songRunBadplaneSeconds = 20f;
+
     internal IEnumerator SpawnBadplanes()
     {
         while (true)
         {
-            if (allObstacles.Length > 1 && allObstacles[1].distance < Score.scoreInt)
+            if (songRun is { Active: true } song)
+            {
+                // The song, not the score, brings them: a loud passage sends one, then one every so often.
+                if (plane != null && allObstacles.Length > 1 && song.GradeFor(plane.Position.Y, SectionLength, allObstacles.Length) >= 1)
+                {
+                    SendBadplane();
+                    yield return Wait.Seconds(songRunBadplaneSeconds + Random.Range(-randomSpawnBadplane / 4f, randomSpawnBadplane / 4f));
+                }
+                else yield return null;
+            }
+            else if (allObstacles.Length > 1 && allObstacles[1].distance < Score.scoreInt)
             {
                 yield return Wait.Seconds(timeSpawnBadplane + Random.Range(-randomSpawnBadplane, randomSpawnBadplane));
                 SendBadplane();

@@ -31,6 +31,8 @@ public sealed class Score : Component
 
     protected override void OnFrame()
     {
+        // A run that is over keeps the score it ended with, whatever moves after.
+        if (Game.lose) return;
         var sv = Game.sv;
         float y = Move.player!.Position.Y;
         if (sv.isFirst)

@@ -47,6 +47,12 @@ public sealed class AppServices
     readonly Queue<string> failedLinks = new();
 
     /// <summary>
+    /// True while the game's last save failed: the program, ending so, says it and ends with an error, so
+    /// whoever started it learns that the player's latest progress is not on disk.
+    /// </summary>
+    public bool ProgressUnsaved { get; set; }
+
+    /// <summary>
     /// Whether the game wants the window to fill the screen. The window follows it each frame; its own full
     /// screen keys set it too, so whoever listens to <see cref="FullScreenChanged"/> hears either.
     /// </summary>

@@ -74,7 +74,9 @@ public sealed class AudioClip
     {
         ArgumentNullException.ThrowIfNull(samples);
         if (channels < 1) throw new ArgumentOutOfRangeException(nameof(channels), channels, "a clip has at least one channel");
-        var builder = new ClipBuilder(channels, sampleRate: 1, expectedFrames: samples.Length / Math.Max(1, channels));
+        // The builder only packs the blocks here: the clip's own rate comes later, and the highest rate
+        // leaves the length to the memory cap alone.
+        var builder = new ClipBuilder(channels, sampleRate: ClipBuilder.MaxSampleRate, expectedFrames: samples.Length / Math.Max(1, channels));
         builder.Append(samples);
         return builder.TakeBlocks();
     }

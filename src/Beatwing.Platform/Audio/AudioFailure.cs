@@ -15,6 +15,9 @@ public enum AudioFailure
     /// <summary>It is sound audio but longer than the game can hold in memory.</summary>
     TooLong,
 
+    /// <summary>It is audio of another kind than its name says (a WAV file named .mp3).</summary>
+    Misnamed,
+
     /// <summary>A format only the ffmpeg program reads, and the system has none.</summary>
     NeedsFfmpeg,
 }
@@ -28,6 +31,7 @@ public static class AudioFailureText
         AudioFailure.Damaged => "damaged",
         AudioFailure.Unreadable => "cannot be read",
         AudioFailure.TooLong => "too long to play",
+        AudioFailure.Misnamed => "another kind of audio than its name says",
         AudioFailure.NeedsFfmpeg => "install ffmpeg to play it",
         _ => "cannot be read",
     };

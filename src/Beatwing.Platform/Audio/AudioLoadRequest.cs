@@ -11,7 +11,7 @@ namespace Beatwing.Platform;
 public sealed class AudioLoadRequest : IAsyncRequest, IDisposable
 {
     /// <summary>Files larger than this are refused before they are read.</summary>
-    public const long MaxFileBytes = 1L << 30;
+    public static readonly long MaxFileBytes = FileKind.Track.MaxBytes;
 
     /// <summary>How long past its limit a decode is waited for before the request gives it up.</summary>
     static readonly TimeSpan Grace = TimeSpan.FromSeconds(2);
@@ -77,30 +77,28 @@ public sealed class AudioLoadRequest : IAsyncRequest, IDisposable
 
     void Load(string path, IAudioDecoder decoder, ClipCache? cache)
     {
-        FileStream file;
-        try
+        switch (RegularFile.TryOpen(path, FileKind.Track, out var opened, out string problem))
         {
-            file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1 << 16);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            Finish(null, $"no file at {path}", AudioFailure.Unreadable, connection: true);
-            return;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException or ArgumentException or NotSupportedException)
-        {
-            Finish(null, $"Cannot read {path}: {e.Message}", AudioFailure.Unreadable, connection: true);
-            return;
+            case FileReadOutcome.Missing:
+                Finish(null, $"no file at {path}", AudioFailure.Unreadable, connection: true);
+                return;
+            case FileReadOutcome.TooLarge:
+                Finish(null, $"the file is too large to load: {path}", AudioFailure.TooLong, connection: false);
+                return;
+            case FileReadOutcome.NotRegular:
+            case FileReadOutcome.Failed:
+                Finish(null, $"Cannot read {path}: {problem}", AudioFailure.Unreadable, connection: true);
+                return;
         }
 
-        using (file)
+        using (var file = opened!)
         {
             long length;
             DateTime written;
             try
             {
                 length = file.Length;
-                written = File.GetLastWriteTimeUtc(path);
+                written = File.GetLastWriteTimeUtc(file.SafeFileHandle);
             }
             catch (IOException e)
             {
@@ -124,7 +122,7 @@ public sealed class AudioLoadRequest : IAsyncRequest, IDisposable
                     Finish(null, $"Cannot read {path}: {e.Message}", AudioFailure.Unreadable, connection: true);
                     return;
                 }
-                Finish(null, $"Cannot decode {path} as {Type}: the file is empty", AudioFailure.NotAudio, connection: false);
+                Finish(null, $"Cannot decode {path} as {Type.AFile()}: the file is empty", AudioFailure.NotAudio, connection: false);
                 return;
             }
 
@@ -151,7 +149,7 @@ public sealed class AudioLoadRequest : IAsyncRequest, IDisposable
             }
             catch (AudioDecodeException e)
             {
-                Finish(null, $"Cannot decode {path} as {Type}: {e.Detail}", e.Reason, connection: false);
+                Finish(null, $"Cannot decode {path} as {Type.AFile()}: {e.Detail}", e.Reason, connection: false);
             }
             catch (IOException e)
             {
@@ -161,7 +159,7 @@ public sealed class AudioLoadRequest : IAsyncRequest, IDisposable
             {
                 // A decoder's own fault on a strange file (an index out of range, a bad cast, memory it could not
                 // get) is the file's fault as far as the player is concerned.
-                Finish(null, $"Cannot decode {path} as {Type}: {e.GetType().Name}: {e.Message}", AudioFailure.Damaged, connection: false);
+                Finish(null, $"Cannot decode {path} as {Type.AFile()}: {e.GetType().Name}: {e.Message}", AudioFailure.Damaged, connection: false);
             }
             finally
             {
@@ -174,7 +172,7 @@ public sealed class AudioLoadRequest : IAsyncRequest, IDisposable
         new(_ =>
         {
             limits?.Drop();
-            Finish(null, $"Cannot decode {path} as {Type}: decoding did not finish in {wait.TotalSeconds:F0} s", AudioFailure.Damaged, connection: false);
+            Finish(null, $"Cannot decode {path} as {Type.AFile()}: decoding did not finish in {wait.TotalSeconds:F0} s", AudioFailure.Damaged, connection: false);
         }, null, wait, Timeout.InfiniteTimeSpan);
 
     // The first finish wins: a decode given up by the watchdog cannot turn into a success later.

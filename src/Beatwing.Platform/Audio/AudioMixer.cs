@@ -117,6 +117,9 @@ public sealed class AudioMixer : IFrameSystem
     /// <summary>Decodes loaded files; the desktop program and the tests set it.</summary>
     public IAudioDecoder? Decoder { get; set; }
 
+    /// <summary>Reads the tags of the music library's tracks; the desktop program and the tests set it.</summary>
+    public IAudioTagReader? TagReader { get; set; }
+
     /// <summary>Frames mixed since the start.</summary>
     public long FramesMixed { get; private set; }
 

@@ -11,6 +11,18 @@ public sealed class ClipBuilder
     /// <summary>An hour of 48 kHz stereo: the most PCM one clip may hold.</summary>
     public const long MaxPcmBytes = 3600L * 48000 * 2 * sizeof(short);
 
+    /// <summary>
+    /// The longest track, whatever its rate: a few channels at a low rate fit far more time in the same memory,
+    /// and every second of it is a second of analysis and of run.
+    /// </summary>
+    public const int MaxSeconds = 2 * 3600;
+
+    /// <summary>The sample rates real audio has: below telephone sound, or past the fastest studio rate, a header lies.</summary>
+    public const int MinSampleRate = 8000, MaxSampleRate = 384000;
+
+    /// <summary>The most channels a track may have (7.1 sound).</summary>
+    public const int MaxChannels = 8;
+
     readonly List<short[]> blocks = [];
     readonly long maxSamples;
     readonly DecodeLimits? limits;
@@ -21,14 +33,14 @@ public sealed class ClipBuilder
     /// <param name="maxPcmBytes">The most PCM this clip may take (at most <see cref="MaxPcmBytes"/>).</param>
     public ClipBuilder(int channels, int sampleRate, long expectedFrames = 0, DecodeLimits? limits = null, long maxPcmBytes = MaxPcmBytes)
     {
-        if (channels is < 1 or > 8)
-            throw new AudioDecodeException(AudioFailure.Damaged, $"the stream claims {channels} channels");
-        if (sampleRate is < 1 or > 384000)
-            throw new AudioDecodeException(AudioFailure.Damaged, $"the stream claims a sample rate of {sampleRate} Hz");
+        if (channels is < 1 or > MaxChannels)
+            throw new AudioDecodeException(AudioFailure.Damaged, $"the header claims {channels} channels, where a track has 1 to {MaxChannels}");
+        if (sampleRate is < MinSampleRate or > MaxSampleRate)
+            throw new AudioDecodeException(AudioFailure.Damaged, $"the header claims a sample rate of {sampleRate} Hz, where a track has 8 to 384 kHz");
         Channels = channels;
         SampleRate = sampleRate;
         this.limits = limits;
-        maxSamples = MaxSamples(channels, Math.Min(maxPcmBytes, MaxPcmBytes));
+        maxSamples = Math.Min(MaxSamples(channels, Math.Min(maxPcmBytes, MaxPcmBytes)), (long)MaxSeconds * sampleRate * channels);
         if (expectedFrames * channels > maxSamples) throw TooLong(expectedFrames);
     }
 
@@ -189,6 +201,9 @@ public sealed class ClipBuilder
     {
         double minutes = frames / (double)SampleRate / 60;
         double most = maxSamples / Channels / (double)SampleRate / 60;
+        if (maxSamples == (long)MaxSeconds * SampleRate * Channels)
+            return new AudioDecodeException(AudioFailure.TooLong,
+                $"the track is too long to play: {(frames == long.MaxValue ? "endless" : $"{minutes:F0} minutes")}, the game plays at most {MaxSeconds / 60} minutes");
         return new AudioDecodeException(AudioFailure.TooLong,
             $"the track is too long to hold in memory: {(frames == long.MaxValue ? "endless" : $"{minutes:F0} minutes")} of {Channels}-channel {SampleRate} Hz audio, the game holds at most {most:F0} minutes of it");
     }

@@ -3,8 +3,8 @@ using System.Text;
 namespace Beatwing.Platform;
 
 /// <summary>
-/// <c>file://</c> URLs for local paths, each path segment escaped, so names with spaces, "#", "%" or any
-/// alphabet survive the trip to a URL and back.
+/// <c>file://</c> URLs for local paths, each path segment escaped byte for byte, so names with spaces, "#",
+/// "%", any alphabet or bytes that are not UTF-8 (see <see cref="FileNames"/>) survive the trip to a URL and back.
 /// </summary>
 public static class FileUrl
 {
@@ -22,7 +22,7 @@ public static class FileUrl
         for (int i = 0; i < segments.Length; i++)
         {
             if (i > 0) url.Append('/');
-            url.Append(Uri.EscapeDataString(segments[i]));
+            Escape(segments[i], url);
         }
         // A path starting with a drive ("C:") still needs the slash after the empty host.
         if (full.Length > 0 && full[0] != '/') url.Insert(Scheme.Length, '/');
@@ -42,10 +42,44 @@ public static class FileUrl
         for (int i = 0; i < segments.Length; i++)
         {
             if (i > 0) result.Append('/');
-            result.Append(Uri.UnescapeDataString(segments[i]));
+            result.Append(Unescape(segments[i]));
         }
         path = result.ToString();
         if (OperatingSystem.IsWindows()) path = path.Replace('/', '\\');
         return true;
+    }
+
+    static void Escape(string segment, StringBuilder into)
+    {
+        var bytes = FileNames.ToTerminatedBytes(segment);
+        for (int i = 0; i < bytes.Length - 1; i++)
+        {
+            byte b = bytes[i];
+            if (b is (>= (byte)'A' and <= (byte)'Z') or (>= (byte)'a' and <= (byte)'z') or (>= (byte)'0' and <= (byte)'9') or (byte)'-' or (byte)'.' or (byte)'_' or (byte)'~')
+                into.Append((char)b);
+            else
+                into.Append('%').Append(b.ToString("X2", System.Globalization.CultureInfo.InvariantCulture));
+        }
+    }
+
+    static string Unescape(string segment)
+    {
+        var bytes = new List<byte>(segment.Length);
+        for (int i = 0; i < segment.Length; i++)
+        {
+            if (segment[i] == '%' && i + 2 < segment.Length &&
+                byte.TryParse(segment.AsSpan(i + 1, 2), System.Globalization.NumberStyles.AllowHexSpecifier, System.Globalization.CultureInfo.InvariantCulture, out byte b))
+            {
+                bytes.Add(b);
+                i += 2;
+                continue;
+            }
+            // Anything not escaped stands for itself, as UTF-8.
+            int end = i + (char.IsHighSurrogate(segment[i]) && i + 1 < segment.Length ? 2 : 1);
+            var piece = FileNames.ToTerminatedBytes(segment[i..end]);
+            bytes.AddRange(piece.AsSpan(0, piece.Length - 1).ToArray());
+            i = end - 1;
+        }
+        return FileNames.FromBytes(bytes.ToArray());
     }
 }

@@ -8,7 +8,7 @@ namespace Beatwing.Platform;
 /// of the even/odd samples packed as real/imaginary parts, then split into the real signal's spectrum.
 /// Tables are built once per length; a transform allocates nothing.
 /// </summary>
-internal sealed class RealFft
+public sealed class RealFft
 {
     readonly int half;          // complex points, M / 2
     readonly int[] bitReversed;

@@ -23,11 +23,36 @@ public static class FileStore
         ReturnSpecialDirectories = false,
     };
 
-    public static bool FileExists(string path) => File.Exists(path);
+    /// <summary>Whether something other than a folder is at the path (links followed), whatever bytes its name holds.</summary>
+    public static bool FileExists(string path)
+    {
+        if (OperatingSystem.IsLinux() && FileNames.HasRawBytes(path)) return UnixFiles.TypeAndSize(path) is { } found && found.Type != FolderMode;
+        return File.Exists(path);
+    }
+
+    const int FolderMode = 0x4000;
+
+    /// <summary>
+    /// The folder's own files (or subfolders) as the framework lists them, except that where it could not give
+    /// a name back as it is (a name that is not UTF-8) the whole listing is read again by the names' bytes.
+    /// </summary>
+    public static List<string> ExactNames(string folder, bool folders, IEnumerable<string> listed)
+    {
+        var list = listed as List<string> ?? [.. listed];
+        if (!OperatingSystem.IsLinux() || !list.Exists(p => p.Contains('\uFFFD', StringComparison.Ordinal))) return list;
+        return UnixFolders.Entries(folder) is { } exact ? (folders ? exact.Folders : exact.Files) : list;
+    }
 
     public static bool FolderExists(string path) => Directory.Exists(path);
 
-    public static string ReadAllText(string path) => File.ReadAllText(path);
+    /// <summary>The text of a small regular file (see <see cref="RegularFile"/>); anything else raises an <see cref="IOException"/>.</summary>
+    public static string ReadAllText(string path, FileKind kind)
+    {
+        var outcome = RegularFile.TryReadAllText(path, kind, out string text, out string problem);
+        if (outcome == FileReadOutcome.Read) return text;
+        if (outcome == FileReadOutcome.Missing) throw new FileNotFoundException($"no file at {path}", path);
+        throw new IOException($"{path}: {problem}");
+    }
 
     /// <summary>Replaces the file's content; a crash mid-write leaves the old content, never a torn file.</summary>
     public static void WriteAllText(string path, string text) => AtomicFile.WriteAllText(path, text);
@@ -51,7 +76,7 @@ public static class FileStore
     public static string[] ListFolders(string folder)
     {
         CheckFolder(folder);
-        return Sorted(Directory.GetDirectories(folder, "*", OwnEntries));
+        return Sorted([.. ExactNames(folder, folders: true, Directory.GetDirectories(folder, "*", OwnEntries))]);
     }
 
     /// <summary>Whether a file name matches a wildcard pattern the way <see cref="ListFiles"/> matches it.</summary>
@@ -67,7 +92,7 @@ public static class FileStore
     // one holding "/" or ".." (a search text typed by the player) finds nothing instead of another folder.
     static void AddFiles(string folder, string pattern, List<string> into)
     {
-        foreach (var file in Sorted(Directory.GetFiles(folder, "*", OwnEntries)))
+        foreach (var file in Sorted([.. ExactNames(folder, folders: false, Directory.GetFiles(folder, "*", OwnEntries))]))
             if (Matches(pattern, Path.GetFileName(file))) into.Add(file);
     }
 
@@ -94,7 +119,7 @@ public static class FileStore
 
     static void PushSubfolders(string path, string real, int depth, Stack<(string, string, int)> pending, HashSet<string> visited)
     {
-        var subs = Sorted(Directory.GetDirectories(path, "*", OwnEntries));
+        var subs = Sorted([.. ExactNames(path, folders: true, Directory.GetDirectories(path, "*", OwnEntries))]);
         // Pushed in reverse so they come off the stack in name order.
         for (int i = subs.Length - 1; i >= 0; i--)
         {

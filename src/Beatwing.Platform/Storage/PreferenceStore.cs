@@ -7,18 +7,16 @@ namespace Beatwing.Platform;
 /// change is written to the file at once, atomically, so a secret stored here is never lost with the
 /// process; <see cref="SaveOnChange"/> off leaves writing to <see cref="Save"/>. A damaged or unreadable
 /// file loads as an empty store, and a damaged one is moved aside first (prefs.json.damaged-TIME, see
-/// <see cref="DamagedCopyPath"/>) so that nothing it held is written over. Only a regular file of at most
-/// <see cref="LargestReadableFile"/> bytes is read.
+/// <see cref="DamagedCopyPath"/>) so that nothing it held is written over. Only a regular file no larger than
+/// <see cref="FileKind.Preferences"/> allows is read.
 /// </summary>
 public sealed class PreferenceStore
 {
-    /// <summary>The store holds a few short texts; a file far larger than this is not one we wrote.</summary>
-    public const long LargestReadableFile = 4L << 20;
-
     /// <summary>What the name of a damaged file moved aside starts with, after the store's own file name.</summary>
     public const string DamagedSuffix = ".damaged-";
 
     readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
+    readonly Dictionary<string, List<string>> earlier = new(StringComparer.Ordinal);
 
     /// <summary>A store kept in memory only.</summary>
     public PreferenceStore() { }
@@ -70,6 +68,12 @@ public sealed class PreferenceStore
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    /// <summary>
+    /// The values a key held in the file before its last one, when the file named it more than once (the
+    /// last one is the key's value): nothing is thrown away on a file's word that it was replaced.
+    /// </summary>
+    public IReadOnlyList<string> EarlierValues(string key) => earlier.TryGetValue(key, out var list) ? list : [];
+
     public void DeleteKey(string key)
     {
         if (values.Remove(key) && SaveOnChange) Save();
@@ -90,14 +94,27 @@ public sealed class PreferenceStore
 
     void Load()
     {
-        var outcome = RegularFile.TryReadAllText(FilePath!, LargestReadableFile, out string text, out _);
+        var outcome = RegularFile.TryReadAllText(FilePath!, FileKind.Preferences, out string text, out _);
         if (outcome == FileReadOutcome.Missing) return;
         if (outcome == FileReadOutcome.Read && TryParse(text)) return;
 
         values.Clear();
+        earlier.Clear();
         LoadedDamaged = true;
+        // Every setting still legible in a damaged file is kept; the file itself is moved aside whole.
+        if (outcome == FileReadOutcome.Read) foreach (var (key, value) in LegibleEntries.Of(text)) Keep(key, value);
         // A file that could not even be opened may still be whole: it stays where it is.
         if (outcome != FileReadOutcome.Failed) MoveDamagedAside();
+    }
+
+    void Keep(string key, string value)
+    {
+        if (values.TryGetValue(key, out var before) && before != value)
+        {
+            if (!earlier.TryGetValue(key, out var list)) earlier[key] = list = [];
+            if (!list.Contains(before)) list.Add(before);
+        }
+        values[key] = value;
     }
 
     bool TryParse(string text)
@@ -107,7 +124,7 @@ public sealed class PreferenceStore
             using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return false;
             foreach (var p in doc.RootElement.EnumerateObject())
-                if (p.Value.ValueKind == JsonValueKind.String) values[p.Name] = p.Value.GetString()!;
+                if (p.Value.ValueKind == JsonValueKind.String) Keep(p.Name, p.Value.GetString()!);
             return true;
         }
         catch (JsonException)

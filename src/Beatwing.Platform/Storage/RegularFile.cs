@@ -1,5 +1,5 @@
-using System.Runtime.InteropServices;
 using System.Text;
+using Microsoft.Win32.SafeHandles;
 
 namespace Beatwing.Platform;
 
@@ -15,95 +15,185 @@ public enum FileReadOutcome
 }
 
 /// <summary>
-/// Reads the game's own small files without trusting what sits at their path: only regular files are
-/// opened (a pipe would block the start for good, a device would read without end), links count for what
-/// they lead to, and no more than a cap is ever read, whatever size the file claims.
+/// The one way the game reads a file, whatever it is for, without trusting what sits at its path: only
+/// regular files are read (a pipe would block for good, a device would read without end), links count for
+/// what they lead to, no file larger than its kind's cap is read, and the open gives up after
+/// <see cref="FileKind.OpenLimit"/>. On Linux the file is opened without waiting (a pipe or device opened
+/// so cannot block) and its type and size are those of the file opened, not of whatever the path named a
+/// moment before.
 /// </summary>
 public static class RegularFile
 {
-    public static FileReadOutcome TryReadAllText(string path, long maxBytes, out string text, out string problem)
+    /// <summary>Opens a regular file of <paramref name="kind"/> for reading; the stream is null unless the outcome is Read.</summary>
+    public static FileReadOutcome TryOpen(string path, FileKind kind, out FileStream? stream, out string problem, int bufferSize = 1 << 16)
     {
-        text = string.Empty;
+        stream = null;
         problem = string.Empty;
+        if (string.IsNullOrEmpty(path))
+        {
+            problem = "no file";
+            return FileReadOutcome.Missing;
+        }
+        var opening = Task.Run(() => Open(path, kind, bufferSize));
+        if (!opening.Wait(FileKind.OpenLimit))
+        {
+            // The open goes on in the background; if it ever finishes, its file is closed again.
+            opening.ContinueWith(t => t.Result.Stream?.Dispose(), TaskScheduler.Default);
+            problem = $"did not open within {FileKind.OpenLimit.TotalSeconds:F0} s";
+            return FileReadOutcome.Failed;
+        }
+        var opened = opening.Result;
+        stream = opened.Stream;
+        problem = opened.Problem;
+        return opened.Outcome;
+    }
+
+    /// <summary>The whole content of a regular file of <paramref name="kind"/>, or why there is none.</summary>
+    public static FileReadOutcome TryReadAllBytes(string path, FileKind kind, out byte[] bytes, out string problem)
+    {
+        bytes = [];
+        var outcome = TryOpen(path, kind, out var stream, out problem, bufferSize: 1);
+        if (outcome != FileReadOutcome.Read) return outcome;
         try
         {
-            if (!Path.Exists(path))
+            using (stream)
             {
-                problem = "no file";
-                return FileReadOutcome.Missing;
-            }
-            if (!IsRegular(path))
-            {
-                problem = "not a regular file";
-                return FileReadOutcome.NotRegular;
-            }
-
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
-            var buffer = new MemoryStream();
-            var chunk = new byte[64 * 1024];
-            while (true)
-            {
-                int room = (int)Math.Min(chunk.Length, maxBytes + 1 - buffer.Length);
-                int n = stream.Read(chunk, 0, room);
-                if (n == 0) break;
-                buffer.Write(chunk, 0, n);
-                if (buffer.Length > maxBytes)
+                var buffer = new MemoryStream();
+                var chunk = new byte[64 * 1024];
+                while (true)
                 {
-                    problem = $"larger than {maxBytes} bytes";
-                    return FileReadOutcome.TooLarge;
+                    // The size was checked at the open; a file that grows past its cap meanwhile is still cut off.
+                    int room = (int)Math.Min(chunk.Length, kind.MaxBytes + 1 - buffer.Length);
+                    int n = stream!.Read(chunk, 0, room);
+                    if (n == 0) break;
+                    buffer.Write(chunk, 0, n);
+                    if (buffer.Length > kind.MaxBytes)
+                    {
+                        problem = TooLargeProblem(kind);
+                        return FileReadOutcome.TooLarge;
+                    }
                 }
+                bytes = buffer.ToArray();
+                return FileReadOutcome.Read;
             }
-            text = Decode(buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
-            return FileReadOutcome.Read;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (IsFileError(e))
         {
             problem = e.Message;
             return FileReadOutcome.Failed;
         }
     }
 
-    /// <summary>Whether the path (or the file a link at it leads to) is a regular file.</summary>
+    /// <summary>The text (UTF-8, a leading byte-order mark dropped) of a regular file of <paramref name="kind"/>.</summary>
+    public static FileReadOutcome TryReadAllText(string path, FileKind kind, out string text, out string problem)
+    {
+        text = string.Empty;
+        var outcome = TryReadAllBytes(path, kind, out var bytes, out problem);
+        if (outcome == FileReadOutcome.Read) text = Decode(bytes);
+        return outcome;
+    }
+
+    /// <summary>The text of a regular file of at most <paramref name="maxBytes"/> bytes.</summary>
+    public static FileReadOutcome TryReadAllText(string path, long maxBytes, out string text, out string problem) =>
+        TryReadAllText(path, new FileKind("file", maxBytes), out text, out problem);
+
+    /// <summary>Whether the path (or the file a link at it leads to) is a regular file; only its type is looked at.</summary>
     public static bool IsRegular(string path)
     {
-        if (OperatingSystem.IsLinux() && FileType(path) is { } mode) return mode == RegularFileType;
-        // Elsewhere: no folder, and no link that leads nowhere regular.
-        var info = new FileInfo(path);
-        if (!info.Exists) return false;
-        if (info.LinkTarget != null) return info.ResolveLinkTarget(returnFinalTarget: true) is FileInfo { Exists: true };
-        return true;
+        if (string.IsNullOrEmpty(path)) return false;
+        if (OperatingSystem.IsLinux() && UnixFiles.TypeAndSize(path) is { } found) return found.Type == UnixFiles.RegularType;
+        return OtherSystemsFile(path) != null;
     }
+
+    /// <summary>
+    /// A path by which another program opens the very file this stream has open. On Linux that is the
+    /// stream's descriptor under /proc (a stream opened here holds no name, and the name may have changed
+    /// since, or be bytes a command line cannot carry); elsewhere the stream's name.
+    /// </summary>
+    public static string PathForOthers(FileStream stream) =>
+        OperatingSystem.IsLinux() ? $"/proc/{Environment.ProcessId}/fd/{(int)stream.SafeFileHandle.DangerousGetHandle()}" : stream.Name;
+
+    /// <summary>Whether an error is one a file read raises (so the file, not the game, is at fault).</summary>
+    public static bool IsFileError(Exception e) =>
+        e is IOException or UnauthorizedAccessException or System.Security.SecurityException or ArgumentException or NotSupportedException;
+
+    readonly record struct Opened(FileReadOutcome Outcome, FileStream? Stream, string Problem);
+
+    static Opened Open(string path, FileKind kind, int bufferSize)
+    {
+        try
+        {
+            return OperatingSystem.IsLinux() ? OpenOnLinux(path, kind, bufferSize) : OpenElsewhere(path, kind, bufferSize);
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            return new(FileReadOutcome.Failed, null, e.Message);
+        }
+    }
+
+    static Opened OpenOnLinux(string path, FileKind kind, int bufferSize)
+    {
+        var (fd, error) = UnixFiles.OpenWithoutWaiting(path);
+        if (fd < 0)
+        {
+            if (error is UnixFiles.NoEntry or UnixFiles.NotFolder) return new(FileReadOutcome.Missing, null, "no file");
+            if (error == UnixFiles.TooManyLinks) return new(FileReadOutcome.NotRegular, null, "a loop of links");
+            return new(FileReadOutcome.Failed, null, UnixFiles.Describe(error));
+        }
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        try
+        {
+            if (UnixFiles.TypeAndSize(handle) is not { } found)
+                return Refuse(handle, FileReadOutcome.Failed, "its type cannot be read");
+            if (found.Type != UnixFiles.RegularType)
+                return Refuse(handle, FileReadOutcome.NotRegular, "not a regular file (" + UnixFiles.TypeName(found.Type) + ")");
+            if (found.Size > kind.MaxBytes)
+                return Refuse(handle, FileReadOutcome.TooLarge, TooLargeProblem(kind));
+            UnixFiles.WaitOnReads(handle);
+            return new(FileReadOutcome.Read, new FileStream(handle, FileAccess.Read, bufferSize), string.Empty);
+        }
+        catch
+        {
+            handle.Dispose();
+            throw;
+        }
+    }
+
+    static Opened Refuse(SafeFileHandle handle, FileReadOutcome outcome, string problem)
+    {
+        handle.Dispose();
+        return new(outcome, null, problem);
+    }
+
+    static Opened OpenElsewhere(string path, FileKind kind, int bufferSize)
+    {
+        if (!Path.Exists(path)) return new(FileReadOutcome.Missing, null, "no file");
+        if (OtherSystemsFile(path) is not { } file) return new(FileReadOutcome.NotRegular, null, "not a regular file");
+        if (file.Length > kind.MaxBytes) return new(FileReadOutcome.TooLarge, null, TooLargeProblem(kind));
+        var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize);
+        if (stream.Length > kind.MaxBytes)
+        {
+            stream.Dispose();
+            return new(FileReadOutcome.TooLarge, null, TooLargeProblem(kind));
+        }
+        return new(FileReadOutcome.Read, stream, string.Empty);
+    }
+
+    /// <summary>The regular file a path leads to, links followed, or null (a folder, a device, nothing).</summary>
+    static FileInfo? OtherSystemsFile(string path)
+    {
+        var info = new FileInfo(path);
+        if (!info.Exists) return null;
+        if (info.LinkTarget != null) return info.ResolveLinkTarget(returnFinalTarget: true) is FileInfo { Exists: true } target ? target : null;
+        return info;
+    }
+
+    static string TooLargeProblem(FileKind kind) => $"larger than a {kind.Name} can be ({kind.MaxBytes} bytes)";
 
     static string Decode(ReadOnlySpan<byte> bytes)
     {
         ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
         if (bytes.StartsWith(bom)) bytes = bytes[3..];
         return Encoding.UTF8.GetString(bytes);
-    }
-
-    // statx has one layout on every Linux architecture, unlike stat: stx_mode is the 16 bits at offset 28.
-    const int AtFdCwd = -100;
-    const uint StatxTypeMask = 0x1;
-    const int StatxBufferSize = 256;
-    const int ModeOffset = 28;
-    const int FileTypeMask = 0xF000;
-    const int RegularFileType = 0x8000;
-
-    [DllImport("libc", SetLastError = true, EntryPoint = "statx")]
-    static extern int statx(int dirFd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
-
-    /// <summary>The file type bits of the path (links followed), or null when they cannot be had.</summary>
-    static int? FileType(string path)
-    {
-        try
-        {
-            var buffer = new byte[StatxBufferSize];
-            if (statx(AtFdCwd, path, 0, StatxTypeMask, buffer) != 0) return null;
-            return BitConverter.ToUInt16(buffer, ModeOffset) & FileTypeMask;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return null;
-        }
     }
 }

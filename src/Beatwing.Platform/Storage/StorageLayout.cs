@@ -43,24 +43,40 @@ public sealed partial class StorageLayout
     public Func<IReadOnlyList<string>>? VolumeLister { get; init; }
 
     /// <summary>
-    /// The mounted volumes' roots, read now: the drives on Windows, else the subfolders of the storage root
-    /// but the phone's own "self" and "emulated". None when they cannot be read.
+    /// The folders whose subfolders are the mounted removable volumes (<c>/run/media/$USER</c> and
+    /// <c>/media/$USER</c>, both: a desktop mounts under one or the other); the storage root alone unless a
+    /// layout names them.
+    /// </summary>
+    public IReadOnlyList<string> RemovableRoots
+    {
+        get => removableRoots ?? [StorageRoot];
+        init => removableRoots = value;
+    }
+
+    readonly IReadOnlyList<string>? removableRoots;
+
+    /// <summary>
+    /// The mounted volumes' roots, read now: the drives on Windows, else the subfolders of each removable
+    /// root but the phone's own "self" and "emulated". None when they cannot be read.
     /// </summary>
     public IReadOnlyList<string> Volumes()
     {
         if (VolumeLister != null) return VolumeLister();
         var volumes = new List<string>();
-        try
+        foreach (string root in RemovableRoots)
         {
-            foreach (string folder in FileStore.ListFolders(StorageRoot))
+            try
             {
-                string name = Path.GetFileName(folder);
-                if (name != "self" && name != "emulated") volumes.Add(folder);
+                foreach (string folder in FileStore.ListFolders(root))
+                {
+                    string name = Path.GetFileName(folder);
+                    if (name != "self" && name != "emulated") volumes.Add(folder);
+                }
             }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or System.Security.SecurityException)
-        {
-            // No storage root, or no access to it: no volumes.
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or System.Security.SecurityException)
+            {
+                // No such root, or no access to it: no volumes there.
+            }
         }
         return volumes;
     }
@@ -71,7 +87,7 @@ public sealed partial class StorageLayout
     /// <summary>
     /// The layout of a desktop session: the data folder from <c>--data-dir DIR</c>, else
     /// <c>$XDG_DATA_HOME/beatwing</c>, else <c>~/.local/share/beatwing</c>; removable volumes under
-    /// <c>/run/media/$USER</c>, else <c>/media/$USER</c>; the home folder as internal storage with the
+    /// <c>/run/media/$USER</c> and <c>/media/$USER</c> (the storage root the first of them that is there); the home folder as internal storage with the
     /// user's music and download folders (<c>~/.config/user-dirs.dirs</c>, else ~/Music and ~/Downloads);
     /// the development music folder from <c>--music-dir DIR</c>, else <c>$BEATWING_MUSIC_DIR</c>.
     /// </summary>
@@ -92,7 +108,8 @@ public sealed partial class StorageLayout
             : Path.Combine(AbsoluteOrNull(environment("XDG_CACHE_HOME")) ?? Path.Combine(home, ".cache"), "beatwing");
 
         string runMedia = Path.Combine("/run/media", user);
-        string storageRoot = folderExists(runMedia) ? runMedia : Path.Combine("/media", user);
+        string media = Path.Combine("/media", user);
+        string storageRoot = folderExists(runMedia) ? runMedia : media;
 
         string configHome = AbsoluteOrNull(environment("XDG_CONFIG_HOME")) ?? Path.Combine(home, ".config");
         var userDirs = UserDirs.Read(Path.Combine(configHome, "user-dirs.dirs"), home);
@@ -106,6 +123,7 @@ public sealed partial class StorageLayout
             MusicFolder = userDirs.GetValueOrDefault("XDG_MUSIC_DIR") ?? Path.Combine(home, "Music"),
             DownloadFolder = userDirs.GetValueOrDefault("XDG_DOWNLOAD_DIR") ?? Path.Combine(home, "Downloads"),
             DevelopmentMusicFolder = DevelopmentMusic(args, environment),
+            RemovableRoots = [runMedia, media],
         };
     }
 

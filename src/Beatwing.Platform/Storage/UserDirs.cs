@@ -7,18 +7,9 @@ internal static class UserDirs
     public static Dictionary<string, string> Read(string file, string home)
     {
         var result = new Dictionary<string, string>(StringComparer.Ordinal);
-        string[] lines;
-        try
-        {
-            if (!File.Exists(file)) return result;
-            lines = File.ReadAllLines(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return result;
-        }
+        if (RegularFile.TryReadAllText(file, FileKind.DesktopSettings, out string text, out _) != FileReadOutcome.Read) return result;
 
-        foreach (var raw in lines)
+        foreach (var raw in text.Split('\n'))
         {
             var line = raw.Trim();
             if (line.Length == 0 || line[0] == '#') continue;

@@ -1,5 +1,6 @@
-using Beatwing.Bench;
-using Beatwing.Bench.Music;
+extern alias bench;
+using bench::Beatwing.Bench;
+using bench::Beatwing.Bench.Music;
 using Beatwing.Platform;
 
 namespace Beatwing.Tests.Bench;

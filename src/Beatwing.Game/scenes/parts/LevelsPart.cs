@@ -38,7 +38,19 @@ public static class LevelsPart
         ctx.TryGet(out MusicControlManager music);
         songRun.music = music;
         if (ctx.TryGet(out Move move)) songRun.move = move;
-        if (ctx.TryGet(out Obstacles obstacles)) obstacles.songRun = songRun;
+        if (ctx.TryGet(out Obstacles obstacles))
+        {
+            obstacles.songRun = songRun;
+            songRun.obstacles = obstacles;
+        }
+        if (ctx.TryGet(out Portal portal)) songRun.portal = portal;
+        var kicks = game.SceneObject.AddComponent<SongKicks>();
+        kicks.songRun = songRun;
+        kicks.music = music;
+        songRun.finishGate = FinishGate.Build();
+        ctx.Scene.Add(songRun.finishGate);
+        WireGhost(game, songRun, music, move, GameSettings.For(ctx.Scene.Engine));
+        game.runSummary!.boardGivesWayTo = game.buttonLife;
         if (ctx.TryGet(out MusicBrowserTemplate browser)) BuildPreview(browser);
         try
         {
@@ -48,6 +60,26 @@ public static class LevelsPart
         {
             // No run screen in this scene.
         }
+    }
+
+    /// <summary>
+    /// The ghost of the track's best song run: the plane's path recorded in each song run, and the best
+    /// one flown beside the player as a faint glow of the plane's shape.
+    /// </summary>
+    static void WireGhost(Game game, SongRun songRun, MusicControlManager? music, Move? move, GameSettings settings)
+    {
+        var recorder = game.SceneObject.AddComponent<GhostRecorder>();
+        recorder.songRun = songRun;
+        recorder.music = music;
+        recorder.plane = move?.Transform;
+        game.ghostRecorder = recorder;
+
+        var flight = game.SceneObject.AddComponent<GhostFlight>();
+        flight.game = game;
+        flight.songRun = songRun;
+        flight.music = music;
+        flight.settings = settings;
+        flight.faint = new Material("Ghost", Palette.NeonCyan.WithAlpha(0.4f), ShaderKind.Additive);
     }
 
     /// <summary>The height of the highlighted track's preview at the foot of the browser.</summary>
@@ -130,8 +162,32 @@ public static class LevelsPart
         summary.crystals = Figure(panel, "Crystals", "CRYSTALS", 435f);
         summary.progress = Ui.Label(panel, "Progress", "", 32f, Anchor.Top, new Vector2(0f, -212f), new Vector2(1100f, 40f), Palette.LabelWhite);
 
+        BuildBoard(panel, summary);
         panel.SetActive(false);
         return summary;
+    }
+
+    /// <summary>
+    /// The track's board hangs under the summary's panel, as wide, a line a place; it gives way to the
+    /// continue offer in the middle of the screen while that is up.
+    /// </summary>
+    static void BuildBoard(SceneObject panel, RunSummary summary)
+    {
+        const float line = 26f;
+        const float height = 54f + ScoreBoard.Places * line;
+        var board = Ui.Rect(panel, "Board", Anchor.Bottom, new Vector2(0f, -12f - height), new Vector2(1180f, height));
+        Ui.Face(board, Palette.PanelShade, Sprite.Rounded, Palette.NeonCyan.WithAlpha(0.4f), 2f).RaycastTarget = false;
+        summary.board = board;
+        summary.boardCaption = Ui.Label(board, "Caption", "", 24f, Anchor.Top, new Vector2(0f, -6f), new Vector2(1100f, 34f), Palette.NeonCyan.WithAlpha(0.8f));
+        summary.boardLines = new Text[ScoreBoard.Places];
+        for (int i = 0; i < ScoreBoard.Places; i++)
+        {
+            var text = Ui.Label(board, "Line" + i, "", 22f, Anchor.Top, new Vector2(0f, -44f - i * line), new Vector2(1100f, line), Palette.LabelWhite);
+            text.Cut = TextCut.End;
+            summary.boardLines[i] = text;
+        }
+        summary.lineColour = Palette.LabelWhite;
+        summary.thisRunColour = Palette.Gold;
     }
 
     static Text Figure(SceneObject panel, string name, string caption, float x)

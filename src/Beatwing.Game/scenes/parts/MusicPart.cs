@@ -57,6 +57,12 @@ public static class MusicPart
         screen.SearchCancel.Clicked += loader.CancelSearch;
         music.AddComponent<NextTrackKey>().loader = loader;
         screen.UpButton.Clicked += loader.Up;
+        screen.ViewButton.Clicked += loader.ToggleLibrary;
+        loader.viewCaption = screen.ViewButton.Caption();
+        screen.AddFolderButton.Clicked += loader.AddShownFolderToLibrary;
+        loader.addFolderControl = screen.AddFolderButton.SceneObject;
+        loader.addFolderCaption = screen.AddFolderButton.Caption();
+        loader.libraryStatus = screen.LibraryStatus;
         screen.FindButton.Clicked += loader.Find;
         screen.SearchField.Submitted += _ => loader.Find();
 
@@ -97,6 +103,23 @@ public static class MusicPart
             screen.Root.AddComponent<Canvas>().SortOrder = 10;
             screen.Root.SetActive(false);
             ctx.Scene.Add(screen.Root);
+        }
+
+        // Shuffle and repeat in the pause screen's column, side by side between the money and Resume, as
+        // wide together as the column's buttons.
+        try
+        {
+            var column = MainSceneRefs.Need(ctx.Refs.PauseControls);
+            var loader = ctx.Get<MusicLoader>();
+            var shuffle = Ui.Button(column, "ShuffleButton", "", Anchor.Center, new Vector2(-102.5f, 262f), new Vector2(195f, 78f), ButtonLook.Menu, loader.ToggleShuffle);
+            var repeat = Ui.Button(column, "RepeatButton", "", Anchor.Center, new Vector2(102.5f, 262f), new Vector2(195f, 78f), ButtonLook.Menu, loader.CycleRepeat);
+            loader.shuffleCaption = shuffle.Caption();
+            loader.repeatCaption = repeat.Caption();
+            loader.shuffleCaption.FontSize = loader.repeatCaption.FontSize = 25f;
+        }
+        catch (InvalidOperationException)
+        {
+            // No pause screen in this scene.
         }
 
         // On the run's screen, under the pause control.

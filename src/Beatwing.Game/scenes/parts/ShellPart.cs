@@ -140,7 +140,7 @@ public static class ShellPart
         // Esc leaves a search first, then the pause; the gamepad's Start resumes as it paused.
         scope.Back = () =>
         {
-            if (MusicLoader.instance is { isSearghing: true } browser) browser.Up();
+            if (MusicLoader.instance is { IsSearchShown: true } browser) browser.Up();
             else game.OffPause();
         };
         scope.AlsoBackOn = PadButton.Start;

@@ -17,6 +17,9 @@ public static class FileRowTemplate
     /// <summary>Where the name starts (past the icon) and how far short of the row's right end it stops.</summary>
     const float NameLeft = 110f, NameRight = 250f;
 
+    /// <summary>The width of a library track's "play next" control.</summary>
+    const float NextWidth = 150f;
+
     /// <summary>The right-hand slot of the best score and the playing mark.</summary>
     const float SlotWidth = 220f;
 
@@ -51,6 +54,13 @@ public static class FileRowTemplate
         mark.Align = TextAlign.Right;
         info.playingMark = mark.SceneObject;
         mark.SceneObject.SetActive(false);
+
+        // A library track's "play next", left of the slot; the name gives it room when it shows.
+        var next = Ui.Button(root, "PlayNext", "Play next", Anchor.Right, new Vector2(-(SlotWidth + 26f), 0f), new Vector2(NextWidth, 56f), ButtonLook.Browser, info.PlayNext);
+        next.Caption().FontSize = 24f;
+        info.nextControl = next.SceneObject;
+        info.nextRoom = NextWidth + 10f;
+        next.SceneObject.SetActive(false);
 
         // The track's best score, in the slot's upper half.
         var best = root.AddComponent<RowBest>();

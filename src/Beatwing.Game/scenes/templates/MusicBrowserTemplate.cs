@@ -4,8 +4,9 @@ using Beatwing.Platform;
 namespace Beatwing.Game;
 
 /// <summary>
-/// The music browser screen: the up control, the search field and its button, the folder shown, a
-/// scrolling list of rows, and the bar across the list's foot shown while a search runs (its progress
+/// The music browser screen: the up control, the search field and its button, the switch between the
+/// folders and the library, the folder shown with the control that adds it to the library, a scrolling
+/// list of rows, and the bar across the list's foot shown while a search runs (its progress
 /// and a cancel control). The loading panel and the import error panel are banners on an overlay of
 /// their own, so they show outside the pause menu too and never block the game; the error banner sits
 /// low on the screen, clear of the search field and of the search bar's cancel control.
@@ -21,18 +22,30 @@ public sealed class MusicBrowserTemplate
         Overlay = overlay;
         var top = Ui.Span(root, "Top", new Vector2(0f, 1f), Vector2.One, new Vector2(0f, -20f), new Vector2(-40f, 110f));
         // Narrow buttons either side leave the field room for its hint on a 5:4 screen too.
-        UpButton = Ui.Button(top, "Up", "Up", Anchor.Left, Vector2.Zero, new Vector2(150f, 100f), ButtonLook.Browser);
-        var field = Ui.Span(top, "SearchField", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-340f, -10f));
+        UpButton = Ui.Button(top, "Up", "Up", Anchor.Left, Vector2.Zero, new Vector2(120f, 100f), ButtonLook.Browser);
+        // Up on the left; the library switch and Find on the right, 10 apart.
+        const float leftOfField = 130f, rightOfField = 320f;
+        var field = Ui.Span(top, "SearchField", Vector2.Zero, Vector2.One, new Vector2((leftOfField - rightOfField) / 2f, 0f), new Vector2(-(leftOfField + rightOfField), -10f));
         Ui.Face(field, Palette.FieldFace);
         SearchField = field.AddComponent<InputField>();
-        SearchField.Placeholder = "Search tracks by name";
+        SearchField.Placeholder = "Search tracks";
         SearchField.FontSize = 30f;
-        FindButton = Ui.Button(top, "Find", "Find", Anchor.Right, Vector2.Zero, new Vector2(150f, 100f), ButtonLook.Browser);
+        ViewButton = Ui.Button(top, "Library", "Library", Anchor.Right, new Vector2(-140f, 0f), new Vector2(170f, 100f), ButtonLook.Browser);
+        ViewButton.Caption().FontSize = 34f;
+        FindButton = Ui.Button(top, "Find", "Find", Anchor.Right, Vector2.Zero, new Vector2(130f, 100f), ButtonLook.Browser);
 
-        PathLabel = Ui.Write(Ui.Span(root, "Path", new Vector2(0f, 1f), Vector2.One, new Vector2(0f, -140f), new Vector2(-60f, 44f)), "", 30f, Palette.BrowserText);
+        // The folder shown on the left of the strip under the top row; its right end holds the control that
+        // adds the folder to the library, or in the library how much of it has been read.
+        PathLabel = Ui.Write(Ui.Span(root, "Path", new Vector2(0f, 1f), Vector2.One, new Vector2(-(SlotWidth + 20f) / 2f, -140f), new Vector2(-60f - SlotWidth - 20f, 44f)), "", 30f, Palette.BrowserText);
         PathLabel.Align = TextAlign.Left;
         // A deep folder keeps its last part in view.
         PathLabel.Cut = TextCut.Start;
+        AddFolderButton = Ui.Button(root, "AddToLibrary", "Add folder to library", Anchor.TopRight, new Vector2(-30f, -133f), new Vector2(SlotWidth, 56f), ButtonLook.Browser);
+        AddFolderButton.Caption().FontSize = 24f;
+        LibraryStatus = Ui.Label(root, "LibraryStatus", "", 26f, Anchor.TopRight, new Vector2(-30f, -140f), new Vector2(SlotWidth, 44f), Palette.BrowserText);
+        LibraryStatus.Align = TextAlign.Right;
+        LibraryStatus.Cut = TextCut.End;
+        LibraryStatus.SceneObject.SetActive(false);
 
         var listPlace = new Inset(20f, 20f, 20f, 194f);
         List = Ui.Stretch(root, "List", listPlace);
@@ -62,6 +75,9 @@ public sealed class MusicBrowserTemplate
         scope.Back = ErrorClose.Click;
     }
 
+    /// <summary>The width of the strip's right end, under the library switch and Find.</summary>
+    const float SlotWidth = 300f;
+
     public SceneObject Root { get; }
     public Text PathLabel { get; }
     public Text EmptyNote { get; }
@@ -71,6 +87,9 @@ public sealed class MusicBrowserTemplate
     public Button UpButton { get; }
     public InputField SearchField { get; }
     public Button FindButton { get; }
+    public Button ViewButton { get; }
+    public Button AddFolderButton { get; }
+    public Text LibraryStatus { get; }
     public SceneObject List { get; }
     public SceneObject SearchPanel { get; }
     public SceneObject LoadPanel { get; }

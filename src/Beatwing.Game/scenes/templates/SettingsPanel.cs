@@ -7,7 +7,7 @@ namespace Beatwing.Game;
 /// <summary>
 /// The settings panel, over every menu: the music and effects volume sliders, then a button for each
 /// switch whose caption says what is on (full screen, frame rate, reduce flashing, anti-aliasing), the audio
-/// offset with its - and + and CALIBRATE, and BACK.
+/// offset with its - and + and CALIBRATE, the ghost's switch, and BACK.
 /// </summary>
 public static class SettingsPanel
 {
@@ -17,7 +17,7 @@ public static class SettingsPanel
     const float SwitchHeight = 72f;
 
     public sealed record Parts(SceneObject Root, SceneObject Panel, Slider Music, Slider Effects, Button FullScreen, Button FrameRate, Button ReduceFlashing, Button Quality,
-        Button OffsetEarlier, Button OffsetLater, Button Calibrate, Button Back);
+        Button OffsetEarlier, Button OffsetLater, Button Calibrate, Button Ghost, Button Back);
 
     public static Parts Build(GameSettings settings, Action toggleFrameRate, Action calibrate)
     {
@@ -34,7 +34,10 @@ public static class SettingsPanel
 
         var fullScreen = Switch(panel, "Full Screen", -416f, static s => "Full screen: " + OnOff(s.FullScreen), () => settings.FullScreen = !settings.FullScreen);
         var frameRate = Switch(panel, "Frame Rate", -494f, static s => "Frame rate: " + FrameRateText(s), toggleFrameRate);
-        var flashing = Switch(panel, "Reduce Flashing", -572f, static s => "Reduce flashing: " + OnOff(s.ReduceFlashing), () => settings.ReduceFlashing = !settings.ReduceFlashing);
+        // Two short switches share a row.
+        var flashing = Switch(panel, "Reduce Flashing", -572f, static s => "Reduce flashing: " + OnOff(s.ReduceFlashing), () => settings.ReduceFlashing = !settings.ReduceFlashing,
+            -205f, 390f);
+        var ghost = Switch(panel, "Ghost", -572f, static s => "Ghost: " + OnOff(s.ShowGhost), () => settings.ShowGhost = !settings.ShowGhost, 205f, 390f);
         var quality = Switch(panel, "Render Quality", -650f, static s => "Anti-aliasing: " + QualityText(s.RenderQuality),
             () => settings.RenderQuality = GameSettings.NextQuality(settings.RenderQuality));
 
@@ -54,7 +57,7 @@ public static class SettingsPanel
         scope.First = music;
         scope.Back = back.Click;
         root.SetActive(false);
-        return new Parts(root, panel, music, effects, fullScreen, frameRate, flashing, quality, earlier, later, calibrateButton, back);
+        return new Parts(root, panel, music, effects, fullScreen, frameRate, flashing, quality, earlier, later, calibrateButton, ghost, back);
     }
 
     public static string OnOff(bool on) => on ? "On" : "Off";
@@ -86,9 +89,9 @@ public static class SettingsPanel
 
     static string Percent(float v) => MathF.Round(v * 100f).ToString(CultureInfo.InvariantCulture) + "%";
 
-    static Button Switch(SceneObject panel, string name, float y, Func<GameSettings, string> describe, Action flip)
+    static Button Switch(SceneObject panel, string name, float y, Func<GameSettings, string> describe, Action flip, float x = 0f, float width = 800f)
     {
-        var button = Ui.Button(panel, name, "", Anchor.Top, new Vector2(0f, y), new Vector2(800f, SwitchHeight), ButtonLook.Outlined(Palette.NeonCyan), flip);
+        var button = Ui.Button(panel, name, "", Anchor.Top, new Vector2(x, y), new Vector2(width, SwitchHeight), ButtonLook.Outlined(Palette.NeonCyan), flip);
         var caption = button.SceneObject.GetComponentInChildren<Text>()!;
         var label = button.SceneObject.AddComponent<SettingLabel>();
         label.text = caption;

@@ -35,4 +35,69 @@ internal static class LevelTracks
     /// <summary>A quiet stretch and then a loud one.</summary>
     public static string QuietThenLoud(string path, float quietSeconds, float loudSeconds) =>
         Write(path, (quietSeconds, 0.004f), (loudSeconds, 0.5f));
+
+    /// <summary>
+    /// A drum loop: a kick (a falling low thump with a click) on every beat of each stretch (seconds, beats
+    /// a minute), hats between, over a quiet hiss. Returns the beat times.
+    /// </summary>
+    public static double[] Beats(string path, params (float seconds, float bpm)[] stretches)
+    {
+        var random = new Random(11);
+        int frames = 0;
+        foreach (var (seconds, _) in stretches) frames += (int)(seconds * Rate);
+        var samples = new float[frames];
+        for (int i = 0; i < frames; i++) samples[i] = (float)((random.NextDouble() * 2 - 1) * 0.02);
+        var beats = new List<double>();
+        double start = 0;
+        foreach (var (seconds, bpm) in stretches)
+        {
+            double period = 60.0 / bpm;
+            for (double t = start + 0.25; t < start + seconds - 0.05; t += period)
+            {
+                beats.Add(t);
+                Hit(samples, t, low: true, random);
+                Hit(samples, t + period / 2, low: false, random);
+            }
+            start += seconds;
+        }
+        WriteWav(path, samples);
+        return [.. beats];
+    }
+
+    static void Hit(float[] samples, double at, bool low, Random random)
+    {
+        int from = (int)(at * Rate);
+        int length = (int)((low ? 0.18 : 0.04) * Rate);
+        double phase = 0;
+        for (int i = 0; i < length && from + i < samples.Length; i++)
+        {
+            double t = i / (double)Rate;
+            double sound;
+            if (low)
+            {
+                phase += 2 * Math.PI * (50 + 120 * Math.Exp(-t * 30)) / Rate;
+                sound = 0.8 * Math.Sin(phase) * Math.Exp(-t * 18) + (t < 0.004 ? 0.4 * (random.NextDouble() * 2 - 1) : 0);
+            }
+            else sound = 0.1 * (random.NextDouble() * 2 - 1) * Math.Exp(-t * 90);
+            samples[from + i] += (float)sound;
+        }
+    }
+
+    static void WriteWav(string path, float[] samples)
+    {
+        using var file = new BinaryWriter(File.Create(path));
+        file.Write(Encoding.ASCII.GetBytes("RIFF"));
+        file.Write(36 + samples.Length * 2);
+        file.Write(Encoding.ASCII.GetBytes("WAVEfmt "));
+        file.Write(16);
+        file.Write((short)1);
+        file.Write((short)1);
+        file.Write(Rate);
+        file.Write(Rate * 2);
+        file.Write((short)2);
+        file.Write((short)16);
+        file.Write(Encoding.ASCII.GetBytes("data"));
+        file.Write(samples.Length * 2);
+        foreach (var s in samples) file.Write((short)(Math.Clamp(s, -1f, 1f) * short.MaxValue));
+    }
 }

@@ -35,6 +35,7 @@ public sealed class SongRunTests : IDisposable
         var seen = new HashSet<Transform>();
         var graded = new List<(float y, int grade)>();
         float planeAtHalf = float.NaN;
+        double firstEnemy = double.NaN;
         var source = game.musicControl!.audioSourceInGame!;
         float lastPosition = 0f;
 
@@ -45,6 +46,7 @@ public sealed class SongRunTests : IDisposable
                     graded.Add((section.Position.Y, g));
             if (float.IsNaN(planeAtHalf) && source.Position >= quiet) planeAtHalf = Move.player!.Position.Y;
             if (source.IsPlaying) lastPosition = source.Position;
+            if (double.IsNaN(firstEnemy) && world.Host.Scene!.Roots.Any(r => r.GetComponent<Badplane>() != null)) firstEnemy = source.Position;
             if (!GameOver.invisible && !input.GetKey(Key.I)) input.PressKey(Key.I);
             else input.ReleaseKey(Key.I);
             return GameShell.lose;
@@ -62,6 +64,8 @@ public sealed class SongRunTests : IDisposable
         Assert.NotEmpty(inLoud);
         Assert.All(inQuiet, s => Assert.Equal(0, s.grade));
         Assert.All(inLoud, s => Assert.Equal(hardest, s.grade));
+        // The loud passage brings an enemy plane at once; the quiet one none.
+        Assert.InRange(firstEnemy, quiet - 3f, quiet + 5f);
 
         var summary = world.Summary;
         Assert.True(summary.SceneObject.ActiveSelf);
@@ -79,18 +83,48 @@ public sealed class SongRunTests : IDisposable
     }
 
     [Fact]
-    public void TheEndlessRunStaysTheDefaultAndTheBuiltInTrackOffersNoSongRun()
+    public void TheEndlessRunStaysTheDefault()
     {
         var game = world.Shell.LoadMain();
         world.Host.RunFrames(5);
-        Assert.False(world.SongRunButton.Interactable);
-        Assert.Equal(SongRun.NeedsTrack, world.SongRunStatus);
-
-        world.Shell.Click("Canvas/MainMenu/SongRunButton");
-        Assert.False(GameShell.isPlaing);
-
         world.Shell.ClickPlay();
         Assert.False(game.songRun!.Active);
+    }
+
+    [Fact]
+    public void TheBuiltInTrackIsASongRunTooAndKeepsItsAnalysis()
+    {
+        var game = world.Shell.LoadMain();
+        world.Host.RunFrames(5);
+        Assert.Equal(SongRun.Ready, world.SongRunStatus);
+        Assert.True(world.SongRunButton.Interactable);
+
+        // Asked for the first time, the built-in track is listened to, then the run starts by itself.
+        world.Shell.Click("Canvas/MainMenu/SongRunButton");
+        Assert.Equal(SongRun.Analysing, world.SongRunStatus);
+        world.WaitFor(() => game.songRun!.Active, "the built-in track's song run never started");
+        Assert.True(GameShell.isPlaing);
+        Assert.Single(Directory.GetFiles(Path.Combine(world.Shell.Layout.CacheFolder, AnalysisCache.FolderName), "*.json"));
+        var input = world.Host.Input;
+        Assert.True(world.Host.RunUntil(() =>
+        {
+            if (!GameOver.invisible && !input.GetKey(Key.I)) input.PressKey(Key.I);
+            else input.ReleaseKey(Key.I);
+            return GameShell.lose;
+        }, (int)((DefaultTrack.LengthSeconds + 5f) * 60f)));
+        Assert.Equal(RunSummary.FinishedTitle, world.SummaryText("Title"));
+        Assert.Equal(RunResult.BuiltInName, world.SummaryText("Track"));
+        var record = TrackRecords.Open(world.DataFolder, new Log { ToStandardOutput = false }).Get(TrackKey.BuiltIn);
+        Assert.Equal(Score.scoreInt, record!.Best);
+
+        // The next launch finds the analysis kept: the run is there at once, nothing is analysed again.
+        SongAnalyses.Reset();
+        world.Shell.LoadMain();
+        world.WaitFor(() => world.Game.songRun!.Analysis is { IsReady: true }, "the kept analysis was not read");
+        world.Host.RunFrames(5);
+        world.Shell.Click("Canvas/MainMenu/SongRunButton");
+        Assert.True(world.Game.songRun!.Active);
+        Assert.Equal(0, SongAnalyses.AnalysesRun);
     }
 
     [Fact]

@@ -19,16 +19,54 @@ public sealed class TrackRecordsTests : IDisposable
         var records = TrackRecords.Open(folder, log);
         Assert.True(records.Offer("k", "Song", 500, 30f, 180f, Monday));
         Assert.False(records.Offer("k", "Song", 400, 20f, 180f, Wednesday));
-        Assert.Equal(new TrackRecord("Song", 500, 30f, 180f, "2026-12-28"), records.Get("k"));
+        Assert.Equal(new TrackRecord("Song", 500, 30f, 180f, "2026-12-28"), WithoutBoards(records.Get("k")));
 
         // Farther but no better: the point moves, the best stays, and it is not a new best.
         Assert.False(records.Offer("k", "Song", 300, 90f, 180f, Wednesday));
         Assert.True(records.Offer("other", "Other", 1, 1f, 10f, Wednesday));
 
         var again = TrackRecords.Open(folder, log);
-        Assert.Equal(new TrackRecord("Song", 500, 90f, 180f, "2026-12-30"), again.Get("k"));
+        Assert.Equal(new TrackRecord("Song", 500, 90f, 180f, "2026-12-30"), WithoutBoards(again.Get("k")));
         Assert.Equal(2, again.Count);
         Assert.Null(again.Get("missing"));
+    }
+
+    static TrackRecord? WithoutBoards(TrackRecord? record) => record == null ? null : record with { SongRuns = null, EndlessRuns = null };
+
+    [Fact]
+    public void EachKindOfRunHasItsOwnBoardOfTheTenBestWithThePlaceEachRunTook()
+    {
+        var records = TrackRecords.Open(folder, log);
+        int[] scores = [50, 80, 80, 10, 90, 70, 60, 40, 30, 20, 100, 5];
+        int[] places = [1, 1, 2, 4, 1, 4, 5, 7, 8, 9, 1, 0];
+        for (int i = 0; i < scores.Length; i++)
+            Assert.Equal(places[i], records.Offer("k", "Song", scores[i], i, 100f, Monday.AddDays(i), songRun: true, plane: "Jet " + i).Place);
+        Assert.Equal(1, records.Offer("k", "Song", 7, 3f, 100f, Wednesday, songRun: false, plane: "Kite").Place);
+        Assert.Equal(0, records.Offer("k", "Song", 0, 0f, 100f, Wednesday, songRun: false, plane: "Kite").Place);
+
+        var again = TrackRecords.Open(folder, log).Get("k")!;
+        var song = again.Board(songRun: true);
+        Assert.Equal([100, 90, 80, 80, 70, 60, 50, 40, 30, 20], song.Select(e => e.Score));
+        // Of equal scores the earlier run stays ahead.
+        Assert.Equal(["Jet 1", "Jet 2"], song.Where(e => e.Score == 80).Select(e => e.Plane));
+        Assert.Equal(new ScoreEntry(100, 10f, "2027-01-07", "Jet 10"), song[0]);
+        Assert.Equal([new ScoreEntry(7, 3f, "2026-12-30", "Kite")], again.Board(songRun: false));
+        Assert.Equal(100, again.Best);
+    }
+
+    [Fact]
+    public void BrokenEntriesOfABoardAreLeftOutAndTheRestKept()
+    {
+        File.WriteAllText(Path.Combine(folder, TrackRecords.FileName), """
+            {"k": {"name": "Song", "best": 9, "bestSeconds": 3, "lengthSeconds": 10, "date": "2026-12-28",
+                   "songRuns": [{"score": 5, "seconds": 2, "date": "2026-12-28"}, null,
+                                {"score": 9, "seconds": 3, "date": "2026-12-28", "plane": "Jet"},
+                                {"score": -4, "seconds": 3, "date": "2026-12-28", "plane": "Jet"}]}}
+            """);
+        var record = TrackRecords.Open(folder, log).Get("k")!;
+        Assert.Equal([new ScoreEntry(9, 3f, "2026-12-28", "Jet")], record.Board(songRun: true));
+        Assert.Empty(record.Board(songRun: false));
+        Assert.False(File.Exists(Path.Combine(folder, TrackRecords.FileName + ".damaged")));
     }
 
     [Theory]

@@ -45,11 +45,11 @@ public class MissingMusicTests
             first.Press(first.ErrorPanel.Find("Close")!);
             Assert.False(first.ErrorPanel.ActiveSelf);
 
-            // The browser opens on the nearest folder still there, not on an empty list.
+            // The browser opens where there is something to pick, not on the emptied music folder.
             first.StartRun();
             Assert.True(first.Source.IsPlaying);
             first.TogglePause();
-            Assert.Equal(tree.Internal + "/Music", first.Save.nowPathInFileManager);
+            Assert.Equal(tree.Internal, first.Save.nowPathInFileManager);
             first.TogglePause();
             first.Host.Engine.RaiseAppPaused(true);
         }

@@ -40,7 +40,7 @@ public class MusicBrowserTests
     }
 
     [Fact]
-    public void StorageRootShowsExactlyTheTwoDiskRows()
+    public void StorageRootShowsTheMountedVolumeAndHome()
     {
         using var tree = new PhoneTree();
         using var scene = new MusicScene(tree);
@@ -48,13 +48,13 @@ public class MusicBrowserTests
 
         scene.Loader.Show(tree.Storage);
 
-        Assert.Equal(["SDcarte", "Phone"], scene.Labels);
-        Assert.Equal([Beatwing.Game.Game.sdacrdPath, tree.Internal], scene.Paths);
+        Assert.Equal(["SDCARD", "Home"], scene.Labels);
+        Assert.Equal([tree.SdCard, tree.Internal], scene.Paths);
         Assert.All(scene.Loader.Rows, r => Assert.True(r.IsDirectory));
         Assert.True(scene.Loader.isDiskMenu);
         Assert.Equal(remembered, scene.Save.nowPathInFileManager);
 
-        // Opening the phone row leaves the disk menu and remembers the folder.
+        // Opening the home row leaves the disk menu and remembers the folder.
         scene.Loader.Show(scene.Paths[1]);
         Assert.False(scene.Loader.isDiskMenu);
         Assert.Equal(tree.Internal, scene.Save.nowPathInFileManager);
@@ -68,15 +68,14 @@ public class MusicBrowserTests
         string missing = tree.Internal + "/Gone";
 
         scene.Loader.Show(missing);
-        Assert.Equal(["SDcarte", "Phone"], scene.Labels);
+        Assert.Equal(["SDCARD", "Home"], scene.Labels);
         Assert.Contains(scene.Host.LogLines, l => l.StartsWith("ОШИБКА В VIZUALIZE ", StringComparison.Ordinal));
 
-        // An empty SD path (no card) fails the same way and comes back to the disk menu.
+        // An empty path fails the same way and comes back to the disk menu.
         scene.Loader.Show("");
-        Assert.Equal(["SDcarte", "Phone"], scene.Labels);
+        Assert.Equal(["SDCARD", "Home"], scene.Labels);
 
-        // The remembered folder vanished: its listing stays empty, and the browser opens on the nearest
-        // folder above it that is still there.
+        // The remembered folder vanished: its listing stays empty, and the browser opens on the music folder.
         string remembered = tree.Folder("storage/emulated/0/Music/Album");
         tree.File("storage/emulated/0/Music/Album/t.mp3");
         tree.File("storage/emulated/0/Music/u.mp3");
@@ -126,19 +125,19 @@ public class MusicBrowserTests
         // From the home folder up is the drives menu.
         scene.Loader.Up();
         Assert.True(scene.Loader.isDiskMenu);
-        Assert.Equal(["SDcarte", "Phone"], scene.Labels);
+        Assert.Equal(["SDCARD", "Home"], scene.Labels);
         Assert.Equal("Drives", scene.Loader.pathLabel!.Value);
 
         scene.Loader.Show(tree.SdCard);
         scene.Loader.Up();
         Assert.True(scene.Loader.isDiskMenu);
-        Assert.Equal(["SDcarte", "Phone"], scene.Labels);
+        Assert.Equal(["SDCARD", "Home"], scene.Labels);
 
         // A path without a parent: its error is logged and the list stays as it was.
         scene.Save.nowPathInFileManager = "";
         int lines = scene.Host.LogLines.Count;
         scene.Loader.Up();
-        Assert.Equal(["SDcarte", "Phone"], scene.Labels);
+        Assert.Equal(["SDCARD", "Home"], scene.Labels);
         Assert.Equal(lines + 1, scene.Host.LogLines.Count);
     }
 }

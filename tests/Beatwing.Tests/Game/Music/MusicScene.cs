@@ -20,6 +20,7 @@ public sealed partial class MusicScene : IDisposable
         Host = new HeadlessHost();
         Host.Engine.Storage.Use(tree.Layout, logToFile: false);
         Host.Engine.Audio.Decoder = withFfmpeg ? new AudioFileDecoder() : new AudioFileDecoder(ffmpeg: null);
+        Host.Engine.Audio.TagReader = new TagLibTagReader();
         // The game takes this engine's storage first, then starts afresh in it.
         GameScenes.Register(Host.Engine);
         GameStatics.ResetAll();

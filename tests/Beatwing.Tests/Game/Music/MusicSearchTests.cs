@@ -183,6 +183,7 @@ public class MusicSearchTests
 
         Assert.Equal(withCard ? [sdTrack, phoneTrack] : [phoneTrack], scene.Paths);
         Assert.True(scene.Loader.isDiskMenu);
-        Assert.Equal(!withCard, scene.LoggedStart("ОШИБКА В VIZUALIZE "));
+        // No card means no row to search, not an empty path that fails.
+        Assert.False(scene.LoggedStart("ОШИБКА В VIZUALIZE "));
     }
 }

@@ -31,6 +31,33 @@ public sealed class PhoneTree : IDisposable
         if (withSdCard) Directory.CreateDirectory(SdCard);
     }
 
+    /// <summary>
+    /// A tree laid out like a desktop's instead: removable volumes under run/media/USER and media/USER,
+    /// home/USER with Music and Downloads, the data and cache folders beside them.
+    /// </summary>
+    public static PhoneTree Desktop(string user = "ann", string? developmentMusic = null) => new(user, developmentMusic);
+
+    PhoneTree(string user, string? developmentMusic)
+    {
+        Root = Path.Combine(Path.GetTempPath(), "beatwing-desktop-" + Guid.NewGuid().ToString("N"));
+        string home = Path.Combine(Root, "home", user);
+        string runMedia = Path.Combine(Root, "run", "media", user);
+        Layout = new StorageLayout
+        {
+            DataFolder = Path.Combine(Root, "data"),
+            CacheFolder = Path.Combine(Root, "cache"),
+            StorageRoot = runMedia,
+            RemovableRoots = [runMedia, Path.Combine(Root, "media", user)],
+            InternalStorage = home,
+            MusicFolder = Path.Combine(home, "Music"),
+            DownloadFolder = Path.Combine(home, "Downloads"),
+            DevelopmentMusicFolder = developmentMusic == null ? null : Path.Combine(Root, developmentMusic),
+        };
+        Directory.CreateDirectory(Layout.DataFolder);
+        Directory.CreateDirectory(Layout.MusicFolder);
+        Directory.CreateDirectory(Layout.DownloadFolder);
+    }
+
     public string Root { get; }
     public StorageLayout Layout { get; }
     public string Storage => Layout.StorageRoot;

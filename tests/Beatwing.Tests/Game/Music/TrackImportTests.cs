@@ -110,7 +110,7 @@ public class TrackImportTests
     [InlineData("random.ogg", "not an audio file")]
     [InlineData("text.wav", "not an audio file")]
     [InlineData("cover.png", "not an audio file")]
-    [InlineData("wav-named.mp3", "damaged")]
+    [InlineData("wav-named.mp3", "a WAV file named .mp3")]
     public void FailedImportWhilePausedStaysPausedAndNamesTheFileAndTheReason(string fixture, string reason)
     {
         using var tree = new PhoneTree();

@@ -83,8 +83,7 @@ public sealed class KeptSaveTests : IDisposable
         Assert.Empty(Kept());
         Assert.False(world.Notice().Shown);
         Assert.Single(Directory.GetFiles(DataFolder, "prefs.json.damaged-*"));
-        Assert.Contains("The save was opened with the secret kept from a damaged preference file", world.Host.LogLines);
-        // The secret is stored again, so the record opens without the damaged copy too.
+        // The secret, legible still, is kept with the rest of the file's settings, so the record opens without the damaged copy too.
         Assert.Equal(900, GameShell.ReadSave(world.SavePath, PreferenceStore.Open(prefs), new Log { ToStandardOutput = false }).money);
     }
 

@@ -30,14 +30,14 @@ public sealed class ScreenFocusTests : IDisposable
     {
         { Screen.Privacy, "Accept", ["Accept", "Decline"], "stays" },
         // The menu is a grid: Tab reads it row by row, left to right.
-        { Screen.MainMenu, "PlayButton", ["PlayButton", "Planes", "Cases Button", "Shop Button", "Paint Button", "PrivacyLink", "SettingsButton", "RateLink"], "stays" },
-        { Screen.Pause, "ResumeButton", ["ResumeButton", "FrameRateButton", "ConsentToggle", "QuitButton", "SettingsButton", "Up", "SearchField", "Find", "…"], "run" },
+        { Screen.MainMenu, "PlayButton", ["PlayButton", "Planes", "Cases Button", "Shop Button", "Paint Button", "PrivacyLink", "SettingsButton", "RateLink", "SongRunButton"], "stays" },
+        { Screen.Pause, "ResumeButton", ["ResumeButton", "FrameRateButton", "ConsentToggle", "QuitButton", "SettingsButton", "ShuffleButton", "RepeatButton", "Up", "SearchField", "Library", "Find", "…"], "run" },
         { Screen.Cases, "Open", ["Open", "Open", "Shop", "Back"], "menu" },
         { Screen.Shop, "Buy", ["Buy", "Buy", "Buy", "Back"], "menu" },
         { Screen.Roulette, "Open Button", ["Open Button", "Back"], "cases" },
         { Screen.ModelMenu, "Next", ["Next", "Back", "Previous"], "menu" },
         { Screen.ColourEditor, "Red", ["Red", "Green", "Blue", "Apply", "Back"], "menu" },
-        { Screen.Settings, "Music Volume", ["Music Volume", "Effects Volume", "Full Screen", "Frame Rate", "Reduce Flashing", "Render Quality", "Earlier", "Later", "Calibrate", "Back"], "menu" },
+        { Screen.Settings, "Music Volume", ["Music Volume", "Effects Volume", "Full Screen", "Frame Rate", "Reduce Flashing", "Ghost", "Render Quality", "Earlier", "Later", "Calibrate", "Back"], "menu" },
         { Screen.RatePanel, "RateNow", ["RateNow", "Later", "Never"], "menu" },
         { Screen.LostRun, "RestartButton", ["RestartButton"], "stays" },
         { Screen.ContinueOffer, "ButtonLife", ["ButtonLife"], "stays" },

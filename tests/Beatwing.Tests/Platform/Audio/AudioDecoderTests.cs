@@ -66,9 +66,9 @@ public class AudioDecoderTests
     [InlineData("empty.mp3", AudioType.Mpeg, AudioFailure.NotAudio)]
     [InlineData("random.ogg", AudioType.OggVorbis, AudioFailure.NotAudio)]
     [InlineData("text.wav", AudioType.Wav, AudioFailure.NotAudio)]
-    [InlineData("wav-named.mp3", AudioType.Mpeg, AudioFailure.Damaged)] // the stated type wins: a WAV named .mp3 is damaged MPEG
-    [InlineData("tone.ogg", AudioType.Wav, AudioFailure.Damaged)]
-    [InlineData("tone.mp3", AudioType.OggVorbis, AudioFailure.Damaged)]
+    [InlineData("wav-named.mp3", AudioType.Mpeg, AudioFailure.Misnamed)] // the stated type is decoded, and the player told what the bytes are
+    [InlineData("tone.ogg", AudioType.Wav, AudioFailure.Misnamed)]
+    [InlineData("tone.mp3", AudioType.OggVorbis, AudioFailure.Misnamed)]
     [InlineData("the first page repeated", AudioType.OggVorbis, AudioFailure.Damaged)]
     [InlineData("218 bytes of an OGG", AudioType.OggVorbis, AudioFailure.Damaged)]
     [InlineData("a WAV header alone", AudioType.Wav, AudioFailure.Damaged)]

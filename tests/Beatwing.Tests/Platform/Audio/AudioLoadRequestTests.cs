@@ -104,7 +104,7 @@ public sealed class AudioLoadRequestTests : IDisposable
         File.Copy(Fixture("tone.wav"), path, overwrite: true); // another file under the same name
         File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddMinutes(1));
         var error = Assert.Throws<AudioDecodeException>(() => Wait(host.Engine.Audio.LoadClip(url, AudioType.OggVorbis)).GetClip());
-        Assert.Equal(AudioFailure.Damaged, error.Reason);
+        Assert.Equal(AudioFailure.Misnamed, error.Reason);
         GC.KeepAlive(first);
     }
 

@@ -75,7 +75,7 @@ public sealed class FileStoreTests : IDisposable
         FileStore.WriteAllText(file, "a much longer first content");
         FileStore.WriteAllText(file, "short");
         Assert.True(FileStore.FileExists(file));
-        Assert.Equal("short", FileStore.ReadAllText(file));
+        Assert.Equal("short", FileStore.ReadAllText(file, FileKind.Save));
         Assert.Equal(new[] { "Save.json" }, Directory.GetFileSystemEntries(tmp.Path, "*.json*").Select(Path.GetFileName));
         Assert.Empty(Directory.GetFiles(tmp.Path, "*.tmp"));
     }

@@ -29,6 +29,19 @@ public class StorageLayoutTests
     }
 
     [Theory]
+    [InlineData("", "", "/home/ann/.cache/beatwing")]
+    [InlineData("/xdg/cache", "", "/xdg/cache/beatwing")]
+    [InlineData("relative/cache", "", "/home/ann/.cache/beatwing")]
+    [InlineData("/xdg/cache", "--data-dir /mine", "/mine/cache")]
+    public void TheCacheFolderComesFromXdgUnlessTheDataFolderIsGiven(string xdgCacheHome, string args, string expected)
+    {
+        var env = xdgCacheHome == "" ? Env() : Env(("XDG_CACHE_HOME", xdgCacheHome));
+        var layout = StorageLayout.ForDesktop(args.Split(' ', StringSplitOptions.RemoveEmptyEntries), env, _ => false);
+        Assert.Equal(expected, layout.CacheFolder);
+        Assert.Equal(["/run/media/ann", "/media/ann"], layout.RemovableRoots);
+    }
+
+    [Theory]
     [InlineData(true, "/run/media/ann")]
     [InlineData(false, "/media/ann")]
     public void RemovableVolumesLiveUnderRunMediaElseMedia(bool runMediaExists, string expected)

@@ -48,7 +48,7 @@ public sealed partial class ShutdownSignalTests
         try
         {
             // The main scene is up once it has set its frame rate; a few frames later the signal comes.
-            Assert.True(WaitForLine(lines, l => l.StartsWith("Frame rate = ", StringComparison.Ordinal), TimeSpan.FromSeconds(60)), "the main scene did not start");
+            Assert.True(ProcessLines.WaitFor(lines, l => l.StartsWith("Frame rate = ", StringComparison.Ordinal), TimeSpan.FromSeconds(60)), "the main scene did not start");
             await Task.Delay(500);
             byte[] before = File.ReadAllBytes(save);
             Assert.Equal(0, SendSignal(game.Id, signal));
@@ -71,22 +71,5 @@ public sealed partial class ShutdownSignalTests
         {
             if (!game.HasExited) game.Kill(entireProcessTree: true);
         }
-    }
-
-    static bool WaitForLine(BlockingCollection<string> lines, Func<string, bool> match, TimeSpan timeout)
-    {
-        var clock = Stopwatch.StartNew();
-        var seen = new List<string>();
-        while (clock.Elapsed < timeout)
-        {
-            if (!lines.TryTake(out var line, TimeSpan.FromMilliseconds(200))) continue;
-            seen.Add(line);
-            if (match(line))
-            {
-                foreach (var l in seen) lines.Add(l);
-                return true;
-            }
-        }
-        return false;
     }
 }

@@ -60,7 +60,7 @@ public sealed class WindowCloseTests(ITestOutputHelper output)
         var errors = game.StandardError.ReadToEndAsync();
         try
         {
-            if (!WaitForLine(lines, l => l.StartsWith("Frame rate = ", StringComparison.Ordinal), TimeSpan.FromSeconds(90)))
+            if (!ProcessLines.WaitFor(lines, l => l.StartsWith("Frame rate = ", StringComparison.Ordinal), TimeSpan.FromSeconds(90)))
                 return "the main scene did not start: " + string.Join(" | ", lines.ToArray().TakeLast(6)) + (game.HasExited ? $" (exited {game.ExitCode}: {Last(errors)})" : "");
             Thread.Sleep(500);
             var windows = WindowManagerClose.WindowsOf(display, game.Id);
@@ -86,20 +86,4 @@ public sealed class WindowCloseTests(ITestOutputHelper output)
 
     static string Last(Task<string> errors) => errors.Wait(TimeSpan.FromSeconds(5)) ? errors.Result[^Math.Min(errors.Result.Length, 400)..] : "";
 
-    static bool WaitForLine(BlockingCollection<string> lines, Func<string, bool> match, TimeSpan timeout)
-    {
-        var clock = Stopwatch.StartNew();
-        var seen = new List<string>();
-        while (clock.Elapsed < timeout)
-        {
-            if (!lines.TryTake(out var line, TimeSpan.FromMilliseconds(200))) continue;
-            seen.Add(line);
-            if (match(line))
-            {
-                foreach (var l in seen) lines.Add(l);
-                return true;
-            }
-        }
-        return false;
-    }
 }

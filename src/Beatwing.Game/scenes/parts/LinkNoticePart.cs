@@ -1,4 +1,3 @@
-using System.Numerics;
 using Beatwing.Platform;
 
 namespace Beatwing.Game;
@@ -18,11 +17,8 @@ public static class LinkNoticePart
 
         // Over the row of links the player pressed.
         var (banner, text) = Ui.Notice(root, "Banner", 200f, NoticePlace.Bottom);
-        var ok = Ui.Button(banner, "CloseButton", "OK", Anchor.Right, new Vector2(-25f, 0f), new Vector2(150f, 90f), ButtonLook.Menu, notice.Dismiss);
         // It only comes after a link pressed on a menu, so it may take the focus: Enter or Esc closes it.
-        var scope = banner.AddComponent<FocusScope>();
-        scope.First = ok;
-        scope.Back = notice.Dismiss;
+        Ui.NoticeOk(banner, notice.Dismiss);
         notice.banner = banner;
         notice.message = text;
     }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Beatwing.Platform;
 
 namespace Beatwing.Game;
@@ -17,11 +16,8 @@ public static class RecordsNoticePart
         var notice = root.AddComponent<RecordsNotice>();
 
         var (banner, text) = Ui.Notice(root, "Banner", 200f);
-        var ok = Ui.Button(banner, "CloseButton", "OK", Anchor.Right, new Vector2(-25f, 0f), new Vector2(150f, 90f), ButtonLook.Menu, notice.Dismiss);
         // It comes up over the main menu at launch and takes the focus there: Enter, Esc, pad A or B close it.
-        var scope = banner.AddComponent<FocusScope>();
-        scope.First = ok;
-        scope.Back = notice.Dismiss;
+        Ui.NoticeOk(banner, notice.Dismiss);
 
         notice.banner = banner;
         notice.message = text;

@@ -21,11 +21,8 @@ public static class SaveNoticePart
         var (banner, text) = Ui.Notice(root, "Banner", 400f);
 
         var retry = Ui.Button(banner, "RetryButton", "Retry", Anchor.Right, new Vector2(-205f, 0f), new Vector2(170f, 90f), ButtonLook.MenuAccent, notice.Retry);
-        var ok = Ui.Button(banner, "CloseButton", "OK", Anchor.Right, new Vector2(-25f, 0f), new Vector2(150f, 90f), ButtonLook.Menu, notice.Dismiss);
-        // The player answers it before going on, by keys and pad too: Enter retries (or, with nothing to retry, closes), Esc closes.
-        var scope = banner.AddComponent<FocusScope>();
-        scope.First = retry;
-        scope.Back = notice.Dismiss;
+        // Answered by keys and pad too: Enter retries (or, with nothing to retry, closes), Esc closes.
+        Ui.NoticeOk(banner, notice.Dismiss).First = retry;
 
         notice.banner = banner;
         notice.message = text;

@@ -40,6 +40,19 @@ public static partial class Ui
         banner.SetActive(false);
         return (banner, text);
     }
+
+    /// <summary>
+    /// A notice's OK at its right end, which closes it. The notice takes the focus while it is up, on OK: Enter,
+    /// Space or pad A press it, Esc or pad B close the notice too.
+    /// </summary>
+    public static FocusScope NoticeOk(SceneObject banner, Action dismiss)
+    {
+        var ok = Button(banner, "CloseButton", "OK", Anchor.Right, new Vector2(-25f, 0f), new Vector2(150f, 90f), ButtonLook.Menu, dismiss);
+        var scope = banner.AddComponent<FocusScope>();
+        scope.First = ok;
+        scope.Back = dismiss;
+        return scope;
+    }
 }
 
 /// <summary>Where a notice's card sits on the screen.</summary>

@@ -73,6 +73,20 @@ public sealed class SongGrades
         return Math.Clamp((int)(share * grades), 0, grades - 1);
     }
 
+    /// <summary>Passages in the quietest third of the track's range are its quiet ones.</summary>
+    const float QuietPassage = 1f / 3f;
+
+    /// <summary>
+    /// True when the section <paramref name="length"/> long, its middle <paramref name="ahead"/> units in
+    /// front of the plane, falls in a quiet passage of the track.
+    /// </summary>
+    public bool IsQuiet(float musicSeconds, float ahead, float length, float cruise)
+    {
+        if (loudness.Length == 0 || loud - quiet <= 1e-6f) return false;
+        float level = LoudnessOver(musicSeconds, ahead - length / 2f, ahead + length / 2f, cruise);
+        return (level - quiet) / (loud - quiet) < QuietPassage;
+    }
+
     /// <summary>The mean loudness while the plane flies from <paramref name="from"/> to <paramref name="to"/> units ahead.</summary>
     internal float LoudnessOver(float musicSeconds, float from, float to, float cruise)
     {

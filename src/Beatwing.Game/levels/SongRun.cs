@@ -34,6 +34,7 @@ public sealed class SongRun : Component
     SongGrades? grades;
     FlightForecast? forecast;
     double[] beats = [];
+    double[] notes = [];
     readonly BeatRows rows = new();
     readonly float[] beatsAhead = new float[64];
     readonly double[] songEnd = new double[1];
@@ -72,6 +73,7 @@ public sealed class SongRun : Component
         grades = new SongGrades(report);
         forecast = new FlightForecast(report);
         beats = report.Beats;
+        notes = report.Notes ?? [];
         songEnd[0] = report.Duration;
         song = music?.audioSourceInGame?.Clip;
         Active = true;
@@ -96,7 +98,7 @@ public sealed class SongRun : Component
     /// </summary>
     public void PutOnBeats(SceneObject section)
     {
-        if (!Active || forecast == null || beats.Length == 0) return;
+        if (!Active || forecast == null) return;
         if (music?.audioSourceInGame is not { } source || move?.plane is not { } plane) return;
         float planeY = plane.Position.Y;
         float middle = section.Transform.Position.Y - planeY;
@@ -106,6 +108,14 @@ public sealed class SongRun : Component
         int count = forecast.Ahead(source.Position, flight, beats, middle - half, middle + half, beatsAhead);
         for (int i = 0; i < count; i++) beatsAhead[i] += planeY;
         rows.Snap(section, beatsAhead.AsSpan(0, count), Obstacles.SectionLength / 2f);
+
+        // In a quiet passage the crystals come on the notes instead, where the plane will hear them.
+        if (grades != null && grades.IsQuiet((float)source.Position, middle, Obstacles.SectionLength, move.speed))
+        {
+            count = forecast.Ahead(source.Position, flight, notes, middle - half, middle + half, beatsAhead);
+            for (int i = 0; i < count; i++) beatsAhead[i] += planeY;
+            NoteCrystals.Place(section, beatsAhead.AsSpan(0, count));
+        }
 
         // The song ends in this section: its gate stands where the plane will be then.
         half = Obstacles.SectionLength / 2f;

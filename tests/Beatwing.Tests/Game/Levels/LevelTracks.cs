@@ -64,6 +64,30 @@ internal static class LevelTracks
         return [.. beats];
     }
 
+    /// <summary>
+    /// A soft tune, plucked tones at uneven moments over a quiet hiss, for <paramref name="quietSeconds"/>,
+    /// then loud noise. Returns the moments the tones are struck.
+    /// </summary>
+    public static double[] QuietTune(string path, float quietSeconds, float loudSeconds)
+    {
+        var random = new Random(5);
+        int quietFrames = (int)(quietSeconds * Rate);
+        var samples = new float[quietFrames + (int)(loudSeconds * Rate)];
+        for (int i = 0; i < samples.Length; i++)
+            samples[i] = (float)((random.NextDouble() * 2 - 1) * (i < quietFrames ? 0.003 : 0.5));
+        var notes = new List<double>();
+        for (double t = 0.5; t < quietSeconds - 1; t += 0.35 + random.NextDouble() * 0.5)
+        {
+            notes.Add(t);
+            double pitch = 440 * Math.Pow(2, random.Next(0, 24) / 12.0);
+            int from = (int)(t * Rate);
+            for (int i = 0, n = (int)(0.3 * Rate); i < n; i++)
+                samples[from + i] += (float)(0.15 * Math.Sin(2 * Math.PI * pitch * i / Rate) * Math.Exp(-i / (double)Rate * 12));
+        }
+        WriteWav(path, samples);
+        return [.. notes];
+    }
+
     static void Hit(float[] samples, double at, bool low, Random random)
     {
         int from = (int)(at * Rate);

@@ -45,7 +45,7 @@ public sealed class SongGrades
     public float Duration => loudness.Length * frameTime;
 
     /// <summary>The mean of each frame's neighbourhood of <paramref name="width"/> frames.</summary>
-    static float[] Smoothed(float[] values, int width)
+    internal static float[] Smoothed(float[] values, int width)
     {
         var sums = new double[values.Length + 1];
         for (int i = 0; i < values.Length; i++) sums[i + 1] = sums[i] + values[i];

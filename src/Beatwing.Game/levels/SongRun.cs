@@ -32,6 +32,7 @@ public sealed class SongRun : Component
     AudioClip? song;
     SongAnalysis? analysis;
     SongGrades? grades;
+    SongSections? sections;
     FlightForecast? forecast;
     double[] beats = [];
     double[] notes = [];
@@ -44,6 +45,9 @@ public sealed class SongRun : Component
 
     /// <summary>True from the start of a song run to the end of its scene.</summary>
     public bool Active { get; private set; }
+
+    /// <summary>The song's sections during a song run; null out of one.</summary>
+    public SongSections? Sections => Active ? sections : null;
 
     /// <summary>The analysis of the track on the in-game source, the built-in one's too.</summary>
     public SongAnalysis? Analysis => analysis;
@@ -71,6 +75,7 @@ public sealed class SongRun : Component
         if (analysis?.Report is not { } report) return;
         beginWhenHeard = false;
         grades = new SongGrades(report);
+        sections = new SongSections(report);
         forecast = new FlightForecast(report);
         beats = report.Beats;
         notes = report.Notes ?? [];

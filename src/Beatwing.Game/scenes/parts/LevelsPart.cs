@@ -44,6 +44,11 @@ public static class LevelsPart
             songRun.obstacles = obstacles;
         }
         if (ctx.TryGet(out Portal portal)) songRun.portal = portal;
+        var sky = game.SceneObject.AddComponent<SectionSky>();
+        sky.songRun = songRun;
+        sky.music = music;
+        foreach (var flash in ctx.Get<SpectrumMusicValue>().SceneObject.GetComponents<ColorBaet>())
+            if (flash.myMaterial?.Shader == ShaderKind.Sky) sky.skyFlash = flash;
         var kicks = game.SceneObject.AddComponent<SongKicks>();
         kicks.songRun = songRun;
         kicks.music = music;

@@ -24,9 +24,9 @@ internal sealed class ShellFixture : IDisposable
         Layout = StorageLayout.ForTree(Root);
         Host = new HeadlessHost();
         Host.Engine.Storage.Use(Layout, logToFile: false);
-        // The game takes this engine's storage first, then starts afresh in it.
-        GameScenes.Register(Host.Engine);
+        // As at program start: the game starts afresh, then takes this engine's storage.
         GameStatics.ResetAll();
+        GameScenes.Register(Host.Engine);
     }
 
     public string Root { get; }

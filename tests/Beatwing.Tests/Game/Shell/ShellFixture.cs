@@ -157,6 +157,14 @@ internal sealed class ShellFixture : IDisposable
         Host.Frame();
     }
 
+    /// <summary>Tabs the focus ring round the front screen until it is on the named control (at most 40 presses).</summary>
+    public void TabTo(string control)
+    {
+        var ui = UiSystem.For(Engine);
+        for (int i = 0; i < 40 && ui.Focused?.Name != control; i++) TapKey(Key.Tab);
+        if (ui.Focused?.Name != control) throw new InvalidOperationException($"Tab never reached {control}; the focus is on {ui.Focused?.Name}");
+    }
+
     /// <summary>Holds a steering key for a number of frames.</summary>
     public void HoldKey(Key key, int frames)
     {

@@ -1,2 +1,2 @@
-// The game keeps process-wide statics and one current engine, so tests run one at a time.
+// The game keeps process-wide statics, so tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -106,7 +106,7 @@ internal static class FfmpegDecode
         return ContainerSignature.Known(head[..read]);
     }
 
-    /// <summary>The WAV ffmpeg writes to a pipe: its header sizes are placeholders, so the data runs to the end.</summary>
+    /// <summary>The WAV ffmpeg writes to a pipe: it cannot go back to fill in its header's sizes, so the data runs to the end.</summary>
     static ClipBuilder? ReadWav(Stream output, DecodeLimits limits)
     {
         Span<byte> head = stackalloc byte[12];

@@ -6,11 +6,13 @@ namespace Beatwing.Game;
 /// <summary>
 /// The per-track records, in their own file beside the save (tracks.json in the data folder), written
 /// atomically at each change. The save record never holds them, so a damaged records file costs only
-/// the records: it is kept aside as tracks.json.damaged, logged, and the game goes on with none.
+/// the records: it is kept aside as tracks.json.damaged-TIME, logged, and the game goes on with none.
 /// </summary>
 public sealed class TrackRecords
 {
     public const string FileName = "tracks.json";
+    /// <summary>A damaged records file is renamed "tracks.json.damaged-TIME" beside it, never written over.</summary>
+    public const string DamagedSuffix = ".damaged-";
 
     readonly Dictionary<string, TrackRecord> records = new(StringComparer.Ordinal);
     readonly Log? log;
@@ -123,10 +125,9 @@ public sealed class TrackRecords
 
     void KeepDamagedCopy(string why)
     {
-        string aside = FilePath + ".damaged";
         try
         {
-            File.Move(FilePath!, aside, overwrite: true);
+            string aside = Beatwing.Platform.KeptAside.Move(FilePath!, DamagedSuffix, DateTime.UtcNow);
             KeptAside = aside;
             log?.Print("Track records damaged, kept aside as " + aside + ": " + why);
         }

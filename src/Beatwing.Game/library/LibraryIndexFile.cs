@@ -7,7 +7,8 @@ namespace Beatwing.Game;
 /// The library's index on disk: library.json in the cache folder, every track with its size, modification
 /// time and tags, written whole and atomically after each indexing pass. It is only a cache: a file that
 /// cannot be read or parsed, or that another version wrote, reads as no index, and the next pass writes a
-/// fresh one over it, reading every file's tags again.
+/// fresh one, reading every file's tags again. A damaged one is first kept aside (library.json.damaged-TIME)
+/// so that what went wrong with it can still be looked at.
 /// </summary>
 internal static class LibraryIndexFile
 {
@@ -16,6 +17,7 @@ internal static class LibraryIndexFile
     /// <summary>Raised when what the index keeps changes shape; an index of another version is rebuilt.</summary>
     public const int Version = 1;
 
+    public const string DamagedSuffix = ".damaged-";
 
     sealed record Contents(int Version, List<LibraryTrack>? Tracks);
 
@@ -30,6 +32,7 @@ internal static class LibraryIndexFile
         if (outcome != FileReadOutcome.Read)
         {
             problem = "library index unreadable, rebuilding it: " + why;
+            if (outcome is FileReadOutcome.NotRegular or FileReadOutcome.TooLarge) problem += KeepDamagedCopy(path);
             return [];
         }
         try
@@ -45,8 +48,21 @@ internal static class LibraryIndexFile
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
         {
-            problem = "library index damaged, rebuilding it: " + e.Message;
+            problem = "library index damaged, rebuilding it: " + e.Message + KeepDamagedCopy(path);
             return [];
+        }
+    }
+
+    /// <summary>Where the damaged index went, for the log line.</summary>
+    static string KeepDamagedCopy(string path)
+    {
+        try
+        {
+            return "; kept as " + KeptAside.Move(path, DamagedSuffix, DateTime.UtcNow);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "; not kept aside: " + e.Message;
         }
     }
 

@@ -78,7 +78,7 @@ public sealed partial class Game
             log.Print("The save " + savePath + " cannot be read (" + read.Problem + ")");
             try
             {
-                keptAside = SaveKeeper.KeepAside(savePath, DateTime.UtcNow);
+                keptAside = KeptAside.Move(savePath, SaveFile.KeptSuffix, DateTime.UtcNow);
                 log.Print("The unreadable save was kept as " + keptAside);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

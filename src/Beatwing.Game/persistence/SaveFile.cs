@@ -13,6 +13,8 @@ namespace Beatwing.Game;
 internal static class SaveFile
 {
     public const string FileName = "Save.json";
+    /// <summary>An unreadable save is renamed "Save.json.kept-TIME" beside it, never written over.</summary>
+    public const string KeptSuffix = ".kept-";
     public const string SecretKey = "Cash";
     public const string IncomingSecretKey = "CashIncoming";
 

@@ -6,7 +6,9 @@ public static class GameStatics
     /// <summary>Returns every game static to its process-start value, as if the program had just started.</summary>
     public static void ResetAll()
     {
-        // The folders first, as at start-up: a new record takes its music folder from them.
+        // The folders first, as at start-up, before any engine has named its storage: a new record takes
+        // its music folder from them.
+        GameStorage.Forget();
         Game.pathsForSearchMusic = Game.BuildPathsForSearchMusic();
         Game.Static = null;
         Game.sv = new SaveData();

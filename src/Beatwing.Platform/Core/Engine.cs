@@ -2,13 +2,10 @@ namespace Beatwing.Platform;
 
 /// <summary>
 /// The engine: every clock, device seam and system of one running game, and the frame that ties them
-/// together. Components reach the engine of their own scene; <see cref="Current"/> is the one the program
-/// started (the last made or framed), for the hosts.
+/// together. Components reach the engine of their own scene; the hosts hold the one they made.
 /// </summary>
 public sealed class Engine
 {
-    static Engine? current;
-
     /// <param name="storage">The folders to use; without one, <see cref="Storage"/> stays unset until given.</param>
     public Engine(int randomSeed = 12345, StorageLayout? storage = null)
     {
@@ -25,14 +22,8 @@ public sealed class Engine
         App = new AppServices(this);
         Audio = new AudioMixer();
         Systems.Add(Audio);
-        current = this;
         if (storage != null) Storage.Use(storage);
     }
-
-    /// <summary>The engine of the running game.</summary>
-    public static Engine Current => current ?? throw new InvalidOperationException("no engine has been made yet");
-
-    public static bool HasCurrent => current != null;
 
     public FrameClock Time { get; }
     public InputState Input { get; }
@@ -62,11 +53,7 @@ public sealed class Engine
     /// <summary>A file was dropped onto the window (its full path).</summary>
     public event Action<string>? FileDropped;
 
-    public void RaiseFileDropped(string path)
-    {
-        current = this;
-        FileDropped?.Invoke(path);
-    }
+    public void RaiseFileDropped(string path) => FileDropped?.Invoke(path);
 
     readonly System.Collections.Concurrent.ConcurrentQueue<string[]> openedFiles = new();
 
@@ -111,7 +98,6 @@ public sealed class Engine
     /// </summary>
     public void Frame(float realDeltaSeconds)
     {
-        current = this;
         Input.BeginFrame();
         int steps = Time.Advance(realDeltaSeconds);
         Systems.Run(FramePhase.Input, this);
@@ -139,11 +125,7 @@ public sealed class Engine
     }
 
     /// <summary>The app went to the background (true) or came back (false).</summary>
-    public void RaiseAppPaused(bool paused)
-    {
-        current = this;
-        Lifecycle.RaiseAppPaused(paused);
-    }
+    public void RaiseAppPaused(bool paused) => Lifecycle.RaiseAppPaused(paused);
 
     internal void ResetForSceneLoad()
     {

@@ -135,14 +135,9 @@ public sealed class PreferenceStore
 
     void MoveDamagedAside()
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
-        string target = FilePath + DamagedSuffix + stamp;
-        for (int n = 2; Path.Exists(target); n++) target = FilePath + DamagedSuffix + stamp + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
         try
         {
-            if (Directory.Exists(FilePath)) Directory.Move(FilePath!, target);
-            else File.Move(FilePath!, target);
-            DamagedCopyPath = target;
+            DamagedCopyPath = KeptAside.Move(FilePath!, DamagedSuffix, DateTime.UtcNow);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }

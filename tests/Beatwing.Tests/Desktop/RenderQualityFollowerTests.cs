@@ -12,19 +12,6 @@ public sealed class RenderQualityFollowerTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    UiSystem Ui => UiSystem.For(world.Engine);
-
-    void Tap(Key key)
-    {
-        world.Host.TapKey(key);
-        world.Host.Frame();
-    }
-
-    void FocusOn(string name)
-    {
-        for (int i = 0; i < 30 && Ui.Focused?.Name != name; i++) Tap(Key.Tab);
-        Assert.Equal(name, Ui.Focused?.Name);
-    }
 
     [Theory]
     [InlineData(null, AntiAliasingMode.Auto)]
@@ -37,12 +24,12 @@ public sealed class RenderQualityFollowerTests : IDisposable
         using var follower = new RenderQualityFollower(GameSettings.For(world.Engine), window, fromCommandLine);
         Assert.Equal(atStart, window.AntiAliasing);
 
-        FocusOn("SettingsButton");
-        Tap(Key.Enter);
-        FocusOn("Render Quality");
-        Tap(Key.Enter);
+        world.TabTo("SettingsButton");
+        world.TapKey(Key.Enter);
+        world.TabTo("Render Quality");
+        world.TapKey(Key.Enter);
         Assert.Equal(AntiAliasingMode.On, window.AntiAliasing);
-        Tap(Key.Enter);
+        world.TapKey(Key.Enter);
         Assert.Equal(AntiAliasingMode.Off, window.AntiAliasing);
 
         // The next start takes the stored choice.

@@ -58,7 +58,7 @@ internal static partial class FreshProcessStatics
 
     public static string Key(FieldInfo f) => f.DeclaringType!.FullName + "." + f.Name;
 
-    /// <summary>Changes a field's value to another one of its type, where one can be made.</summary>
+    /// <summary>Changes a field's value to another one of its type, where one can be made; a reference always to another object.</summary>
     public static void Disturb(FieldInfo f)
     {
         object? v = f.GetValue(null);
@@ -72,7 +72,9 @@ internal static partial class FreshProcessStatics
             null when f.FieldType == typeof(string) => "x",
             null when !f.FieldType.IsAbstract && !f.FieldType.IsInterface && !f.FieldType.IsArray => RuntimeHelpers.GetUninitializedObject(f.FieldType),
             null => null,
-            _ when !f.FieldType.IsValueType => null,
+            // Not null: null is most references' fresh value, and a reset that forgot one would go unseen.
+            Array a => Array.CreateInstance(a.GetType().GetElementType()!, a.Length + 1),
+            _ when !f.FieldType.IsValueType => RuntimeHelpers.GetUninitializedObject(v.GetType()),
             _ => v,
         };
         f.SetValue(null, other);

@@ -17,7 +17,8 @@ public sealed class RecordsNoticeTests : IDisposable
     UiSystem Ui => UiSystem.For(Shell.Engine);
     SceneObject Banner => Shell.Control("RecordsNotice/Banner");
     string Message => Banner.FindChild("Message")!.GetComponent<Text>()!.Value;
-    string Kept => world.RecordsFile + ".damaged";
+    string[] KeptCopies => Directory.GetFiles(Path.GetDirectoryName(world.RecordsFile)!, TrackRecords.FileName + TrackRecords.DamagedSuffix + "*");
+    string Kept => Assert.Single(KeptCopies);
 
     void LaunchWithDamagedRecords(Action<SaveData>? change = null)
     {
@@ -90,7 +91,7 @@ public sealed class RecordsNoticeTests : IDisposable
         Host.RunFrames(3);
 
         Assert.False(Banner.ActiveSelf);
-        Assert.False(File.Exists(Kept));
+        Assert.Empty(KeptCopies);
         Assert.Equal("PlayButton", Ui.Focused?.Name);
     }
 

@@ -66,7 +66,7 @@ public sealed class TrackRecordsTests : IDisposable
         var record = TrackRecords.Open(folder, log).Get("k")!;
         Assert.Equal([new ScoreEntry(9, 3f, "2026-12-28", "Jet")], record.Board(songRun: true));
         Assert.Empty(record.Board(songRun: false));
-        Assert.False(File.Exists(Path.Combine(folder, TrackRecords.FileName + ".damaged")));
+        Assert.Empty(Directory.GetFiles(folder, TrackRecords.FileName + TrackRecords.DamagedSuffix + "*"));
     }
 
     [Theory]
@@ -80,11 +80,29 @@ public sealed class TrackRecordsTests : IDisposable
         File.WriteAllText(file, content);
         var records = TrackRecords.Open(folder, log);
         Assert.Equal(0, records.Count);
-        Assert.Equal(content, File.ReadAllText(file + ".damaged"));
+        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(folder, TrackRecords.FileName + TrackRecords.DamagedSuffix + "*"))));
         Assert.Contains(log.Lines, l => l.StartsWith("Track records damaged", StringComparison.Ordinal));
 
         Assert.True(records.Offer("k", "Song", 10, 1f, 2f, Monday));
         Assert.Equal(10, TrackRecords.Open(folder, log).Get("k")!.Best);
+    }
+
+    [Fact]
+    public void TwoDamagedFilesInARowAreBothKeptAndEachOpenNamesItsOwnCopy()
+    {
+        // Within one second the two copies share a time stamp: the second must not replace the first.
+        string file = Path.Combine(folder, TrackRecords.FileName);
+        File.WriteAllText(file, "first damage");
+        string? first = TrackRecords.Open(folder, log).KeptAside;
+        File.WriteAllText(file, "second damage");
+        string? second = TrackRecords.Open(folder, log).KeptAside;
+
+        Assert.NotNull(first);
+        Assert.NotNull(second);
+        Assert.NotEqual(first, second);
+        Assert.Equal("first damage", File.ReadAllText(first));
+        Assert.Equal("second damage", File.ReadAllText(second));
+        Assert.Equal(2, Directory.GetFiles(folder, TrackRecords.FileName + TrackRecords.DamagedSuffix + "*").Length);
     }
 
     [Fact]
@@ -161,7 +179,7 @@ public sealed class TrackRecordsInGameTests : IDisposable
         int score = FlyAndLose(120);
         Assert.True(world.Summary.SceneObject.ActiveSelf);
         Assert.Equal("9000", world.SummaryText("Record"));
-        Assert.True(File.Exists(world.RecordsFile + ".damaged"));
+        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(world.RecordsFile)!, TrackRecords.FileName + TrackRecords.DamagedSuffix + "*"));
         Assert.Contains(world.Host.LogLines, l => l.StartsWith("Track records damaged", StringComparison.Ordinal));
 
         world.Game.Restart();

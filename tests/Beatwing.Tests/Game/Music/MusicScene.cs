@@ -21,9 +21,9 @@ public sealed partial class MusicScene : IDisposable
         Host.Engine.Storage.Use(tree.Layout, logToFile: false);
         Host.Engine.Audio.Decoder = withFfmpeg ? new AudioFileDecoder() : new AudioFileDecoder(ffmpeg: null);
         Host.Engine.Audio.TagReader = new TagLibTagReader();
-        // The game takes this engine's storage first, then starts afresh in it.
-        GameScenes.Register(Host.Engine);
+        // As at program start: the game starts afresh, then takes this engine's storage.
         GameStatics.ResetAll();
+        GameScenes.Register(Host.Engine);
         Host.LoadScene(GameScenes.MainSceneIndex);
 
         // A record whose default music folder is the phone's Music folder, past the first run.

@@ -15,26 +15,14 @@ public sealed class AudioOffsetTests : IDisposable
     UiSystem Ui => UiSystem.For(world.Engine);
     GameSettings Settings => GameSettings.For(world.Engine);
 
-    void Tap(Key key)
-    {
-        Host.TapKey(key);
-        Host.Frame();
-    }
-
-    void FocusOn(string name)
-    {
-        for (int i = 0; i < 40 && Ui.Focused?.Name != name; i++) Tap(Key.Tab);
-        Assert.Equal(name, Ui.Focused?.Name);
-    }
-
     string OffsetCaption => world.Control("Settings/Shade/Settings Panel/Audio Offset/Offset Label").GetComponent<Text>()!.Value;
 
     void OpenSettings()
     {
         world.LoadMain();
         Host.Frame();
-        FocusOn("SettingsButton");
-        Tap(Key.Enter);
+        world.TabTo("SettingsButton");
+        world.TapKey(Key.Enter);
         Assert.Equal("Settings", Ui.FrontScreen?.Name);
     }
 
@@ -44,9 +32,9 @@ public sealed class AudioOffsetTests : IDisposable
         OpenSettings();
         Assert.Equal("Audio offset: 0 ms", OffsetCaption);
 
-        FocusOn("Later");
-        Tap(Key.Enter);
-        Tap(Key.Space);
+        world.TabTo("Later");
+        world.TapKey(Key.Enter);
+        world.TapKey(Key.Space);
         Host.Input.PressPadButton(PadButton.A);
         Host.Frame();
         Host.Input.ReleasePadButton(PadButton.A);
@@ -60,8 +48,8 @@ public sealed class AudioOffsetTests : IDisposable
         Assert.Equal(5, Settings.AudioOffsetMs);
         Assert.Contains("\"settings.audioOffsetMs\"", File.ReadAllText(world.Layout.PreferencesFile));
 
-        FocusOn("Earlier");
-        for (int i = 0; i < 70; i++) Tap(Key.Enter);
+        world.TabTo("Earlier");
+        for (int i = 0; i < 70; i++) world.TapKey(Key.Enter);
         Assert.Equal(-300, Settings.AudioOffsetMs);
         Assert.Equal("Audio offset: -300 ms", OffsetCaption);
         Assert.Equal(-0.3f, world.Engine.Audio.PlayerOffsetSeconds, 1e-6f);
@@ -85,10 +73,10 @@ public sealed class AudioOffsetTests : IDisposable
     public void TappingAlongLateToTheClicksSetsTheOffsetAndSaysHowSteadyTheTapsWere()
     {
         OpenSettings();
-        FocusOn("Calibrate");
-        Tap(Key.Enter);
+        world.TabTo("Calibrate");
+        world.TapKey(Key.Enter);
         Assert.Equal("Calibration", Ui.FrontScreen?.Name);
-        Tap(Key.Enter); // TAP ALONG has the focus
+        world.TapKey(Key.Enter); // TAP ALONG has the focus
 
         var speaker = world.Control("Calibration/Click Speaker").GetComponent<AudioSource>()!;
         Assert.True(speaker.IsPlaying);
@@ -127,7 +115,7 @@ public sealed class AudioOffsetTests : IDisposable
         world.Click("Calibration/Shade/Calibration Panel/Adjuster/Done");
         Assert.False(speaker.IsPlaying);
         Assert.Equal(0f, world.Engine.Audio.BusVolume(AudioBus.Music));
-        Tap(Key.Escape);
+        world.TapKey(Key.Escape);
         Assert.Equal("Settings", Ui.FrontScreen?.Name);
         Assert.Equal(Settings.MusicVolume, world.Engine.Audio.BusVolume(AudioBus.Music));
         Assert.Equal("Audio offset: +10 ms", OffsetCaption);

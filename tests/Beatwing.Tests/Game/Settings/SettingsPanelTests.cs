@@ -15,18 +15,6 @@ public sealed class SettingsPanelTests : IDisposable
     UiSystem Ui => UiSystem.For(world.Engine);
     GameSettings Settings => GameSettings.For(world.Engine);
 
-    void Tap(Key key)
-    {
-        Host.TapKey(key);
-        Host.Frame();
-    }
-
-    void FocusOn(string name)
-    {
-        for (int i = 0; i < 30 && Ui.Focused?.Name != name; i++) Tap(Key.Tab);
-        Assert.Equal(name, Ui.Focused?.Name);
-    }
-
     string Caption(string control) => Ui.FrontScreen!.SceneObject.GetComponentsInChildren<Button>().Single(b => b.Name == control)
         .SceneObject.GetComponentInChildren<Text>()!.Value;
 
@@ -34,8 +22,8 @@ public sealed class SettingsPanelTests : IDisposable
     {
         world.LoadMain();
         Host.Frame();
-        FocusOn("SettingsButton");
-        Tap(Key.Enter);
+        world.TabTo("SettingsButton");
+        world.TapKey(Key.Enter);
         Assert.Equal("Settings", Ui.FrontScreen?.Name);
     }
 
@@ -47,37 +35,37 @@ public sealed class SettingsPanelTests : IDisposable
         Settings.Changed += changes.Add;
 
         // The music slider has the focus; Left twice is 10% down.
-        Tap(Key.Left);
-        Tap(Key.Left);
+        world.TapKey(Key.Left);
+        world.TapKey(Key.Left);
         Assert.Equal(0.9f, Settings.MusicVolume, 0.001f);
         Assert.Equal(0.9f, world.Engine.Audio.BusVolume(AudioBus.Music), 0.001f);
-        Tap(Key.Down);
-        Tap(Key.Left);
+        world.TapKey(Key.Down);
+        world.TapKey(Key.Left);
         Assert.Equal(0.95f, world.Engine.Audio.BusVolume(AudioBus.Effects), 0.001f);
 
-        FocusOn("Full Screen");
+        world.TabTo("Full Screen");
         Assert.Equal("Full screen: Off", Caption("Full Screen"));
-        Tap(Key.Enter);
+        world.TapKey(Key.Enter);
         Assert.True(world.Engine.App.FullScreen);
         Assert.Equal("Full screen: On", Caption("Full Screen"));
 
-        FocusOn("Frame Rate");
-        Tap(Key.Space);
+        world.TabTo("Frame Rate");
+        world.TapKey(Key.Space);
         Assert.Equal(25, world.Engine.Time.TargetFrameRate);
         Assert.Equal("Frame rate: 25 FPS", Caption("Frame Rate"));
 
-        FocusOn("Reduce Flashing");
-        Tap(Key.Enter);
+        world.TabTo("Reduce Flashing");
+        world.TapKey(Key.Enter);
         Assert.True(Settings.ReduceFlashing);
         Assert.Equal("Reduce flashing: On", Caption("Reduce Flashing"));
         var limiter = SpectrumMusicValue.instance!.SceneObject.GetComponent<FlashLimiter>()!;
         Assert.True(limiter.ReduceFlashing);
 
-        FocusOn("Render Quality");
+        world.TabTo("Render Quality");
         Assert.Equal("Anti-aliasing: Auto", Caption("Render Quality"));
-        Tap(Key.Enter);
+        world.TapKey(Key.Enter);
         Assert.Equal(RenderQuality.AntiAliasingOn, Settings.RenderQuality);
-        Tap(Key.Enter);
+        world.TapKey(Key.Enter);
         Assert.Equal("Anti-aliasing: Off", Caption("Render Quality"));
 
         Assert.Equal(
@@ -89,7 +77,7 @@ public sealed class SettingsPanelTests : IDisposable
         foreach (var key in new[] { "musicVolume", "effectsVolume", "fullScreen", "frameRate", "reduceFlashing", "renderQuality" })
             Assert.Contains("settings." + key, prefs);
 
-        Tap(Key.Escape);
+        world.TapKey(Key.Escape);
         Assert.Equal("MainMenu", Ui.FrontScreen?.Name);
         world.Game.Restart();
         Host.Frame();
@@ -108,14 +96,14 @@ public sealed class SettingsPanelTests : IDisposable
         world.LoadMain();
         world.Game.obst = null;
         Host.Frame();
-        Tap(Key.Enter);
-        Tap(Key.Escape);
+        world.TapKey(Key.Enter);
+        world.TapKey(Key.Escape);
         Assert.True(Beatwing.Game.Game.pause);
-        FocusOn("SettingsButton");
-        Tap(Key.Enter);
+        world.TabTo("SettingsButton");
+        world.TapKey(Key.Enter);
         Assert.Equal("Settings", Ui.FrontScreen?.Name);
 
-        Tap(Key.Escape);
+        world.TapKey(Key.Escape);
         Assert.Equal("Pause", Ui.FrontScreen?.Name);
         Assert.True(Beatwing.Game.Game.pause);
     }

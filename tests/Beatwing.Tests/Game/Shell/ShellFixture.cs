@@ -24,9 +24,9 @@ internal sealed class ShellFixture : IDisposable
         Layout = StorageLayout.ForTree(Root);
         Host = new HeadlessHost();
         Host.Engine.Storage.Use(Layout, logToFile: false);
-        // The game takes this engine's storage first, then starts afresh in it.
-        GameScenes.Register(Host.Engine);
+        // As at program start: the game starts afresh, then takes this engine's storage.
         GameStatics.ResetAll();
+        GameScenes.Register(Host.Engine);
     }
 
     public string Root { get; }
@@ -155,6 +155,14 @@ internal sealed class ShellFixture : IDisposable
     {
         Host.TapKey(key);
         Host.Frame();
+    }
+
+    /// <summary>Tabs the focus ring round the front screen until it is on the named control (at most 40 presses).</summary>
+    public void TabTo(string control)
+    {
+        var ui = UiSystem.For(Engine);
+        for (int i = 0; i < 40 && ui.Focused?.Name != control; i++) TapKey(Key.Tab);
+        if (ui.Focused?.Name != control) throw new InvalidOperationException($"Tab never reached {control}; the focus is on {ui.Focused?.Name}");
     }
 
     /// <summary>Holds a steering key for a number of frames.</summary>

@@ -22,41 +22,7 @@ public sealed class NoteCrystalsTests : IDisposable
         Assert.True(game.songRun!.Active);
 
         var source = game.musicControl!.audioSourceInGame!;
-        var input = world.Host.Input;
-        var seen = new HashSet<Transform>();
-        var crystals = new SortedSet<float>();
-        var arrivals = new List<double>();
-        float lastY = Move.player!.Position.Y;
-        double lastTime = source.Position;
-        var portal = Move.player!.SceneObject.GetComponent<Portal>()!;
-        world.Host.RunUntil(() =>
-        {
-            // A portal ride carries the plane past what was placed for it: count afresh once it ends.
-            if (portal.Enabled)
-            {
-                crystals.Clear();
-                seen.Clear();
-                lastY = Move.player!.Position.Y;
-                lastTime = source.Position;
-                return source.Position > quiet;
-            }
-            foreach (var section in game.obst!.obstacles)
-                if (seen.Add(section) && section.Position.Y - Obstacles.SectionLength / 2f > Move.player!.Position.Y)
-                    foreach (float height in CrystalHeights(section)) crystals.Add(height);
-            float y = Move.player!.Position.Y;
-            double time = source.Position;
-            while (crystals.Count > 0 && crystals.Min <= y)
-            {
-                float crystal = crystals.Min;
-                crystals.Remove(crystal);
-                if (crystal > lastY) arrivals.Add(lastTime + (time - lastTime) * (crystal - lastY) / (y - lastY));
-            }
-            lastY = y;
-            lastTime = time;
-            if (!GameOver.invisible && !input.GetKey(Key.I)) input.PressKey(Key.I);
-            else input.ReleaseKey(Key.I);
-            return GameShell.lose || source.Position > quiet;
-        }, (int)((quiet + 5f) * 60f));
+        var arrivals = SongRunArrivals.Fly(world, game, CrystalHeights, () => GameShell.lose || source.Position > quiet, (int)((quiet + 5f) * 60f));
 
         // Past the first section and clear of the loud part, whose sections are placed as before.
         var measured = arrivals.Where(t => t > 3 && t < quiet - 5).ToList();

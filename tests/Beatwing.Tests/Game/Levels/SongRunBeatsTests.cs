@@ -21,43 +21,8 @@ public sealed class SongRunBeatsTests : IDisposable
         world.Shell.Click("Canvas/MainMenu/SongRunButton");
         Assert.True(game.songRun!.Active);
 
-        var source = game.musicControl!.audioSourceInGame!;
-        var input = world.Host.Input;
-        var seen = new HashSet<Transform>();
-        var rows = new SortedSet<float>();
-        var arrivals = new List<double>();
-        float lastY = Move.player!.Position.Y;
-        double lastTime = source.Position;
-        var portal = Move.player!.SceneObject.GetComponent<Portal>()!;
-        world.Host.RunUntil(() =>
-        {
-            // A portal ride carries the plane past what was placed for it; the sections wholly ahead when
-            // it ends are put on the beats again, and counted from then on.
-            if (portal.Enabled)
-            {
-                rows.Clear();
-                seen.Clear();
-                lastY = Move.player!.Position.Y;
-                lastTime = source.Position;
-                return GameShell.lose;
-            }
-            foreach (var section in game.obst!.obstacles)
-                if (seen.Add(section) && section.Position.Y - Obstacles.SectionLength / 2f > Move.player!.Position.Y && !HasGuns(section))
-                    foreach (float height in RowHeights(section)) rows.Add(height);
-            float y = Move.player!.Position.Y;
-            double time = source.Position;
-            while (rows.Count > 0 && rows.Min <= y)
-            {
-                float row = rows.Min;
-                rows.Remove(row);
-                if (row > lastY) arrivals.Add(lastTime + (time - lastTime) * (row - lastY) / (y - lastY));
-            }
-            lastY = y;
-            lastTime = time;
-            if (!GameOver.invisible && !input.GetKey(Key.I)) input.PressKey(Key.I);
-            else input.ReleaseKey(Key.I);
-            return GameShell.lose;
-        }, (int)((length + 5f) * 60f));
+        // The sections ahead after a portal ride are put on the beats again, and counted from then on.
+        var arrivals = SongRunArrivals.Fly(world, game, s => HasGuns(s) ? [] : RowHeights(s), () => GameShell.lose, (int)((length + 5f) * 60f));
 
         var measured = arrivals.Where(t => t > 3).ToList();
         Assert.True(measured.Count > 15, measured.Count + " rows met");
